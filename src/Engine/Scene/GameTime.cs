@@ -1,0 +1,46 @@
+namespace Chopline.Engine;
+
+/// <summary>
+/// The frame clock of a scene: scaled and unscaled frame durations, totals, the fixed
+/// physics step and the time scale. Inside a physics step <see cref="DeltaTime"/> is the step.
+/// </summary>
+public sealed class GameTime
+{
+    public const int TargetFrameRate = 60;
+
+    /// <summary>Physics step of the project: one step per frame at the 60 fps target.</summary>
+    public float FixedDeltaTime { get; set; } = 1f / TargetFrameRate;
+
+    /// <summary>Longest frame the game accepts; a stall or a window drag never jumps further.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>Multiplier of game time; 0 pauses everything that runs on scaled time.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    public float UnscaledDeltaTime { get; private set; }
+    public float ScaledFrameDelta { get; private set; }
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : ScaledFrameDelta;
+
+    /// <summary>Scaled seconds since the scene started.</summary>
+    public float TimeSinceStart { get; private set; }
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Scaled time at the start of the current physics step.</summary>
+    public float FixedTime { get; private set; }
+    public int FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
+        unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = unscaledDelta;
+        float scale = float.IsNaN(TimeScale) || TimeScale < 0 ? 0 : TimeScale;
+        ScaledFrameDelta = unscaledDelta * scale;
+        TimeSinceStart += ScaledFrameDelta;
+        UnscaledTime += unscaledDelta;
+        FrameCount++;
+    }
+
+    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+}
