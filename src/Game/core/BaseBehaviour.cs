@@ -1,0 +1,11 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>Common base of the game's components that are not managers.</summary>
+public abstract class BaseBehaviour : Component
+{
+    private Transform? cachedTransform;
+
+    public Transform CachedTransform => cachedTransform ??= Transform;
+}

@@ -1,0 +1,92 @@
+using System.Reflection;
+using System.Text.Json;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Lays remote settings (a JSON object of <see cref="GameConfig"/> field names to values) over
+/// a record. The result is a new record: the one passed in is never touched. A bad entry costs
+/// only itself: unknown keys and values of the wrong type are logged and skipped, and a
+/// document that is not an object leaves the record as it was.
+/// </summary>
+public static class SettingsMerger
+{
+    // The record's public fields are the remote keys; looked up once.
+    private static readonly Dictionary<string, FieldInfo> fields =
+        typeof(GameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>Merges settings text; null means there are no remote settings and is not logged.</summary>
+    public static GameConfig Merge(GameConfig baseConfig, string? json)
+    {
+        if (json == null) return baseConfig.Clone();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException)
+        {
+            Log.Warning("Remote settings ignored: not a JSON object");
+            return baseConfig.Clone();
+        }
+        using (document) return Merge(baseConfig, document.RootElement);
+    }
+
+    public static GameConfig Merge(GameConfig baseConfig, JsonElement settings)
+    {
+        var merged = baseConfig.Clone();
+        if (settings.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning("Remote settings ignored: not a JSON object");
+            return merged;
+        }
+        foreach (var entry in settings.EnumerateObject())
+        {
+            if (!fields.TryGetValue(entry.Name, out var field))
+            {
+                Log.Warning($"Remote setting '{entry.Name}' skipped: unknown key");
+                continue;
+            }
+            if (!TryRead(entry.Value, field.FieldType, out var value))
+            {
+                Log.Warning($"Remote setting '{entry.Name}' skipped: wrong type, {TypeName(field.FieldType)} expected");
+                continue;
+            }
+            field.SetValue(merged, value);
+        }
+        return merged;
+    }
+
+    private static bool TryRead(JsonElement element, Type type, out object? value)
+    {
+        value = null;
+        if (type == typeof(int))
+        {
+            // 2.5, 2.0, 1e2 and "3" are not integers as far as the settings go.
+            if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int i)) return false;
+            value = i;
+            return true;
+        }
+        if (type == typeof(float))
+        {
+            // A number too large for a float would turn into infinity; refuse it instead.
+            if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double d)) return false;
+            float f = (float)d;
+            if (!float.IsFinite(f)) return false;
+            value = f;
+            return true;
+        }
+        if (type == typeof(string))
+        {
+            if (element.ValueKind == JsonValueKind.Null) return true;
+            if (element.ValueKind != JsonValueKind.String) return false;
+            value = element.GetString();
+            return true;
+        }
+        return false;
+    }
+
+    private static string TypeName(Type type) =>
+        type == typeof(int) ? "int" : type == typeof(float) ? "float" : type == typeof(string) ? "string" : type.Name;
+}
