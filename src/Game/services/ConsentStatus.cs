@@ -1,0 +1,9 @@
+namespace Chopline.Game;
+
+/// <summary>Whether the consent (GDPR) rules apply to this player.</summary>
+public enum ConsentStatus
+{
+    Unknown = 0,
+    Yes = 1,
+    No = 2,
+}
