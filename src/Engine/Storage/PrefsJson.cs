@@ -43,6 +43,13 @@ internal static class PrefsJson
             reason = e.Message;
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // The parser accepts bad UTF-8 inside a string and only fails when it is read out.
+            into.Clear();
+            reason = e.Message;
+            return false;
+        }
     }
 
     private static bool TryConvert(JsonElement element, out PrefValue value, out string why)
