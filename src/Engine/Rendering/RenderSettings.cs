@@ -1,7 +1,74 @@
 namespace Chopline.Engine.Rendering;
 
-/// <summary>Scene-wide look: fog, ambient light, the sky material.</summary>
+/// <summary>
+/// Scene-wide look (fog, ambient light, the sky material) and the lists of what a backend
+/// draws: enabled renderers, cameras, lights and particle systems register here themselves,
+/// so drawing a frame never walks the scene graph.
+/// </summary>
 public sealed class RenderSettings
 {
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+
     public Color FogColor { get; set; } = new(0.8f, 0.85f, 0.9f);
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>Linear fog: distance from the camera where fog begins and where it is total.</summary>
+    public float FogStart { get; set; } = 25f;
+    public float FogEnd { get; set; } = 80f;
+
+    /// <summary>Light that reaches every surface: the sky half and the ground half of a hemisphere.</summary>
+    public Color AmbientColor { get; set; } = new(0.55f, 0.55f, 0.6f);
+    public Color AmbientGroundColor { get; set; } = new(0.35f, 0.3f, 0.3f);
+
+    /// <summary>The background; its "_TopColor" and "_BottomColor" make the vertical sky gradient.</summary>
+    public Material SkyMaterial { get; set; } = CreateDefaultSky();
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    /// <summary>The first enabled light, or nothing (then only ambient light shines).</summary>
+    public Light? MainLight => lights.Count > 0 ? lights[0] : null;
+
+    /// <summary>The main camera: the first enabled camera tagged "MainCamera", else the one of lowest depth.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (c.GameObject.Tag == Camera.MainCameraTag) return c;
+                if (best == null || c.Depth < best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    public static Material CreateDefaultSky()
+    {
+        var sky = new Material("Sky", "Sky");
+        sky.SetColor(Material.TopColorProperty, new Color(0.45f, 0.7f, 0.95f));
+        sky.SetColor(Material.BottomColorProperty, new Color(0.98f, 0.88f, 0.75f));
+        return sky;
+    }
+
+    internal void Register(MeshRenderer r) => AddOnce(renderers, r);
+    internal void Unregister(MeshRenderer r) => renderers.Remove(r);
+    internal void Register(Camera c) => AddOnce(cameras, c);
+    internal void Unregister(Camera c) => cameras.Remove(c);
+    internal void Register(Light l) => AddOnce(lights, l);
+    internal void Unregister(Light l) => lights.Remove(l);
+    internal void Register(ParticleSystem p) => AddOnce(particleSystems, p);
+    internal void Unregister(ParticleSystem p) => particleSystems.Remove(p);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
 }
