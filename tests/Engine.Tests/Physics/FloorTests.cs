@@ -66,6 +66,20 @@ public class FloorTests
         Close(0.5f * impact, bounce, 1e-4f);
     }
 
+    [Fact]
+    public void A_slice_lying_on_a_springy_floor_settles_instead_of_jittering()
+    {
+        // Each step gravity gives a resting slice a little falling speed; bouncing that back
+        // would shake it for ever.
+        using var host = new HeadlessHost();
+        host.Scene.Physics.FloorHeight = 0f;
+        host.Scene.Physics.FloorRestitution = 1f;
+        var body = Slice(host.Scene, V(0, 0.5f, 0));
+        host.Advance(0.5f);
+        Assert.True(body.IsSleeping);
+        Close(0.5f, body.Transform.Position.Y, 1e-4f);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1f)]

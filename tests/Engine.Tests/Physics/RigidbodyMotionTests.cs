@@ -200,10 +200,14 @@ public class RigidbodyMotionTests
         var coin = Body(host.Scene, "coin", V(0, 1, 0), parent: parent.Transform);
         var shell = Body(host.Scene, "shell", V(1, 0, 0), gravity: false, parent: coin.Transform);
         shell.IsKinematic = true;
+        coin.Velocity = V(2, 0, 0);
+        // Re-enabling puts the parent after its child in the world's list of bodies.
+        parent.Enabled = false;
+        parent.Enabled = true;
         host.Step(40);
         var g = host.Scene.Physics.Gravity;
         Close(StepPosition(V(0, 5, 0), Vector3.Zero, g, 40), parent.Transform.Position, 1e-3f);
-        Close(StepPosition(V(0, 6, 0), Vector3.Zero, g, 40), coin.Transform.Position, 1e-3f);
+        Close(StepPosition(V(0, 6, 0), V(2, 0, 0), g, 40), coin.Transform.Position, 1e-3f);
         // A kinematic child is carried by its parent.
         Close(coin.Transform.Position + V(1, 0, 0), shell.Transform.Position, 1e-3f);
     }
