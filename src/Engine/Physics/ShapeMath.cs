@@ -140,7 +140,7 @@ internal static class ShapeMath
             if (RaySphere(o, d, corner, r, maxDistance, out float ts) && ts < best) best = ts;
         }
         t = best;
-        return best <= maxDistance;
+        return !float.IsPositiveInfinity(best) && best <= maxDistance;
     }
 
     /// <summary>Unit direction of a - b, or <paramref name="fallback"/> when they coincide.</summary>

@@ -54,13 +54,16 @@ public class SphereCastTests
     {
         using var host = new HeadlessHost();
         Box(host.Scene, name, Layers.Parts, Vector3.Zero);
-        bool found = host.Scene.Physics.SphereCast(V(x, 10, z), 0.5f, -Vector3.UnitY, 20f, LayerMask.All, out var hit);
-        Assert.Equal(expected.HasValue, found);
-        if (expected is not float d) return;
-        Close(d, hit.Distance);
-        Vector3 centre = V(x, 10 - d, z);
-        Close(0.5f, Vector3.Distance(centre, hit.Point));
-        Close(Vector3.Normalize(centre - hit.Point), hit.Normal);
+        foreach (float reach in new[] { 20f, float.PositiveInfinity })
+        {
+            bool found = host.Scene.Physics.SphereCast(V(x, 10, z), 0.5f, -Vector3.UnitY, reach, LayerMask.All, out var hit);
+            Assert.Equal(expected.HasValue, found);
+            if (expected is not float d) continue;
+            Close(d, hit.Distance);
+            Vector3 centre = V(x, 10 - d, z);
+            Close(0.5f, Vector3.Distance(centre, hit.Point));
+            Close(Vector3.Normalize(centre - hit.Point), hit.Normal);
+        }
     }
 
     [Fact]
