@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Chopline.Engine.Input;
+
+/// <summary>The state of one finger's touch while it lasts.</summary>
+internal struct FingerTouch
+{
+    public bool Active;
+    public Vector2 Start;
+    public Vector2 Last;
+    public Vector2 LastSwipe;
+    public float StartTime;
+    public bool IsOverGui;
+    public bool Swiping;
+}

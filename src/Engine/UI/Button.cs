@@ -1,0 +1,82 @@
+namespace Chopline.Engine.UI;
+
+/// <summary>
+/// A clickable element. A click is a pointer down and up over it (the topmost graphic under
+/// the pointer belongs to it) while it is interactable; the interface dispatcher delivers it.
+/// While pressed, or while it cannot be clicked, its target graphic is tinted.
+/// </summary>
+public sealed class Button : Component
+{
+    private Graphic? targetGraphic;
+    private int pressCount;
+
+    /// <summary>Raised for every click; a handler that throws is logged and the others still run next time.</summary>
+    public event Action? OnClick;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic that shows the button's state; the graphic on the same object unless set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic ?? (GameObject != null ? GameObject.GetComponent<Graphic>() : null);
+        set
+        {
+            if (targetGraphic != null && targetGraphic.TintSource == this) targetGraphic.TintSource = null;
+            targetGraphic = value;
+            if (value != null) value.TintSource = this;
+        }
+    }
+
+    public Color NormalTint { get; set; } = Color.White;
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>A pointer that went down on the button is held over it.</summary>
+    public bool IsPressed => pressCount > 0;
+
+    /// <summary>Interactable, active and enabled, and no canvas group above says otherwise.</summary>
+    public bool IsInteractableInHierarchy
+    {
+        get
+        {
+            if (!Interactable || !IsActiveAndEnabled) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var components = t.GameObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is CanvasGroup g && g.IsActiveAndEnabled && !g.Interactable) return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The tint the target graphic takes now.</summary>
+    public Color CurrentTint => !IsInteractableInHierarchy ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+
+    /// <summary>Clicks the button as a tap would, if it can be clicked now (used by autoplay and keys).</summary>
+    public bool Click()
+    {
+        if (!IsInteractableInHierarchy) return false;
+        var handlers = OnClick;
+        if (handlers == null) return true;
+        try
+        {
+            handlers();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Click on '{Name}' threw {e.GetType().Name}: {e.Message}");
+        }
+        return true;
+    }
+
+    public void ClearClickHandlers() => OnClick = null;
+
+    internal void AddPress() => pressCount++;
+
+    internal void RemovePress() => pressCount = Math.Max(0, pressCount - 1);
+
+    protected internal override void OnDisable() => pressCount = 0;
+}
