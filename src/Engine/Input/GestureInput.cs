@@ -139,15 +139,18 @@ public sealed class GestureInput
 
     private static void Raise(Action<Gesture>? handlers, in Gesture g, string name)
     {
-        if (handlers == null) return;
-        try
+        // Each handler on its own (the enumeration allocates nothing): a faulty one must not
+        // rob the others of the event, nor eat the rest of the frame's input.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            handlers(g);
-        }
-        catch (Exception e)
-        {
-            // A faulty handler must not eat the rest of the frame's input.
-            Log.Error($"{name} handler threw {e.GetType().Name}: {e.Message}");
+            try
+            {
+                handler(g);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{name} handler threw {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 }

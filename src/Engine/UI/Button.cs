@@ -10,7 +10,7 @@ public sealed class Button : Component
     private Graphic? targetGraphic;
     private int pressCount;
 
-    /// <summary>Raised for every click; a handler that throws is logged and the others still run next time.</summary>
+    /// <summary>Raised for every click; a handler that throws is logged and the others still run.</summary>
     public event Action? OnClick;
 
     public bool Interactable { get; set; } = true;
@@ -59,15 +59,17 @@ public sealed class Button : Component
     public bool Click()
     {
         if (!IsInteractableInHierarchy) return false;
-        var handlers = OnClick;
-        if (handlers == null) return true;
-        try
+        // Each handler on its own, so one that throws does not rob the others of the click.
+        foreach (var handler in Delegate.EnumerateInvocationList(OnClick))
         {
-            handlers();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Click on '{Name}' threw {e.GetType().Name}: {e.Message}");
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Click on '{Name}' threw {e.GetType().Name}: {e.Message}");
+            }
         }
         return true;
     }

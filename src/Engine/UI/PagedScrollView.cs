@@ -184,15 +184,16 @@ public sealed class PagedScrollView : Component
     {
         if (page == CurrentPage) return;
         CurrentPage = page;
-        var handlers = OnPageChanged;
-        if (handlers == null) return;
-        try
+        foreach (var handler in Delegate.EnumerateInvocationList(OnPageChanged))
         {
-            handlers(page);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Page change of '{Name}' threw {e.GetType().Name}: {e.Message}");
+            try
+            {
+                handler(page);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Page change of '{Name}' threw {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 }
