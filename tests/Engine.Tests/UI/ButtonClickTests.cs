@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chopline.Engine.Hosting;
+using Chopline.Engine.Input;
 using Chopline.Engine.UI;
 
 namespace Chopline.Engine.Tests.UI;
@@ -159,11 +160,11 @@ public class ButtonClickTests
     {
         using var f = new TwoButtons();
         f.A.OnClick += () => f.Kit.Ui.Enabled = false; // as a screen transition does
-        f.Kit.Ui.PushPointer(0, Input.PointerPhase.Down, OnA);
-        f.Kit.Ui.PushPointer(1, Input.PointerPhase.Down, OnB);
+        f.Kit.Ui.PushPointer(0, PointerPhase.Down, OnA);
+        f.Kit.Ui.PushPointer(1, PointerPhase.Down, OnB);
         f.Host.Step();
-        f.Kit.Ui.PushPointer(0, Input.PointerPhase.Up, OnA);
-        f.Kit.Ui.PushPointer(1, Input.PointerPhase.Up, OnB);
+        f.Kit.Ui.PushPointer(0, PointerPhase.Up, OnA);
+        f.Kit.Ui.PushPointer(1, PointerPhase.Up, OnB);
         f.Host.Step();
         Assert.Equal(1, f.ClicksA);
         Assert.Equal(0, f.ClicksB);
