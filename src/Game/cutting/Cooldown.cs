@@ -1,0 +1,21 @@
+namespace Chopline.Game;
+
+/// <summary>
+/// A flag that clears itself a fixed time after it was set, measured on the scene's game
+/// clock; it keeps running across level restarts.
+/// </summary>
+public struct Cooldown
+{
+    private float until;
+    private bool set;
+
+    public readonly bool IsActive(float now) => set && now < until;
+
+    public void Start(float now, float seconds)
+    {
+        set = true;
+        until = now + seconds;
+    }
+
+    public void Clear() => set = false;
+}

@@ -1,0 +1,235 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The catalogue of everything that lies on a board: which dish and foods a level uses, which
+/// concrete object fills a board slot, when a spoiled object, a metal platform or a piggy
+/// bank appears, and the pools that recycle objects and their effects.
+/// </summary>
+public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
+{
+    /// <summary>Size class of a type the catalogue does not know.</summary>
+    public const int DefaultSize = 2;
+    public const float RottenCooldownSeconds = 2f;
+
+    private readonly DishChooser dishChooser = new();
+    private readonly CutObjectPools pools = new();
+    private readonly SlotFiller slotFiller;
+    private CutObjectCatalogue catalogue = new();
+    private List<FoodWithDishes>? mainDishConfig;
+    private Dictionary<CutObjectType, int>? typeSizes;
+    private Cooldown metalPlatformCooldown;
+    private Cooldown pigBankCooldown;
+    private Cooldown rottenCooldown;
+    private bool catalogueSet;
+
+    /// <summary>Length of the metal platform and piggy bank cool-downs in seconds.</summary>
+    public float noMoreTime = 3f;
+
+    public CutObjectManager() => slotFiller = new SlotFiller(this);
+
+    /// <summary>What the catalogue reads of the level, the unlocks and the player.</summary>
+    public ICatalogueContext Context { get; set; } = new CatalogueContext();
+
+    public List<CutObjectType> GoldFeverTypes => catalogue.goldFeverTypes;
+    public List<CutObjectType> RecycleTypes => catalogue.recycleTypes;
+    public List<CutObjectType> HalloweenTypes => catalogue.halloweenTypes;
+    public List<CutObjectType> ChristmasTypes => catalogue.christmasTypes;
+    public IReadOnlyList<CutObjectConfig> CutObjectConfigs => catalogue.cutObjectConfigs;
+    public CutObjectCatalogue Catalogue => catalogue;
+    public CutObjectPools Pools => pools;
+    public DishChooser Dishes => dishChooser;
+
+    /// <summary>The dish catalogue in use, resolved on first read and kept.</summary>
+    public List<FoodWithDishes> MainDishConfig =>
+        mainDishConfig ??= DishCatalogueResolver.Resolve(Publisher.Config.mainDishConfig, catalogue.dishConfigsJson, catalogue.configs);
+
+    /// <summary>Size class per type, built on first read.</summary>
+    public Dictionary<CutObjectType, int> TypeSizes
+    {
+        get
+        {
+            if (typeSizes != null) return typeSizes;
+            typeSizes = new Dictionary<CutObjectType, int>();
+            var entries = catalogue.cutObjectConfigs;
+            for (int i = 0; i < entries.Count; i++) typeSizes.TryAdd(entries[i].type, entries[i].objectSize);
+            return typeSizes;
+        }
+    }
+
+    public bool NoMoreMetalPlatforms => metalPlatformCooldown.IsActive(Now);
+    public bool NoMorePigBank => pigBankCooldown.IsActive(Now);
+
+    /// <summary>Writing true keeps spoiled objects away for two seconds; writing false ends that at once.</summary>
+    public bool NoMoreRotten
+    {
+        get => rottenCooldown.IsActive(Now);
+        set
+        {
+            if (value == NoMoreRotten) return;
+            if (value) rottenCooldown.Start(Now, RottenCooldownSeconds);
+            else rottenCooldown.Clear();
+        }
+    }
+
+    /// <summary>One roll: whether this board section gets a metal platform.</summary>
+    public bool RollMetalPlatform
+    {
+        get
+        {
+            if (NoMoreMetalPlatforms || Context.PlayerLevel < 3) return false;
+            float draw = Rng.Range(0f, 100f);
+            if (draw >= Publisher.Config.metalPlatformChance || Context.TotalScore <= 0) return false;
+            metalPlatformCooldown.Start(Now, noMoreTime);
+            return true;
+        }
+    }
+
+    /// <summary>One roll: whether a small slot gets the level's piggy bank.</summary>
+    public bool RollPigBank
+    {
+        get
+        {
+            if (NoMorePigBank || Context.PlayerLevel < 2 || Context.TotalScore <= 0) return false;
+            if (Rng.Range(0f, 100f) >= Publisher.Config.pigBankChance) return false;
+            pigBankCooldown.Start(Now, noMoreTime);
+            return true;
+        }
+    }
+
+    public CutObjectType PriorityType => dishChooser.PriorityType;
+    public DishType PreviousDish => dishChooser.PreviousDish;
+    public List<CutObjectType> PreviousDishObjects => dishChooser.PreviousDishObjects;
+
+    /// <summary>Last concrete type handed out per size class on one-bar levels.</summary>
+    public Dictionary<int, CutObjectType> PreviousDishObject => slotFiller.previousDishObject;
+
+    private float Now => GameObject != null ? Scene.Time.TimeSinceStart : 0f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!catalogueSet) SetCatalogue(CatalogueLoader.LoadDefault());
+    }
+
+    protected override void OnEnable()
+    {
+        // TODO(unlocks): subscribe OnNewVeggieUnlocked to UnlocksManager.OnNewVeggieUnlocked once it exists.
+    }
+
+    protected override void OnDisable()
+    {
+        // TODO(unlocks): unsubscribe OnNewVeggieUnlocked from UnlocksManager.OnNewVeggieUnlocked.
+    }
+
+    /// <summary>Replaces the catalogue content; sizes and the dish catalogue are resolved again on next use.</summary>
+    public void SetCatalogue(CutObjectCatalogue content)
+    {
+        catalogue = content;
+        catalogueSet = true;
+        typeSizes = null;
+        mainDishConfig = null;
+    }
+
+    /// <summary>A newly unlocked food: the next normal level's dish features it when it can.</summary>
+    public void OnNewVeggieUnlocked(CutObjectType obj) => dishChooser.PriorityType = obj;
+
+    public CutObjectConfig? GetConfigForType(CutObjectType type)
+    {
+        var entries = catalogue.cutObjectConfigs;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].type == type) return entries[i];
+        }
+        return null;
+    }
+
+    /// <summary>The size class of a type, <see cref="DefaultSize"/> when it has none.</summary>
+    public int SizeOf(CutObjectType type) => TypeSizes.TryGetValue(type, out var s) ? s : DefaultSize;
+
+    /// <summary>The dish and food items of a new level; nothing (logged) when the category offers none.</summary>
+    public DishAndObjects? GetDishConfigForFoodType(FoodType type)
+    {
+        switch (type)
+        {
+            case FoodType.GoldFever: return new DishAndObjects(DishType.Smeltery, catalogue.goldFeverTypes);
+            case FoodType.RecycleTime: return new DishAndObjects(DishType.Recycle, catalogue.recycleTypes);
+            case FoodType.Halloween: return new DishAndObjects(DishType.Halloween, catalogue.halloweenTypes);
+            case FoodType.Christmas: return new DishAndObjects(DishType.Christmas, catalogue.christmasTypes);
+            default: return dishChooser.Choose(type, MainDishConfig, Context);
+        }
+    }
+
+    /// <summary>
+    /// The candidate replacements of a board placeholder. The list is reused by the next call:
+    /// read it, do not keep it.
+    /// </summary>
+    public List<CutObjectType> GetSameSizeTypes(CutObjectType type) => slotFiller.GetSameSizeTypes(type);
+
+    /// <summary>
+    /// A ready object for a placeholder of <paramref name="type"/>, attached to
+    /// <paramref name="parent"/>; nothing when the slot stays empty.
+    /// </summary>
+    public CutObjectBase? GetCutObjectFromPool(CutObjectType type, Transform? parent) => slotFiller.Fill(type, parent);
+
+    /// <summary>Takes an object back; the caller has already detached it from its board.</summary>
+    public void SetCutObjectToPool(CutObjectBase toPool)
+    {
+        if (toPool == null || toPool.IsDestroyed) return;
+        // The finish object and piggy banks come once per level at most: not worth keeping.
+        if (toPool.Type == CutObjectType.LevelFinish || toPool.Type == CutObjectType.PigBank)
+        {
+            Scene.Destroy(toPool.GameObject);
+            return;
+        }
+        var pool = toPool.IsRotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool;
+        CutObjectPools.StackFor(pool, toPool.Type).Push(toPool);
+        toPool.OnMoveToPool();
+    }
+
+    internal CutObjectBase? TakeFromPool(bool rotten, CutObjectType type, Template? link, Transform? parent) =>
+        CutObjectPools.Take(Scene, rotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool, type, link, parent);
+
+    public ParticlesPoolObject? GetFxObjectFromPool(CutObjectType type, Template? link, Transform? parent) =>
+        CutObjectPools.TakeFx(Scene, pools.fxObjectsPool, type, link, parent);
+
+    public void SetFxObjectToPool(CutObjectType type, ParticlesPoolObject? toPool) =>
+        CutObjectPools.PutFx(pools.fxObjectsPool, type, toPool);
+
+    public ParticlesPoolObject? GetFxGrateObjectFromPool(CutObjectType type, Template? link, Transform? parent) =>
+        CutObjectPools.TakeFx(Scene, pools.fxGrateObjectsPool, type, link, parent);
+
+    public void SetFxGrateObjectToPool(CutObjectType type, ParticlesPoolObject? toPool) =>
+        CutObjectPools.PutFx(pools.fxGrateObjectsPool, type, toPool);
+
+    /// <summary>
+    /// Trims the pools on the result screen. After a bonus level only that kind's objects go;
+    /// after a normal level a few idle objects per type stay and the rest goes.
+    /// </summary>
+    public void CleanPools()
+    {
+        if (Context.IsBonusLevel)
+        {
+            TrimBonus(catalogue.goldFeverTypes);
+            TrimBonus(catalogue.recycleTypes);
+            TrimBonus(catalogue.halloweenTypes);
+            TrimBonus(catalogue.christmasTypes);
+            return;
+        }
+        CutObjectPools.TrimAll(Scene, pools.cutObjectsPool, CutObjectPools.KeptPerType);
+        CutObjectPools.TrimAll(Scene, pools.rottenCutObjectsPool, 0);
+        CutObjectPools.TrimAll(Scene, pools.fxObjectsPool, 0);
+        CutObjectPools.TrimAll(Scene, pools.fxGrateObjectsPool, 0);
+    }
+
+    private void TrimBonus(List<CutObjectType> types)
+    {
+        for (int i = 0; i < types.Count; i++)
+        {
+            CutObjectPools.Trim(Scene, pools.cutObjectsPool, types[i], 0);
+            CutObjectPools.Trim(Scene, pools.fxObjectsPool, types[i], 0);
+            CutObjectPools.Trim(Scene, pools.fxGrateObjectsPool, types[i], 0);
+        }
+    }
+}

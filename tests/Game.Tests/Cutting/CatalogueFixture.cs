@@ -1,0 +1,38 @@
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+
+namespace Chopline.Game.Tests.Cutting;
+
+/// <summary>A headless scene holding a catalogue manager with a plain level context.</summary>
+public sealed class CatalogueFixture : IDisposable
+{
+    private readonly IPublisherKit previousKit;
+
+    public CatalogueFixture(CutObjectCatalogue? catalogue = null, GameConfig? config = null, int seed = 7)
+    {
+        Rng.Seed(seed);
+        previousKit = Publisher.Kit;
+        Config = config ?? new GameConfig();
+        Publisher.Kit = new NullPublisherKit(Config);
+        Host = new HeadlessHost();
+        var go = Host.Scene.CreateObject("catalogue");
+        go.SetActive(false);
+        Manager = go.AddComponent<CutObjectManager>();
+        if (catalogue != null) Manager.SetCatalogue(catalogue);
+        Manager.Context = Context;
+        go.SetActive(true);
+        Board = Host.Scene.CreateObject("board").Transform;
+    }
+
+    public HeadlessHost Host { get; }
+    public GameConfig Config { get; }
+    public CutObjectManager Manager { get; }
+    public CatalogueContext Context { get; } = new();
+    public Transform Board { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Publisher.Kit = previousKit;
+    }
+}
