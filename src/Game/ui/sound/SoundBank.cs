@@ -1,0 +1,122 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Chopline.Engine;
+using Chopline.Engine.Audio;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Turns content/sounds/sounds.json into the sound manager's list and the scene's clip library.
+/// Headless play makes clips that have only a length; the desktop passes its synthesiser to
+/// fill them with samples from the same recipes. Faulty content is logged and skipped: the game
+/// then plays what is left, or nothing.
+/// </summary>
+public static class SoundBank
+{
+    public const string FileName = "sounds.json";
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>content/sounds/sounds.json next to the game's binaries.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "sounds", FileName);
+
+    /// <summary>Reads the file; an absent or unreadable file logs one line and gives no sounds.</summary>
+    public static SoundsContent Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"No sounds file at {path}: {e.Message}");
+            return new SoundsContent();
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads sound content from JSON text; <paramref name="origin"/> names it in log lines.</summary>
+    public static SoundsContent Parse(string json, string origin = FileName)
+    {
+        try
+        {
+            var content = JsonSerializer.Deserialize<SoundsContent>(json, options);
+            if (content?.Sounds != null) return content;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Unreadable sounds file {origin}: {e.Message}");
+            return new SoundsContent();
+        }
+        Log.Warning($"Unreadable sounds file {origin}: no sounds list");
+        return new SoundsContent();
+    }
+
+    /// <summary>A clip of the recipe's length without samples, for play without a sound card.</summary>
+    public static AudioClip SilentClip(SoundClipRecipe recipe) => new(recipe.Name, recipe.Length);
+
+    /// <summary>
+    /// Builds the playable sounds in content order. A key met again stays in the list (the sound
+    /// manager warns about it and keeps the first) but adds no clips to the library.
+    /// </summary>
+    public static List<SoundWithKey> Build(SoundsContent content, Func<SoundClipRecipe, AudioClip>? makeClip = null, AudioClipLibrary? library = null)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        makeClip ??= SilentClip;
+        var result = new List<SoundWithKey>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in content.Sounds)
+        {
+            if (entry == null || string.IsNullOrEmpty(entry.Key))
+            {
+                Log.Warning("Sound entry without a key skipped");
+                continue;
+            }
+            var sound = ToSound(entry, makeClip);
+            result.Add(sound);
+            if (library != null && seen.Add(sound.key)) library.Add(sound.key, sound.clips);
+        }
+        return result;
+    }
+
+    /// <summary>Reads the file, builds the sounds and fills the scene's clip library with them.</summary>
+    public static List<SoundWithKey> Load(Scene scene, string? path = null, Func<SoundClipRecipe, AudioClip>? makeClip = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return Build(Read(path ?? DefaultPath), makeClip, scene.Audio.Clips);
+    }
+
+    private static SoundWithKey ToSound(SoundEntry entry, Func<SoundClipRecipe, AudioClip> makeClip)
+    {
+        var sound = new SoundWithKey { key = entry.Key };
+        float min = float.IsFinite(entry.VolumeMin) ? Math.Clamp(entry.VolumeMin, 0f, 1f) : 1f;
+        float max = float.IsFinite(entry.VolumeMax) ? Math.Clamp(entry.VolumeMax, 0f, 1f) : 1f;
+        if (min > max)
+        {
+            Log.Warning($"Sound '{entry.Key}' has volumeMin above volumeMax; swapped");
+            (min, max) = (max, min);
+        }
+        sound.volumeMin = min;
+        sound.volumeMax = max;
+        foreach (float p in entry.Pitches ?? new List<float>())
+        {
+            if (float.IsFinite(p) && p > 0f) sound.pitches.Add(p);
+            else Log.Warning($"Sound '{entry.Key}' has a pitch that is not positive; skipped");
+        }
+        foreach (var recipe in entry.Clips ?? new List<SoundClipRecipe>())
+        {
+            string? problem = recipe == null ? "is missing" : recipe.Problem();
+            if (problem != null)
+            {
+                Log.Warning($"Sound '{entry.Key}' clip {recipe?.Name} {problem}; skipped");
+                continue;
+            }
+            sound.clips.Add(makeClip(recipe!));
+        }
+        return sound;
+    }
+}

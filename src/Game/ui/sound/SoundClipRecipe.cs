@@ -1,0 +1,58 @@
+using System.Text.Json.Serialization;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// One clip of a sound key as content describes it. Headless play only needs its length; the
+/// desktop synthesiser builds the samples from the rest.
+/// </summary>
+public sealed class SoundClipRecipe
+{
+    [JsonPropertyName("name")]
+    public string Name { get; set; } = "";
+
+    [JsonPropertyName("kind")]
+    public SoundKind Kind { get; set; } = SoundKind.Pluck;
+
+    /// <summary>Base frequency in Hz (Noise: the centre of its band).</summary>
+    [JsonPropertyName("frequency")]
+    public float Frequency { get; set; } = 440f;
+
+    /// <summary>Frequency at the clip's end in Hz; 0 keeps <see cref="Frequency"/> throughout.</summary>
+    [JsonPropertyName("endFrequency")]
+    public float EndFrequency { get; set; }
+
+    /// <summary>Seconds the clip lasts at pitch 1.</summary>
+    [JsonPropertyName("length")]
+    public float Length { get; set; } = 0.2f;
+
+    /// <summary>Seconds the envelope takes to reach its peak.</summary>
+    [JsonPropertyName("attack")]
+    public float Attack { get; set; } = 0.005f;
+
+    /// <summary>Time constant in seconds of the exponential fade after the peak.</summary>
+    [JsonPropertyName("decay")]
+    public float Decay { get; set; } = 0.1f;
+
+    /// <summary>Peak amplitude in [0, 1].</summary>
+    [JsonPropertyName("gain")]
+    public float Gain { get; set; } = 0.8f;
+
+    /// <summary>Share of noise mixed into a tonal kind, in [0, 1].</summary>
+    [JsonPropertyName("noise")]
+    public float Noise { get; set; }
+
+    /// <summary>Why this recipe cannot make a clip, or null when it can.</summary>
+    public string? Problem()
+    {
+        if (string.IsNullOrWhiteSpace(Name)) return "has no name";
+        if (!float.IsFinite(Length) || Length <= 0f || Length > 10f) return "has a length outside (0, 10] s";
+        if (!float.IsFinite(Frequency) || Frequency <= 0f) return "has no positive frequency";
+        if (!float.IsFinite(EndFrequency) || EndFrequency < 0f) return "has a negative end frequency";
+        if (!float.IsFinite(Attack) || Attack < 0f) return "has a negative attack";
+        if (!float.IsFinite(Decay) || Decay <= 0f) return "has no positive decay";
+        if (!float.IsFinite(Gain) || Gain < 0f || Gain > 1f) return "has a gain outside [0, 1]";
+        if (!float.IsFinite(Noise) || Noise < 0f || Noise > 1f) return "has a noise share outside [0, 1]";
+        return null;
+    }
+}
