@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
@@ -15,10 +14,7 @@ public static class SoundBank
 {
     public const string FileName = "sounds.json";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+    private static readonly JsonSerializerOptions options = new();
 
     /// <summary>content/sounds/sounds.json next to the game's binaries.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "sounds", FileName);

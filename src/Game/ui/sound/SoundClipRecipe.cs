@@ -11,8 +11,14 @@ public sealed class SoundClipRecipe
     [JsonPropertyName("name")]
     public string Name { get; set; } = "";
 
+    /// <summary>"noise", "pluck", "chime" or "thud" (see <see cref="SoundKind"/>).</summary>
     [JsonPropertyName("kind")]
-    public SoundKind Kind { get; set; } = SoundKind.Pluck;
+    public string Kind { get; set; } = "pluck";
+
+    /// <summary>The kind as the synthesiser reads it; null for a name it does not know.</summary>
+    [JsonIgnore]
+    public SoundKind? ParsedKind =>
+        Enum.TryParse<SoundKind>(Kind, ignoreCase: true, out var k) && Enum.IsDefined(k) && !int.TryParse(Kind, out _) ? k : null;
 
     /// <summary>Base frequency in Hz (Noise: the centre of its band).</summary>
     [JsonPropertyName("frequency")]
@@ -46,6 +52,7 @@ public sealed class SoundClipRecipe
     public string? Problem()
     {
         if (string.IsNullOrWhiteSpace(Name)) return "has no name";
+        if (ParsedKind == null) return $"has an unknown kind '{Kind}'";
         if (!float.IsFinite(Length) || Length <= 0f || Length > 10f) return "has a length outside (0, 10] s";
         if (!float.IsFinite(Frequency) || Frequency <= 0f) return "has no positive frequency";
         if (!float.IsFinite(EndFrequency) || EndFrequency < 0f) return "has a negative end frequency";
