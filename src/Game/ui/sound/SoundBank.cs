@@ -5,14 +5,18 @@ using Chopline.Engine.Audio;
 namespace Chopline.Game;
 
 /// <summary>
-/// Turns content/sounds/sounds.json into the sound manager's list and the scene's clip library.
-/// Headless play makes clips that have only a length; the desktop passes its synthesiser to
-/// fill them with samples from the same recipes. Faulty content is logged and skipped: the game
-/// then plays what is left, or nothing.
+/// Turns content/sounds/sounds.json into the sound manager's list and the scene's clip library,
+/// synthesising every clip from its recipe. Faulty content is logged and skipped: the game
+/// then plays what is left, and stays silent where nothing is left.
 /// </summary>
 public static class SoundBank
 {
     public const string FileName = "sounds.json";
+    public const string MissingFileLine = "Sounds file missing: ";
+    public const string BadFileLine = "Sounds file unreadable: ";
+    public const string SkippedEntryLine = "Sound entry skipped: no key";
+    public const string SkippedClipLine = "Sound clip skipped: ";
+    public const string SilentClipLine = "Sound clip silent: ";
 
     private static readonly JsonSerializerOptions options = new();
 
@@ -29,7 +33,7 @@ public static class SoundBank
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"No sounds file at {path}: {e.Message}");
+            Log.Warning(MissingFileLine + path);
             return new SoundsContent();
         }
         return Parse(text, path);
@@ -43,16 +47,15 @@ public static class SoundBank
             var content = JsonSerializer.Deserialize<SoundsContent>(json, options);
             if (content?.Sounds != null) return content;
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            Log.Warning($"Unreadable sounds file {origin}: {e.Message}");
-            return new SoundsContent();
+            // Falls through to the same line as a file without a sounds list.
         }
-        Log.Warning($"Unreadable sounds file {origin}: no sounds list");
+        Log.Warning(BadFileLine + origin);
         return new SoundsContent();
     }
 
-    /// <summary>A clip of the recipe's length without samples, for play without a sound card.</summary>
+    /// <summary>A clip of the recipe's length without samples: timing without sound.</summary>
     public static AudioClip SilentClip(SoundClipRecipe recipe) => new(recipe.Name, recipe.Length);
 
     /// <summary>
@@ -62,14 +65,14 @@ public static class SoundBank
     public static List<SoundWithKey> Build(SoundsContent content, Func<SoundClipRecipe, AudioClip>? makeClip = null, AudioClipLibrary? library = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        makeClip ??= SilentClip;
+        makeClip ??= SoundSynthesizer.Synthesize;
         var result = new List<SoundWithKey>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in content.Sounds)
+        foreach (var entry in content.Sounds ?? new List<SoundEntry>())
         {
             if (entry == null || string.IsNullOrEmpty(entry.Key))
             {
-                Log.Warning("Sound entry without a key skipped");
+                Log.Warning(SkippedEntryLine);
                 continue;
             }
             var sound = ToSound(entry, makeClip);
@@ -84,6 +87,20 @@ public static class SoundBank
     {
         ArgumentNullException.ThrowIfNull(scene);
         return Build(Read(path ?? DefaultPath), makeClip, scene.Audio.Clips);
+    }
+
+    /// <summary>The made clip; a silent one of the same length when making it fails.</summary>
+    private static AudioClip MakeClip(string key, SoundClipRecipe recipe, Func<SoundClipRecipe, AudioClip> makeClip)
+    {
+        try
+        {
+            return makeClip(recipe) ?? throw new InvalidOperationException("no clip made");
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or OverflowException or OutOfMemoryException)
+        {
+            Log.Warning(SilentClipLine + key + " " + recipe.Name);
+            return SilentClip(recipe);
+        }
     }
 
     private static SoundWithKey ToSound(SoundEntry entry, Func<SoundClipRecipe, AudioClip> makeClip)
@@ -108,10 +125,10 @@ public static class SoundBank
             string? problem = recipe == null ? "is missing" : recipe.Problem();
             if (problem != null)
             {
-                Log.Warning($"Sound '{entry.Key}' clip {recipe?.Name} {problem}; skipped");
+                Log.Warning(SkippedClipLine + entry.Key + " " + recipe?.Name + " " + problem);
                 continue;
             }
-            sound.clips.Add(makeClip(recipe!));
+            sound.clips.Add(MakeClip(entry.Key, recipe!, makeClip));
         }
         return sound;
     }

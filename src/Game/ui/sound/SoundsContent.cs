@@ -6,5 +6,5 @@ namespace Chopline.Game;
 public sealed class SoundsContent
 {
     [JsonPropertyName("sounds")]
-    public List<SoundEntry> Sounds { get; set; } = new();
+    public List<SoundEntry>? Sounds { get; set; }
 }
