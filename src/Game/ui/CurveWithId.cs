@@ -1,0 +1,10 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>A named curve over [0, 1] that transitions ease with.</summary>
+public sealed class CurveWithId
+{
+    public string id = "";
+    public AnimationCurve curve = new();
+}

@@ -1,0 +1,133 @@
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+
+namespace Chopline.Game.Tests.Sound;
+
+public class SoundSynthesisTests
+{
+    /// <summary>Every key the game plays somewhere, and the sand loop.</summary>
+    public static readonly string[] GameKeys =
+    {
+        "btnClick", "PsCheck", "PsChestOpen", "PsChop", "PsGrate", "PsClaim", "PsConfetti", "PsDeath",
+        "PsWrongHit", "PsFinish", "PsLaunchbox", "PsPiggy", "PsTokenWink", "PsSoup", "PsRecycle", "PsBowl",
+        "PsBlender", "PsWok", "PsHalloween", "PsXmas", "PsVeggieOpen", "SandChop", "PsCombo", SoundSetup.SandLoopKey,
+    };
+
+    private static readonly Lazy<Dictionary<string, SoundWithKey>> shipped = new(() =>
+        SoundBank.Build(SoundBank.Read(SoundBank.DefaultPath)).ToDictionary(s => s.key));
+
+    private static float[] Samples(string key, int clip = 0) => shipped.Value[key].clips[clip].Samples!;
+
+    [Fact]
+    public void The_shipped_sounds_load_cleanly_with_every_key_the_game_plays()
+    {
+        using var log = Log.Capture();
+        var content = SoundBank.Read(SoundBank.DefaultPath);
+
+        var sounds = SoundBank.Build(content);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(sounds.Count, sounds.Select(s => s.key).Distinct().Count());
+        Assert.All(GameKeys, k => Assert.NotEmpty(sounds.Single(s => s.key == k).clips));
+        Assert.Equal(5, sounds.Single(s => s.key == "PsCombo").clips.Count);
+        var recipes = content.Sounds!.SelectMany(e => e.Clips).ToDictionary(c => c.Name);
+        Assert.All(sounds.SelectMany(s => s.clips), clip =>
+        {
+            Assert.NotNull(clip.Samples);
+            Assert.Equal(SoundSynthesizer.SampleRate, clip.SampleRate);
+            Assert.Equal(recipes[clip.Name].Length, clip.Length, 3);
+            Assert.All(clip.Samples!, v => Assert.True(float.IsFinite(v)));
+            Assert.Equal(recipes[clip.Name].Gain, Waveform.Peak(clip.Samples!), 3);
+        });
+    }
+
+    [Fact]
+    public void Clips_that_do_not_loop_end_in_silence_so_they_never_click_off()
+    {
+        Assert.All(shipped.Value.Values.Where(s => s.key != SoundSetup.SandLoopKey).SelectMany(s => s.clips), clip =>
+            Assert.True(MathF.Abs(clip.Samples![^1]) < 1e-3f, clip.Name));
+    }
+
+    [Fact]
+    public void The_same_recipe_always_makes_the_same_sound_and_leaves_the_games_random_draws_alone()
+    {
+        var recipe = SoundBank.Parse("""{"sounds": [{"key": "k", "clips": [{"name": "grit", "kind": "noise", "length": 0.2}]}]}""")
+            .Sounds![0].Clips[0];
+        Rng.Seed(99);
+        float expected = Rng.Value;
+        Rng.Seed(99);
+
+        var a = SoundSynthesizer.Synthesize(recipe);
+        var b = SoundSynthesizer.Synthesize(recipe);
+
+        Assert.Equal(expected, Rng.Value);
+        Assert.Equal(a.Samples, b.Samples);
+    }
+
+    [Fact]
+    public void A_chop_is_a_short_thud_with_a_crisp_crack_at_its_start()
+    {
+        foreach (var clip in shipped.Value["PsChop"].clips)
+        {
+            var s = clip.Samples!;
+            Assert.True(Waveform.EnergyShare(s, 0f, 0.05f) > 0.8, clip.Name + " is not short");
+            // The crack: bright noise in the first milliseconds, then the low body.
+            Assert.True(Waveform.CrossingsPerSecond(s, 0f, 0.004f) > 4000, clip.Name + " has no crack");
+            Assert.InRange(Waveform.CrossingsPerSecond(s, 0.02f, 0.06f), 150, 600);
+        }
+    }
+
+    [Fact]
+    public void A_click_is_a_short_tick()
+    {
+        var s = Samples("btnClick");
+
+        Assert.True(s.Length <= Waveform.At(0.06f));
+        Assert.True(Waveform.EnergyShare(s, 0f, 0.02f) > 0.95);
+        Assert.True(Waveform.CrossingsPerSecond(s, 0f, 0.01f) > 2500);
+    }
+
+    [Fact]
+    public void Confetti_is_a_run_of_bright_chimes()
+    {
+        foreach (var clip in shipped.Value["PsConfetti"].clips)
+        {
+            Assert.True(Waveform.Onsets(clip.Samples!) >= 5, clip.Name);
+            Assert.True(Waveform.CrossingsPerSecond(clip.Samples!, 0f, 0.4f) > 3000, clip.Name);
+        }
+    }
+
+    [Fact]
+    public void The_five_combo_steps_rise_in_pitch()
+    {
+        var pitches = Enumerable.Range(0, 5)
+            .Select(i => Waveform.CrossingsPerSecond(Samples("PsCombo", i), 0.03f, 0.15f))
+            .ToList();
+
+        Assert.Equal(pitches.Order(), pitches);
+        Assert.Equal(pitches.Count, pitches.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_death_knock_is_low_and_the_sand_loop_is_steady()
+    {
+        Assert.True(Waveform.CrossingsPerSecond(Samples("PsDeath"), 0.01f, 0.2f) < 300);
+
+        var sand = Samples(SoundSetup.SandLoopKey);
+        double start = Waveform.Rms(sand, 0f, 0.2f);
+        double end = Waveform.Rms(sand, 0.8f, 1f);
+        Assert.InRange(end / start, 0.75, 1.33);
+    }
+
+    [Fact]
+    public void The_shipped_sounds_play_through_the_manager()
+    {
+        using var fixture = new SoundFixture(shipped.Value.Values.ToList());
+
+        foreach (string key in GameKeys.Where(k => k != "PsCombo" && k != SoundSetup.SandLoopKey)) fixture.Manager.PlaySound(key);
+        fixture.Manager.PlayCombo(2);
+
+        Assert.Equal(GameKeys.Length - 1, fixture.Plays().Count);
+        Assert.All(fixture.Plays(), p => Assert.NotNull(p.Clip!.Samples));
+    }
+}
