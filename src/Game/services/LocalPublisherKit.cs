@@ -16,7 +16,7 @@ public sealed class LocalPublisherKit : IPublisherKit, IFrameDrivenKit, IDisposa
     public const string ConsentRevokedKey = "PM_CONSENT_REVOKED";
     public const string LevelsCompletedKey = "PM_LEVELS_COMPLETED";
     public const string RateAskedKey = "PM_RATE_ASKED";
-    public const string SupportPage = "help/support.html";
+    public const string SupportPage = "help/index.html";
 
     private readonly PublisherKitConfig config;
     private readonly AnalyticsLog analytics;
