@@ -7,7 +7,8 @@ namespace Chopline.Game;
 
 /// <summary>
 /// The publisher's own settings for this installation: services.json in the data folder,
-/// <c>{"appKey": text, "consent": "yes"|"no"|"unknown", "interstitialInterval": seconds}</c>,
+/// <c>{"appKey": text, "consent": "yes"|"no"|"unknown", "interstitialInterval": seconds,
+/// "rateAfterLevels": count}</c>,
 /// every member optional. The environment variable CHOPLINE_APP_KEY wins over the file's key,
 /// so a build can be given its key without writing it anywhere. Bad members are logged
 /// (without their value) and keep their defaults.
@@ -23,6 +24,7 @@ public sealed record KitSettings
     public string ApplicationKey { get; init; } = DefaultApplicationKey;
     public ConsentStatus Consent { get; init; } = ConsentStatus.Unknown;
     public float? InterstitialInterval { get; init; }
+    public int RateAfterLevels { get; init; } = 5;
 
     public static KitSettings Read(string? dataFolder, Func<string, string?> environment)
     {
@@ -73,7 +75,9 @@ public sealed record KitSettings
                 return s with { Consent = c };
             case "interstitialInterval" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && d >= 0 && d < 1e6:
                 return s with { InterstitialInterval = (float)d };
-            case "appKey" or "consent" or "interstitialInterval":
+            case "rateAfterLevels" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 0:
+                return s with { RateAfterLevels = n };
+            case "appKey" or "consent" or "interstitialInterval" or "rateAfterLevels":
                 Log.Warning($"Kit setting '{p.Name}' skipped: wrong value");
                 return s;
             default:

@@ -28,6 +28,7 @@ public static class ServicesBootstrap
         {
             ApplicationKey = kitSettings.ApplicationKey,
             Consent = kitSettings.Consent,
+            RateAfterLevels = kitSettings.RateAfterLevels,
             DataFolder = options.DataFolder,
             SettingsFile = options.SettingsFile,
             ContentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"),
@@ -35,9 +36,9 @@ public static class ServicesBootstrap
             SystemLanguage = LanguagePicker.SystemLanguage(environment),
             Ads = options.Ads,
             AdvertTimings = timings,
-            Store = options.Store ?? new MemoryKitStore(),
-            Presenter = options.Headless || options.Presenter == null ? new HeadlessAdvertPresenter() : options.Presenter,
-            Opener = options.Headless || options.Opener == null ? new NullSystemOpener() : options.Opener,
+            Store = options.Store ?? new PrefsKitStore(),
+            Presenter = options.Headless ? new HeadlessAdvertPresenter() : options.Presenter ?? new UiAdvertPresenter(),
+            Opener = options.Headless ? new NullSystemOpener() : options.Opener ?? new ProcessSystemOpener(),
         };
     }
 

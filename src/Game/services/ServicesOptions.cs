@@ -20,13 +20,13 @@ public sealed record ServicesOptions
 
     public string? ContentFolder { get; init; }
 
-    /// <summary>The game's persistent store, adapted; memory when not given.</summary>
+    /// <summary>Where the kit keeps its values; the game's persistent store when not given.</summary>
     public IKitStore? Store { get; init; }
 
-    /// <summary>The advert screens of a window; ignored when headless.</summary>
+    /// <summary>The advert screens of a window (the interface overlay when not given); ignored when headless.</summary>
     public IAdvertPresenter? Presenter { get; init; }
 
-    /// <summary>The system opener for the help page; ignored when headless.</summary>
+    /// <summary>The system opener for the help page (the desktop's when not given); ignored when headless.</summary>
     public ISystemOpener? Opener { get; init; }
 
     /// <summary>Environment lookup (app key, system language); the process environment when not given.</summary>
