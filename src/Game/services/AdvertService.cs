@@ -4,7 +4,7 @@ namespace Chopline.Game;
 
 /// <summary>
 /// The simulated advert network. Rewarded placements load for a short while after they are
-/// first asked for and after every show; one advert plays at a time; interstitials keep their
+/// first asked for and after every show ends; one advert plays at a time; interstitials keep their
 /// distance from the last advert. A rewarded show always ends in exactly one call of the
 /// game's action, whatever happens in between.
 /// </summary>
@@ -66,7 +66,7 @@ public sealed class AdvertService
             once.Finish(false);
             return;
         }
-        // Shown or failed, the placement has to load again.
+        // Shown or failed, the placement has to load again; a shown one once it is over.
         readyAt[placement!] = now + timings.RewardedLoadSeconds;
         if (Mode == AdsMode.Fail)
         {
@@ -141,7 +141,11 @@ public sealed class AdvertService
             var call = action;
             if (call == null) return;
             action = null;
-            if (Playing) service.EndAdvert();
+            if (Playing)
+            {
+                service.EndAdvert();
+                service.readyAt[placement] = service.now + service.timings.RewardedLoadSeconds;
+            }
             service.RewardedFinished?.Invoke(placement, earned);
             try
             {
