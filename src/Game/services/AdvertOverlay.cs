@@ -102,7 +102,7 @@ public sealed class AdvertOverlay : Component
         var interstitial = interstitialDone;
         rewardedDone = null;
         interstitialDone = null;
-        if (!GameObject.IsDestroyed) ScreenRoot.SetActive(false);
+        if (!ScreenRoot.IsDestroyed) ScreenRoot.SetActive(false);
         rewarded?.Invoke(watched);
         interstitial?.Invoke();
     }
