@@ -1,3 +1,5 @@
+using Chopline.Engine;
+
 namespace Chopline.Game;
 
 /// <summary>
@@ -15,4 +17,7 @@ public interface IAdvertPresenter
     void SetBanner(bool visible);
 
     void SetCrossPromo(bool visible);
+
+    /// <summary>A scene has started running: whatever is on screen (the banner) is shown in it from now on.</summary>
+    void SceneStarted(Scene scene) { }
 }

@@ -83,6 +83,8 @@ public sealed class LocalPublisherKit : IPublisherKit, IFrameDrivenKit, IDisposa
         Adverts.Tick(unscaledDelta);
     }
 
+    public void SceneStarted(Scene scene) => config.Presenter.SceneStarted(scene);
+
     public bool HasMessage(string key) => messages.Has(key);
 
     public string GetMessage(string key, string? val1, string? val2, string? val3, string? val4, string? val5)

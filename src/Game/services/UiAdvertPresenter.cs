@@ -24,14 +24,17 @@ public sealed class UiAdvertPresenter : IAdvertPresenter
         {
             var scene = currentScene();
             if (scene == null || scene.IsDisposed) return null;
-            if (overlay == null || overlay.IsDestroyed || overlay.Scene != scene)
-            {
-                overlay = AdvertOverlay.Create(scene);
-                overlay.SetBanner(banner);
-                overlay.SetCrossPromo(crossPromo);
-            }
+            SceneStarted(scene);
             return overlay;
         }
+    }
+
+    public void SceneStarted(Scene scene)
+    {
+        if (scene.IsDisposed || (overlay != null && !overlay.IsDestroyed && overlay.Scene == scene)) return;
+        overlay = AdvertOverlay.Create(scene);
+        overlay.SetBanner(banner);
+        overlay.SetCrossPromo(crossPromo);
     }
 
     public void ShowRewarded(string placement, float seconds, Action<bool> finished)

@@ -217,8 +217,13 @@ public class AdvertTests
         rig.Kit.ShowBanner();
         Assert.Equal(shown, rig.Overlay.BannerRoot.ActiveSelf);
         Assert.Equal(0f, Engine.UI.RectTransform.Of(rig.Overlay.BannerRoot).CanvasRect.Y, 3);
-        rig.Host.LoadScene(new Scene("Main"));
-        Assert.Equal(shown, rig.Overlay.BannerRoot.ActiveSelf);
+        // The next scene's kit driver brings the banner along without anyone asking again.
+        var next = new Scene("Main");
+        next.CreateObject("Kit").AddComponent<PublisherKitDriver>();
+        rig.Host.LoadScene(next);
+        rig.Host.Step();
+        var carried = next.AllObjects.Select(o => o.GetComponent<AdvertOverlay>()).Single(o => o != null)!;
+        Assert.Equal(shown, carried.BannerRoot.ActiveInHierarchy);
         Assert.Equal(shown ? 1 : 0, fx.AnalyticsLines().Count(l => l.Contains("\"event\":\"banner\"", StringComparison.Ordinal)));
     }
 
