@@ -1,0 +1,82 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The current <see cref="GameConfig"/>: the defaults, then settings.json of the data folder,
+/// then the file given with <c>--settings</c>, each merged by <see cref="SettingsMerger"/> (bad
+/// entries are logged and skipped). The files are looked at again every
+/// <see cref="PollSeconds"/> of unscaled time; on a change the record is rebuilt from the
+/// defaults and replaced as a whole, so consumers that parsed a list once keep what they parsed.
+/// </summary>
+public sealed class RemoteSettings
+{
+    public const string DataFileName = "settings.json";
+    public const float DefaultPollSeconds = 1f;
+
+    private readonly List<WatchedFile> sources = new();
+    private float sincePoll;
+
+    /// <param name="dataFolder">Folder holding settings.json, or null.</param>
+    /// <param name="settingsFile">The <c>--settings</c> file, or null; it wins over settings.json.</param>
+    public RemoteSettings(string? dataFolder, string? settingsFile)
+    {
+        if (dataFolder != null) sources.Add(new WatchedFile(Path.Combine(dataFolder, DataFileName)));
+        if (settingsFile != null)
+        {
+            var file = new WatchedFile(Path.GetFullPath(settingsFile));
+            if (!file.Exists) Log.Warning($"Remote settings file not found: {settingsFile}");
+            sources.Add(file);
+        }
+        Current = Build();
+    }
+
+    public GameConfig Current { get; private set; }
+
+    /// <summary>Times the record was rebuilt after a file changed.</summary>
+    public int ReloadCount { get; private set; }
+
+    public float PollSeconds { get; set; } = DefaultPollSeconds;
+
+    /// <summary>Counts unscaled time and looks at the files once per poll interval.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        sincePoll += unscaledDelta;
+        if (sincePoll < PollSeconds) return;
+        sincePoll = 0;
+        PollNow();
+    }
+
+    /// <summary>Looks at the files now; rebuilds the record when one of them changed.</summary>
+    public bool PollNow()
+    {
+        bool changed = false;
+        for (int i = 0; i < sources.Count; i++) changed |= sources[i].Changed();
+        if (!changed) return false;
+        Current = Build();
+        ReloadCount++;
+        Log.Info("Remote settings reloaded");
+        return true;
+    }
+
+    private GameConfig Build()
+    {
+        var config = new GameConfig();
+        foreach (var source in sources)
+        {
+            if (!source.Exists) continue;
+            string text;
+            try
+            {
+                text = File.ReadAllText(source.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Remote settings file not read: {source.Path}: {e.Message}");
+                continue;
+            }
+            config = SettingsMerger.Merge(config, text);
+        }
+        return config;
+    }
+}

@@ -1,0 +1,241 @@
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+
+namespace Chopline.Game.Tests.Services;
+
+public class AdvertTests
+{
+    private const string Placement = "ad_rewarded_coinsx5";
+
+    private static readonly AdvertTimings windowTimings = new()
+    {
+        RewardedLoadSeconds = 0.5f,
+        RewardedSeconds = 2f,
+        InterstitialSeconds = 3f,
+        InterstitialInterval = 30f,
+    };
+
+    /// <summary>A scene ticking the kit, with the adverts drawn by the interface overlay.</summary>
+    private sealed class WindowRig : IDisposable
+    {
+        public WindowRig(KitFixture fx, AdsMode mode = AdsMode.Fill)
+        {
+            Host = new HeadlessHost(new Scene("Main"));
+            Host.Scene.CreateObject("Kit").AddComponent<PublisherKitDriver>();
+            Presenter = new UiAdvertPresenter(() => Host.Scene);
+            Kit = fx.Start(c => c with { Ads = mode, AdvertTimings = windowTimings, Presenter = Presenter });
+        }
+
+        public HeadlessHost Host { get; }
+        public UiAdvertPresenter Presenter { get; }
+        public LocalPublisherKit Kit { get; }
+        public AdvertOverlay Overlay => Presenter.Overlay!;
+
+        public void WaitUntilAvailable(string placement = Placement) =>
+            Assert.True(Host.StepUntil(() => Kit.IsRewardedVideoAvailable(placement), 120));
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    public enum Ending
+    {
+        WatchedToTheEnd,
+        ClosedEarly,
+        ClosedAtTheLastFrame,
+        SceneUnloadedWhilePlaying,
+    }
+
+    public static readonly TheoryData<Ending, bool> Endings = new()
+    {
+        { Ending.WatchedToTheEnd, true },
+        { Ending.ClosedEarly, false },
+        { Ending.ClosedAtTheLastFrame, false },
+        { Ending.SceneUnloadedWhilePlaying, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_rewarded_video_calls_its_action_exactly_once_true_only_when_watched_to_the_end(Ending ending, bool expected)
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.WaitUntilAvailable();
+        var results = new List<bool>();
+        rig.Kit.ShowRewardedVideo(Placement, results.Add);
+        Assert.True(rig.Overlay.ScreenRoot.ActiveSelf);
+        Assert.Empty(results);
+
+        switch (ending)
+        {
+            case Ending.WatchedToTheEnd:
+                rig.Host.Advance(windowTimings.RewardedSeconds + 0.1f);
+                break;
+            case Ending.ClosedEarly:
+                rig.Host.Advance(1f);
+                Assert.True(rig.Overlay.CloseButton.Click());
+                break;
+            case Ending.ClosedAtTheLastFrame:
+                rig.Host.Advance(windowTimings.RewardedSeconds - 0.05f);
+                rig.Overlay.Close();
+                break;
+            case Ending.SceneUnloadedWhilePlaying:
+                rig.Host.Advance(1f);
+                rig.Host.LoadScene(new Scene("Other"));
+                break;
+        }
+        // Whatever else happens afterwards, no second call.
+        if (!rig.Host.Scene.IsDisposed && rig.Host.Scene.Name == "Main")
+        {
+            rig.Overlay.Close();
+            rig.Host.Advance(3f);
+        }
+        Assert.Equal(new[] { expected }, results);
+        Assert.False(rig.Kit.Adverts.IsShowing);
+    }
+
+    public static readonly TheoryData<AdsMode, bool> HeadlessResults = new()
+    {
+        { AdsMode.Fill, true },
+        { AdsMode.NoFill, false },
+        { AdsMode.Fail, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeadlessResults))]
+    public void Headless_a_rewarded_video_completes_at_once_with_the_result_of_the_ads_mode(AdsMode mode, bool expected)
+    {
+        using var fx = new KitFixture();
+        var kit = fx.Start(c => c with { Ads = mode });
+        Assert.Equal(mode != AdsMode.NoFill, kit.IsRewardedVideoAvailable(Placement));
+        var results = new List<bool>();
+        kit.ShowRewardedVideo(Placement, results.Add);
+        Assert.Equal(new[] { expected }, results);
+        Assert.Contains(fx.AnalyticsLines(), l => l.Contains($"\"placement\":\"{Placement}\",\"result\":{(expected ? "true" : "false")}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_placement_loads_on_its_own_after_its_first_ask_and_again_after_every_show()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        Assert.False(rig.Kit.IsRewardedVideoAvailable(Placement));
+        rig.Host.Advance(0.25f);
+        Assert.False(rig.Kit.IsRewardedVideoAvailable("ad_rewarded_continue"));
+        rig.Host.Advance(0.3f);
+        Assert.True(rig.Kit.IsRewardedVideoAvailable(Placement));
+        Assert.False(rig.Kit.IsRewardedVideoAvailable("ad_rewarded_continue"));
+
+        rig.Kit.ShowRewardedVideo(Placement, _ => { });
+        Assert.False(rig.Kit.IsRewardedVideoAvailable(Placement));
+        rig.Host.Advance(windowTimings.RewardedSeconds + 0.1f);
+        Assert.False(rig.Kit.IsRewardedVideoAvailable(Placement));
+        rig.WaitUntilAvailable();
+    }
+
+    [Fact]
+    public void A_second_request_while_one_plays_gets_false_at_once_and_the_first_keeps_its_own_ending()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.WaitUntilAvailable();
+        rig.WaitUntilAvailable("ad_rewarded_openchest");
+        var first = new List<bool>();
+        var second = new List<bool>();
+        rig.Kit.ShowRewardedVideo(Placement, first.Add);
+        rig.Kit.ShowRewardedVideo("ad_rewarded_openchest", second.Add);
+        Assert.Equal(new[] { false }, second);
+        rig.Host.Advance(windowTimings.RewardedSeconds + 0.1f);
+        Assert.Equal(new[] { true }, first);
+    }
+
+    [Fact]
+    public void An_action_that_throws_is_logged_and_the_next_advert_can_still_play()
+    {
+        using var fx = new KitFixture();
+        var kit = fx.Start();
+        using var log = Log.Capture();
+        kit.ShowRewardedVideo(Placement, _ => throw new InvalidOperationException("boom"));
+        Assert.True(log.Contains("completion threw InvalidOperationException"));
+        var results = new List<bool>();
+        kit.ShowRewardedVideo(Placement, results.Add);
+        Assert.Equal(new[] { true }, results);
+    }
+
+    [Fact]
+    public void The_countdown_shows_whole_seconds_left_and_the_close_control_is_an_interface_button()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.WaitUntilAvailable();
+        rig.Kit.ShowRewardedVideo(Placement, _ => { });
+        Assert.Equal(2, rig.Overlay.SecondsLeft);
+        rig.Host.Advance(1.2f);
+        Assert.Equal(1, rig.Overlay.SecondsLeft);
+        var countdown = rig.Overlay.ScreenRoot.Transform.Children.Select(c => c.GameObject.GetComponent<Engine.UI.Text>())
+            .First(t => t != null && t.Name == "Countdown")!;
+        Assert.Equal("REWARD IN 1", countdown.Value);
+        // The overlay is drawn by the interface like any canvas, above the game's.
+        Assert.Contains(rig.Host.Scene.Ui.Canvases, c => c.SortOrder == AdvertOverlay.CanvasSortOrder);
+    }
+
+    [Fact]
+    public void Interstitials_keep_the_kits_pacing_and_can_be_skipped()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.Kit.ShowInterstitial("ad_interstitial_openresult");
+        Assert.True(rig.Overlay.IsShowing);
+        Assert.False(rig.Overlay.IsRewarded);
+        rig.Host.Advance(0.5f);
+        Assert.True(rig.Overlay.CloseButton.Click());
+        Assert.False(rig.Kit.Adverts.IsShowing);
+
+        rig.Host.Advance(windowTimings.InterstitialInterval - 1f);
+        rig.Kit.ShowInterstitial("ad_interstitial_taptoplay");
+        Assert.False(rig.Overlay.IsShowing);
+        rig.Host.Advance(1.1f);
+        rig.Kit.ShowInterstitial("ad_interstitial_taptoplay");
+        Assert.True(rig.Overlay.IsShowing);
+        rig.Host.Advance(windowTimings.InterstitialSeconds + 0.1f);
+        Assert.False(rig.Overlay.IsShowing);
+
+        var shown = fx.AnalyticsLines().Where(l => l.Contains("\"event\":\"ad_interstitial\"", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, shown.Length);
+        Assert.Contains("ad_interstitial_openresult", shown[0], StringComparison.Ordinal);
+        Assert.Contains("ad_interstitial_taptoplay", shown[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(AdsMode.Fill, true)]
+    [InlineData(AdsMode.NoFill, false)]
+    [InlineData(AdsMode.Fail, false)]
+    public void The_banner_strip_sits_at_the_bottom_stays_once_shown_and_follows_into_the_next_scene(AdsMode mode, bool shown)
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx, mode);
+        rig.Kit.ShowBanner();
+        rig.Kit.ShowBanner();
+        Assert.Equal(shown, rig.Overlay.BannerRoot.ActiveSelf);
+        Assert.Equal(0f, Engine.UI.RectTransform.Of(rig.Overlay.BannerRoot).CanvasRect.Y, 3);
+        // The next scene's kit driver brings the banner along without anyone asking again.
+        var next = new Scene("Main");
+        next.CreateObject("Kit").AddComponent<PublisherKitDriver>();
+        rig.Host.LoadScene(next);
+        rig.Host.Step();
+        var carried = next.AllObjects.Select(o => o.GetComponent<AdvertOverlay>()).Single(o => o != null)!;
+        Assert.Equal(shown, carried.BannerRoot.ActiveInHierarchy);
+        Assert.Equal(shown ? 1 : 0, fx.AnalyticsLines().Count(l => l.Contains("\"event\":\"banner\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_cross_promotion_card_is_shown_and_hidden_on_request()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        Assert.False(rig.Overlay.CrossPromoRoot.ActiveSelf);
+        rig.Kit.ShowCrossPromo(true);
+        Assert.True(rig.Overlay.CrossPromoRoot.ActiveSelf);
+        rig.Kit.ShowCrossPromo(false);
+        Assert.False(rig.Overlay.CrossPromoRoot.ActiveSelf);
+    }
+}

@@ -1,0 +1,113 @@
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+using Chopline.Engine.UI;
+
+namespace Chopline.Game.Tests.Services;
+
+public class LoadingScreenTests
+{
+    /// <summary>Records scene loads with the frame they happened on.</summary>
+    private sealed class RecordingLoader : ISceneLoader
+    {
+        private readonly GameTime time;
+        public RecordingLoader(GameTime time) => this.time = time;
+        public List<(string Name, int Frame)> Loads { get; } = new();
+        public void LoadScene(string name) => Loads.Add((name, time.FrameCount));
+    }
+
+    private static (HeadlessHost Host, LoadingScreen Screen, Image Bar, RecordingLoader Loader) LoadingScene(bool withLoader = true)
+    {
+        var host = new HeadlessHost(new Scene("Loading"));
+        var loader = new RecordingLoader(host.Time);
+        if (withLoader) host.Scene.SetService<ISceneLoader>(loader);
+        var go = host.Scene.CreateObject("LoadingScreen");
+        go.AddComponent<PublisherKitDriver>();
+        var bar = host.Scene.CreateObject("Bar", go.Transform).AddComponent<Image>();
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        var screen = go.AddComponent<LoadingScreen>();
+        screen.loading = bar;
+        return (host, screen, bar, loader);
+    }
+
+    [Fact]
+    public void With_the_kit_already_initialised_Main_loads_on_the_frame_after_the_first_run()
+    {
+        using var fx = new KitFixture();
+        fx.Start();
+        var (host, _, bar, loader) = LoadingScene();
+        using (host)
+        {
+            host.Step();
+            int firstRun = host.Time.FrameCount;
+            Assert.Empty(loader.Loads);
+            Assert.Equal(1f, bar.FillAmount);
+
+            host.Step();
+            Assert.Equal(new[] { ("Main", firstRun + 1) }, loader.Loads);
+            host.Step(10);
+            Assert.Single(loader.Loads);
+        }
+        Assert.Single(fx.AnalyticsLines(), l => l.Contains("\"event\":\"app_loaded\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void While_the_kit_starts_the_bar_follows_its_progress_and_Main_loads_one_frame_after_it_is_ready()
+    {
+        using var fx = new KitFixture();
+        var kit = fx.Start(c => c with { InitSeconds = 0.5f });
+        var (host, _, bar, loader) = LoadingScene();
+        using var _host = host;
+        var fills = new List<float>();
+        int readyFrame = -1;
+        while (loader.Loads.Count == 0 && host.Time.FrameCount < 120)
+        {
+            host.Step();
+            fills.Add(bar.FillAmount);
+            if (readyFrame < 0 && kit.IsInitialized) readyFrame = host.Time.FrameCount;
+        }
+        Assert.True(fills[0] < 0.2f);
+        Assert.Equal(fills.OrderBy(f => f), fills);
+        Assert.Equal(1f, fills[^1]);
+        Assert.Equal("Main", loader.Loads.Single().Name);
+        Assert.InRange(loader.Loads[0].Frame, readyFrame + 1, readyFrame + 2);
+    }
+
+    [Fact]
+    public void The_kit_version_goes_into_the_crash_metadata()
+    {
+        using var fx = new KitFixture();
+        fx.Start();
+        var (host, _, _, _) = LoadingScene();
+        using (host) host.Step();
+        Assert.Equal(LocalPublisherKit.KitVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            CrashReporter.Metadata[LoadingScreen.CrashVersionKey]);
+    }
+
+    [Fact]
+    public void Without_a_scene_loader_the_screen_logs_once_and_the_frames_go_on()
+    {
+        using var fx = new KitFixture();
+        fx.Start();
+        var (host, screen, _, _) = LoadingScene(withLoader: false);
+        using var _host = host;
+        using var log = Log.Capture();
+        host.Step(5);
+        Assert.True(screen.IsMainRequested);
+        Assert.Equal(1, log.Count("No scene loader"));
+    }
+
+    [Fact]
+    public void The_support_button_logs_its_line_and_opens_the_shipped_help_page()
+    {
+        using var fx = new KitFixture();
+        var opener = new NullSystemOpener();
+        fx.Start(c => c with { Opener = opener });
+        var (host, screen, _, _) = LoadingScene();
+        using var _host = host;
+        using var log = Log.Capture();
+        screen.OnSupportClicked();
+        Assert.True(log.Contains("call Pelmora.OpenSupportPage"));
+        Assert.Equal(Path.Combine(fx.ContentFolder, "help", "index.html"), Assert.Single(opener.Opened));
+    }
+}
