@@ -14,6 +14,12 @@ public sealed class GameTime
     /// <summary>Longest frame the game accepts; a stall or a window drag never jumps further.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Frame rate the game asks of the backend (0: not asked, the backend paces itself). The
+    /// desktop window paces its frames to it; the headless clock ignores it.
+    /// </summary>
+    public int RequestedFrameRate { get; set; }
+
     /// <summary>Multiplier of game time; 0 pauses everything that runs on scaled time.</summary>
     public float TimeScale { get; set; } = 1f;
 

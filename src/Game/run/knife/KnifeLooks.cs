@@ -1,0 +1,149 @@
+using System.Numerics;
+using System.Text.Json;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Reads content/knives/knives.json and builds the tools' meshes. A missing or faulty file, or
+/// a look with no usable piece, is logged and replaced by the built-in plain knife and grater,
+/// so the player always has a tool to cut with.
+/// </summary>
+public static class KnifeLooks
+{
+    public const string FileName = "knives.json";
+    public const string FallbackKnifeId = "KnifeDefault";
+    public const string FallbackGrateId = "GrateDefault";
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "knives", FileName);
+
+    public static KnifeLooksContent Read(string? path = null)
+    {
+        path ??= DefaultPath;
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Knife looks: cannot read {path} ({e.GetType().Name}); using the built-in tools");
+            return Fallback();
+        }
+        return Parse(json, path);
+    }
+
+    public static KnifeLooksContent Parse(string json, string origin = FileName)
+    {
+        KnifeLooksContent? content = null;
+        try
+        {
+            content = JsonSerializer.Deserialize<KnifeLooksContent>(json, options);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Knife looks: {origin} is not valid ({e.Message}); using the built-in tools");
+        }
+        content ??= Fallback();
+        content.Knives = Usable(content.Knives, "knife", origin);
+        content.Graters = Usable(content.Graters, "grater", origin);
+        content.Rig ??= new KnifeRigData();
+        var fallback = Fallback();
+        if (content.Knives.Count == 0) content.Knives.Add(fallback.Knives[0]);
+        if (content.Graters.Count == 0) content.Graters.Add(fallback.Graters[0]);
+        return content;
+    }
+
+    /// <summary>One mesh of all the look's pieces, named after the look.</summary>
+    public static Mesh BuildMesh(ToolLookData look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        var builder = new MeshBuilder();
+        foreach (var piece in look.Pieces ?? new List<ToolPieceData>())
+        {
+            var mesh = PieceMesh(piece);
+            if (mesh == null) continue;
+            var at = Vec(piece.Position, Vector3.Zero);
+            var euler = Vec(piece.Rotation, Vector3.Zero);
+            builder.Append(mesh, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(euler)) * Matrix4x4.CreateTranslation(at));
+        }
+        return builder.ToMesh(look.Id);
+    }
+
+    internal static Vector3 Vec(float[]? v, Vector3 fallback) =>
+        v is { Length: 3 } && float.IsFinite(v[0]) && float.IsFinite(v[1]) && float.IsFinite(v[2]) ? new Vector3(v[0], v[1], v[2]) : fallback;
+
+    private static Mesh? PieceMesh(ToolPieceData p)
+    {
+        var s = p.Size;
+        if (s == null || s.Length == 0 || !s.All(x => float.IsFinite(x) && x > 0)) return null;
+        var color = Color.FromHex(p.Color, new Color(0.8f, 0.8f, 0.82f));
+        return p.Shape switch
+        {
+            "box" when s.Length == 3 => MeshFactory.Box(new Vector3(s[0], s[1], s[2]), color),
+            "cylinder" when s.Length == 2 => MeshFactory.Cylinder(s[0], s[1], 16, color),
+            "wedge" when s.Length == 3 => MeshFactory.Wedge(s[0], s[1], s[2], 6, color),
+            _ => null,
+        };
+    }
+
+    private static List<ToolLookData> Usable(List<ToolLookData>? looks, string kind, string origin)
+    {
+        var result = new List<ToolLookData>();
+        foreach (var look in looks ?? new List<ToolLookData>())
+        {
+            if (look == null || string.IsNullOrWhiteSpace(look.Id))
+            {
+                Log.Warning($"Knife looks: a {kind} in {origin} has no id; skipped");
+                continue;
+            }
+            if (look.Pieces == null || !look.Pieces.Any(p => p != null && PieceMesh(p) != null))
+            {
+                Log.Warning($"Knife looks: {kind} '{look.Id}' in {origin} has no usable piece; skipped");
+                continue;
+            }
+            look.Pieces.RemoveAll(p => p == null);
+            if (result.Any(l => l.Id == look.Id))
+            {
+                Log.Warning($"Knife looks: {kind} '{look.Id}' in {origin} appears twice; the first is kept");
+                continue;
+            }
+            result.Add(look);
+        }
+        return result;
+    }
+
+    private static KnifeLooksContent Fallback() => new()
+    {
+        Knives = new List<ToolLookData>
+        {
+            new()
+            {
+                Id = FallbackKnifeId,
+                Pieces = new List<ToolPieceData>
+                {
+                    new() { Shape = "box", Size = new[] { 5f, 0.9f, 0.06f }, Position = new[] { -3f, 0.45f, 0f }, Color = "#D5DADF" },
+                    new() { Shape = "box", Size = new[] { 1.6f, 0.4f, 0.3f }, Position = new[] { 0.3f, 0.75f, 0f }, Color = "#3A3A3A" },
+                },
+            },
+        },
+        Graters = new List<ToolLookData>
+        {
+            new()
+            {
+                Id = FallbackGrateId,
+                Pieces = new List<ToolPieceData>
+                {
+                    new() { Shape = "box", Size = new[] { 2.2f, 0.08f, 1.2f }, Position = new[] { 0f, 0f, 0f }, Color = "#C9CED3" },
+                },
+            },
+        },
+    };
+}
