@@ -1,0 +1,148 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Input;
+using Chopline.Engine.Physics;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The built-in player (<c>--autoplay</c>). It watches the conveyor in front of the blade and
+/// plays through the same pointer events a finger makes: it holds while food comes under the
+/// knife and lets go before a bare board or a bad object reaches it. Its presses never last
+/// shorter than a tap, so letting go never leaves a tap's burst of strokes behind. The press
+/// point and a human-like delay before each press come from its own seeded random source, so a
+/// seed gives the same game.
+/// </summary>
+public sealed class AutoPlayer : BaseBehaviour
+{
+    /// <summary>The blade's line on the conveyor (world z) and the stretch behind it still under the blade.</summary>
+    public const float BladeZ = -1f;
+    public const float BehindBlade = 0.15f;
+
+    /// <summary>Spacing of the look-ahead rays along the conveyor.</summary>
+    public const float SampleSpacing = 0.2f;
+
+    private static readonly Vector3 Down = new(0f, -1f, 0f);
+    private static readonly int PartsMask = 1 << Layers.Parts;
+    private static readonly int BadFloorMask = 1 << Layers.BadFloor;
+
+    private RandomSource rng = null!;
+    private bool fingerDown;
+    private int heldFrames;
+    private int pressDelay = -1;
+    private Vector2 point;
+
+    public int Seed { get; set; } = 1;
+
+    /// <summary>World units per second of the conveyor; the fastest setting unless the scene tells it better.</summary>
+    public Func<float> ConveyorSpeed { get; set; } = static () => Publisher.Config.boardSpeedMax;
+
+    /// <summary>Frames between a pointer event being pushed and the physics step that feels it, plus one to spare.</summary>
+    public int LatencyFrames { get; set; } = 3;
+
+    /// <summary>Most frames a press waits after the player decides to press.</summary>
+    public int MaxReactionFrames { get; set; } = 2;
+
+    /// <summary>Shortest press: longer than the gestures' tap, so a release is never a tap.</summary>
+    public float MinHoldSeconds { get; set; } = 0.2f;
+
+    /// <summary>How far ahead food makes it worth pressing, in seconds of conveyor travel.</summary>
+    public float FoodLookAheadSeconds { get; set; } = 0.25f;
+
+    public bool IsFingerDown => fingerDown;
+
+    /// <summary>Presses made so far.</summary>
+    public int Presses { get; private set; }
+
+    protected override void Awake() => rng = new RandomSource(Seed);
+
+    protected override void Start() => rng.Reseed(Seed);
+
+    protected override void OnDisable()
+    {
+        if (fingerDown) Release();
+    }
+
+    protected override void Update()
+    {
+        var input = PlayerInputManager.Instance;
+        bool playing = input != null && input.CurrentGameMode == GameMode.SlicesDefault
+            && input.Links.State == ChunkManagerState.Play && input.Links.AllowCut;
+        if (!playing)
+        {
+            pressDelay = -1;
+            if (fingerDown) Release();
+            return;
+        }
+        float speed = MathF.Max(0f, ConveyorSpeed());
+        float frame = 1f / GameTime.TargetFrameRate;
+        float reach = speed * frame * (LatencyFrames + MaxReactionFrames);
+        if (fingerDown)
+        {
+            heldFrames++;
+            bool danger = DangerWithin(reach);
+            bool longEnough = heldFrames * frame >= MinHoldSeconds;
+            if (danger || (longEnough && !FoodWithin(reach + speed * FoodLookAheadSeconds))) Release();
+            return;
+        }
+        bool worth = FoodWithin(reach + speed * FoodLookAheadSeconds) && !DangerWithin(reach + speed * (MinHoldSeconds + frame * LatencyFrames));
+        if (!worth)
+        {
+            pressDelay = -1;
+            return;
+        }
+        if (pressDelay < 0) pressDelay = rng.Range(0, MaxReactionFrames + 1);
+        if (pressDelay-- > 0) return;
+        Press();
+    }
+
+    private bool DangerWithin(float reach)
+    {
+        var physics = Scene.Physics;
+        for (float z = BladeZ - BehindBlade; z <= BladeZ + reach; z += SampleSpacing)
+        {
+            if (physics.Raycast(new Vector3(0f, 5f, z), Down, 10f, BadFloorMask, out _)) return true;
+        }
+        return physics.Raycast(new Vector3(0f, 5f, BladeZ + reach), Down, 10f, BadFloorMask, out _);
+    }
+
+    private bool FoodWithin(float reach)
+    {
+        var physics = Scene.Physics;
+        for (float z = BladeZ - BehindBlade; z <= BladeZ + reach; z += SampleSpacing)
+        {
+            if (!physics.Raycast(new Vector3(0f, 10f, z), Down, 15f, PartsMask, out var hit)) continue;
+            var listener = hit.GameObject.GetComponent<IBladeHitListener>();
+            if (listener != null && !listener.IsHitted) return true;
+        }
+        return false;
+    }
+
+    private void Press()
+    {
+        point = PickPoint();
+        Scene.Ui.PushPointer(0, PointerPhase.Down, point);
+        fingerDown = true;
+        heldFrames = 0;
+        pressDelay = -1;
+        Presses++;
+    }
+
+    private void Release()
+    {
+        Scene.Ui.PushPointer(0, PointerPhase.Up, point);
+        fingerDown = false;
+    }
+
+    // Somewhere in the lower half of the screen, off the interface, as a thumb would press.
+    private Vector2 PickPoint()
+    {
+        var at = Vector2.Zero;
+        for (int i = 0; i < 8; i++)
+        {
+            at = new Vector2(rng.Range(200f, 880f), rng.Range(250f, 900f));
+            if (!Scene.Ui.IsPointerOverUi(at)) break;
+        }
+        return at;
+    }
+}
