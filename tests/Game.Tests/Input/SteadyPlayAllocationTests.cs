@@ -1,0 +1,57 @@
+using Chopline.Engine.Hosting;
+using Chopline.Engine.Storage;
+
+namespace Chopline.Game.Tests.Input;
+
+public class SteadyPlayAllocationTests
+{
+    [Theory]
+    [InlineData(SliceGameMode.Knife)]
+    [InlineData(SliceGameMode.Grate)]
+    public void Holding_and_chopping_allocates_nothing_per_frame(SliceGameMode tool)
+    {
+        Prefs.Store = new PrefsStore(null);
+        Publisher.Kit = new NullPublisherKit();
+        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
+        using var host = new HeadlessHost();
+        var input = ChopInputSetup.CreateFromContent(host.Scene);
+        var links = (StandInChopLinks)input.Links;
+        var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
+        belt.Speed = 15f;
+        var player = host.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
+        player.ConveyorSpeed = () => 15f;
+        using var row = new PartRow(host.Scene, belt);
+        host.Step(30); // the hold and its routine start; lists reach their size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(input.IsHolded);
+        Assert.Equal(ChunkManagerState.Play, links.State);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Parts laid along the belt, far enough to last the measured frames.</summary>
+    private sealed class PartRow : IDisposable
+    {
+        public PartRow(Chopline.Engine.Scene scene, Belt belt)
+        {
+            for (float z = 0f; z <= 60f; z += 0.5f)
+            {
+                var go = scene.CreateObject("part");
+                go.Layer = Chopline.Engine.Physics.Layers.Parts;
+                go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1f, z);
+                go.AddComponent<Chopline.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(3f, 0.6f, 0.5f);
+                go.AddComponent<PartProbe>();
+                belt.Items.Add(go.Transform);
+            }
+        }
+
+        public void Dispose()
+        {
+            Publisher.Kit = null!;
+            Prefs.Store = null!;
+        }
+    }
+}
