@@ -39,12 +39,11 @@ internal sealed class ChopFixture : IDisposable
     public static readonly Vector2 Screen = new(540, 700);
     public static readonly Vector2 ButtonCentre = new(540, 1700);
 
-    public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null)
+    public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null, int kitVersion = 1)
     {
         Prefs.Store = new PrefsStore(null);
-        Kit = new VideoKit { Settings = config ?? new GameConfig() };
+        Kit = new VideoKit { Settings = config ?? new GameConfig(), Version = kitVersion };
         Publisher.Kit = Kit;
-        CrashMetadata.Clear();
         Host = new HeadlessHost();
         Links = new FakeChopLinks(Scene);
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);

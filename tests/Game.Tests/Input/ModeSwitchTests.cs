@@ -125,11 +125,11 @@ public class ModeSwitchTests
     public void The_manager_asks_for_60_fps_and_records_the_services_version_for_crash_reports()
     {
         using var log = Log.Capture();
-        using var f = new ChopFixture();
+        using var f = new ChopFixture(kitVersion: 4017);
         Assert.Equal(GameTime.TargetFrameRate, f.Scene.Time.RequestedFrameRate);
-        Assert.Equal("1", CrashMetadata.Get(PlayerInputManager.VersionMetadataKey));
-        Assert.Contains("Crash metadata PM_Version = 1", log.Messages);
-        Assert.Contains("PM_Version = 1", CrashMetadata.FormatReport(new InvalidOperationException("boom")));
+        Assert.Equal("4017", CrashReporter.Metadata[PlayerInputManager.VersionMetadataKey]);
+        Assert.Contains("PM_Version=4017", CrashReporter.Describe());
+        Assert.Contains("Crash report metadata PM_Version = 4017", log.Messages);
     }
 
     [Fact]
@@ -140,5 +140,24 @@ public class ModeSwitchTests
         Assert.Equal(0, host.Time.RequestedFrameRate);
         host.Step();
         Assert.Equal(GameTime.TargetFrameRate, host.Time.RequestedFrameRate);
+    }
+
+    [Fact]
+    public void Listeners_of_an_unloaded_scene_do_not_hear_the_next_one()
+    {
+        int heard = 0;
+        using (var old = new ChopFixture())
+        {
+            PlayerInputManager.OnChopStart += () => heard++;
+            PlayerInputManager.OnGameModeChanged += _ => heard++;
+            PlayerInputManager.OnSliceGameModeChanged += _ => heard++;
+        }
+
+        using var next = new ChopFixture();
+        next.Down();
+        PlayerInputManager.CurrentSliceGameMode = SliceGameMode.Grate;
+
+        Assert.Equal(0, heard);
+        Assert.True(next.Input.IsHolded);
     }
 }

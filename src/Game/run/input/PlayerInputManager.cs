@@ -158,7 +158,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
             knifeRootDefaultPos = knifeRoot.LocalPosition;
             knifeRootDefaultEuler = knifeRoot.LocalEulerAngles;
         }
-        CrashMetadata.Set(VersionMetadataKey, Publisher.Kit.Version.ToString(CultureInfo.InvariantCulture));
+        CrashReporter.SetUserMetadata(VersionMetadataKey, Publisher.Kit.Version.ToString(CultureInfo.InvariantCulture));
         onSimpleTap = OnSimpleTap;
         onTouchDown = OnTouchDown;
         onTouchUp = OnTouchUp;
@@ -175,16 +175,18 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         CurrentGameMode = GameMode.SlicesDefault;
     }
 
+    // The class-wide reset stays subscribed past OnDestroy: a scene destroys its objects before
+    // it announces the unload, and the listeners of the old scene must not hear the next one.
     protected override void OnDestroy()
     {
         if (Instance != this) return;
         BindHandlers(GameMode.None);
-        if (resetClassState != null) Scene.Unloaded -= resetClassState;
     }
 
     private void ResetClassState(Scene scene)
     {
         if (scene != GameObject.Scene) return;
+        Scene.Unloaded -= resetClassState;
         OnChopStart = null;
         OnSliceGameModeChanged = null;
         OnGameModeChanged = null;
