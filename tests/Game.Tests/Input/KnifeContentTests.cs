@@ -11,7 +11,7 @@ public class KnifeContentTests
         var looks = KnifeLooks.Read();
         var curves = KnifeCurves.Load();
 
-        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
         Assert.NotEmpty(looks.Knives);
         Assert.NotEmpty(looks.Graters);
         Assert.All(looks.Knives.Concat(looks.Graters), l => Assert.True(KnifeLooks.BuildMesh(l).VertexCount > 0, l.Id));
@@ -22,30 +22,45 @@ public class KnifeContentTests
         Assert.Equal((0f, 1f), (curves.GrateUp.Evaluate(1f), curves.GrateUp.Evaluate(0f)));
     }
 
-    public static TheoryData<string, string> BadCurveFiles => new()
+    public static TheoryData<string, string?, string[]> CurveFiles => new()
     {
-        { "not json at all", "Knife curves: cannot read knifeDown.json (JsonException)" },
-        { "{\"id\":\"knifeDown\",\"keys\":[]}", "Knife curves: knifeDown.json is faulty (no keys)" },
-        { "{\"id\":\"knifeDown\",\"keys\":[[0,1,2]]}", "Knife curves: knifeDown.json is faulty (key 0 has 3 numbers" },
-        { "null", "Knife curves: knifeDown.json is faulty (empty)" },
+        // what knife.json holds, the curve that falls back (none: all four read), expected warnings
+        { "all four curves", null, Array.Empty<string>() },
+        { "no knifeDown", "knifeDown", new[] { "Knife curve missing, using the built-in one: knifeDown" } },
+        { "knifeDown without keys", "knifeDown", new[] { "Curve skipped: knifeDown has no usable keys in curves.json", "Knife curve missing, using the built-in one: knifeDown" } },
+        { "not json", "all", new[] { "Curves file unreadable: curves.json" } },
+        { "no file", "all", new[] { "Knife curves unreadable: " } },
     };
 
     [Theory]
-    [MemberData(nameof(BadCurveFiles))]
-    public void A_faulty_curve_file_is_logged_and_its_built_in_curve_used(string text, string line)
+    [MemberData(nameof(CurveFiles))]
+    public void A_missing_or_faulty_knife_curve_is_logged_and_its_built_in_curve_used(string situation, string? fallsBack, string[] warnings)
     {
         string folder = Path.Combine(Path.GetTempPath(), "chop-curves-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        string knifeDown = situation switch
+        {
+            "no knifeDown" => "",
+            "knifeDown without keys" => "{\"id\": \"knifeDown\", \"keys\": []},",
+            _ => "{\"id\": \"knifeDown\", \"keys\": [[0, 0.5], [1, 0.5]]},",
+        };
+        string text = situation == "not json" ? "curves: none" :
+            "{\"curves\": [" + knifeDown + "{\"id\": \"knifeUp\", \"keys\": [[0, 0.5], [1, 0.5]]}, {\"id\": \"graterDown\", \"keys\": [[0, 0.5], [1, 0.5]]}, {\"id\": \"graterUp\", \"keys\": [[0, 0.5], [1, 0.5]]}]}";
         try
         {
-            File.WriteAllText(Path.Combine(folder, KnifeCurves.KnifeDownFile), text);
+            string path = Path.Combine(folder, KnifeCurves.FileName);
+            if (situation != "no file") File.WriteAllText(path, text);
             using var log = Log.Capture();
-            var curves = KnifeCurves.Load(folder);
+            var curves = KnifeCurves.Load(path);
 
-            Assert.Contains(log.Messages, m => m.StartsWith(line, StringComparison.Ordinal));
-            Assert.Equal(4, log.Count("Knife curves:")); // the three missing files too
-            Assert.Equal(1f, curves.KnifeDown.Evaluate(1f));
-            Assert.Equal(0f, curves.KnifeDown.Evaluate(0f));
+            if (situation == "no file") warnings = new[] { KnifeCurves.UnreadableFileLine + path };
+            var expected = fallsBack == "all"
+                ? warnings.Concat(new[] { "knifeDown", "knifeUp", "graterDown", "graterUp" }.Select(id => KnifeCurves.MissingCurveLine + id))
+                : warnings;
+            Assert.Equal(expected, log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
+            // The authored test curves are flat at 0.5; a fallen-back knife down curve is raised at 1.
+            Assert.Equal(fallsBack is "knifeDown" or "all" ? 1f : 0.5f, curves.KnifeDown.Evaluate(1f));
+            Assert.Equal(fallsBack == "all" ? 0f : 0.5f, curves.KnifeUp.Evaluate(1f));
         }
         finally
         {

@@ -25,7 +25,7 @@ public static class ChopInputSetup
         return input;
     }
 
-    /// <summary>The whole tool from the content folder (looks and curves), with a stand-in for what the scene lacks.</summary>
+    /// <summary>The whole tool from content/knives (looks and stroke curves), with a stand-in for links the scene lacks.</summary>
     public static PlayerInputManager CreateFromContent(Scene scene, IChopLinks? links = null) =>
         Create(scene, KnifeRig.Build(scene, KnifeLooks.Read()), KnifeCurves.Load(), links);
 }

@@ -1,25 +1,23 @@
-using System.Text.Json;
 using Chopline.Engine;
 
 namespace Chopline.Game;
 
 /// <summary>
-/// The pose curves of the knife and grater strokes, read from content/curves (one curve per
-/// file). Each is evaluated on the remaining fraction of its phase, 1 at the start and 0 at the
-/// end. A missing or faulty file is logged and its built-in curve used.
+/// The pose curves of the knife and grater strokes: the named curves "knifeDown", "knifeUp",
+/// "graterDown" and "graterUp" of content/knives/curves.json (the curves files' format). Each is
+/// evaluated on the remaining fraction of its phase, 1 at the start and 0 at the end, so some
+/// run from 1 down to 0: they are poses, not the interface's eases, and live with the knives.
+/// A missing curve is logged and its built-in one used, so the tool always moves.
 /// </summary>
 public sealed class KnifeCurves
 {
-    public const string KnifeDownFile = "knifeDown.json";
-    public const string KnifeUpFile = "knifeUp.json";
-    public const string GrateDownFile = "graterDown.json";
-    public const string GrateUpFile = "graterUp.json";
-
-    private static readonly JsonSerializerOptions options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public const string KnifeDownId = "knifeDown";
+    public const string KnifeUpId = "knifeUp";
+    public const string GrateDownId = "graterDown";
+    public const string GrateUpId = "graterUp";
+    public const string FileName = "curves.json";
+    public const string MissingCurveLine = "Knife curve missing, using the built-in one: ";
+    public const string UnreadableFileLine = "Knife curves unreadable: ";
 
     /// <summary>Knife angle factor: raised (1) at the start of the down phase, flat (0) at its end.</summary>
     public static AnimationCurve DefaultKnifeDown => AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -37,19 +35,32 @@ public sealed class KnifeCurves
     public AnimationCurve GrateDown { get; init; } = DefaultGrateDown;
     public AnimationCurve GrateUp { get; init; } = DefaultGrateUp;
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "curves");
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "knives", FileName);
 
-    public static KnifeCurves Load(string? folder = null)
+    /// <summary>The curves of a curves file (content/knives/curves.json by default).</summary>
+    public static KnifeCurves Load(string? path = null)
     {
-        folder ??= DefaultFolder;
-        return new KnifeCurves
+        path ??= DefaultPath;
+        var curves = new List<CurveWithId>();
+        try
         {
-            KnifeDown = Read(folder, KnifeDownFile, DefaultKnifeDown),
-            KnifeUp = Read(folder, KnifeUpFile, DefaultKnifeUp),
-            GrateDown = Read(folder, GrateDownFile, DefaultGrateDown),
-            GrateUp = Read(folder, GrateUpFile, DefaultGrateUp),
-        };
+            CurvesLoader.AddJson(File.ReadAllText(path), Path.GetFileName(path), curves);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(UnreadableFileLine + path);
+        }
+        return From(curves);
     }
+
+    /// <summary>Picks the four curves out of a list of named curves (the curves manager's, say).</summary>
+    public static KnifeCurves From(IReadOnlyList<CurveWithId> curves) => new()
+    {
+        KnifeDown = Find(curves, KnifeDownId, DefaultKnifeDown),
+        KnifeUp = Find(curves, KnifeUpId, DefaultKnifeUp),
+        GrateDown = Find(curves, GrateDownId, DefaultGrateDown),
+        GrateUp = Find(curves, GrateUpId, DefaultGrateUp),
+    };
 
     /// <summary>Gives the manager its four curves.</summary>
     public void ApplyTo(PlayerInputManager input)
@@ -60,20 +71,13 @@ public sealed class KnifeCurves
         input.grateUpTween = GrateUp;
     }
 
-    private static AnimationCurve Read(string folder, string file, AnimationCurve fallback)
+    private static AnimationCurve Find(IReadOnlyList<CurveWithId> curves, string id, AnimationCurve fallback)
     {
-        string path = Path.Combine(folder, file);
-        try
+        for (int i = 0; i < curves.Count; i++)
         {
-            var data = JsonSerializer.Deserialize<CurveData>(File.ReadAllText(path), options);
-            string? problem = "empty";
-            if (data != null && data.TryBuild(out var curve, out problem)) return curve;
-            Log.Warning($"Knife curves: {file} is faulty ({problem}); using the built-in curve");
+            if (curves[i].id == id && curves[i].curve.Length > 0) return curves[i].curve;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"Knife curves: cannot read {file} ({e.GetType().Name}); using the built-in curve");
-        }
+        Log.Warning(MissingCurveLine + id);
         return fallback;
     }
 }

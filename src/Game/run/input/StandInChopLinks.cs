@@ -6,8 +6,9 @@ namespace Chopline.Game;
 
 /// <summary>
 /// The chop input's links when the scene has none wired: the run state is kept here and starts
-/// in play, cutting is always allowed, the bounce is a plain 0.7 s delayed call, and sound,
-/// popups and the sand mode only leave a log line or nothing. A knife on its own still chops.
+/// in play, cutting is always allowed and the bounce is a plain 0.7 s delayed call. Sounds and
+/// haptics go to the sound manager and the vibration controller (when the scene has a sound
+/// manager); popups only leave a log line and the sand mode is absent. A knife on its own still chops.
 /// </summary>
 public sealed class StandInChopLinks : IChopLinks
 {
@@ -47,11 +48,11 @@ public sealed class StandInChopLinks : IChopLinks
 
     public void EnableKnifeFx(bool enable) { }
 
-    public void PlaySound(string key) { }
+    public void PlaySound(string key) => SoundManager.Instance?.PlaySound(key);
 
-    public void SandSoundOn(bool on) { }
+    public void SandSoundOn(bool on) => SoundManager.Instance?.SandSoundOn(on);
 
-    public void PlayVibro(HapticPreset preset) { }
+    public void PlayVibro(HapticPreset preset) => VibroController.PlayVibro(preset);
 
     public void SetPreset() { }
 
