@@ -19,7 +19,7 @@ public abstract class BoardBase : BaseBehaviour
     /// <summary>The sections attached so far.</summary>
     public readonly List<BoardModelRandom> _boards = new();
     /// <summary>The cut objects placed so far.</summary>
-    public readonly List<Component> cutParts = new();
+    public readonly List<CutObjectBase> cutParts = new();
     /// <summary>Filler positions: trap slots that became plain sections.</summary>
     public readonly List<Vector3> canCreateObjectHere = new();
     public bool isUpdating = true;
@@ -30,7 +30,7 @@ public abstract class BoardBase : BaseBehaviour
     private Action? createPartsAfterSections;
 
     public IReadOnlyList<BoardModelRandom> Boards => _boards;
-    public IReadOnlyList<Component> CutParts => cutParts;
+    public IReadOnlyList<CutObjectBase> CutParts => cutParts;
 
     /// <summary>The conveyor this board belongs to; set when the board is made.</summary>
     public ChunkManager Conveyor { get; internal set; } = null!;
@@ -47,7 +47,7 @@ public abstract class BoardBase : BaseBehaviour
     internal BoardSectionsRoutine Sections { get; private set; } = null!;
     internal BoardPartsRoutine Parts { get; private set; } = null!;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Sections = new BoardSectionsRoutine(this);
         Parts = new BoardPartsRoutine(this);
@@ -63,7 +63,7 @@ public abstract class BoardBase : BaseBehaviour
     }
 
     // The exit check runs in every run state, so a board past the line is never left behind.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isUpdating && CachedTransform.Position.Z - ExitZ < 0f)
         {
@@ -93,7 +93,7 @@ public abstract class BoardBase : BaseBehaviour
             cutParts.RemoveAt(i);
             if (part.IsDestroyed) continue;
             part.Transform.SetParent(null, true);
-            Conveyor.Catalogue.SetCutObjectToPool(part);
+            Conveyor.CutObjects.SetCutObjectToPool(part);
         }
     }
 
@@ -139,7 +139,7 @@ public abstract class BoardBase : BaseBehaviour
     /// <summary>Places one cut object from the catalogue; false when the catalogue gave nothing.</summary>
     internal bool PlaceCutObject(CutObjectType type, Vector3 localPosition, Quaternion? localRotation)
     {
-        var obj = Conveyor.Catalogue.GetCutObjectFromPool(type, CachedTransform);
+        var obj = Conveyor.CutObjects.GetCutObjectFromPool(type, CachedTransform);
         if (obj == null) return false;
         if (obj.Transform.Parent != CachedTransform) obj.Transform.SetParent(CachedTransform, false);
         obj.Transform.LocalPosition = localPosition;

@@ -18,7 +18,7 @@ public sealed class BoardModelRandom : BaseBehaviour
     /// <summary>Index of the variant shown, or -1 when the section has none.</summary>
     public int ShownVariant { get; private set; } = -1;
 
-    protected internal override void Start() => ShowRandomVariant();
+    protected override void Start() => ShowRandomVariant();
 
     public void OnCreateFromPool()
     {

@@ -64,7 +64,7 @@ internal sealed class BoardSectionsRoutine : IEnumerator
         if (metal)
         {
             // Every section of a metal board rolls for a platform; a platform replaces the trap.
-            if (run.Catalogue.RollMetalPlatform)
+            if (run.CutObjects.RollMetalPlatform)
             {
                 ((BoardMetal)board).shouldCreateTrapHere.Add(m.LocalPosition);
                 trapSlot = false;

@@ -28,9 +28,16 @@ public sealed partial class ChunkManager
     private readonly List<int> sizes = new();
     private readonly List<BoardTemplate> candidates = new();
     private readonly List<BoardTemplate> finishOnly = new(1);
+    private BoardBase? finishBoard;
 
-    /// <summary>The cut object catalogue the boards are filled from.</summary>
-    public IBoardCatalogue Catalogue { get; set; } = null!;
+    private CutObjectManager? cutObjects;
+
+    /// <summary>The cut object catalogue the boards and the level plans draw from; the scene's one unless set.</summary>
+    public CutObjectManager CutObjects
+    {
+        get => cutObjects ?? CutObjectManager.Instance ?? throw new InvalidOperationException("The run needs a cut object catalogue in its scene");
+        set => cutObjects = value;
+    }
 
     /// <summary>Takes the authored boards and sections: templates, section lists and empty boards.</summary>
     public void SetBoardContent(BoardSet content)
@@ -57,7 +64,7 @@ public sealed partial class ChunkManager
         }
         else
         {
-            var typeSizes = Catalogue.TypeSizes;
+            var typeSizes = CutObjects.TypeSizes;
             for (int i = 0; i < _chunks.Count; i++)
             {
                 var template = _chunks[i];
@@ -96,7 +103,7 @@ public sealed partial class ChunkManager
     private void CollectWantedSizes()
     {
         sizes.Clear();
-        var typeSizes = Catalogue.TypeSizes;
+        var typeSizes = CutObjects.TypeSizes;
         var progress = CurrentProgress;
         if (Publisher.Config.singleBarProgress != 1)
         {
@@ -108,9 +115,9 @@ public sealed partial class ChunkManager
         }
         switch (progress.BonusLevelType)
         {
-            case BonusType.RecycleTime: AddSizes(Catalogue.RecycleTypes, typeSizes); break;
-            case BonusType.Halloween: AddSizes(Catalogue.HalloweenTypes, typeSizes); break;
-            case BonusType.Christmas: AddSizes(Catalogue.ChristmasTypes, typeSizes); break;
+            case BonusType.RecycleTime: AddSizes(CutObjects.RecycleTypes, typeSizes); break;
+            case BonusType.Halloween: AddSizes(CutObjects.HalloweenTypes, typeSizes); break;
+            case BonusType.Christmas: AddSizes(CutObjects.ChristmasTypes, typeSizes); break;
             case BonusType.GoldFever:
                 if (typeSizes.TryGetValue(CutObjectType.GoldBar, out int gold)) sizes.Add(gold);
                 break;
@@ -238,6 +245,7 @@ public sealed partial class ChunkManager
         }
         allGeneratedBoards.Clear();
         generatedTrapBoards = 0;
+        finishBoard = null;
     }
 
     /// <summary>Appends the finish board to the conveyor once the level's targets are met.</summary>
@@ -247,6 +255,8 @@ public sealed partial class ChunkManager
         finishOnly.Clear();
         finishOnly.Add(_levelFinishedChunk);
         var finish = InstantiateRandomBoard(finishOnly);
-        if (finish != null) allGeneratedBoards.Add(finish);
+        if (finish == null) return;
+        allGeneratedBoards.Add(finish);
+        finishBoard = finish;
     }
 }

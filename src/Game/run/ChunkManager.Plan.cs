@@ -134,7 +134,7 @@ public sealed partial class ChunkManager
                 _ => FoodType.None,
             };
         }
-        p.currentDishConifg = Catalogue.GetDishConfigForFoodType(p.currentFoodType);
+        p.currentDishConifg = CutObjects.GetDishConfigForFoodType(p.currentFoodType);
 
         var c = Publisher.Config;
         int a = Rng.Range(c.levelSliceMin, c.levelSliceMax);
@@ -173,9 +173,9 @@ public sealed partial class ChunkManager
 
     private IReadOnlyList<CutObjectType> BonusList(BonusType type) => type switch
     {
-        BonusType.RecycleTime => Catalogue.RecycleTypes,
-        BonusType.Halloween => Catalogue.HalloweenTypes,
-        _ => Catalogue.ChristmasTypes,
+        BonusType.RecycleTime => CutObjects.RecycleTypes,
+        BonusType.Halloween => CutObjects.HalloweenTypes,
+        _ => CutObjects.ChristmasTypes,
     };
 
     // Three distinct foods; a list with fewer simply gives fewer targets.
@@ -183,7 +183,7 @@ public sealed partial class ChunkManager
     {
         drawPool.Clear();
         for (int i = 0; i < from.Count; i++) drawPool.Add(from[i]);
-        var typeSizes = Catalogue.TypeSizes;
+        var typeSizes = CutObjects.TypeSizes;
         for (int k = 0; k < 3 && drawPool.Count > 0; k++)
         {
             int i = Rng.Range(0, drawPool.Count);

@@ -17,6 +17,12 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>Delay between the completion report and the dish.</summary>
     public const float CompleteLevelDelay = 0.3f;
 
+    /// <summary>The finish is played once the finish board is nearer than this world z.</summary>
+    public const float FinishLineZ = 12f;
+
+    /// <summary>From the finish to the completion of the level.</summary>
+    public const float FinishToCompleteDelay = 1.5f;
+
     private static ChunkManagerState currentState = ChunkManagerState.None;
 
     /// <summary>Effects that play while the conveyor is fast.</summary>
@@ -33,6 +39,9 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     private Action? afterCompleteDelay;
     private Action? afterScreenDelay;
     private Action? onNewFoodPopupClosed;
+    private Action? completeLevel;
+    private bool handOverPending;
+    private ChunkManagerState lastSeenState = ChunkManagerState.None;
 
     /// <summary>Raised at the end of <see cref="RestartLevel"/>.</summary>
     public static event Action? OnLevelRestart;
@@ -98,16 +107,29 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>The dish, screens and unlocks side of a completion; by default the next level starts at once.</summary>
     public ILevelResultFlow ResultFlow { get; set; } = null!;
 
+    /// <summary>What follows a failed run; by default the level starts again after a moment.</summary>
+    public IRunFailureFlow FailureFlow { get; set; } = null!;
+
+    /// <summary>
+    /// While true the run plays the level's finish itself when the finish board passes
+    /// <see cref="FinishLineZ"/>. The level-finish object turns it off when it does that job.
+    /// </summary>
+    public bool BuiltInFinish { get; set; } = true;
+
+    /// <summary>True from <see cref="CompleteLevel"/> until the result screen has been asked for.</summary>
+    public bool IsHandOverPending => handOverPending;
+
     /// <summary>The chop input's game mode; the conveyor moves only in the board game.</summary>
     public Func<GameMode> GameModeSource { get; set; } = static () => GameMode.None;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
-        if (Instance != this) return;
         currentSpeed = Publisher.Config.boardSpeedMin;
         ResultFlow ??= new NextLevelResultFlow(this);
-        Unlocks ??= new AllFoodsUnlocks(this);
+        FailureFlow ??= new RestartAfterFailure(this);
+        Unlocks ??= new AllFoodsUnlocks(() => CutObjects);
+        completeLevel = CompleteLevel;
         afterCompleteDelay = AfterCompleteDelay;
         afterScreenDelay = AfterScreenDelay;
         onNewFoodPopupClosed = ShowResultScreen;
@@ -116,7 +138,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         Scene.Unloaded += ResetClassState;
     }
 
-    protected internal override void OnDestroy() => Scene.Unloaded -= ResetClassState;
+    protected override void OnDestroy() => Scene.Unloaded -= ResetClassState;
 
     private void ResetClassState(Scene scene)
     {
@@ -128,7 +150,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         OnPlayerWins = null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (int i = 0; i < boardsMaxCount; i++) GenerateBoard();
         CurrentState = ChunkManagerState.Play;
@@ -136,8 +158,10 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
 
     private bool IsPlaying => currentState == ChunkManagerState.Play && GameModeSource() == GameMode.SlicesDefault;
 
-    protected internal override void Update()
+    protected override void Update()
     {
+        WatchState();
+        if (BuiltInFinish) WatchFinishLine();
         if (!IsPlaying) return;
         float speed = CurrentChunkSpeed;
         for (int i = allGeneratedBoards.Count - 1; i >= 0; i--)
@@ -149,7 +173,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!IsPlaying) return;
         if (allGeneratedBoards.Count - generatedTrapBoards < boardsMaxCount) GenerateBoard();
@@ -203,12 +227,39 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         currentProgress = GenerateProgressForLevel(PlayerManager.PlayerLevel, forceFoodType);
         RemoveAllBoards();
         CurrentState = ChunkManagerState.Play;
+        lastSeenState = ChunkManagerState.Play;
         OnLevelRestart?.Invoke();
     }
 
-    /// <summary>Called by the finish object 1.5 s after it passed: reports the level and hands over to the result flow.</summary>
+    // The run hears of a failure through the state, whoever wrote it.
+    private void WatchState()
+    {
+        var state = currentState;
+        if (state == lastSeenState) return;
+        lastSeenState = state;
+        if (state == ChunkManagerState.Failed) FailureFlow.OnRunFailed();
+    }
+
+    private void WatchFinishLine()
+    {
+        var finish = finishBoard;
+        if (finish == null || currentState != ChunkManagerState.Play) return;
+        if (finish.IsPooled || finish.CachedTransform.Position.Z >= FinishLineZ) return;
+        finishBoard = null;
+        ResetSpeed();
+        CurrentState = ChunkManagerState.LevelComplete;
+        Scene.Tweens.DelayedCall(FinishToCompleteDelay, completeLevel!, this);
+    }
+
+    /// <summary>
+    /// Called by the finish object 1.5 s after it passed: reports the level and hands over to
+    /// the result flow. A second call before the result screen was asked for is ignored, so a
+    /// level never pays out twice.
+    /// </summary>
     public void CompleteLevel()
     {
+        if (handOverPending) return;
+        handOverPending = true;
         int level = PlayerManager.PlayerLevel;
         Publisher.Kit.ReportLevelCompleted(level, level);
         Scene.Tweens.DelayedCall(CompleteLevelDelay, afterCompleteDelay!, this);
@@ -226,7 +277,12 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         if (!ResultFlow.IsNewVeggieUnlocked(onNewFoodPopupClosed!)) ShowResultScreen();
     }
 
-    private void ShowResultScreen() => ResultFlow.ShowResultScreen();
+    private void ShowResultScreen()
+    {
+        if (!handOverPending) return;
+        handOverPending = false;
+        ResultFlow.ShowResultScreen();
+    }
 
     internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => OnCurrentProgressChanged?.Invoke(progress, isRotten);
 
