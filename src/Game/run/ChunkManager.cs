@@ -24,6 +24,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     public const float FinishToCompleteDelay = 1.5f;
 
     private static ChunkManagerState currentState = ChunkManagerState.None;
+    private static Scene? classStateScene;
 
     /// <summary>Effects that play while the conveyor is fast.</summary>
     public readonly List<ParticleSystem> fxSpeed = new();
@@ -134,15 +135,16 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         afterScreenDelay = AfterScreenDelay;
         onNewFoodPopupClosed = ShowResultScreen;
         speedRampBody = new SpeedRamp(this);
-        // The run state is class-wide; a new main scene starts from the program-start value.
-        Scene.Unloaded += ResetClassState;
+        if (Instance == this) classStateScene = Scene;
     }
 
-    protected override void OnDestroy() => Scene.Unloaded -= ResetClassState;
+    // The run state is class-wide; a new main scene starts from the program-start value.
+    static ChunkManager() => Scene.Unloaded += ResetClassState;
 
-    private void ResetClassState(Scene scene)
+    private static void ResetClassState(Scene scene)
     {
-        if (scene != GameObject.Scene) return;
+        if (scene != classStateScene) return;
+        classStateScene = null;
         currentState = ChunkManagerState.None;
         OnLevelRestart = null;
         OnCurrentProgressChanged = null;
