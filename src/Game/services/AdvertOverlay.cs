@@ -113,7 +113,7 @@ public sealed class AdvertOverlay : Component
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         countdown.Value = seconds > 0
-            ? FormatMessage("ad_reward_in", "REWARD IN {0}", seconds.ToString(CultureInfo.InvariantCulture))
+            ? RewardIn(seconds.ToString(CultureInfo.InvariantCulture))
             : Message("ad_reward_earned", "REWARD EARNED");
     }
 
@@ -180,17 +180,7 @@ public sealed class AdvertOverlay : Component
         return text;
     }
 
-    private static string Message(string key, string fallback)
-    {
-        var kit = Publisher.Kit;
-        return kit.HasMessage(key) ? kit.GetMessage(key, null, null, null, null, null) : fallback;
-    }
+    private static string Message(string key, string fallback) => fallback.Translate(key);
 
-    private static string FormatMessage(string key, string fallback, string value)
-    {
-        var kit = Publisher.Kit;
-        return kit.HasMessage(key)
-            ? kit.GetMessage(key, value, null, null, null, null)
-            : MessageFormat.Apply(fallback, value, null, null, null, null);
-    }
+    private static string RewardIn(string seconds) => ("REWARD IN " + seconds).Translate("ad_reward_in", seconds);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Chopline.Engine;
 
 namespace Chopline.Game;
@@ -47,19 +48,32 @@ public sealed class RemoteSettings
         PollNow();
     }
 
-    /// <summary>Looks at the files now; rebuilds the record when one of them changed.</summary>
+    /// <summary>
+    /// Looks at the files now; rebuilds the record when one of them changed. A changed file that
+    /// is not a JSON object (typically one caught half-written) keeps the record as it is; the
+    /// file is read again when it changes next.
+    /// </summary>
     public bool PollNow()
     {
         bool changed = false;
         for (int i = 0; i < sources.Count; i++) changed |= sources[i].Changed();
         if (!changed) return false;
-        Current = Build();
+        var rebuilt = Build(reloading: true);
+        if (rebuilt == null)
+        {
+            Log.Warning("Remote settings not reloaded: a settings file is not a JSON object, the previous settings stay");
+            return false;
+        }
+        Current = rebuilt;
         ReloadCount++;
         Log.Info("Remote settings reloaded");
         return true;
     }
 
-    private GameConfig Build()
+    private GameConfig Build() => Build(reloading: false)!;
+
+    /// <summary>The defaults with every file laid over; null when reloading and a file is unusable.</summary>
+    private GameConfig? Build(bool reloading)
     {
         var config = new GameConfig();
         foreach (var source in sources)
@@ -73,10 +87,32 @@ public sealed class RemoteSettings
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Remote settings file not read: {source.Path}: {e.Message}");
+                if (reloading) return null;
                 continue;
             }
-            config = SettingsMerger.Merge(config, text);
+            var document = ParseObject(text);
+            if (document == null)
+            {
+                if (reloading) return null;
+                Log.Warning($"Remote settings ignored: not a JSON object ({source.Path})");
+                continue;
+            }
+            using (document) config = SettingsMerger.Merge(config, document.RootElement);
         }
         return config;
+    }
+
+    private static JsonDocument? ParseObject(string text)
+    {
+        try
+        {
+            var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+            document.Dispose();
+        }
+        catch (JsonException)
+        {
+        }
+        return null;
     }
 }

@@ -4,7 +4,11 @@ namespace Chopline.Game;
 /// Start-up of the publisher services: builds the kit's configuration (the application key
 /// and the publisher's choices come from <see cref="KitSettings"/>, not from code), creates the
 /// kit, starts its initialisation and installs it behind <see cref="Publisher"/>. Run once
-/// when the application starts.
+/// when the application starts, after the host has installed the persistent store
+/// (<see cref="Prefs.Store"/>), which keeps the kit's own values. The host then gives every
+/// scene an <see cref="ISceneLoader"/> service; each scene carries a
+/// <see cref="PublisherKitDriver"/> (the loading scene gets one from
+/// <see cref="LoadingScreen.CreateIn"/>), which ticks the kit.
 /// </summary>
 public static class ServicesBootstrap
 {

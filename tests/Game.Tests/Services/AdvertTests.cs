@@ -238,4 +238,38 @@ public class AdvertTests
         rig.Kit.ShowCrossPromo(false);
         Assert.False(rig.Overlay.CrossPromoRoot.ActiveSelf);
     }
+
+    [Fact]
+    public void The_advert_screen_takes_every_touch_and_a_tap_on_its_close_control_ends_it_unearned()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        // A game button under the advert.
+        var gameCanvas = rig.Host.Scene.CreateObject("GameCanvas");
+        gameCanvas.AddComponent<Engine.UI.Canvas>();
+        var under = rig.Host.Scene.CreateObject("Play", gameCanvas.Transform);
+        under.AddComponent<Engine.UI.Image>().RectTransform.Stretch();
+        int gameClicks = 0;
+        under.AddComponent<Engine.UI.Button>().OnClick += () => gameClicks++;
+
+        rig.WaitUntilAvailable();
+        var results = new List<bool>();
+        rig.Kit.ShowRewardedVideo(Placement, results.Add);
+        Tap(rig.Host, new System.Numerics.Vector2(540f, 960f));
+        Assert.Equal(0, gameClicks);
+        Assert.Empty(results);
+
+        Tap(rig.Host, Engine.UI.RectTransform.Of(rig.Overlay.CloseButton.GameObject).CanvasRect.Center);
+        Assert.Equal(new[] { false }, results);
+        Tap(rig.Host, new System.Numerics.Vector2(540f, 960f));
+        Assert.Equal(1, gameClicks);
+    }
+
+    private static void Tap(HeadlessHost host, System.Numerics.Vector2 at)
+    {
+        host.Scene.Ui.PushPointer(0, Engine.Input.PointerPhase.Down, at);
+        host.Step();
+        host.Scene.Ui.PushPointer(0, Engine.Input.PointerPhase.Up, at);
+        host.Step();
+    }
 }

@@ -110,4 +110,25 @@ public class LoadingScreenTests
         Assert.True(log.Contains("call Pelmora.OpenSupportPage"));
         Assert.Equal(Path.Combine(fx.ContentFolder, "help", "index.html"), Assert.Single(opener.Opened));
     }
+
+    [Fact]
+    public void The_built_loading_scene_drives_the_kit_fills_its_bar_loads_Main_and_its_support_button_opens_the_help_page()
+    {
+        using var fx = new KitFixture();
+        var opener = new NullSystemOpener();
+        fx.Start(c => c with { InitSeconds = 0.25f, Opener = opener });
+        using var host = new HeadlessHost(new Scene("Loading"));
+        var loader = new RecordingLoader(host.Time);
+        host.Scene.SetService<ISceneLoader>(loader);
+        var screen = LoadingScreen.CreateIn(host.Scene);
+
+        host.Step(5);
+        Assert.InRange(screen.loading!.FillAmount, 0.01f, 0.99f);
+        Assert.True(host.StepUntil(() => loader.Loads.Count > 0, 60));
+        Assert.Equal(1f, screen.loading.FillAmount);
+
+        var support = host.Scene.AllObjects.Single(o => o.Name == "Support").GetComponent<Button>()!;
+        Assert.True(support.Click());
+        Assert.Single(opener.Opened);
+    }
 }

@@ -67,6 +67,24 @@ public class LocalizationTests
         Assert.Equal(expected, kit.GetMessage(key, v.ElementAtOrDefault(0), v.ElementAtOrDefault(1), null, null, null));
     }
 
+    public static readonly TheoryData<string, string, string, string?, string> Translations = new()
+    {
+        { "de", "REACH LEVEL 10", "sandMode_reachLevel", "10", "ERREICHE LEVEL 10" },
+        { "en", "COMPLETE 4 LEVELS", "m_completeLevels", "4", "COMPLETE 4 LEVELS" },
+        { "de", "BEST", "best_score", null, "REKORD" },
+        { "de", "KEEP ME", "no_such_key", "1", "KEEP ME" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void The_games_translate_uses_the_shipped_texts_and_keeps_its_fallback_for_a_key_without_a_message(
+        string language, string fallback, string key, string? value, string expected)
+    {
+        using var fx = new KitFixture();
+        fx.Start(c => c with { Language = language });
+        Assert.Equal(expected, fallback.Translate(key, value));
+    }
+
     [Theory]
     [InlineData("no_such_key")]
     [InlineData("LEVEL")]

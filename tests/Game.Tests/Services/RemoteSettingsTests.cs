@@ -112,4 +112,25 @@ public class RemoteSettingsTests
         kit.Initialize();
         Assert.Equal(new GameConfig().levelSliceMax, kit.Settings.levelSliceMax);
     }
+
+    [Fact]
+    public void A_file_caught_half_written_keeps_the_previous_settings_until_it_is_whole_again()
+    {
+        using var fx = new KitFixture();
+        var path = fx.WriteData(RemoteSettings.DataFileName, """{"shopCoins": 7}""");
+        var settings = new RemoteSettings(fx.DataFolder, null);
+        var before = settings.Current;
+        using var log = Log.Capture();
+
+        File.WriteAllText(path, """{"shopCoins": 9, "levelCo""");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(2));
+        Assert.False(settings.PollNow());
+        Assert.Same(before, settings.Current);
+        Assert.True(log.Contains("the previous settings stay"));
+
+        File.WriteAllText(path, """{"shopCoins": 9, "levelCoins": 31}""");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(4));
+        Assert.True(settings.PollNow());
+        Assert.Equal((9, 31), (settings.Current.shopCoins, settings.Current.levelCoins));
+    }
 }
