@@ -15,7 +15,7 @@ public class SteadyPlayAllocationTests
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         using var host = new HeadlessHost();
         var input = ChopInputSetup.CreateFromContent(host.Scene);
-        var links = (StandInChopLinks)input.Links;
+        var links = (SceneChopLinks)input.Links;
         var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
         belt.Speed = 15f;
         var player = host.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();

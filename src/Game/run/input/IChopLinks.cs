@@ -6,7 +6,7 @@ namespace Chopline.Game;
 /// <summary>
 /// Everything the chop input asks of the rest of the run: the conveyor and its run state, the
 /// popups, the knife's presentation, sound and haptics, the colour preset and the sand mode.
-/// The main scene wires the managers in; <see cref="StandInChopLinks"/> keeps a bare knife
+/// The main scene wires the managers in; <see cref="SceneChopLinks"/> keeps a bare knife
 /// working without them.
 /// </summary>
 public interface IChopLinks

@@ -60,7 +60,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     private Action? onBounceEnd;
     private Action<Scene>? resetClassState;
 
-    /// <summary>The rest of the run as the chop input sees it; set before the object wakes, or a stand-in is made.</summary>
+    /// <summary>The rest of the run as the chop input sees it; set before the object wakes, or the scene's managers are linked.</summary>
     public IChopLinks Links { get; set; } = null!;
 
     /// <summary>The tool of the board game, stored; an unknown stored number reads as the knife.</summary>
@@ -152,7 +152,9 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         base.Awake();
         if (Instance != this) return;
         Time.RequestedFrameRate = GameTime.TargetFrameRate;
-        Links ??= new StandInChopLinks(Scene);
+        Links ??= new SceneChopLinks(Scene, ChunkManager.Instance);
+        // The conveyor moves only in the board game, which this class decides.
+        if (ChunkManager.Instance is { } run) run.GameModeSource = () => currentGameMode;
         if (knifeRoot != null)
         {
             knifeRootDefaultPos = knifeRoot.LocalPosition;

@@ -1,0 +1,89 @@
+using Chopline.Engine;
+using Chopline.Engine.Haptics;
+using Chopline.Engine.Input;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The chop input's links to the managers the scene has, with stand-ins for those it lacks.
+/// With a run controller the run state, speed and ramps are the run's; without one the state
+/// is kept here and starts in play. Sounds and haptics go to the sound manager (when there is
+/// one) and the vibration controller. Until the popup manager, the knife presentation and the
+/// sand mode exist: cutting is always allowed, a popup only leaves a log line, the bounce is a
+/// plain 0.7 s delayed call, and the sand mode does nothing. A knife on its own still chops.
+/// </summary>
+public sealed class SceneChopLinks : IChopLinks
+{
+    public const string PopupLine = "Popup requested without a popup manager: ";
+
+    private readonly Scene scene;
+    private readonly ChunkManager? run;
+    private readonly object bounceTarget = new();
+    private ChunkManagerState ownState = ChunkManagerState.Play;
+
+    public SceneChopLinks(Scene scene, ChunkManager? run = null)
+    {
+        this.scene = scene;
+        this.run = run;
+    }
+
+    public ChunkManagerState State
+    {
+        get => run != null ? ChunkManager.CurrentState : ownState;
+        set
+        {
+            if (run != null) ChunkManager.CurrentState = value;
+            else ownState = value;
+        }
+    }
+
+    /// <summary>The run's speed; without a run, whatever was set here (0 by default).</summary>
+    public float SpeedEvaluated
+    {
+        get => run?.SpeedEvaluated ?? ownSpeed;
+        set => ownSpeed = value;
+    }
+
+    private float ownSpeed;
+
+    public bool AllowCut { get; set; } = true;
+
+    public bool IsReviveReady => true;
+
+    public int PlayerLevel => PlayerManager.PlayerLevel;
+
+    public void IncreaseBoardSpeed(bool increase) => run?.IncreaseBoardSpeed(increase);
+
+    public void HitWoodBoard() => run?.HitWoodBoard();
+
+    public void ShowPopup(PopupId id) => Log.Info(PopupLine + id);
+
+    public void KnifeIdle() { }
+
+    public void KnifeWasted() { }
+
+    public void CollidedWithFloor(Action onComplete)
+    {
+        // A second hit restarts the bounce: only the last one's end runs.
+        scene.Tweens.Kill(bounceTarget);
+        scene.Tweens.DelayedCall(PlayerInputManager.BoardBounceSeconds, onComplete, bounceTarget);
+    }
+
+    public void DisableBlur() { }
+
+    public void EnableKnifeFx(bool enable) { }
+
+    public void PlaySound(string key) => SoundManager.Instance?.PlaySound(key);
+
+    public void SandSoundOn(bool on) => SoundManager.Instance?.SandSoundOn(on);
+
+    public void PlayVibro(HapticPreset preset) => VibroController.PlayVibro(preset);
+
+    public void SetPreset() { }
+
+    public void EnableSandMode(bool on) { }
+
+    public void SandMoveKnife(in Gesture gesture) { }
+
+    public void SandTouchUp(in Gesture gesture) { }
+}
