@@ -11,10 +11,10 @@ namespace Chopline.Game;
 /// </summary>
 public sealed class KnifeRig : BaseBehaviour
 {
-    public static readonly Vector3 DefaultRigPosition = new(-4f, 0f, 0f);
+    public static readonly Vector3 DefaultRigPosition = new(-4.76f, 0f, 0f);
     public static readonly Vector3 DefaultRestPosition = new(7.16f, 1.66f, 0f);
-    public static readonly Vector3 DefaultKnifeOffset = new(0f, -1.4f, -1f);
-    public static readonly Vector3 DefaultGrateOffset = new(-2.08f, -1.3f, 1.5f);
+    public static readonly Vector3 DefaultKnifeOffset = new(0f, -1.62f, -1f);
+    public static readonly Vector3 DefaultGrateOffset = new(-1.32f, -1.5f, 1.5f);
 
     public Transform KnifeRoot { get; private set; } = null!;
     public Transform NormalKnifeRoot { get; private set; } = null!;
