@@ -34,8 +34,8 @@ public sealed class AutoPlayer : BaseBehaviour
 
     public int Seed { get; set; } = 1;
 
-    /// <summary>World units per second of the conveyor; the fastest setting unless the scene tells it better.</summary>
-    public Func<float> ConveyorSpeed { get; set; } = static () => Publisher.Config.boardSpeedMax;
+    /// <summary>World units per second of the conveyor: the run's, or the fastest setting when there is no run.</summary>
+    public Func<float> ConveyorSpeed { get; set; } = static () => ChunkManager.Instance?.CurrentChunkSpeed ?? Publisher.Config.boardSpeedMax;
 
     /// <summary>Frames between a pointer event being pushed and the physics step that feels it, plus one to spare.</summary>
     public int LatencyFrames { get; set; } = 3;
