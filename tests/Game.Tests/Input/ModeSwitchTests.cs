@@ -93,10 +93,13 @@ public class ModeSwitchTests
     }
 
     [Fact]
-    public void The_hold_uses_the_tool_selected_when_it_starts()
+    public void The_hold_uses_the_tool_selected_when_it_starts_and_the_rig_shows_it()
     {
         using var f = new ChopFixture();
+        Assert.True(f.Rig.NormalKnifeRoot.GameObject.ActiveSelf);
         PlayerInputManager.CurrentSliceGameMode = SliceGameMode.Grate;
+        Assert.True(f.Rig.GrateRoot.GameObject.ActiveSelf);
+        Assert.False(f.Rig.NormalKnifeRoot.GameObject.ActiveSelf);
         f.Down();
         f.Host.Step(3);
         Assert.True(f.Input.IsGrateMode);

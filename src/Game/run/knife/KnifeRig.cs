@@ -44,6 +44,17 @@ public sealed class KnifeRig : BaseBehaviour
         return rig;
     }
 
+    private Action<SliceGameMode>? showTool;
+
+    // Until the knife presentation manager dresses the tool, the rig follows the tool choice itself.
+    protected override void OnEnable()
+    {
+        showTool ??= ShowTool;
+        PlayerInputManager.OnSliceGameModeChanged += showTool;
+    }
+
+    protected override void OnDisable() => PlayerInputManager.OnSliceGameModeChanged -= showTool;
+
     /// <summary>Shows the tool of the slice game mode and hides the other.</summary>
     public void ShowTool(SliceGameMode mode)
     {
