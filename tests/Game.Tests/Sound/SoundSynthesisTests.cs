@@ -64,6 +64,45 @@ public class SoundSynthesisTests
         Assert.Equal(a.Samples, b.Samples);
     }
 
+    [Theory]
+    [InlineData("pluck", 440f, 0f)]
+    [InlineData("thud", 180f, 0f)]
+    [InlineData("pluck", 400f, 800f)]
+    [InlineData("thud", 220f, 110f)]
+    public void A_tone_sounds_at_its_frequency_and_glides_to_its_end_frequency(string kind, float from, float to)
+    {
+        var recipe = SoundBank.Parse($$"""
+            {"sounds": [{"key": "k", "clips": [{"name": "tone", "kind": "{{kind}}", "frequency": {{from}}, "endFrequency": {{to}},
+              "length": 1.0, "attack": 0.001, "decay": 5, "gain": 0.8}]}]}
+            """).Sounds![0].Clips[0];
+
+        var s = SoundSynthesizer.Synthesize(recipe).Samples!;
+
+        // Sign changes come twice a period; the windows sit early and late in the glide. (A chime's
+        // partials are not whole multiples, so sign changes do not tell its pitch.)
+        float end = to > 0f ? to : from;
+        Assert.InRange(Waveform.CrossingsPerSecond(s, 0.3f, 0.32f) / 2, from * Glide(0.31f, from, end) * 0.93, from * Glide(0.31f, from, end) * 1.07);
+        Assert.InRange(Waveform.CrossingsPerSecond(s, 0.9f, 0.95f) / 2, from * Glide(0.925f, from, end) * 0.93, from * Glide(0.925f, from, end) * 1.07);
+    }
+
+    [Fact]
+    public void A_chime_rings_loudest_at_its_frequency_with_its_bell_partials_above()
+    {
+        var recipe = SoundBank.Parse("""
+            {"sounds": [{"key": "k", "clips": [{"name": "bell", "kind": "chime", "frequency": 523, "length": 0.5, "decay": 0.3}]}]}
+            """).Sounds![0].Clips[0];
+
+        var s = SoundSynthesizer.Synthesize(recipe).Samples!;
+
+        double Power(double f) => Waveform.PowerAt(s, f, 0f, 0.5f);
+        Assert.True(Power(523) > 20 * Power(600));
+        Assert.True(Power(523 * 2.76) > 20 * Power(523 * 2.4));
+        Assert.True(Power(523) > Power(523 * 2.76));
+    }
+
+    /// <summary>The factor an exponential glide from a to b has moved by at fraction t.</summary>
+    private static float Glide(float t, float a, float b) => MathF.Pow(b / a, t);
+
     [Fact]
     public void A_chop_is_a_short_thud_with_a_crisp_crack_at_its_start()
     {
