@@ -1,5 +1,7 @@
 using Chopline.Engine;
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
+using Chopline.Engine.Storage;
 
 namespace Chopline.Game.Tests.Sound;
 
@@ -159,14 +161,23 @@ public class SoundSynthesisTests
     }
 
     [Fact]
-    public void The_shipped_sounds_play_through_the_manager()
+    public void The_shipped_sounds_play_through_the_manager_with_the_sand_loop_made_from_content()
     {
-        using var fixture = new SoundFixture(shipped.Value.Values.ToList());
+        Prefs.Store = new PrefsStore(null);
+        using var host = new HeadlessHost();
+        var manager = SoundSetup.CreateFromContent(host.Scene);
+        host.Step();
+        var device = (HeadlessAudioDevice)host.Scene.Audio.Device;
 
-        foreach (string key in GameKeys.Where(k => k != "PsCombo" && k != SoundSetup.SandLoopKey)) fixture.Manager.PlaySound(key);
-        fixture.Manager.PlayCombo(2);
+        foreach (string key in GameKeys.Where(k => k != "PsCombo" && k != SoundSetup.SandLoopKey)) manager.PlaySound(key);
+        manager.PlayCombo(2);
 
-        Assert.Equal(GameKeys.Length - 1, fixture.Plays().Count);
-        Assert.All(fixture.Plays(), p => Assert.NotNull(p.Clip!.Samples));
+        var plays = device.Events.Where(e => e.Kind == AudioDeviceEventKind.Play).ToList();
+        // Every game key, the combo step, and the sand loop starting with the manager.
+        Assert.Equal(GameKeys.Length, plays.Count);
+        Assert.All(plays, p => Assert.NotNull(p.Clip!.Samples));
+        Assert.Equal("sand_loop", manager.sandCutLoop!.Clip!.Name);
+        Assert.True(manager.sandCutLoop.Loop);
+        Assert.True(host.Scene.Audio.Clips.Contains("PsChop"));
     }
 }
