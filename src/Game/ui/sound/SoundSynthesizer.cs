@@ -70,37 +70,6 @@ public static class SoundSynthesizer
         }
     }
 
-    /// <summary>
-    /// The attack-then-fade envelope, one sample at a time: a ramp to 1 over the attack, then an
-    /// exponential fade with the given time constant (worked out by one multiplication a sample).
-    /// </summary>
-    private struct Envelope
-    {
-        private readonly int attackSamples;
-        private readonly float fade;
-        private int index;
-        private float level;
-
-        public Envelope(float attack, float decay, bool steady = false)
-        {
-            attackSamples = steady ? 0 : (int)(attack * SampleRate);
-            fade = steady ? 1f : MathF.Exp(-1f / (decay * SampleRate));
-            index = 0;
-            level = 1f;
-        }
-
-        /// <summary>Past the attack and faded below hearing (-80 dB): the rest of the note adds nothing.</summary>
-        public readonly bool IsSilent => index >= attackSamples && level < 1e-4f;
-
-        public float Next()
-        {
-            if (index < attackSamples) return index++ / (float)attackSamples;
-            float v = level;
-            level *= fade;
-            return v;
-        }
-    }
-
     /// <summary>White noise through a band-pass that follows the glide.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Noise(Span<float> s, SoundClipRecipe r, float f0, double glide, RandomSource random)
@@ -225,29 +194,5 @@ public static class SoundSynthesizer
             h *= 16777619;
         }
         return (int)h;
-    }
-
-    /// <summary>A state-variable band-pass filter whose centre can move every sample.</summary>
-    private struct BandPass
-    {
-        private readonly float damping;
-        private float low;
-        private float band;
-
-        public BandPass(float q)
-        {
-            damping = 1f / MathF.Max(0.1f, q);
-            low = 0f;
-            band = 0f;
-        }
-
-        public float Next(float input, float centre)
-        {
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centre, SampleRate * 0.2f) / SampleRate);
-            low += f * band;
-            float high = input - low - damping * band;
-            band += f * high;
-            return band;
-        }
     }
 }
