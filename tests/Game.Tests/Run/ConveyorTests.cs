@@ -80,6 +80,19 @@ public class ConveyorTests
         Assert.InRange(counts["large"], 150, 250);
     }
 
+    [Fact]
+    public void When_no_template_offers_a_wanted_size_any_simple_board_keeps_the_conveyor_going()
+    {
+        using var f = new RunFixture(boards: With(Board("small", new[] { 2 }, (CutObjectType.Tomato, 0))), mode: GameMode.None);
+        f.Step();
+        f.Run.CurrentProgress.currentDishConifg = new DishAndObjects(DishType.Bowl, new List<CutObjectType> { CutObjectType.Watermelon });
+        f.Run.RemoveAllBoards();
+
+        f.Run.GenerateBoard();
+
+        Assert.Equal("small", Assert.Single(f.Run.allGeneratedBoards).Source!.Name);
+    }
+
     [Theory]
     [InlineData(1, "[100]", 0)]
     [InlineData(2, "[100]", 6)]
