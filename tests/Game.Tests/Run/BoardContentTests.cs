@@ -121,6 +121,10 @@ public class BoardContentTests
         { "has no LevelFinish slot", Edit(f => f.FinishBoard!.Food.Clear()) },
         { "has no variants", Edit(f => f.Sections[0].Variants.Clear()) },
         { "has surface 'glass'", Edit(f => f.Sections[0].Surface = "glass") },
+        { "has the colour 'brown'", Edit(f => f.Sections[0].Variants.Add("brown")) },
+        { "has the colour ''", Edit(f => f.Sections[0].Variants.Add(null!)) },
+        { "has surface ''", Edit(f => f.Sections[0].Surface = null!) },
+        { "a board is empty", "{\"sections\":[{\"name\":\"w\",\"size\":1,\"variants\":[\"#FFFFFF\"]}],\"boards\":[null]}" },
         { "width and thickness must be positive", Edit(f => f.Width = 0f) },
     };
 
