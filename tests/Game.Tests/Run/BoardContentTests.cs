@@ -31,6 +31,7 @@ public class BoardContentTests
 
         Assert.False(set.IsBuiltIn);
         Assert.False(log.Contains(BoardContentLoader.FallbackLine));
+        Assert.Equal(1, log.Count("Boards loaded from " + ContentFile));
         Assert.NotEmpty(set.Boards);
         Assert.NotEmpty(set.TrapBoards);
         Assert.NotNull(set.FinishBoard);
