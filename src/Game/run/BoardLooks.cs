@@ -1,0 +1,115 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Physics;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Builds the scene templates of the authored boards: sections with their colour variants and
+/// the collider of their top, and the empty boards the conveyor fills. Meshes and materials are
+/// made once here and shared by every copy.
+/// </summary>
+public sealed class BoardLooks
+{
+    /// <summary>
+    /// Length along the conveyor of one unit of section size. Boards are spaced by the sum of
+    /// two neighbours' sizes, so with two units per size neighbouring boards just meet.
+    /// </summary>
+    public const float UnitLength = 2f;
+
+    /// <summary>A thin seam between sections, so a board reads as planks.</summary>
+    private const float Seam = 0.04f;
+
+    private static readonly Color HazardColor = new(0.7f, 0.2f, 0.17f);
+
+    private readonly float width;
+    private readonly float thickness;
+    private readonly Dictionary<string, Material> materials = new();
+    private readonly Dictionary<int, Mesh> meshes = new();
+    private Mesh? hazardMesh;
+    private Material? hazardMaterial;
+
+    public BoardLooks(float width, float thickness)
+    {
+        this.width = width;
+        this.thickness = thickness;
+    }
+
+    public static float SectionLength(int size) => size * UnitLength;
+
+    /// <summary>The physics layer of a section's top: only surfaces food does not lie on end a stroke.</summary>
+    public static int LayerOf(string surface) => surface == "wood" ? Layers.Default : Layers.BadFloor;
+
+    public SectionTemplate Section(SectionEntry entry) =>
+        new(entry.Size, entry.Trap, new Template(entry.Name, go => BuildSection(go, entry)));
+
+    public static Template EmptySimpleBoard() => new("BoardSimple", go => go.AddComponent<BoardSimple>());
+
+    public static Template EmptyMetalBoard() => new("BoardMetal", go => go.AddComponent<BoardMetal>());
+
+    private void BuildSection(GameObject go, SectionEntry entry)
+    {
+        float length = SectionLength(entry.Size);
+        var section = go.AddComponent<BoardModelRandom>();
+        section.boardSize = entry.Size;
+        section.isTrap = entry.Trap;
+
+        go.Layer = LayerOf(entry.Surface);
+        var top = go.AddComponent<BoxCollider>();
+        top.Center = new Vector3(0f, -thickness * 0.5f, 0f);
+        top.Size = new Vector3(width, thickness, length);
+
+        var mesh = MeshFor(entry.Size);
+        for (int i = 0; i < entry.Variants.Count; i++)
+        {
+            var variant = go.Scene.CreateObject(entry.Name + " variant " + i, go.Transform);
+            variant.Transform.LocalPosition = new Vector3(0f, -thickness * 0.5f, 0f);
+            var renderer = variant.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = MaterialFor(entry.Variants[i]);
+            // Until the section first runs and draws its variant, only the first one shows.
+            variant.SetActive(i == 0);
+            section._boards.Add(variant);
+        }
+
+        if (entry.Hazard) BuildHazard(go, entry.Name);
+    }
+
+    // A saw blade standing across the conveyor, on the layer that ends a stroke.
+    private void BuildHazard(GameObject section, string name)
+    {
+        var hazard = section.Scene.CreateObject(name + " hazard", section.Transform);
+        hazard.Layer = Layers.BadFloor;
+        hazard.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        hazard.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);
+        var renderer = hazard.AddComponent<MeshRenderer>();
+        hazardMesh ??= MeshFactory.Cylinder(0.45f, 0.08f, 20, null, "Saw");
+        renderer.Mesh = hazardMesh;
+        if (hazardMaterial == null)
+        {
+            hazardMaterial = new Material("Saw");
+            hazardMaterial.SetColor(Material.TintColorProperty, HazardColor);
+        }
+        renderer.Material = hazardMaterial;
+        var box = hazard.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.9f, 0.08f, 0.9f);
+    }
+
+    private Mesh MeshFor(int size)
+    {
+        if (meshes.TryGetValue(size, out var mesh)) return mesh;
+        mesh = MeshFactory.Box(new Vector3(width, thickness, MathF.Max(Seam, SectionLength(size) - Seam)), null, "Board " + size);
+        meshes[size] = mesh;
+        return mesh;
+    }
+
+    private Material MaterialFor(string hex)
+    {
+        if (materials.TryGetValue(hex, out var material)) return material;
+        material = new Material("Board " + hex);
+        material.SetColor(Material.TintColorProperty, Color.FromHex(hex, Color.Gray));
+        materials[hex] = material;
+        return material;
+    }
+}

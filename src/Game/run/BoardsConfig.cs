@@ -1,0 +1,7 @@
+namespace Chopline.Game;
+
+/// <summary>A list of section templates (plain ones or trap ones).</summary>
+public sealed class BoardsConfig
+{
+    public List<SectionTemplate> boards = new();
+}

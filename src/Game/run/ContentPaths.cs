@@ -1,0 +1,13 @@
+namespace Chopline.Game;
+
+/// <summary>Where the game's content files are; by default the content folder next to the binaries.</summary>
+public sealed class ContentPaths
+{
+    public ContentPaths(string root) => Root = root;
+
+    public string Root { get; }
+
+    public string Boards => Path.Combine(Root, "boards", "boards.json");
+
+    public static ContentPaths NextToBinaries() => new(Path.Combine(AppContext.BaseDirectory, "content"));
+}

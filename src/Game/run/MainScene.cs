@@ -1,0 +1,104 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Builds the game scene "Main". Every manager registers itself when its object is made, so
+/// all of them are reachable before any first run; the first runs then happen in the order
+/// the managers are added here: the run controller first (it lays out the first boards and
+/// starts the run), then the chop input, the screens, the unlocks, the missions and the themes.
+/// Each group of managers has its own method; groups that do not exist yet are left empty.
+/// </summary>
+public static class MainScene
+{
+    public const string SceneName = "Main";
+
+    /// <summary>Where the knife meets the conveyor; the camera looks a little past it.</summary>
+    public static readonly Vector3 KnifePoint = new(0f, 0f, -1f);
+
+    public static MainSceneObjects Build(Scene scene, ContentPaths content)
+    {
+        var built = new MainSceneObjects();
+        AddWorld(scene, built);
+        AddRun(scene, content, built);
+        AddInput(scene, built);
+        AddCutting(scene, built);
+        AddProgression(scene, built);
+        AddScreens(scene, built);
+        Connect(built);
+        return built;
+    }
+
+    /// <summary>The camera behind the knife looking down the conveyor, the sun, and the belt the boards ride on.</summary>
+    private static void AddWorld(Scene scene, MainSceneObjects built)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.SetLocalPositionAndRotation(new Vector3(0f, 7.5f, -9f), LookAt(new Vector3(0f, 7.5f, -9f), new Vector3(0f, 0f, 4f)));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Orthographic = false;
+        built.Camera = camera;
+
+        var lightObject = scene.CreateObject("Sun");
+        lightObject.Transform.LocalRotation = MathUtil.Euler(50f, -30f, 0f);
+        built.Light = lightObject.AddComponent<Light>();
+
+        // The belt is scenery only: no collider, so nothing the knife casts for lies on it.
+        var belt = scene.CreateObject("Conveyor Belt");
+        belt.Transform.LocalPosition = new Vector3(0f, -0.42f, 25f);
+        var renderer = belt.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(new Vector3(3.6f, 0.24f, 90f), null, "Belt");
+        var material = new Material("Belt");
+        material.SetColor(Material.TintColorProperty, new Color(0.22f, 0.23f, 0.25f));
+        renderer.Material = material;
+    }
+
+    private static void AddRun(Scene scene, ContentPaths content, MainSceneObjects built)
+    {
+        var go = scene.CreateObject("ChunkManager");
+        var run = go.AddComponent<ChunkManager>();
+        run.SetBoardContent(BoardContentLoader.Load(content.Boards));
+        built.Run = run;
+    }
+
+    /// <summary>The chop input and the knife: they set the run's game mode source when they are added.</summary>
+    private static void AddInput(Scene scene, MainSceneObjects built)
+    {
+    }
+
+    private static void AddCutting(Scene scene, MainSceneObjects built)
+    {
+        var go = scene.CreateObject("CutObjectManager");
+        built.CutObjects = go.AddComponent<CutObjectManager>();
+    }
+
+    private static void AddProgression(Scene scene, MainSceneObjects built)
+    {
+        var go = scene.CreateObject("PlayerManager");
+        built.Player = go.AddComponent<PlayerManager>();
+    }
+
+    /// <summary>The screens and popups, the unlocks, the missions and the themes, in their start order.</summary>
+    private static void AddScreens(Scene scene, MainSceneObjects built)
+    {
+    }
+
+    // References between managers, set before any of them first runs.
+    private static void Connect(MainSceneObjects built)
+    {
+        built.Run.CutObjects = built.CutObjects;
+        built.CutObjects.Context = new RunCatalogueContext(built.Run);
+    }
+
+    /// <summary>A rotation whose forward (+z) points from <paramref name="from"/> to <paramref name="to"/>, with no roll.</summary>
+    public static Quaternion LookAt(Vector3 from, Vector3 to)
+    {
+        var d = Vector3.Normalize(to - from);
+        float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        return MathUtil.Euler(pitch, yaw, 0f);
+    }
+}

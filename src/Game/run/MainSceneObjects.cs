@@ -1,0 +1,13 @@
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game;
+
+/// <summary>The managers and scene objects <see cref="MainScene.Build"/> made, for the host and for tests.</summary>
+public sealed class MainSceneObjects
+{
+    public Camera Camera { get; internal set; } = null!;
+    public Light Light { get; internal set; } = null!;
+    public ChunkManager Run { get; internal set; } = null!;
+    public CutObjectManager CutObjects { get; internal set; } = null!;
+    public PlayerManager Player { get; internal set; } = null!;
+}

@@ -1,0 +1,32 @@
+namespace Chopline.Game;
+
+/// <summary>
+/// The failure a player gets until the failed popup exists: a moment to see what happened,
+/// then the level starts again at minimum speed. A failed bonus level is not replayed: the
+/// player goes on to the next level, as the failed popup does.
+/// </summary>
+public sealed class RestartAfterFailure : IRunFailureFlow
+{
+    /// <summary>Seconds between the failure and the restart.</summary>
+    public const float RestartDelay = 1f;
+
+    private readonly ChunkManager run;
+    private readonly Action restart;
+
+    public RestartAfterFailure(ChunkManager run)
+    {
+        this.run = run;
+        restart = Restart;
+    }
+
+    public void OnRunFailed() => run.Scene.Tweens.DelayedCall(RestartDelay, restart, this);
+
+    private void Restart()
+    {
+        // A revive or another writer may have moved the run on in the meantime.
+        if (ChunkManager.CurrentState != ChunkManagerState.Failed) return;
+        if (run.CurrentProgress.IsBonusLevel) PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
+        run.ResetSpeed();
+        run.RestartLevel(0, FoodType.None);
+    }
+}

@@ -1,0 +1,63 @@
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+using Chopline.Engine.Storage;
+
+namespace Chopline.Game.Tests.Support;
+
+/// <summary>
+/// The real main scene on a headless host with the real content, a memory store and the given
+/// settings. The run sees the board game as soon as the fixture is made unless told otherwise.
+/// Nothing has run yet: the first <see cref="Step(int)"/> is the managers' first run.
+/// </summary>
+public sealed class RunFixture : IDisposable
+{
+    private readonly IPublisherKit previousKit;
+    private readonly PrefsStore previousStore;
+
+    public RunFixture(GameConfig? config = null, int playerLevel = 1, int seed = 11, BoardsFile? boards = null, GameMode mode = GameMode.SlicesDefault)
+    {
+        Rng.Seed(seed);
+        previousKit = Publisher.Kit;
+        previousStore = Prefs.Store;
+        Config = config ?? new GameConfig();
+        Publisher.Kit = new NullPublisherKit(Config);
+        Prefs.Store = new PrefsStore(null);
+        if (playerLevel != 1) PlayerManager.PlayerLevel = playerLevel;
+        Mode = mode;
+        Host = new HeadlessHost(new Scene(MainScene.SceneName));
+        Objects = MainScene.Build(Host.Scene, ContentPaths.NextToBinaries());
+        if (boards != null) Run.SetBoardContent(BoardContentLoader.Build(boards, builtIn: false));
+        Run.GameModeSource = () => Mode;
+    }
+
+    public HeadlessHost Host { get; }
+    public GameConfig Config { get; }
+    public MainSceneObjects Objects { get; }
+    public ChunkManager Run => Objects.Run;
+    public CutObjectManager CutObjects => Objects.CutObjects;
+    public Scene Scene => Host.Scene;
+
+    /// <summary>The game mode the run reads; the chop input owns it in the game.</summary>
+    public GameMode Mode { get; set; }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Advance(float seconds) => Host.Advance(seconds);
+
+    /// <summary>Frames of 1/60 s in <paramref name="seconds"/>, rounded to the nearest frame.</summary>
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * 60f);
+
+    /// <summary>Counts slices of <paramref name="type"/> until the level is completed (or the budget runs out).</summary>
+    public void CompleteTargets(CutObjectType type = CutObjectType.Tomato, int budget = 100000)
+    {
+        var p = Run.CurrentProgress;
+        for (int i = 0; i < budget && !p.IsCompleted; i++) Run.UpdateProgress(type, false);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Publisher.Kit = previousKit;
+        Prefs.Store = previousStore;
+    }
+}
