@@ -39,22 +39,68 @@ public static class BuiltInCatalogue
 
     public static IReadOnlyList<(CutObjectType Type, int Size)> Sizes => sizes;
 
-    public static CutObjectCatalogue Create()
+    public static List<CutObjectType> GoldFeverTypes() => new() { CutObjectType.GoldBarSmall, CutObjectType.GoldBar, CutObjectType.GoldBarSmall };
+    public static List<CutObjectType> RecycleTypes() => new() { CutObjectType.Camera, CutObjectType.Keyboard, CutObjectType.Phone, CutObjectType.Speaker };
+    public static List<CutObjectType> HalloweenTypes() => new() { CutObjectType.Amanita, CutObjectType.AppleRed, CutObjectType.Candle, CutObjectType.Pumpkin, CutObjectType.Shoe };
+    public static List<CutObjectType> ChristmasTypes() => new() { CutObjectType.ChristmasBall, CutObjectType.ChristmasCane, CutObjectType.ChristmasSnow, CutObjectType.ChristmasStar };
+
+    /// <summary>The size class of a type in this catalogue, or nothing.</summary>
+    public static int? SizeOf(CutObjectType type)
     {
-        var catalogue = new CutObjectCatalogue
+        foreach (var (t, size) in sizes)
         {
-            goldFeverTypes = new() { CutObjectType.GoldBarSmall, CutObjectType.GoldBar, CutObjectType.GoldBarSmall },
-            recycleTypes = new() { CutObjectType.Camera, CutObjectType.Keyboard, CutObjectType.Phone, CutObjectType.Speaker },
-            halloweenTypes = new() { CutObjectType.Amanita, CutObjectType.AppleRed, CutObjectType.Candle, CutObjectType.Pumpkin, CutObjectType.Shoe },
-            christmasTypes = new() { CutObjectType.ChristmasBall, CutObjectType.ChristmasCane, CutObjectType.ChristmasSnow, CutObjectType.ChristmasStar },
-            configs = Configs(),
-        };
-        foreach (var (type, size) in sizes)
-        {
-            catalogue.cutObjectConfigs.Add(CutObjectTemplates.CreateConfig(CutObjectEntry.Plain(type, size)));
+            if (t == type) return size;
         }
-        return catalogue;
+        return null;
     }
+
+    /// <summary>A plain entry for every type: grey spheres of the right size class.</summary>
+    public static List<CutObjectEntry> Entries()
+    {
+        var list = new List<CutObjectEntry>(sizes.Length);
+        foreach (var (type, size) in sizes) list.Add(CutObjectEntry.Plain(type, size));
+        return list;
+    }
+
+    /// <summary>The shop pages of last resort: the foods of each category's dishes, the first three owned.</summary>
+    public static List<FoodPage> FoodPages()
+    {
+        var pages = new List<FoodPage>();
+        foreach (var category in Configs())
+        {
+            var page = new FoodPage { packType = category.Type };
+            foreach (var dish in category.Configs)
+            {
+                foreach (var variant in dish.Variants)
+                {
+                    foreach (var t in variant.Type)
+                    {
+                        if (!page.veggieTypes.Contains(t)) page.veggieTypes.Add(t);
+                    }
+                }
+            }
+            page.defaultTypes.AddRange(page.veggieTypes.Take(3));
+            pages.Add(page);
+        }
+        return pages;
+    }
+
+    /// <summary>The built-in content as records: plain looks, the bonus lists, no dish text.</summary>
+    public static CatalogueContent Content()
+    {
+        var content = new CatalogueContent
+        {
+            GoldFeverTypes = GoldFeverTypes(),
+            RecycleTypes = RecycleTypes(),
+            HalloweenTypes = HalloweenTypes(),
+            ChristmasTypes = ChristmasTypes(),
+            FoodPages = FoodPages(),
+        };
+        content.Entries.AddRange(Entries());
+        return content;
+    }
+
+    public static CutObjectCatalogue Create() => CatalogueLoader.Build(Content());
 
     private static FoodWithDishes Category(FoodType type, DishType dish, params CutObjectType[][] variants)
     {
