@@ -71,6 +71,9 @@ public sealed class CutObjectEntry
     /// <summary>Shell fragments a broken piggy bank falls apart into.</summary>
     [JsonPropertyName("fragments")] public int Fragments { get; set; }
 
+    /// <summary>Colour of the coins a broken piggy bank spills.</summary>
+    [JsonPropertyName("coin")] public string Coin { get; set; } = "#F4C430";
+
     /// <summary>Coins a broken piggy bank spills.</summary>
     [JsonPropertyName("coins")] public int Coins { get; set; }
 

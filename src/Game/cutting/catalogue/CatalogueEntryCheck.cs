@@ -33,6 +33,7 @@ public static class CatalogueEntryCheck
         if (!Hex(entry.Skin) || !Hex(entry.Flesh)) return "skin and flesh must be colours like #RRGGBB";
         if (entry.Stripe != null && !Hex(entry.Stripe)) return "bad stripe colour";
         if (entry.Juice != null && !Hex(entry.Juice)) return "bad juice colour";
+        if (!Hex(entry.Coin)) return "bad coin colour";
         if (entry.Layers != null)
         {
             if (entry.Layers.Count == 0) return "layers must hold at least one colour";
