@@ -163,4 +163,18 @@ public class CatalogueContentTests
         Assert.False(first.type == second.type && first.cutObjects.SequenceEqual(second.cutObjects), "the same dish twice in a row");
         Assert.Empty(log.Messages);
     }
+
+    [Fact]
+    public void A_manager_left_to_itself_plays_on_the_shipped_content()
+    {
+        var (content, _) = ReadShipped();
+        using var f = new Cutting.CatalogueFixture();
+
+        Assert.Equal(content.Entries.Select(e => (Enum.Parse<CutObjectType>(e.Type), e.Size)), f.Manager.TypeSizes.Select(kv => (kv.Key, kv.Value)));
+        Assert.Equal(content.RecycleTypes, f.Manager.RecycleTypes);
+        Assert.Equal(content.GoldFeverTypes, f.Manager.GoldFeverTypes);
+        var shipped = Dishes(content);
+        Assert.Equal(shipped.SelectMany(c => c.Configs).SelectMany(d => d.Variants).Count(),
+            f.Manager.MainDishConfig.SelectMany(c => c.Configs).SelectMany(d => d.Variants).Count());
+    }
 }

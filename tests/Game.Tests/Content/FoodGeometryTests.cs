@@ -255,4 +255,20 @@ public class FoodGeometryTests
         Assert.True(part.Mesh.TriangleCount > 0 && part.Mesh.IsValid);
         Assert.All(part.Mesh.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)));
     }
+
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(3, 1)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    public void The_dish_gets_the_slices_cut_on_both_faces(int parts, int slices)
+    {
+        var entry = Food("cylinder", parts: parts);
+        var dish = FoodGeometry.DishSlices(entry);
+
+        Assert.Equal(slices, dish.Count);
+        if (parts >= 3) Assert.Same(FoodGeometry.BuildPart(entry, 1, false).Mesh, dish[0]);
+        Assert.All(dish, m => Assert.True(m.TriangleCount > 0));
+        Assert.Equal(Flesh, FoodGeometry.GratedShred(entry).Colors[0]);
+    }
 }

@@ -39,6 +39,15 @@ public static class FoodGeometry
     /// <summary>Coins a broken piggy bank spills, in its own space; empty for entries without coins.</summary>
     public static IReadOnlyList<FoodPartShape> Coins(CutObjectEntry entry) => Look(entry).Coins;
 
+    /// <summary>
+    /// Slice shapes for the dish in knife mode: the inner parts, whose both faces are cut (the
+    /// two end pieces are mostly skin); every part when there are fewer than three.
+    /// </summary>
+    public static IReadOnlyList<Mesh> DishSlices(CutObjectEntry entry) => Look(entry).DishSlices;
+
+    /// <summary>Builds the look now rather than when the first copy is made (a loading screen can call it).</summary>
+    public static void Prepare(CutObjectEntry entry) => Look(entry);
+
     /// <summary>A thin flesh-coloured shred, the grated food in the dish.</summary>
     public static Mesh GratedShred(CutObjectEntry entry) => Look(entry).GratedShred;
 

@@ -74,6 +74,9 @@ internal sealed class FoodLook
 
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
         Coins = entry.Coins > 0 ? PigShell.Coins(entry.Coins, width * 0.5f, BodyCentre, Color.FromHex(entry.Coin, Color.Yellow), Material) : Array.Empty<FoodPartShape>();
+        var slices = new List<Mesh>();
+        for (int i = count >= 3 ? 1 : 0; i < (count >= 3 ? count - 1 : count); i++) slices.Add(parts[i].Mesh);
+        DishSlices = slices;
         GratedShred = MeshFactory.Box(new Vector3(0.08f, 0.04f, 0.3f), flesh, entry.Type + " shred");
     }
 
@@ -84,6 +87,7 @@ internal sealed class FoodLook
     public IReadOnlyList<FoodPartShape> Fragments { get; }
     public IReadOnlyList<FoodPartShape> Coins { get; }
     public Mesh GratedShred { get; }
+    public IReadOnlyList<Mesh> DishSlices { get; }
     public int PartCount => parts.Length;
 
     public FoodPartShape Part(int index, bool rotten)
