@@ -114,13 +114,13 @@ public static class CatalogueLoader
     {
         var file = ReadObject<BonusListsFile>(path);
         if (file == null) Log.Warning(BonusUnusable + path);
-        content.GoldFeverTypes = BonusList("goldFeverTypes", file?.GoldFeverTypes, BuiltInCatalogue.GoldFeverTypes, content);
-        content.RecycleTypes = BonusList("recycleTypes", file?.RecycleTypes, BuiltInCatalogue.RecycleTypes, content);
-        content.HalloweenTypes = BonusList("halloweenTypes", file?.HalloweenTypes, BuiltInCatalogue.HalloweenTypes, content);
-        content.ChristmasTypes = BonusList("christmasTypes", file?.ChristmasTypes, BuiltInCatalogue.ChristmasTypes, content);
+        content.GoldFeverTypes = BonusList("goldFeverTypes", file != null, file?.GoldFeverTypes, BuiltInCatalogue.GoldFeverTypes, content);
+        content.RecycleTypes = BonusList("recycleTypes", file != null, file?.RecycleTypes, BuiltInCatalogue.RecycleTypes, content);
+        content.HalloweenTypes = BonusList("halloweenTypes", file != null, file?.HalloweenTypes, BuiltInCatalogue.HalloweenTypes, content);
+        content.ChristmasTypes = BonusList("christmasTypes", file != null, file?.ChristmasTypes, BuiltInCatalogue.ChristmasTypes, content);
     }
 
-    private static List<CutObjectType> BonusList(string name, List<string>? names, Func<List<CutObjectType>> builtIn, CatalogueContent content)
+    private static List<CutObjectType> BonusList(string name, bool fileRead, List<string>? names, Func<List<CutObjectType>> builtIn, CatalogueContent content)
     {
         var list = new List<CutObjectType>();
         if (names != null)
@@ -132,7 +132,7 @@ public static class CatalogueLoader
             }
         }
         if (list.Count > 0) return list;
-        if (names != null) Log.Warning(BonusUnusable + name);
+        if (fileRead) Log.Warning(BonusUnusable + name);
         return builtIn();
     }
 

@@ -120,11 +120,11 @@ public class CatalogueLoaderTests
     }
 
     [Fact]
-    public void An_unknown_name_in_a_bonus_list_is_skipped_and_a_list_left_empty_falls_back()
+    public void An_unknown_name_in_a_bonus_list_is_skipped_and_a_list_left_empty_or_absent_falls_back()
     {
         using var folder = new ContentFolder();
         folder.Write(CatalogueLoader.BonusFile,
-            "{ \"goldFeverTypes\": [ \"GoldBar\", \"Platinum\" ], \"recycleTypes\": [ \"Toaster\" ], \"halloweenTypes\": [ \"Pumpkin\" ], \"christmasTypes\": [ \"ChristmasStar\" ] }");
+            "{ \"goldFeverTypes\": [ \"GoldBar\", \"Platinum\" ], \"recycleTypes\": [ \"Toaster\" ], \"halloweenTypes\": [ \"Pumpkin\" ] }");
 
         var (content, log) = ReadWith(folder);
         using (log)
@@ -134,6 +134,9 @@ public class CatalogueLoaderTests
             Assert.Equal(new[] { CutObjectType.GoldBar }, content.GoldFeverTypes);
             Assert.Equal(BuiltInCatalogue.RecycleTypes(), content.RecycleTypes);
             Assert.Equal(new[] { CutObjectType.Pumpkin }, content.HalloweenTypes);
+            Assert.Equal(1, log.Count(CatalogueLoader.BonusUnusable + "recycleTypes"));
+            Assert.Equal(1, log.Count(CatalogueLoader.BonusUnusable + "christmasTypes"));
+            Assert.Equal(BuiltInCatalogue.ChristmasTypes(), content.ChristmasTypes);
         }
     }
 
