@@ -177,4 +177,16 @@ public class CatalogueContentTests
         Assert.Equal(shipped.SelectMany(c => c.Configs).SelectMany(d => d.Variants).Count(),
             f.Manager.MainDishConfig.SelectMany(c => c.Configs).SelectMany(d => d.Variants).Count());
     }
+
+    [Fact]
+    public void Every_food_of_a_page_features_in_some_dish_of_its_category_so_a_newly_won_food_can_be_shown_off()
+    {
+        var (content, _) = ReadShipped();
+        var dishes = Dishes(content);
+        foreach (var page in content.FoodPages)
+        {
+            var inDishes = dishes.Where(d => d.Type == page.packType).SelectMany(d => d.Configs).SelectMany(c => c.Variants).SelectMany(v => v.Type).ToHashSet();
+            Assert.All(page.veggieTypes, t => Assert.True(inDishes.Contains(t), t + " is in no " + page.packType + " dish"));
+        }
+    }
 }
