@@ -12,12 +12,12 @@ public static class BuiltInCatalogue
         (CutObjectType.Cheese, 5), (CutObjectType.Carrot, 5), (CutObjectType.Potato, 2), (CutObjectType.SweetPepper, 2),
         (CutObjectType.Onion, 2), (CutObjectType.HotPepper, 2), (CutObjectType.Watermelon, 7), (CutObjectType.Banana, 5),
         (CutObjectType.Papaya, 5), (CutObjectType.Apple, 2), (CutObjectType.Orange, 2), (CutObjectType.Kiwi, 2),
-        (CutObjectType.Pear, 2), (CutObjectType.Lemon, 2), (CutObjectType.Carambola, 5), (CutObjectType.Mozzarella, 5),
+        (CutObjectType.Pear, 2), (CutObjectType.Lemon, 2), (CutObjectType.Carambola, 5), (CutObjectType.Mozzarella, 2),
         (CutObjectType.Pepperoni, 5), (CutObjectType.Parmesan, 5), (CutObjectType.Bacon, 5), (CutObjectType.Pineapple, 7),
         (CutObjectType.Jalapeno, 2), (CutObjectType.BlueCheese, 2), (CutObjectType.Ham, 7), (CutObjectType.Zucchini, 5),
         (CutObjectType.Cake, 7), (CutObjectType.CandyHeart, 2), (CutObjectType.CandyLayers, 2), (CutObjectType.CandyRoll, 5),
         (CutObjectType.Chocolate, 5), (CutObjectType.Cupcake, 2), (CutObjectType.Donut, 2), (CutObjectType.IceCream, 2),
-        (CutObjectType.IceCreamStick, 5), (CutObjectType.Tofu, 5), (CutObjectType.Duck, 7), (CutObjectType.Radish, 5),
+        (CutObjectType.IceCreamStick, 5), (CutObjectType.Tofu, 2), (CutObjectType.Duck, 7), (CutObjectType.Radish, 5),
         (CutObjectType.Ginger, 2), (CutObjectType.Durian, 7), (CutObjectType.TofuSkin, 5), (CutObjectType.Pork, 5),
         (CutObjectType.ChineseCabbage, 7), (CutObjectType.Pitaya, 2),
         (CutObjectType.GoldBarSmall, 2), (CutObjectType.GoldBar, 5), (CutObjectType.Bomb, 2), (CutObjectType.MetalPlatform, 5),
@@ -31,10 +31,10 @@ public static class BuiltInCatalogue
     public static List<FoodWithDishes> Configs() => new()
     {
         Category(FoodType.Veggie, DishType.Bowl, new[] { CutObjectType.Tomato, CutObjectType.Cucumber }, new[] { CutObjectType.Tomato, CutObjectType.Eggplant }),
-        Category(FoodType.Fruits, DishType.Blender, new[] { CutObjectType.Watermelon, CutObjectType.Banana }, new[] { CutObjectType.Banana, CutObjectType.Papaya }),
+        Category(FoodType.Fruits, DishType.Blender, new[] { CutObjectType.Watermelon, CutObjectType.Apple }, new[] { CutObjectType.Banana, CutObjectType.Apple }),
         Category(FoodType.Pizza, DishType.Pizza, new[] { CutObjectType.Mozzarella, CutObjectType.Pepperoni }, new[] { CutObjectType.Mozzarella, CutObjectType.Parmesan }),
         Category(FoodType.Sweets, DishType.Foodbox, new[] { CutObjectType.Cake, CutObjectType.CandyHeart }, new[] { CutObjectType.CandyHeart, CutObjectType.CandyLayers }),
-        Category(FoodType.Chinese, DishType.Wok, new[] { CutObjectType.Tofu, CutObjectType.Duck }, new[] { CutObjectType.Duck, CutObjectType.Radish }),
+        Category(FoodType.Chinese, DishType.Wok, new[] { CutObjectType.Tofu, CutObjectType.Duck }, new[] { CutObjectType.Duck, CutObjectType.Ginger }),
     };
 
     public static IReadOnlyList<(CutObjectType Type, int Size)> Sizes => sizes;

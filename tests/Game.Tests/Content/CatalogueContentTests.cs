@@ -189,4 +189,25 @@ public class CatalogueContentTests
             Assert.All(page.veggieTypes, t => Assert.True(inDishes.Contains(t), t + " is in no " + page.packType + " dish"));
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_dish_variant_holds_a_small_food_so_no_board_slot_stays_empty_on_a_one_bar_level(bool shipped)
+    {
+        // Medium and large slots fall back to smaller foods of the dish; nothing stands in for a missing small one.
+        var content = shipped ? ReadShipped().Content : BuiltInCatalogue.Content();
+        var dishes = shipped ? Dishes(content) : BuiltInCatalogue.Configs();
+        foreach (var category in dishes)
+        {
+            foreach (var dish in category.Configs)
+            {
+                foreach (var variant in dish.Variants)
+                {
+                    Assert.True(variant.Type.Any(t => content.EntryFor(t)!.Size == CutObjectManager.DefaultSize),
+                        category.Type + " " + dish.Type + " [" + string.Join(", ", variant.Type) + "] has no small food");
+                }
+            }
+        }
+    }
 }
