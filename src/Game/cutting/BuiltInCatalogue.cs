@@ -24,7 +24,7 @@ public static class BuiltInCatalogue
         (CutObjectType.LevelFinish, 7), (CutObjectType.PigBank, 2),
         (CutObjectType.Camera, 2), (CutObjectType.Keyboard, 7), (CutObjectType.Phone, 5), (CutObjectType.Speaker, 5),
         (CutObjectType.Amanita, 2), (CutObjectType.AppleRed, 2), (CutObjectType.Candle, 5), (CutObjectType.Pumpkin, 7), (CutObjectType.Shoe, 5),
-        (CutObjectType.ChristmasBall, 2), (CutObjectType.ChristmasCane, 5), (CutObjectType.ChristmasSnow, 2), (CutObjectType.ChristmasStar, 5),
+        (CutObjectType.ChristmasBall, 2), (CutObjectType.ChristmasCane, 5), (CutObjectType.ChristmasSnow, 7), (CutObjectType.ChristmasStar, 5),
     };
 
     /// <summary>The dish catalogue of last resort: one dish per category from its first foods.</summary>

@@ -89,6 +89,10 @@ public class CatalogueContentTests
 
         Assert.True(list.Count >= 3, kind + " holds " + list.Count);
         Assert.Equal(objects.OrderBy(t => t), list.Distinct().OrderBy(t => t));
+        // Bonus levels fill a slot only from their own list, of the slot's size: every size needs
+        // an object, except on gold fever, which has only the small and the big bar.
+        var sizes = list.Select(t => content.EntryFor(t)!.Size).Distinct().OrderBy(s => s);
+        Assert.Equal(kind == BonusType.GoldFever ? new[] { 2, 5 } : new[] { 2, 5, 7 }, sizes);
     }
 
     [Fact]
@@ -100,6 +104,8 @@ public class CatalogueContentTests
         {
             // The level plan draws three distinct foods from what is owned.
             Assert.True(page.defaultTypes.Count >= 3, page.packType + " owns " + page.defaultTypes.Count);
+            // Per-food levels fall back on small foods for slots nothing else fits.
+            Assert.Contains(page.defaultTypes, t => content.EntryFor(t)!.Size == CutObjectManager.DefaultSize);
             Assert.Equal(page.defaultTypes, page.veggieTypes.Take(page.defaultTypes.Count));
         }
         for (int value = 1; value <= 46; value++)
