@@ -84,22 +84,3 @@ internal sealed class SlabSpec
         Profile = profile;
     }
 }
-
-internal enum SlabOutline
-{
-    Ellipse,
-    Rect,
-    Trapezoid,
-    Star,
-    Heart,
-    Dome,
-    Ring,
-}
-
-internal enum SlabProfile
-{
-    Round,
-    Pointed,
-    Capsule,
-    Flat,
-}
