@@ -271,4 +271,19 @@ public class FoodGeometryTests
         Assert.All(dish, m => Assert.True(m.TriangleCount > 0));
         Assert.Equal(Flesh, FoodGeometry.GratedShred(entry).Colors[0]);
     }
+
+    [Fact]
+    public void The_whole_object_is_its_parts_joined_where_they_lie()
+    {
+        var entry = Shipped("Cucumber");
+        var whole = FoodGeometry.Whole(entry, false);
+        var parts = Enumerable.Range(0, FoodGeometry.PartCount(entry)).Select(i => FoodGeometry.BuildPart(entry, i, false)).ToList();
+
+        Assert.Equal(parts.Sum(p => p.Mesh.VertexCount), whole.Mesh.VertexCount);
+        Assert.Equal(parts.Sum(p => p.Mesh.TriangleCount), whole.Mesh.TriangleCount);
+        Assert.Equal(FoodGeometry.Length(entry), whole.Mesh.Bounds.Size.Z, 2);
+        Assert.Equal(0f, whole.Mesh.Bounds.Min.Y, 2);
+        Assert.Same(whole.Mesh, FoodGeometry.Whole(entry, true).Mesh);
+        Assert.Same(FoodGeometry.MaterialFor(entry, true), FoodGeometry.Whole(entry, true).Material);
+    }
 }

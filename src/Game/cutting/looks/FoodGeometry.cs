@@ -45,6 +45,12 @@ public static class FoodGeometry
     /// </summary>
     public static IReadOnlyList<Mesh> DishSlices(CutObjectEntry entry) => Look(entry).DishSlices;
 
+    /// <summary>
+    /// All parts joined into one mesh in the object's own space: the plain presentation of an
+    /// object still far from the blade, drawn at once instead of part by part.
+    /// </summary>
+    public static FoodPartShape Whole(CutObjectEntry entry, bool rotten) => Look(entry).Whole(rotten);
+
     /// <summary>Builds the look now rather than when the first copy is made (a loading screen can call it).</summary>
     public static void Prepare(CutObjectEntry entry) => Look(entry);
 

@@ -16,6 +16,7 @@ internal sealed class FoodLook
 
     private readonly FoodPartShape[] parts;
     private readonly FoodPartShape[] rottenParts;
+    private readonly FoodPartShape wholeShape;
 
     public FoodLook(CutObjectEntry entry)
     {
@@ -74,6 +75,11 @@ internal sealed class FoodLook
 
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
         Coins = entry.Coins > 0 ? PigShell.Coins(entry.Coins, width * 0.5f, BodyCentre, Color.FromHex(entry.Coin, Color.Yellow), Material) : Array.Empty<FoodPartShape>();
+        var whole = new MeshBuilder();
+        foreach (var part in parts) whole.Append(part.Mesh, Matrix4x4.CreateTranslation(part.LocalPosition));
+        var wholeMesh = whole.ToMesh(entry.Type);
+        wholeShape = new FoodPartShape(wholeMesh, Material, Vector3.Zero, wholeMesh.Bounds.Center, Vector3.Max(wholeMesh.Bounds.Size, new Vector3(0.02f)));
+
         var slices = new List<Mesh>();
         for (int i = count >= 3 ? 1 : 0; i < (count >= 3 ? count - 1 : count); i++) slices.Add(parts[i].Mesh);
         DishSlices = slices;
@@ -89,6 +95,8 @@ internal sealed class FoodLook
     public Mesh GratedShred { get; }
     public IReadOnlyList<Mesh> DishSlices { get; }
     public int PartCount => parts.Length;
+
+    public FoodPartShape Whole(bool rotten) => rotten ? wholeShape with { Material = RottenMaterial } : wholeShape;
 
     public FoodPartShape Part(int index, bool rotten)
     {
