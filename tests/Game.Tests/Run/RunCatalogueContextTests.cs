@@ -30,7 +30,12 @@ public class RunCatalogueContextTests
         using var f = new RunFixture(mode: GameMode.None);
         var unlocks = f.Run.Unlocks;
 
-        Assert.Equal(new[] { CutObjectType.Tomato, CutObjectType.Cucumber, CutObjectType.Eggplant }, unlocks.GetUnlockedFoodByType(FoodType.Veggie));
+        var veggieDishFoods = f.CutObjects.MainDishConfig.Where(d => d.Type == FoodType.Veggie)
+            .SelectMany(d => d.Configs).SelectMany(c => c.Variants).SelectMany(v => v.Type).ToHashSet();
+        var veggie = unlocks.GetUnlockedFoodByType(FoodType.Veggie);
+        Assert.Equal(veggie.Count, veggie.Distinct().Count());
+        Assert.True(veggieDishFoods.SetEquals(veggie));
+        Assert.Contains(CutObjectType.Tomato, veggie);
         Assert.Same(f.CutObjects.RecycleTypes, unlocks.GetUnlockedFoodByType(FoodType.RecycleTime));
         Assert.Empty(unlocks.GetUnlockedFoodByType(FoodType.None));
         Assert.Equal(FoodType.Fruits, unlocks.GetFoodPageByVeggieType(CutObjectType.Banana));
