@@ -5,7 +5,7 @@ namespace Chopline.Game;
 /// <summary>
 /// One authored catalogue entry (content/catalogue/cut_objects.json): the type, its size
 /// class, its category, how it is cut (parts and their thickness along the conveyor) and how
-/// it looks (a shape with skin and flesh colours).
+/// it looks (a shape with skin and flesh colours, plus small extra pieces such as a stem).
 /// </summary>
 public sealed class CutObjectEntry
 {
@@ -18,8 +18,14 @@ public sealed class CutObjectEntry
     /// <summary>food, bad, pig, metal or finish: which component the template gets.</summary>
     [JsonPropertyName("kind")] public string Kind { get; set; } = "food";
 
-    /// <summary>sphere, cylinder, box, wedge, torus or stack.</summary>
+    /// <summary>
+    /// The outline of a slice and how it swells along the conveyor: sphere, lemon, capsule,
+    /// cylinder, box, bar, wedge, stack, star, heart or ring.
+    /// </summary>
     [JsonPropertyName("shape")] public string Shape { get; set; } = "sphere";
+
+    /// <summary>Overrides the shape's swell along the conveyor: round, pointed, capsule or flat.</summary>
+    [JsonPropertyName("profile")] public string? Profile { get; set; }
 
     [JsonPropertyName("parts")] public int Parts { get; set; } = 3;
 
@@ -31,14 +37,45 @@ public sealed class CutObjectEntry
 
     [JsonPropertyName("height")] public float Height { get; set; } = 0.8f;
 
+    /// <summary>How far the body floats above the board (a mushroom cap sits on its stem).</summary>
+    [JsonPropertyName("lift")] public float Lift { get; set; }
+
+    /// <summary>Inner size of a ring against its outer size (a pepper's hollow, a donut's hole).</summary>
+    [JsonPropertyName("hole")] public float Hole { get; set; } = 0.4f;
+
+    /// <summary>Points of a star outline and the depth of its notches (inner radius against outer).</summary>
+    [JsonPropertyName("points")] public int Points { get; set; } = 5;
+    [JsonPropertyName("inner")] public float Inner { get; set; } = 0.5f;
+
+    /// <summary>Scale of the far end against the near end (a carrot narrows to its tip); 1 keeps it even.</summary>
+    [JsonPropertyName("taper")] public float Taper { get; set; } = 1f;
+
     [JsonPropertyName("skin")] public string Skin { get; set; } = "#B0B0B0";
     [JsonPropertyName("flesh")] public string Flesh { get; set; } = "#E0E0E0";
+
+    /// <summary>Skin of every other part (a striped candy cane); absent for a plain skin.</summary>
+    [JsonPropertyName("stripe")] public string? Stripe { get; set; }
+
+    /// <summary>Colour of the juice the blade splashes; the flesh colour when absent.</summary>
+    [JsonPropertyName("juice")] public string? Juice { get; set; }
 
     /// <summary>Colours of the layers of a stack, bottom first; skin and flesh alternate when absent.</summary>
     [JsonPropertyName("layers")] public List<string>? Layers { get; set; }
 
+    /// <summary>Small pieces that ride on the body: stems, leaves, a fuse, a snout.</summary>
+    [JsonPropertyName("extras")] public List<LookExtra>? Extras { get; set; }
+
     /// <summary>Whether a spoiled variant exists.</summary>
     [JsonPropertyName("rotten")] public bool Rotten { get; set; }
+
+    /// <summary>Shell fragments a broken piggy bank falls apart into.</summary>
+    [JsonPropertyName("fragments")] public int Fragments { get; set; }
+
+    /// <summary>Colour of the coins a broken piggy bank spills.</summary>
+    [JsonPropertyName("coin")] public string Coin { get; set; } = "#F4C430";
+
+    /// <summary>Coins a broken piggy bank spills.</summary>
+    [JsonPropertyName("coins")] public int Coins { get; set; }
 
     public static CutObjectEntry Plain(CutObjectType type, int size) => new()
     {

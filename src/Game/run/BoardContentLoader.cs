@@ -41,7 +41,11 @@ public static class BoardContentLoader
         if (text != null)
         {
             var file = Parse(text, out problem);
-            if (file != null) return Build(file, builtIn: false);
+            if (file != null)
+            {
+                Log.Info("Boards loaded from " + path + ": " + file.Boards.Count + " boards, " + file.TrapBoards.Count + " trap boards, " + file.Sections.Count + " sections");
+                return Build(file, builtIn: false);
+            }
             problem = path + ": " + problem;
         }
         Log.Warning(FallbackLine + problem);

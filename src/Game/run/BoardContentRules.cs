@@ -1,3 +1,5 @@
+using Chopline.Engine;
+
 namespace Chopline.Game;
 
 /// <summary>What the conveyor needs of authored boards for every slot to find a section and every food a place.</summary>
@@ -25,6 +27,10 @@ public static class BoardContentRules
             if (s.Size <= 0) return "section '" + s.Name + "' has size " + s.Size;
             if (Array.IndexOf(Surfaces, s.Surface) < 0) return "section '" + s.Name + "' has surface '" + s.Surface + "'";
             if (s.Variants == null || s.Variants.Count == 0) return "section '" + s.Name + "' has no variants";
+            foreach (var colour in s.Variants)
+            {
+                if (!Color.TryParseHex(colour, out _)) return "section '" + s.Name + "' has the colour '" + colour + "'";
+            }
         }
         if (file.Boards == null || file.Boards.Count == 0) return "no boards";
         for (int i = 0; i < file.Boards.Count; i++)

@@ -120,6 +120,12 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>True from <see cref="CompleteLevel"/> until the result screen has been asked for.</summary>
     public bool IsHandOverPending => handOverPending;
 
+    /// <summary>
+    /// The knife presentation's combo handler, told directly when the speed is reset (zero turns
+    /// its blur off). The knife presentation sets it when it is added to the scene.
+    /// </summary>
+    public Action<float>? KnifeCombo { get; set; }
+
     /// <summary>The chop input's game mode; the conveyor moves only in the board game.</summary>
     public Func<GameMode> GameModeSource { get; set; } = static () => GameMode.None;
 
@@ -202,8 +208,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     public void ResetSpeed()
     {
         currentSpeed = Publisher.Config.boardSpeedMin;
-        // The knife presentation hears the combo event: zero switches its blur off.
-        OnComboDecrease?.Invoke(0f);
+        KnifeCombo?.Invoke(0f);
         IncreaseBoardSpeed(false);
     }
 
@@ -246,11 +251,22 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     {
         var finish = finishBoard;
         if (finish == null || currentState != ChunkManagerState.Play) return;
-        if (finish.IsPooled || finish.CachedTransform.Position.Z >= FinishLineZ) return;
+        if (finish.IsPooled || FinishPosition(finish).Z >= FinishLineZ) return;
         finishBoard = null;
         ResetSpeed();
         CurrentState = ChunkManagerState.LevelComplete;
         Scene.Tweens.DelayedCall(FinishToCompleteDelay, completeLevel!, this);
+    }
+
+    // The finish object once it is placed, the board itself before that.
+    private static System.Numerics.Vector3 FinishPosition(BoardBase finish)
+    {
+        var parts = finish.CutParts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].Type == CutObjectType.LevelFinish) return parts[i].Transform.Position;
+        }
+        return finish.CachedTransform.Position;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
+using Chopline.Engine.UI;
 
 namespace Chopline.Game;
 
@@ -10,6 +11,11 @@ namespace Chopline.Game;
 public sealed class VibroController : BaseBehaviour
 {
     public const string VIBRO_KEY = "IS_VIBRO_ON";
+
+    /// <summary>The row of the settings popup that goes away on a device that cannot vibrate.</summary>
+    public GameObject? disableRoot;
+    public Image? _image;
+    private Button? button;
 
     /// <summary>The player's vibration switch; on unless stored as 0.</summary>
     public static bool IsVibroOn
@@ -33,5 +39,33 @@ public sealed class VibroController : BaseBehaviour
         if (!IsVibroOn) return;
         var haptics = Haptics;
         if (haptics.IsDeviceSupported) haptics.Play(preset);
+    }
+
+    protected override void Awake()
+    {
+        // A toggle made with its button on the same object answers that button by itself.
+        button = GetComponent<Button>();
+        if (button != null) button.OnClick += OnToggleClick;
+    }
+
+    protected override void OnEnable()
+    {
+        SoundsController.ShowToggle(_image, IsVibroOn);
+        if (Haptics.IsDeviceSupported) return;
+        disableRoot?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (button != null) button.OnClick -= OnToggleClick;
+    }
+
+    /// <summary>Clicks, then flips the vibration switch.</summary>
+    public void OnToggleClick()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        IsVibroOn = !IsVibroOn;
+        SoundsController.ShowToggle(_image, IsVibroOn);
     }
 }

@@ -31,6 +31,7 @@ public class BoardContentTests
 
         Assert.False(set.IsBuiltIn);
         Assert.False(log.Contains(BoardContentLoader.FallbackLine));
+        Assert.Equal(1, log.Count("Boards loaded from " + ContentFile));
         Assert.NotEmpty(set.Boards);
         Assert.NotEmpty(set.TrapBoards);
         Assert.NotNull(set.FinishBoard);
@@ -121,6 +122,10 @@ public class BoardContentTests
         { "has no LevelFinish slot", Edit(f => f.FinishBoard!.Food.Clear()) },
         { "has no variants", Edit(f => f.Sections[0].Variants.Clear()) },
         { "has surface 'glass'", Edit(f => f.Sections[0].Surface = "glass") },
+        { "has the colour 'brown'", Edit(f => f.Sections[0].Variants.Add("brown")) },
+        { "has the colour ''", Edit(f => f.Sections[0].Variants.Add(null!)) },
+        { "has surface ''", Edit(f => f.Sections[0].Surface = null!) },
+        { "a board is empty", "{\"sections\":[{\"name\":\"w\",\"size\":1,\"variants\":[\"#FFFFFF\"]}],\"boards\":[null]}" },
         { "width and thickness must be positive", Edit(f => f.Width = 0f) },
     };
 

@@ -50,6 +50,21 @@ public class ConveyorTests
     }
 
     [Fact]
+    public void A_food_slot_of_a_type_the_catalogue_does_not_size_counts_as_qualifying()
+    {
+        var boards = With(Board("unsized", new[] { 2 }, (CutObjectType.Watermelon, 0)), Board("large", new[] { 2 }, (CutObjectType.Pineapple, 0)));
+        using var f = new RunFixture(boards: boards, mode: GameMode.None);
+        var catalogue = BuiltInCatalogue.Create();
+        catalogue.cutObjectConfigs.RemoveAll(c => c.type == CutObjectType.Watermelon);
+        f.CutObjects.SetCatalogue(catalogue);
+        f.Step();
+
+        var counts = Draw(f, 100);
+
+        Assert.Equal(100, counts["unsized"]);
+    }
+
+    [Fact]
     public void With_per_food_targets_only_boards_with_slots_for_unfinished_foods_are_drawn()
     {
         var boards = With(
@@ -78,6 +93,19 @@ public class ConveyorTests
         var counts = Draw(f, 400);
 
         Assert.InRange(counts["large"], 150, 250);
+    }
+
+    [Fact]
+    public void When_no_template_offers_a_wanted_size_any_simple_board_keeps_the_conveyor_going()
+    {
+        using var f = new RunFixture(boards: With(Board("small", new[] { 2 }, (CutObjectType.Tomato, 0))), mode: GameMode.None);
+        f.Step();
+        f.Run.CurrentProgress.currentDishConifg = new DishAndObjects(DishType.Bowl, new List<CutObjectType> { CutObjectType.Watermelon });
+        f.Run.RemoveAllBoards();
+
+        f.Run.GenerateBoard();
+
+        Assert.Equal("small", Assert.Single(f.Run.allGeneratedBoards).Source!.Name);
     }
 
     [Theory]

@@ -65,6 +65,29 @@ public class MainSceneTests
     }
 
     [Fact]
+    public void Wooden_sections_are_tinted_brown_and_metal_ones_grey()
+    {
+        using var f = new RunFixture(new GameConfig { trap_chance = "[100]" }, playerLevel: 3, mode: GameMode.None);
+        f.Step(12);
+
+        foreach (var board in f.Run.allGeneratedBoards)
+        {
+            foreach (var section in board.Boards)
+            {
+                foreach (var variant in section._boards)
+                {
+                    var renderer = variant.GetComponent<MeshRenderer>()!;
+                    Assert.NotNull(renderer.Mesh);
+                    Assert.True(renderer.Material!.HasProperty(Material.TintColorProperty));
+                    var tint = renderer.Material.GetColor(Material.TintColorProperty);
+                    if (board is BoardMetal) Assert.True(MathF.Abs(tint.R - tint.B) < 0.1f, "grey metal: " + tint);
+                    else Assert.True(tint.R > tint.G && tint.G > tint.B, "brown wood: " + tint);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void The_board_check_under_the_knife_finds_a_trap_section_and_passes_over_wood()
     {
         using var f = new RunFixture(new GameConfig { trap_chance = "[100]" }, playerLevel: 3, mode: GameMode.None,

@@ -153,7 +153,11 @@ public class RunStateTests
         Action listener = () => restarts++;
         ChunkManager.OnLevelRestart += listener;
 
+        var finishBoard = f.Run.allGeneratedBoards[^1];
         Assert.True(f.Host.StepUntil(() => ChunkManager.CurrentState == ChunkManagerState.LevelComplete, 60 * 20));
+        var finishObject = Assert.Single(finishBoard.CutParts);
+        Assert.Equal(CutObjectType.LevelFinish, finishObject.Type);
+        Assert.InRange(finishObject.Transform.Position.Z, 12f - 25f / 60f, 12f);
         Assert.Equal(15f, f.Run.currentSpeed);
         Assert.Equal(1, PlayerManager.PlayerLevel);
 
@@ -163,6 +167,20 @@ public class RunStateTests
         Assert.NotSame(finished, f.Run.CurrentProgress);
         Assert.False(f.Run.CurrentProgress.IsCompleted);
         ChunkManager.OnLevelRestart -= listener;
+    }
+
+    [Fact]
+    public void With_the_built_in_finish_turned_off_the_run_leaves_the_finish_to_the_level_finish_object()
+    {
+        using var f = new RunFixture();
+        f.Run.BuiltInFinish = false;
+        f.Step();
+        f.CompleteTargets();
+
+        f.Step(60 * 8);
+
+        Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);
+        Assert.Equal(1, PlayerManager.PlayerLevel);
     }
 
     [Fact]

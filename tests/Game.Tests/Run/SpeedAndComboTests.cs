@@ -241,20 +241,18 @@ public class SpeedAndComboTests
     {
         using var f = new RunFixture();
         f.Step();
-        var heard = new List<float>();
-        Action<float> listener = heard.Add;
-        ChunkManager.OnComboDecrease += listener;
+        var knife = new List<float>();
+        f.Run.KnifeCombo = knife.Add;
         f.Run.currentSpeed = 25f;
         f.Run.IncreaseBoardSpeed(true);
 
         f.Run.ResetSpeed();
 
         Assert.Equal(15f, f.Run.currentSpeed);
-        Assert.Equal(new[] { 0f }, heard);
+        Assert.Equal(new[] { 0f }, knife);
         f.Step(2);
         Assert.False(f.Run.IsSpeedRampRunning);
         Assert.True(f.Run.currentSpeed <= 15f);
-        ChunkManager.OnComboDecrease -= listener;
     }
 
     [Fact]

@@ -196,4 +196,30 @@ public class SoundManagerTests
         f.Manager.SandSoundOn(true);
         Assert.True(f.Manager.sandCutLoop.IsPlaying);
     }
+
+    [Fact]
+    public void Steady_play_with_a_sound_every_frame_allocates_nothing()
+    {
+        var chop = SoundFixture.Sound("PsChop", 0.1f, "chop_1", "chop_2");
+        chop.pitches = new() { 0.9f, 1.1f };
+        using var f = new SoundFixture(new() { chop, SoundFixture.Combo(5) });
+        f.Device.MaxEvents = 0;
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                f.Manager.PlaySound("PsChop", isChop: true);
+                f.Manager.PlayCombo(1 + i % 5);
+                f.Host.Step();
+            }
+        }
+        // Warm up: the pool settles at the overlap the burst needs.
+        Frames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

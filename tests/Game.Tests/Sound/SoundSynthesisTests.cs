@@ -1,5 +1,7 @@
 using Chopline.Engine;
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
+using Chopline.Engine.Storage;
 
 namespace Chopline.Game.Tests.Sound;
 
@@ -64,6 +66,45 @@ public class SoundSynthesisTests
         Assert.Equal(a.Samples, b.Samples);
     }
 
+    [Theory]
+    [InlineData("pluck", 440f, 0f)]
+    [InlineData("thud", 180f, 0f)]
+    [InlineData("pluck", 400f, 800f)]
+    [InlineData("thud", 220f, 110f)]
+    public void A_tone_sounds_at_its_frequency_and_glides_to_its_end_frequency(string kind, float from, float to)
+    {
+        var recipe = SoundBank.Parse($$"""
+            {"sounds": [{"key": "k", "clips": [{"name": "tone", "kind": "{{kind}}", "frequency": {{from}}, "endFrequency": {{to}},
+              "length": 1.0, "attack": 0.001, "decay": 5, "gain": 0.8}]}]}
+            """).Sounds![0].Clips[0];
+
+        var s = SoundSynthesizer.Synthesize(recipe).Samples!;
+
+        // Sign changes come twice a period; the windows sit early and late in the glide. (A chime's
+        // partials are not whole multiples, so sign changes do not tell its pitch.)
+        float end = to > 0f ? to : from;
+        Assert.InRange(Waveform.CrossingsPerSecond(s, 0.3f, 0.32f) / 2, from * Glide(0.31f, from, end) * 0.93, from * Glide(0.31f, from, end) * 1.07);
+        Assert.InRange(Waveform.CrossingsPerSecond(s, 0.9f, 0.95f) / 2, from * Glide(0.925f, from, end) * 0.93, from * Glide(0.925f, from, end) * 1.07);
+    }
+
+    [Fact]
+    public void A_chime_rings_loudest_at_its_frequency_with_its_bell_partials_above()
+    {
+        var recipe = SoundBank.Parse("""
+            {"sounds": [{"key": "k", "clips": [{"name": "bell", "kind": "chime", "frequency": 523, "length": 0.5, "decay": 0.3}]}]}
+            """).Sounds![0].Clips[0];
+
+        var s = SoundSynthesizer.Synthesize(recipe).Samples!;
+
+        double Power(double f) => Waveform.PowerAt(s, f, 0f, 0.5f);
+        Assert.True(Power(523) > 20 * Power(600));
+        Assert.True(Power(523 * 2.76) > 20 * Power(523 * 2.4));
+        Assert.True(Power(523) > Power(523 * 2.76));
+    }
+
+    /// <summary>The factor an exponential glide from a to b has moved by at fraction t.</summary>
+    private static float Glide(float t, float a, float b) => MathF.Pow(b / a, t);
+
     [Fact]
     public void A_chop_is_a_short_thud_with_a_crisp_crack_at_its_start()
     {
@@ -120,14 +161,23 @@ public class SoundSynthesisTests
     }
 
     [Fact]
-    public void The_shipped_sounds_play_through_the_manager()
+    public void The_shipped_sounds_play_through_the_manager_with_the_sand_loop_made_from_content()
     {
-        using var fixture = new SoundFixture(shipped.Value.Values.ToList());
+        Prefs.Store = new PrefsStore(null);
+        using var host = new HeadlessHost();
+        var manager = SoundSetup.CreateFromContent(host.Scene);
+        host.Step();
+        var device = (HeadlessAudioDevice)host.Scene.Audio.Device;
 
-        foreach (string key in GameKeys.Where(k => k != "PsCombo" && k != SoundSetup.SandLoopKey)) fixture.Manager.PlaySound(key);
-        fixture.Manager.PlayCombo(2);
+        foreach (string key in GameKeys.Where(k => k != "PsCombo" && k != SoundSetup.SandLoopKey)) manager.PlaySound(key);
+        manager.PlayCombo(2);
 
-        Assert.Equal(GameKeys.Length - 1, fixture.Plays().Count);
-        Assert.All(fixture.Plays(), p => Assert.NotNull(p.Clip!.Samples));
+        var plays = device.Events.Where(e => e.Kind == AudioDeviceEventKind.Play).ToList();
+        // Every game key, the combo step, and the sand loop starting with the manager.
+        Assert.Equal(GameKeys.Length, plays.Count);
+        Assert.All(plays, p => Assert.NotNull(p.Clip!.Samples));
+        Assert.Equal("sand_loop", manager.sandCutLoop!.Clip!.Name);
+        Assert.True(manager.sandCutLoop.Loop);
+        Assert.True(host.Scene.Audio.Clips.Contains("PsChop"));
     }
 }

@@ -50,5 +50,19 @@ internal static class Waveform
         return onsets;
     }
 
+    /// <summary>Power of one frequency over the window (Goertzel).</summary>
+    public static double PowerAt(float[] s, double frequency, float from, float to)
+    {
+        double coeff = 2 * Math.Cos(2 * Math.PI * frequency / Rate);
+        double a = 0, b = 0;
+        for (int i = At(from); i < Math.Min(s.Length, At(to)); i++)
+        {
+            double c = s[i] + coeff * a - b;
+            b = a;
+            a = c;
+        }
+        return a * a + b * b - coeff * a * b;
+    }
+
     public static float Peak(float[] s) => s.Max(MathF.Abs);
 }

@@ -18,8 +18,6 @@ public static class SoundBank
     public const string SkippedClipLine = "Sound clip skipped: ";
     public const string SilentClipLine = "Sound clip silent: ";
 
-    private static readonly JsonSerializerOptions options = new();
-
     /// <summary>content/sounds/sounds.json next to the game's binaries.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "sounds", FileName);
 
@@ -44,7 +42,7 @@ public static class SoundBank
     {
         try
         {
-            var content = JsonSerializer.Deserialize<SoundsContent>(json, options);
+            var content = JsonSerializer.Deserialize(json, SoundsJsonContext.Default.SoundsContent);
             if (content?.Sounds != null) return content;
         }
         catch (JsonException)

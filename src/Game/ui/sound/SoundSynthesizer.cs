@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
@@ -6,7 +7,9 @@ namespace Chopline.Game;
 /// <summary>
 /// Makes a clip's mono samples from its recipe, so the game ships no audio files. Each clip's
 /// noise comes from its own random source seeded by the clip's name: the same content always
-/// sounds the same, and making sounds leaves the game's random draws alone.
+/// sounds the same, and making sounds leaves the game's random draws alone. The sample loops
+/// are compiled optimised from the start: they run once, at start-up, where unoptimised first
+/// runs would double the time.
 /// </summary>
 public static class SoundSynthesizer
 {
@@ -14,6 +17,8 @@ public static class SoundSynthesizer
 
     // A short fade at the end keeps a clip that is still ringing from ending in a click.
     private const float EndFade = 0.004f;
+
+    private const double Tau = 2.0 * Math.PI;
 
     // A thud's crack of noise: a few milliseconds on top of the body.
     private const float TransientDecay = 0.006f;
@@ -53,69 +58,117 @@ public static class SoundSynthesizer
         float f0 = r.Frequency * ratio;
         float f1 = (r.EndFrequency > 0f ? r.EndFrequency : r.Frequency) * ratio;
         int count = buffer.Length - start;
+        var span = buffer.AsSpan(start, count);
         // Per-sample factor of an exponential glide from f0 to f1 over the note.
         double glide = Math.Pow(f1 / f0, 1.0 / Math.Max(1, count));
-        double freq = f0;
-        double phase = 0;
-        var filter = new BandPass(1.4f);
-        float lastNoise = 0f;
-        for (int i = 0; i < count; i++)
+        switch (kind)
         {
-            float t = i / (float)SampleRate;
-            float env = r.Loop ? 1f : Envelope(t, r.Attack, r.Decay);
-            float white = random.Value() * 2f - 1f;
-            phase += 2.0 * Math.PI * freq / SampleRate;
-            float p = (float)phase;
-            float v = kind switch
-            {
-                SoundKind.Noise => filter.Next(white, (float)freq) * env,
-                SoundKind.Thud => Thud(p, t, env, r.Noise, ref lastNoise, white),
-                SoundKind.Chime => Chime(p, t, r, (float)freq) + r.Noise * white * env,
-                _ => Pluck(p, t, r.Decay, env) * (1f - r.Noise) + r.Noise * white * env,
-            };
-            buffer[start + i] += v;
+            case SoundKind.Noise: Noise(span, r, f0, glide, random); break;
+            case SoundKind.Thud: Thud(span, r, f0, glide, random); break;
+            case SoundKind.Chime: Chime(span, r, f0, glide, random); break;
+            default: Pluck(span, r, f0, glide, random); break;
+        }
+    }
+
+    /// <summary>White noise through a band-pass that follows the glide.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Noise(Span<float> s, SoundClipRecipe r, float f0, double glide, RandomSource random)
+    {
+        var env = new Envelope(r.Attack, r.Decay, r.Loop);
+        var filter = new BandPass(1.4f);
+        double freq = f0;
+        for (int i = 0; i < s.Length && !env.IsSilent; i++)
+        {
+            s[i] += filter.Next(random.Value() * 2f - 1f, (float)freq) * env.Next();
             freq *= glide;
         }
     }
 
-    private static float Envelope(float t, float attack, float decay) =>
-        t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
-
     /// <summary>A falling sine with a little grit, and a crack of high noise at the very start.</summary>
-    private static float Thud(float phase, float t, float env, float noise, ref float lastNoise, float white)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Thud(Span<float> s, SoundClipRecipe r, float f0, double glide, RandomSource random)
     {
-        float body = MathF.Tanh(1.6f * MathF.Sin(phase)) * env;
-        // Nearly a first difference of white noise: bright, no rumble under the body.
-        float bright = white - lastNoise * 0.85f;
-        lastNoise = white;
-        float crack = bright * MathF.Exp(-t / TransientDecay) * noise * 1.6f;
-        return body * (1f - 0.4f * noise) + crack;
+        var env = new Envelope(r.Attack, r.Decay, r.Loop);
+        var crack = new Envelope(0f, TransientDecay);
+        int crackLength = Math.Min(s.Length, (int)(TransientDecay * 8f * SampleRate));
+        float lastNoise = 0f;
+        double freq = f0, phase = 0;
+        for (int i = 0; i < s.Length && !env.IsSilent; i++)
+        {
+            phase += Tau * freq / SampleRate;
+            if (phase >= Tau) phase -= Tau;
+            freq *= glide;
+            float x = 1.6f * MathF.Sin((float)phase);
+            // A soft clip (x / (1 + |x|)): a touch of grit on the body.
+            float body = x / (1f + MathF.Abs(x)) * 1.6f * env.Next();
+            float v = body * (1f - 0.4f * r.Noise);
+            if (i < crackLength)
+            {
+                // Nearly a first difference of white noise: bright, no rumble under the body.
+                float white = random.Value() * 2f - 1f;
+                v += (white - lastNoise * 0.85f) * crack.Next() * r.Noise * 1.6f;
+                lastNoise = white;
+            }
+            s[i] += v;
+        }
     }
 
     /// <summary>A plucked note: overtones that die away faster than the fundamental.</summary>
-    private static float Pluck(float phase, float t, float decay, float env)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Pluck(Span<float> s, SoundClipRecipe r, float f0, double glide, RandomSource random)
     {
-        float v = MathF.Sin(phase);
-        v += 0.5f * MathF.Sin(2f * phase) * MathF.Exp(-t / (decay * 0.5f));
-        v += 0.3f * MathF.Sin(3f * phase) * MathF.Exp(-t / (decay * 0.3f));
-        v += 0.15f * MathF.Sin(4f * phase) * MathF.Exp(-t / (decay * 0.2f));
-        return v * env;
+        var env = new Envelope(r.Attack, r.Decay, r.Loop);
+        var second = new Envelope(0f, r.Decay * 0.5f);
+        var third = new Envelope(0f, r.Decay * 0.3f);
+        var fourth = new Envelope(0f, r.Decay * 0.2f);
+        float tone = 1f - r.Noise;
+        double freq = f0;
+        double blockGlide = Math.Pow(glide, Phasor.Block);
+        var osc = new Phasor(freq, SampleRate);
+        for (int i = 0; i < s.Length && !env.IsSilent; i++)
+        {
+            osc.Step();
+            if (i % Phasor.Block == 0 && i > 0) osc.Tune(freq *= blockGlide, SampleRate);
+            // Overtones from the one phase: sin 2p, sin 3p and sin 4p by the angle formulas.
+            float sn = osc.Sin, cs = osc.Cos;
+            float sin2 = 2f * sn * cs;
+            float sin3 = sn * (3f - 4f * sn * sn);
+            float sin4 = 2f * sin2 * (cs * cs - sn * sn);
+            float v = sn + 0.5f * sin2 * second.Next() + 0.3f * sin3 * third.Next() + 0.15f * sin4 * fourth.Next();
+            float e = env.Next();
+            v = v * e * tone;
+            if (r.Noise > 0f) v += r.Noise * (random.Value() * 2f - 1f) * e;
+            s[i] += v;
+        }
     }
 
     /// <summary>A bell: inharmonic partials, the high ones fading first.</summary>
-    private static float Chime(float phase, float t, SoundClipRecipe r, float freq)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Chime(Span<float> s, SoundClipRecipe r, float f0, double glide, RandomSource random)
     {
-        float v = 0f;
+        var noiseEnv = new Envelope(r.Attack, r.Decay);
+        double blockGlide = Math.Pow(glide, Phasor.Block);
         for (int k = 0; k < chimeRatios.Length; k++)
         {
-            if (freq * chimeRatios[k] >= SampleRate * 0.45f) break;
-            float env = Envelope(t, r.Attack, r.Decay * chimeFades[k]);
-            v += chimeLevels[k] * MathF.Sin(phase * chimeRatios[k]) * env;
+            // Partials above what the sample rate can carry would fold back as noise.
+            if (f0 * chimeRatios[k] >= SampleRate * 0.45f) break;
+            var env = new Envelope(r.Attack, r.Decay * chimeFades[k], r.Loop);
+            double freq = f0 * chimeRatios[k];
+            var osc = new Phasor(freq, SampleRate);
+            float level = chimeLevels[k];
+            for (int i = 0; i < s.Length && !env.IsSilent; i++)
+            {
+                osc.Step();
+                if (i % Phasor.Block == 0 && i > 0) osc.Tune(freq *= blockGlide, SampleRate);
+                s[i] += level * osc.Sin * env.Next();
+            }
         }
-        return v;
+        if (r.Noise <= 0f) return;
+        for (int i = 0; i < s.Length && !noiseEnv.IsSilent; i++) s[i] += r.Noise * (random.Value() * 2f - 1f) * noiseEnv.Next();
     }
 
     /// <summary>Scales the peak to the recipe's gain and fades the very end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Finish(float[] samples, SoundClipRecipe r)
     {
         float peak = 0f;
@@ -141,29 +194,5 @@ public static class SoundSynthesizer
             h *= 16777619;
         }
         return (int)h;
-    }
-
-    /// <summary>A state-variable band-pass filter whose centre can move every sample.</summary>
-    private struct BandPass
-    {
-        private readonly float damping;
-        private float low;
-        private float band;
-
-        public BandPass(float q)
-        {
-            damping = 1f / MathF.Max(0.1f, q);
-            low = 0f;
-            band = 0f;
-        }
-
-        public float Next(float input, float centre)
-        {
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centre, SampleRate * 0.2f) / SampleRate);
-            low += f * band;
-            float high = input - low - damping * band;
-            band += f * high;
-            return band;
-        }
     }
 }

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The built geometry of one catalogue entry: a mesh per part, the materials for the fresh
+/// and the spoiled object, and the piggy bank's fragments and coins. Built once per entry
+/// and shared by every copy of the object.
+/// </summary>
+internal sealed class FoodLook
+{
+    // Cut faces of a piece that rides inside the body sit a hair in front of the body's own.
+    private const float CapLift = 0.003f;
+
+    private readonly FoodPartShape[] parts;
+    private readonly FoodPartShape[] rottenParts;
+    private readonly FoodPartShape wholeShape;
+
+    public FoodLook(CutObjectEntry entry)
+    {
+        int count = FoodGeometry.PartCount(entry);
+        float thickness = FoodGeometry.PartThickness(entry);
+        float length = count * thickness;
+        float width = Positive(entry.Width, 0.8f), height = Positive(entry.Height, 0.8f);
+        float lift = float.IsFinite(entry.Lift) ? entry.Lift : 0f;
+        var skin = Color.FromHex(entry.Skin, Color.Gray);
+        var flesh = Color.FromHex(entry.Flesh, Color.White);
+        var stripe = Color.FromHex(entry.Stripe, skin);
+
+        var body = Spec(SlabSpec.From(entry.Shape, entry.Profile), width, height, entry.Taper, entry.Hole, entry.Points, entry.Inner, Vector2.Zero, -length * 0.5f, length * 0.5f, skin, flesh);
+        body.Layers = Layers(entry, skin, flesh);
+        var extras = new List<SlabSpec>();
+        foreach (var e in entry.Extras ?? new List<LookExtra>())
+        {
+            if (e == null) continue;
+            var eSkin = Color.FromHex(e.Skin, skin);
+            extras.Add(Spec(SlabSpec.From(e.Shape, e.Profile), Positive(e.Width, 0.1f), Positive(e.Height, 0.1f), e.Taper, e.Hole, e.Points, e.Inner,
+                new Vector2(Finite(e.X), Finite(e.Y)), -length * 0.5f + Finite(e.From) * length, -length * 0.5f + Finite(e.To) * length,
+                eSkin, Color.FromHex(e.Flesh, eSkin)));
+        }
+
+        Material = new Material(entry.Type, "Lit");
+        Material.SetColor(Material.TintColorProperty, Color.White);
+        RottenMaterial = new Material(entry.Type + " (rotten)", "Lit");
+        RottenMaterial.SetColor(Material.TintColorProperty, FoodGeometry.RottenTint);
+        Juice = Color.FromHex(entry.Juice, flesh);
+        BodyCentre = new Vector3(0, lift + height * 0.5f, 0);
+
+        parts = new FoodPartShape[count];
+        rottenParts = new FoodPartShape[count];
+        for (int i = 0; i < count; i++)
+        {
+            float za = -length * 0.5f + i * thickness, zb = za + thickness;
+            var origin = new Vector3(0, 0, za + thickness * 0.5f);
+            var b = new MeshBuilder();
+            SlabBuilder.Add(b, body, za, zb, i > 0, i < count - 1, origin, i % 2 == 1 ? stripe : skin);
+            foreach (var e in extras)
+            {
+                // The end parts carry whatever sticks out beyond the body.
+                float z0 = MathF.Max(i == 0 ? float.NegativeInfinity : za, e.ZFrom);
+                float z1 = MathF.Min(i == count - 1 ? float.PositiveInfinity : zb, e.ZTo);
+                if (z1 <= z0) continue;
+                bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
+                SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
+            }
+            var mesh = b.ToMesh(entry.Type + " part " + i);
+            mesh.RecalculateNormals();
+            var size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f));
+            var position = new Vector3(0, BodyCentre.Y, origin.Z);
+            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, size);
+            rottenParts[i] = parts[i] with { Material = RottenMaterial };
+        }
+
+        Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
+        Coins = entry.Coins > 0 ? PigShell.Coins(entry.Coins, width * 0.5f, BodyCentre, Color.FromHex(entry.Coin, Color.Yellow), Material) : Array.Empty<FoodPartShape>();
+        var whole = new MeshBuilder();
+        foreach (var part in parts) whole.Append(part.Mesh, Matrix4x4.CreateTranslation(part.LocalPosition));
+        var wholeMesh = whole.ToMesh(entry.Type);
+        wholeShape = new FoodPartShape(wholeMesh, Material, Vector3.Zero, wholeMesh.Bounds.Center, Vector3.Max(wholeMesh.Bounds.Size, new Vector3(0.02f)));
+
+        var slices = new List<Mesh>();
+        for (int i = count >= 3 ? 1 : 0; i < (count >= 3 ? count - 1 : count); i++) slices.Add(parts[i].Mesh);
+        DishSlices = slices;
+        GratedShred = MeshFactory.Box(new Vector3(0.08f, 0.04f, 0.3f), flesh, entry.Type + " shred");
+    }
+
+    public Material Material { get; }
+    public Material RottenMaterial { get; }
+    public Color Juice { get; }
+    public Vector3 BodyCentre { get; }
+    public IReadOnlyList<FoodPartShape> Fragments { get; }
+    public IReadOnlyList<FoodPartShape> Coins { get; }
+    public Mesh GratedShred { get; }
+    public IReadOnlyList<Mesh> DishSlices { get; }
+    public int PartCount => parts.Length;
+
+    public FoodPartShape Whole(bool rotten) => rotten ? wholeShape with { Material = RottenMaterial } : wholeShape;
+
+    public FoodPartShape Part(int index, bool rotten)
+    {
+        int i = Math.Clamp(index, 0, parts.Length - 1);
+        return rotten ? rottenParts[i] : parts[i];
+    }
+
+    private static SlabSpec Spec(SlabSpec s, float width, float height, float taper, float hole, int points, float inner, Vector2 offset, float zFrom, float zTo, Color skin, Color flesh)
+    {
+        s.HalfWidth = width * 0.5f;
+        s.HalfHeight = height * 0.5f;
+        s.Taper = float.IsFinite(taper) ? Math.Clamp(taper, 0f, 4f) : 1f;
+        s.Hole = float.IsFinite(hole) ? Math.Clamp(hole, 0.05f, 0.95f) : 0.4f;
+        s.Points = Math.Clamp(points, 3, 32);
+        s.Inner = float.IsFinite(inner) ? Math.Clamp(inner, 0.05f, 1f) : 0.5f;
+        s.Offset = offset;
+        s.ZFrom = zFrom;
+        s.ZTo = MathF.Max(zTo, zFrom + 1e-3f);
+        s.Skin = skin;
+        s.Flesh = flesh;
+        return s;
+    }
+
+    /// <summary>A stack without authored layers alternates skin and flesh.</summary>
+    private static Color[]? Layers(CutObjectEntry entry, Color skin, Color flesh)
+    {
+        if (entry.Layers is { Count: > 0 } layers) return layers.Select(l => Color.FromHex(l, flesh)).ToArray();
+        return entry.Shape == "stack" ? new[] { skin, flesh, skin, flesh } : null;
+    }
+
+    private static float Positive(float v, float fallback) => float.IsFinite(v) && v > 0 ? v : fallback;
+
+    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
+}

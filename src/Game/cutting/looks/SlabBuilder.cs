@@ -1,0 +1,251 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Builds the stretch of a look between two points along the conveyor: the skin around it and
+/// flat faces at both ends, flesh-coloured where a cut runs through and skin-coloured at the
+/// piece's own ends. Only used while looks are built, never per frame.
+/// </summary>
+internal static class SlabBuilder
+{
+    private const int EllipsePoints = 20;
+    private const int HeartPoints = 28;
+    private const int DomeArc = 12;
+    private const int MaxRings = 12;
+
+    /// <summary>Adds the piece between <paramref name="z0"/> and <paramref name="z1"/>, moved so that <paramref name="origin"/> is the mesh's origin.</summary>
+    public static void Add(MeshBuilder b, SlabSpec s, float z0, float z1, bool cutStart, bool cutEnd, Vector3 origin, Color skin)
+    {
+        if (z1 - z0 < 1e-5f) return;
+        float span = MathF.Max(1e-4f, s.ZTo - s.ZFrom);
+        int n = s.IsEven ? 1 : Math.Clamp((int)MathF.Ceiling(24f * (z1 - z0) / span), 2, MaxRings);
+        var rings = new RingScale[n + 1];
+        for (int k = 0; k <= n; k++) rings[k] = ScaleAt(s, z0 + (z1 - z0) * k / n, span);
+
+        if (s.Outline == SlabOutline.Ring)
+        {
+            AddRing(b, s, rings, cutStart ? s.Flesh : skin, cutEnd ? s.Flesh : skin, origin, skin);
+            return;
+        }
+        var unit = UnitOutline(s);
+        bool smooth = s.Outline is SlabOutline.Ellipse or SlabOutline.Heart or SlabOutline.Dome;
+        if (s.Layers is { Length: > 0 } layers && s.Outline is not (SlabOutline.Star or SlabOutline.Heart))
+        {
+            // Bands of colour: each band is its own piece, cut faces showing the band's colour.
+            for (int k = 0; k < layers.Length; k++)
+            {
+                var band = ClipY(unit, -1f + 2f * k / layers.Length, -1f + 2f * (k + 1) / layers.Length);
+                if (band.Count >= 3) AddPiece(b, band, false, rings, layers[k], layers[k], layers[k], origin, s.Offset.X);
+            }
+            return;
+        }
+        AddPiece(b, unit, smooth, rings, skin, cutStart ? s.Flesh : skin, cutEnd ? s.Flesh : skin, origin, s.Offset.X);
+    }
+
+    /// <summary>The outline of a slice in unit size (x and y within -1..1), counter-clockwise seen from +z.</summary>
+    public static List<Vector2> UnitOutline(SlabSpec s)
+    {
+        var points = new List<Vector2>();
+        switch (s.Outline)
+        {
+            case SlabOutline.Rect:
+                points.AddRange(new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) });
+                break;
+            case SlabOutline.Trapezoid:
+                points.AddRange(new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(0.7f, 1), new Vector2(-0.7f, 1) });
+                break;
+            case SlabOutline.Star:
+                int tips = Math.Clamp(s.Points, 3, 32);
+                for (int k = 0; k < tips * 2; k++)
+                {
+                    float a = MathF.PI * 0.5f + k * MathF.PI / tips;
+                    float r = k % 2 == 0 ? 1f : Math.Clamp(s.Inner, 0.05f, 1f);
+                    points.Add(new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+                }
+                break;
+            case SlabOutline.Heart:
+                // The classic heart curve, walked backwards to run counter-clockwise, scaled into -1..1.
+                for (int k = 0; k < HeartPoints; k++)
+                {
+                    float t = -2f * MathF.PI * k / HeartPoints;
+                    float sin = MathF.Sin(t);
+                    float x = 16f * sin * sin * sin;
+                    float y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+                    points.Add(new Vector2(x / 16f, (y + 2.5f) / 14.5f));
+                }
+                break;
+            case SlabOutline.Dome:
+                for (int k = 0; k <= DomeArc; k++)
+                {
+                    float a = MathF.PI * k / DomeArc;
+                    points.Add(new Vector2(MathF.Cos(a), -1f + 2f * MathF.Sin(a)));
+                }
+                break;
+            default:
+                for (int k = 0; k < EllipsePoints; k++)
+                {
+                    float a = 2f * MathF.PI * k / EllipsePoints;
+                    points.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                }
+                break;
+        }
+        return points;
+    }
+
+    private static RingScale ScaleAt(SlabSpec s, float z, float span)
+    {
+        float u = Math.Clamp((z - s.ZFrom) / span, 0f, 1f);
+        float p = s.ProfileAt(u);
+        float taper = 1f + (Math.Clamp(s.Taper, 0f, 4f) - 1f) * u;
+        float grow = 0.12f + 0.88f * u;
+        if (s.Outline == SlabOutline.Ring)
+        {
+            // A ring's tube thins towards the ends; the hole's centre line stays put.
+            float hole = Math.Clamp(s.Hole, 0.05f, 0.95f);
+            float mid = (1f + hole) * 0.5f, tube = (1f - hole) * 0.5f;
+            float outer = (mid + tube * p) * taper, inner = (mid - tube * p) * taper;
+            return new RingScale(z, s.HalfWidth * outer, s.HalfHeight * outer, s.Offset.Y, s.HalfWidth * inner, s.HalfHeight * inner);
+        }
+        float sx = s.HalfWidth * taper * p * (s.GrowWidth ? grow : 1f);
+        float sy = s.HalfHeight * taper * (s.ProfileOnWidthOnly ? 1f : p) * (s.GrowHeight ? grow : 1f);
+        float cy = s.Offset.Y + (s.AnchorBottom ? -s.HalfHeight + sy : 0f);
+        return new RingScale(z, sx, sy, cy, 0f, 0f);
+    }
+
+    private static Vector3 At(Vector2 unit, in RingScale r, float offsetX, Vector3 origin) =>
+        new Vector3(offsetX + unit.X * r.Sx, r.Cy + unit.Y * r.Sy, r.Z) - origin;
+
+    private static void AddPiece(MeshBuilder b, List<Vector2> poly, bool smooth, RingScale[] rings, Color side, Color startCap, Color endCap, Vector3 origin, float ox)
+    {
+        AddSides(b, poly, smooth, rings, side, origin, ox, false, true);
+        AddCap(b, poly, rings[0], startCap, origin, ox, false, true);
+        AddCap(b, poly, rings[^1], endCap, origin, ox, true, true);
+    }
+
+    private static void AddSides(MeshBuilder b, List<Vector2> poly, bool smooth, RingScale[] rings, Color c, Vector3 origin, float ox, bool inward, bool outerScale)
+    {
+        int m = poly.Count;
+        if (smooth)
+        {
+            int start = b.VertexCount;
+            for (int k = 0; k < rings.Length; k++)
+            {
+                var r = outerScale ? rings[k] : rings[k].InnerScale;
+                for (int j = 0; j < m; j++) b.AddVertex(At(poly[j], r, ox, origin), Vector3.UnitY, new Vector2((float)j / m, (float)k / rings.Length), c);
+            }
+            for (int k = 0; k + 1 < rings.Length; k++)
+            {
+                for (int j = 0; j < m; j++)
+                {
+                    int a = start + k * m + j, bb = start + k * m + (j + 1) % m;
+                    int cc = bb + m, d = a + m;
+                    Quad(b, a, bb, cc, d, inward);
+                }
+            }
+            return;
+        }
+        for (int j = 0; j < m; j++)
+        {
+            int start = b.VertexCount;
+            for (int k = 0; k < rings.Length; k++)
+            {
+                var r = outerScale ? rings[k] : rings[k].InnerScale;
+                b.AddVertex(At(poly[j], r, ox, origin), Vector3.UnitY, new Vector2(0, (float)k / rings.Length), c);
+                b.AddVertex(At(poly[(j + 1) % m], r, ox, origin), Vector3.UnitY, new Vector2(1, (float)k / rings.Length), c);
+            }
+            for (int k = 0; k + 1 < rings.Length; k++)
+            {
+                int a = start + k * 2;
+                Quad(b, a, a + 1, a + 3, a + 2, inward);
+            }
+        }
+    }
+
+    private static void Quad(MeshBuilder b, int a, int bb, int c, int d, bool inward)
+    {
+        if (inward)
+        {
+            b.AddTriangle(a, c, bb);
+            b.AddTriangle(a, d, c);
+        }
+        else
+        {
+            b.AddTriangle(a, bb, c);
+            b.AddTriangle(a, c, d);
+        }
+    }
+
+    private static void AddCap(MeshBuilder b, List<Vector2> poly, in RingScale r, Color c, Vector3 origin, float ox, bool facingPlusZ, bool outerScale)
+    {
+        var centre = Vector2.Zero;
+        for (int j = 0; j < poly.Count; j++) centre += poly[j];
+        centre /= poly.Count;
+        var normal = facingPlusZ ? Vector3.UnitZ : -Vector3.UnitZ;
+        int mid = b.AddVertex(At(centre, r, ox, origin), normal, new Vector2(0.5f, 0.5f), c);
+        int first = b.VertexCount;
+        for (int j = 0; j < poly.Count; j++) b.AddVertex(At(poly[j], r, ox, origin), normal, poly[j] * 0.5f + new Vector2(0.5f), c);
+        for (int j = 0; j < poly.Count; j++)
+        {
+            int p0 = first + j, p1 = first + (j + 1) % poly.Count;
+            if (facingPlusZ) b.AddTriangle(mid, p0, p1);
+            else b.AddTriangle(mid, p1, p0);
+        }
+    }
+
+    private static void AddRing(MeshBuilder b, SlabSpec s, RingScale[] rings, Color startCap, Color endCap, Vector3 origin, Color skin)
+    {
+        var unit = UnitOutline(s);
+        float ox = s.Offset.X;
+        AddSides(b, unit, true, rings, skin, origin, ox, false, true);
+        AddSides(b, unit, true, rings, skin, origin, ox, true, false);
+        AddAnnulus(b, unit, rings[0], startCap, origin, ox, false);
+        AddAnnulus(b, unit, rings[^1], endCap, origin, ox, true);
+    }
+
+    private static void AddAnnulus(MeshBuilder b, List<Vector2> unit, in RingScale r, Color c, Vector3 origin, float ox, bool facingPlusZ)
+    {
+        var inner = r.InnerScale;
+        for (int j = 0; j < unit.Count; j++)
+        {
+            var p0 = unit[j];
+            var p1 = unit[(j + 1) % unit.Count];
+            var i0 = At(p0, inner, ox, origin);
+            var o0 = At(p0, r, ox, origin);
+            var o1 = At(p1, r, ox, origin);
+            var i1 = At(p1, inner, ox, origin);
+            if (facingPlusZ) b.AddQuad(i0, o0, o1, i1, c);
+            else b.AddQuad(i1, o1, o0, i0, c);
+        }
+    }
+
+    /// <summary>The part of a convex outline between two heights.</summary>
+    private static List<Vector2> ClipY(List<Vector2> poly, float y0, float y1) => Clip(Clip(poly, y0, true), y1, false);
+
+    private static List<Vector2> Clip(List<Vector2> poly, float y, bool keepAbove)
+    {
+        var result = new List<Vector2>();
+        for (int i = 0; i < poly.Count; i++)
+        {
+            var a = poly[i];
+            var c = poly[(i + 1) % poly.Count];
+            bool aIn = keepAbove ? a.Y >= y : a.Y <= y;
+            bool cIn = keepAbove ? c.Y >= y : c.Y <= y;
+            if (aIn) result.Add(a);
+            if (aIn != cIn)
+            {
+                float t = (y - a.Y) / (c.Y - a.Y);
+                result.Add(new Vector2(a.X + (c.X - a.X) * t, y));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The outline's scale at one point along the conveyor; rings also carry their hole's scale.</summary>
+    private readonly record struct RingScale(float Z, float Sx, float Sy, float Cy, float InnerSx, float InnerSy)
+    {
+        public RingScale InnerScale => new(Z, InnerSx, InnerSy, Cy, 0f, 0f);
+    }
+}

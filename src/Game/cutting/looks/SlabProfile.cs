@@ -1,0 +1,10 @@
+namespace Chopline.Game;
+
+/// <summary>How a look swells along its length: round ends, pointed ends, blunt ends or none.</summary>
+internal enum SlabProfile
+{
+    Round,
+    Pointed,
+    Capsule,
+    Flat,
+}
