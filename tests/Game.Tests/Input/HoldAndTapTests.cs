@@ -58,6 +58,7 @@ public class HoldAndTapTests
     [InlineData(0.5f, 3)]
     [InlineData(1f, 4)]
     [InlineData(1.7f, 4)] // a speed past the top of the range strokes as at full speed
+    [InlineData(float.NaN, 2)] // a broken speed reading strokes as at minimum speed
     public void A_tap_gives_a_burst_of_strokes_that_grows_with_the_conveyor_speed(float speed, int strokes)
     {
         using var f = new ChopFixture();
