@@ -52,24 +52,10 @@ internal sealed class FoodLook
         rottenParts = new FoodPartShape[count];
         for (int i = 0; i < count; i++)
         {
-            float za = -length * 0.5f + i * thickness, zb = za + thickness;
-            var origin = new Vector3(0, 0, za + thickness * 0.5f);
-            var b = new MeshBuilder();
-            SlabBuilder.Add(b, body, za, zb, i > 0, i < count - 1, origin, i % 2 == 1 ? stripe : skin);
-            foreach (var e in extras)
-            {
-                // The end parts carry whatever sticks out beyond the body.
-                float z0 = MathF.Max(i == 0 ? float.NegativeInfinity : za, e.ZFrom);
-                float z1 = MathF.Min(i == count - 1 ? float.PositiveInfinity : zb, e.ZTo);
-                if (z1 <= z0) continue;
-                bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
-                SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
-            }
-            var mesh = b.ToMesh(entry.Type + " part " + i);
-            mesh.RecalculateNormals();
-            var size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f));
-            var position = new Vector3(0, BodyCentre.Y, origin.Z);
-            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, size);
+            float za = -length * 0.5f + i * thickness;
+            var mesh = PartMesh(entry.Type + " part " + i, body, extras, za, za + thickness, i == 0, i == count - 1, i % 2 == 1 ? stripe : skin);
+            var position = new Vector3(0, BodyCentre.Y, za + thickness * 0.5f);
+            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
             rottenParts[i] = parts[i] with { Material = RottenMaterial };
         }
 
@@ -102,6 +88,26 @@ internal sealed class FoodLook
     {
         int i = Math.Clamp(index, 0, parts.Length - 1);
         return rotten ? rottenParts[i] : parts[i];
+    }
+
+    /// <summary>The body between za and zb with the extras that lie there, centred on the part's middle.</summary>
+    private static Mesh PartMesh(string name, SlabSpec body, List<SlabSpec> extras, float za, float zb, bool first, bool last, Color skin)
+    {
+        var origin = new Vector3(0, 0, (za + zb) * 0.5f);
+        var b = new MeshBuilder();
+        SlabBuilder.Add(b, body, za, zb, !first, !last, origin, skin);
+        foreach (var e in extras)
+        {
+            // The end parts carry whatever sticks out beyond the body.
+            float z0 = MathF.Max(first ? float.NegativeInfinity : za, e.ZFrom);
+            float z1 = MathF.Min(last ? float.PositiveInfinity : zb, e.ZTo);
+            if (z1 <= z0) continue;
+            bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
+            SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
+        }
+        var mesh = b.ToMesh(name);
+        mesh.RecalculateNormals();
+        return mesh;
     }
 
     private static SlabSpec Spec(SlabSpec s, float width, float height, float taper, float hole, int points, float inner, Vector2 offset, float zFrom, float zTo, Color skin, Color flesh)
