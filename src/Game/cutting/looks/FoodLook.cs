@@ -61,6 +61,7 @@ internal sealed class FoodLook
 
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
         Coins = entry.Coins > 0 ? PigShell.Coins(entry.Coins, width * 0.5f, BodyCentre, Color.FromHex(entry.Coin, Color.Yellow), Material) : Array.Empty<FoodPartShape>();
+        Burst = BurstShape(entry.Type, width, height, length, BodyCentre, Juice);
         var whole = new MeshBuilder();
         foreach (var part in parts) whole.Append(part.Mesh, Matrix4x4.CreateTranslation(part.LocalPosition));
         var wholeMesh = whole.ToMesh(entry.Type);
@@ -80,6 +81,7 @@ internal sealed class FoodLook
     public IReadOnlyList<FoodPartShape> Coins { get; }
     public Mesh GratedShred { get; }
     public IReadOnlyList<Mesh> DishSlices { get; }
+    public FoodPartShape Burst { get; }
     public int PartCount => parts.Length;
 
     public FoodPartShape Whole(bool rotten) => rotten ? wholeShape with { Material = RottenMaterial } : wholeShape;
@@ -108,6 +110,20 @@ internal sealed class FoodLook
         var mesh = b.ToMesh(name);
         mesh.RecalculateNormals();
         return mesh;
+    }
+
+    private static FoodPartShape BurstShape(string type, float width, float height, float length, Vector3 centre, Color juice)
+    {
+        var spec = SlabSpec.From("star", "round");
+        float size = MathF.Max(width, height) * 1.5f, depth = MathF.Max(length, width) * 1.5f;
+        Spec(spec, size, size, 1f, 0.4f, 9, 0.45f, Vector2.Zero, -depth * 0.5f, depth * 0.5f, juice, Color.Lerp(juice, Color.White, 0.5f));
+        var b = new MeshBuilder();
+        SlabBuilder.Add(b, spec, -depth * 0.5f, depth * 0.5f, false, false, Vector3.Zero, juice);
+        var mesh = b.ToMesh(type + " burst");
+        mesh.RecalculateNormals();
+        var material = new Material(type + " burst", "Unlit");
+        material.SetColor(Material.TintColorProperty, Color.White);
+        return new FoodPartShape(mesh, material, centre, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
     }
 
     private static SlabSpec Spec(SlabSpec s, float width, float height, float taper, float hole, int points, float inner, Vector2 offset, float zFrom, float zTo, Color skin, Color flesh)
