@@ -286,4 +286,18 @@ public class FoodGeometryTests
         Assert.Same(whole.Mesh, FoodGeometry.Whole(entry, true).Mesh);
         Assert.Same(FoodGeometry.MaterialFor(entry, true), FoodGeometry.Whole(entry, true).Material);
     }
+
+    [Fact]
+    public void A_hit_bomb_flashes_a_burst_larger_than_itself_in_its_juice_colour()
+    {
+        var bomb = Shipped("Bomb");
+        var burst = FoodGeometry.Burst(bomb);
+        var body = FoodGeometry.BuildPart(bomb, 0, false);
+
+        Assert.True(burst.Mesh.TriangleCount > 0 && burst.Mesh.IsValid);
+        Assert.True(burst.Mesh.Bounds.Size.X > bomb.Width && burst.Mesh.Bounds.Size.Y > bomb.Height);
+        Assert.Equal(body.LocalPosition, burst.LocalPosition);
+        Assert.Contains(FoodGeometry.JuiceColor(bomb), burst.Mesh.Colors);
+        Assert.Same(burst.Mesh, FoodGeometry.Burst(bomb).Mesh);
+    }
 }

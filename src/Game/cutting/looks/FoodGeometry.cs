@@ -51,6 +51,12 @@ public static class FoodGeometry
     /// </summary>
     public static FoodPartShape Whole(CutObjectEntry entry, bool rotten) => Look(entry).Whole(rotten);
 
+    /// <summary>
+    /// A spiky flash in the juice colour, half again the object's size, centred on its body:
+    /// what a bad object shows in its place when the blade hits it.
+    /// </summary>
+    public static FoodPartShape Burst(CutObjectEntry entry) => Look(entry).Burst;
+
     /// <summary>Builds the look now rather than when the first copy is made (a loading screen can call it).</summary>
     public static void Prepare(CutObjectEntry entry) => Look(entry);
 

@@ -52,29 +52,16 @@ internal sealed class FoodLook
         rottenParts = new FoodPartShape[count];
         for (int i = 0; i < count; i++)
         {
-            float za = -length * 0.5f + i * thickness, zb = za + thickness;
-            var origin = new Vector3(0, 0, za + thickness * 0.5f);
-            var b = new MeshBuilder();
-            SlabBuilder.Add(b, body, za, zb, i > 0, i < count - 1, origin, i % 2 == 1 ? stripe : skin);
-            foreach (var e in extras)
-            {
-                // The end parts carry whatever sticks out beyond the body.
-                float z0 = MathF.Max(i == 0 ? float.NegativeInfinity : za, e.ZFrom);
-                float z1 = MathF.Min(i == count - 1 ? float.PositiveInfinity : zb, e.ZTo);
-                if (z1 <= z0) continue;
-                bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
-                SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
-            }
-            var mesh = b.ToMesh(entry.Type + " part " + i);
-            mesh.RecalculateNormals();
-            var size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f));
-            var position = new Vector3(0, BodyCentre.Y, origin.Z);
-            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, size);
+            float za = -length * 0.5f + i * thickness;
+            var mesh = PartMesh(entry.Type + " part " + i, body, extras, za, za + thickness, i == 0, i == count - 1, i % 2 == 1 ? stripe : skin);
+            var position = new Vector3(0, BodyCentre.Y, za + thickness * 0.5f);
+            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
             rottenParts[i] = parts[i] with { Material = RottenMaterial };
         }
 
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
         Coins = entry.Coins > 0 ? PigShell.Coins(entry.Coins, width * 0.5f, BodyCentre, Color.FromHex(entry.Coin, Color.Yellow), Material) : Array.Empty<FoodPartShape>();
+        Burst = BurstShape(entry.Type, width, height, length, BodyCentre, Juice);
         var whole = new MeshBuilder();
         foreach (var part in parts) whole.Append(part.Mesh, Matrix4x4.CreateTranslation(part.LocalPosition));
         var wholeMesh = whole.ToMesh(entry.Type);
@@ -94,6 +81,7 @@ internal sealed class FoodLook
     public IReadOnlyList<FoodPartShape> Coins { get; }
     public Mesh GratedShred { get; }
     public IReadOnlyList<Mesh> DishSlices { get; }
+    public FoodPartShape Burst { get; }
     public int PartCount => parts.Length;
 
     public FoodPartShape Whole(bool rotten) => rotten ? wholeShape with { Material = RottenMaterial } : wholeShape;
@@ -102,6 +90,40 @@ internal sealed class FoodLook
     {
         int i = Math.Clamp(index, 0, parts.Length - 1);
         return rotten ? rottenParts[i] : parts[i];
+    }
+
+    /// <summary>The body between za and zb with the extras that lie there, centred on the part's middle.</summary>
+    private static Mesh PartMesh(string name, SlabSpec body, List<SlabSpec> extras, float za, float zb, bool first, bool last, Color skin)
+    {
+        var origin = new Vector3(0, 0, (za + zb) * 0.5f);
+        var b = new MeshBuilder();
+        SlabBuilder.Add(b, body, za, zb, !first, !last, origin, skin);
+        foreach (var e in extras)
+        {
+            // The end parts carry whatever sticks out beyond the body.
+            float z0 = MathF.Max(first ? float.NegativeInfinity : za, e.ZFrom);
+            float z1 = MathF.Min(last ? float.PositiveInfinity : zb, e.ZTo);
+            if (z1 <= z0) continue;
+            bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
+            SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
+        }
+        var mesh = b.ToMesh(name);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    private static FoodPartShape BurstShape(string type, float width, float height, float length, Vector3 centre, Color juice)
+    {
+        var spec = SlabSpec.From("star", "round");
+        float size = MathF.Max(width, height) * 1.5f, depth = MathF.Max(length, width) * 1.5f;
+        Spec(spec, size, size, 1f, 0.4f, 9, 0.45f, Vector2.Zero, -depth * 0.5f, depth * 0.5f, juice, Color.Lerp(juice, Color.White, 0.5f));
+        var b = new MeshBuilder();
+        SlabBuilder.Add(b, spec, -depth * 0.5f, depth * 0.5f, false, false, Vector3.Zero, juice);
+        var mesh = b.ToMesh(type + " burst");
+        mesh.RecalculateNormals();
+        var material = new Material(type + " burst", "Unlit");
+        material.SetColor(Material.TintColorProperty, Color.White);
+        return new FoodPartShape(mesh, material, centre, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
     }
 
     private static SlabSpec Spec(SlabSpec s, float width, float height, float taper, float hole, int points, float inner, Vector2 offset, float zFrom, float zTo, Color skin, Color flesh)
