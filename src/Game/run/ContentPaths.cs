@@ -9,5 +9,9 @@ public sealed class ContentPaths
 
     public string Boards => Path.Combine(Root, "boards", "boards.json");
 
+    public string Curves => Path.Combine(Root, "curves");
+
+    public string Sounds => Path.Combine(Root, "sounds", SoundBank.FileName);
+
     public static ContentPaths NextToBinaries() => new(Path.Combine(AppContext.BaseDirectory, "content"));
 }

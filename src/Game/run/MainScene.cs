@@ -24,9 +24,9 @@ public static class MainScene
         AddWorld(scene, built);
         AddRun(scene, content, built);
         AddInput(scene, built);
-        AddCutting(scene, built);
+        AddCutting(scene, content, built);
         AddProgression(scene, built);
-        AddScreens(scene, built);
+        AddScreens(scene, content, built);
         Connect(built);
         return built;
     }
@@ -67,12 +67,17 @@ public static class MainScene
     /// <summary>The chop input and the knife: they set the run's game mode source when they are added.</summary>
     private static void AddInput(Scene scene, MainSceneObjects built)
     {
+        built.Input = ChopInputSetup.CreateFromContent(scene);
     }
 
-    private static void AddCutting(Scene scene, MainSceneObjects built)
+    private static void AddCutting(Scene scene, ContentPaths content, MainSceneObjects built)
     {
+        // Made inactive so the catalogue of this content folder is in place before it wakes.
         var go = scene.CreateObject("CutObjectManager");
+        go.SetActive(false);
         built.CutObjects = go.AddComponent<CutObjectManager>();
+        built.CutObjects.SetCatalogue(CatalogueLoader.Load(content.Root));
+        go.SetActive(true);
     }
 
     private static void AddProgression(Scene scene, MainSceneObjects built)
@@ -82,8 +87,11 @@ public static class MainScene
     }
 
     /// <summary>The screens and popups, the unlocks, the missions and the themes, in their start order.</summary>
-    private static void AddScreens(Scene scene, MainSceneObjects built)
+    private static void AddScreens(Scene scene, ContentPaths content, MainSceneObjects built)
     {
+        var curves = scene.CreateObject("CurvesManager").AddComponent<CurvesManager>();
+        curves.curves = CurvesLoader.Load(content.Curves);
+        built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
     }
 
     // References between managers, set before any of them first runs.

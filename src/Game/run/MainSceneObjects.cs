@@ -10,4 +10,6 @@ public sealed class MainSceneObjects
     public ChunkManager Run { get; internal set; } = null!;
     public CutObjectManager CutObjects { get; internal set; } = null!;
     public PlayerManager Player { get; internal set; } = null!;
+    public PlayerInputManager Input { get; internal set; } = null!;
+    public SoundManager Sound { get; internal set; } = null!;
 }

@@ -10,7 +10,9 @@ public class MainSceneChopTests
 {
     private static PlayerInputManager AddInput(RunFixture f)
     {
-        var input = ChopInputSetup.CreateFromContent(f.Scene);
+        // The main scene has the chop input; the fixture gave the conveyor to its own mode, so hand it back.
+        var input = f.Objects.Input;
+        f.Run.GameModeSource = () => input.CurrentGameMode;
         f.Step();
         return input;
     }

@@ -53,6 +53,16 @@ public static class SoundBank
         return new SoundsContent();
     }
 
+    // Clips are immutable once made, so a recipe is synthesised once per process: every load of
+    // the main scene (and every test scene) then costs a lookup instead of tens of milliseconds.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> madeClips = new(StringComparer.Ordinal);
+
+    private static AudioClip SynthesizeOnce(SoundClipRecipe recipe)
+    {
+        string key = JsonSerializer.Serialize(recipe, SoundsJsonContext.Default.SoundClipRecipe);
+        return madeClips.GetOrAdd(key, static (_, r) => SoundSynthesizer.Synthesize(r), recipe);
+    }
+
     /// <summary>A clip of the recipe's length without samples: timing without sound.</summary>
     public static AudioClip SilentClip(SoundClipRecipe recipe) => new(recipe.Name, recipe.Length);
 
@@ -63,7 +73,7 @@ public static class SoundBank
     public static List<SoundWithKey> Build(SoundsContent content, Func<SoundClipRecipe, AudioClip>? makeClip = null, AudioClipLibrary? library = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        makeClip ??= SoundSynthesizer.Synthesize;
+        makeClip ??= SynthesizeOnce;
         var result = new List<SoundWithKey>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in content.Sounds ?? new List<SoundEntry>())
