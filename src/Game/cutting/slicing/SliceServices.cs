@@ -1,0 +1,63 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Where the cut objects reach the managers around them. Each manager installs itself when it
+/// wakes; a manager that is a component of a scene is taken out again when that scene is
+/// unloaded, so a later scene never talks to a dead one.
+/// </summary>
+public static class SliceServices
+{
+    private static ISliceEvents events = NoSliceServices.Instance;
+    private static ISliceModeSource mode = NoSliceServices.Instance;
+    private static ISliceSounds sounds = NoSliceServices.Instance;
+
+    static SliceServices()
+    {
+        Scene.Unloaded += OnSceneUnloaded;
+    }
+
+    public static ISliceEvents Events
+    {
+        get => events;
+        set => events = value ?? NoSliceServices.Instance;
+    }
+
+    public static ISliceModeSource Mode
+    {
+        get => mode;
+        set => mode = value ?? NoSliceServices.Instance;
+    }
+
+    public static ISliceSounds Sounds
+    {
+        get => sounds;
+        set => sounds = value ?? NoSliceServices.Instance;
+    }
+
+    /// <summary>The interface atlas; absent until the atlas manager is there.</summary>
+    public static IUiSpriteSource? Atlas { get; set; }
+
+    public static SliceGameMode CurrentSliceGameMode => mode.CurrentSliceGameMode;
+
+    /// <summary>Back to the stand-ins (tests, and the end of a scene).</summary>
+    public static void Reset()
+    {
+        events = NoSliceServices.Instance;
+        mode = NoSliceServices.Instance;
+        sounds = NoSliceServices.Instance;
+        Atlas = null;
+    }
+
+    private static void OnSceneUnloaded(Scene scene)
+    {
+        if (BelongsTo(events, scene)) events = NoSliceServices.Instance;
+        if (BelongsTo(mode, scene)) mode = NoSliceServices.Instance;
+        if (BelongsTo(sounds, scene)) sounds = NoSliceServices.Instance;
+        if (BelongsTo(Atlas, scene)) Atlas = null;
+    }
+
+    private static bool BelongsTo(object? service, Scene scene) =>
+        service is Component c && c.GameObject != null && c.GameObject.Scene == scene;
+}
