@@ -26,6 +26,7 @@ public sealed class CutObjectController : CutObjectBase
     internal GameObject? skinnedRoot;
     internal GameObject? normalRoot;
     private bool isSkinnedActive = true;
+    private bool perfectReported;
 
     public float CurrentSize = DefaultSize;
 
@@ -93,6 +94,7 @@ public sealed class CutObjectController : CutObjectBase
     public override void OnMoveToPool()
     {
         for (int i = 0; i < _parts.Count; i++) _parts[i].SetDefaults();
+        perfectReported = false;
         IsSkinnedActive = false;
         // Parked objects stand near the world's origin: keep them plain until they are taken out again.
         SkinnedUpdate = false;
@@ -128,7 +130,9 @@ public sealed class CutObjectController : CutObjectBase
             part.HitL.IsHitted = true;
             part.HitPart();
         }
-        if (IsRotten || _parts.Count == 0 || !AllHit()) return;
+        // Once per trip out of the pool, however often a pass runs over a finished object.
+        if (perfectReported || IsRotten || _parts.Count == 0 || !AllHit()) return;
+        perfectReported = true;
         OnPerfectHit?.Invoke(Type);
         if (Type == CutObjectType.GoldBarSmall || Type == CutObjectType.GoldBar) SliceServices.Events.GoldBarCut();
     }
