@@ -12,15 +12,14 @@ public sealed class SliceFixture : IDisposable
 {
     private readonly IPublisherKit previousKit;
 
-    public SliceFixture(GameConfig? config = null, int seed = 11)
+    public SliceFixture(GameConfig? config = null, int seed = 11, bool withCatalogue = true)
     {
         Rng.Seed(seed);
         previousKit = Publisher.Kit;
         Config = config ?? new GameConfig();
         Publisher.Kit = new NullPublisherKit(Config);
         Host = new HeadlessHost();
-        var go = Host.Scene.CreateObject("catalogue");
-        Manager = go.AddComponent<CutObjectManager>();
+        if (withCatalogue) Manager = Host.Scene.CreateObject("catalogue").AddComponent<CutObjectManager>();
         SliceServices.Events = Services;
         SliceServices.Mode = Services;
         SliceServices.Sounds = Services;
@@ -30,7 +29,7 @@ public sealed class SliceFixture : IDisposable
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
     public GameConfig Config { get; }
-    public CutObjectManager Manager { get; }
+    public CutObjectManager? Manager { get; }
     public RecordingSliceServices Services { get; } = new();
 
     public SliceGameMode Mode
