@@ -26,7 +26,7 @@ public class BoardObjectTests
 
         Assert.Equal(1, f.Services.Pigs);
         Assert.Equal(new[] { 7 }, f.Services.Coins);
-        Assert.Equal(new[] { ("PsPiggy", true) }, f.Services.Sounds);
+        Assert.Equal(new[] { SliceFixture.PiggyClip }, f.PlayedClips());
         Assert.Empty(f.Services.Slices);
     }
 

@@ -1,16 +1,9 @@
-using Chopline.Engine.Storage;
 using Chopline.Engine.UI;
 
 namespace Chopline.Game.Tests.Slicing;
 
-public class BreakageToggleTests : IDisposable
+public class BreakageToggleTests
 {
-    private readonly PrefsStore previousStore = Prefs.Store;
-
-    public BreakageToggleTests() => Prefs.Store = new PrefsStore(null);
-
-    public void Dispose() => Prefs.Store = previousStore;
-
     private static BreakageController Toggle(SliceFixture f, out Image image)
     {
         var go = f.Scene.CreateObject("breakage toggle");
@@ -30,6 +23,7 @@ public class BreakageToggleTests : IDisposable
     [InlineData(-1, true)]
     public void Breakage_is_off_unless_a_non_zero_value_is_stored(int? stored, bool on)
     {
+        using var f = new SliceFixture();
         if (stored.HasValue) Prefs.Store.SetInt("IS_BREAKAGE_ON", stored.Value);
 
         Assert.Equal(on, BreakageController.IsBreakageOn);
@@ -40,27 +34,27 @@ public class BreakageToggleTests : IDisposable
     {
         using var f = new SliceFixture();
         var toggle = Toggle(f, out var image);
-        Assert.Equal("atlas:UiToggleOff", image.Sprite);
+        Assert.Equal(("ui", "UiToggleOff"), (image.Atlas, image.Sprite));
 
         toggle.OnBreakageChangeClick();
         Assert.True(BreakageController.IsBreakageOn);
         Assert.Equal(1, Prefs.Store.GetInt("IS_BREAKAGE_ON"));
-        Assert.Equal("atlas:UiToggleOn", image.Sprite);
+        Assert.Equal("UiToggleOn", image.Sprite);
 
         toggle.OnBreakageChangeClick();
         Assert.False(BreakageController.IsBreakageOn);
         Assert.Equal(0, Prefs.Store.GetInt("IS_BREAKAGE_ON"));
-        Assert.Equal("atlas:UiToggleOff", image.Sprite);
-        Assert.Equal(2, f.Services.ButtonClicks);
+        Assert.Equal("UiToggleOff", image.Sprite);
+        Assert.Equal(new[] { SliceFixture.ClickClip, SliceFixture.ClickClip }, f.PlayedClips());
     }
 
     [Fact]
     public void An_odd_stored_value_reads_on_and_a_click_stores_off()
     {
-        Prefs.Store.SetInt("IS_BREAKAGE_ON", 5);
         using var f = new SliceFixture();
+        Prefs.Store.SetInt("IS_BREAKAGE_ON", 5);
         var toggle = Toggle(f, out var image);
-        Assert.Equal("atlas:UiToggleOn", image.Sprite);
+        Assert.Equal("UiToggleOn", image.Sprite);
 
         toggle.OnBreakageChangeClick();
 
@@ -70,6 +64,7 @@ public class BreakageToggleTests : IDisposable
     [Fact]
     public void Writing_the_value_it_has_does_not_touch_the_store()
     {
+        using var f = new SliceFixture();
         Prefs.Store.SetInt("IS_BREAKAGE_ON", 5);
 
         BreakageController.IsBreakageOn = true;
@@ -78,10 +73,9 @@ public class BreakageToggleTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_atlas_the_toggle_still_switches_but_leaves_its_icon()
+    public void Without_the_atlas_manager_the_toggle_still_switches_but_leaves_its_icon()
     {
-        using var f = new SliceFixture();
-        SliceServices.Atlas = null;
+        using var f = new SliceFixture(withAtlas: false);
         var toggle = Toggle(f, out var image);
         image.Sprite = "authored";
 
@@ -89,5 +83,18 @@ public class BreakageToggleTests : IDisposable
 
         Assert.True(BreakageController.IsBreakageOn);
         Assert.Equal("authored", image.Sprite);
+    }
+
+    [Fact]
+    public void An_atlas_without_the_toggle_icons_shows_a_plain_panel()
+    {
+        using var f = new SliceFixture();
+        AtlasManager.Instance!.uiAtlas = new SpriteAtlas("ui", new[] { "Other" });
+        var toggle = Toggle(f, out var image);
+        image.Sprite = "stale";
+
+        toggle.OnBreakageChangeClick();
+
+        Assert.Null(image.Sprite);
     }
 }

@@ -1,29 +1,48 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
+using Chopline.Engine.Storage;
 
 namespace Chopline.Game.Tests.Slicing;
 
 /// <summary>
-/// A headless scene with the catalogue manager (for the effect pools and size classes) and
-/// recording stand-ins for the run, the chop input and the sound.
+/// A headless scene with the catalogue manager (for the effect pools and size classes), a sound
+/// manager on a silent device, an interface atlas, a fresh memory store and recording stand-ins
+/// for the run and the chop input.
 /// </summary>
 public sealed class SliceFixture : IDisposable
 {
-    private readonly IPublisherKit previousKit;
+    public const string PiggyClip = "piggy";
+    public const string ClickClip = "click";
 
-    public SliceFixture(GameConfig? config = null, int seed = 11, bool withCatalogue = true)
+    private readonly IPublisherKit previousKit;
+    private readonly PrefsStore previousStore;
+
+    public SliceFixture(GameConfig? config = null, int seed = 11, bool withCatalogue = true, bool withAtlas = true)
     {
         Rng.Seed(seed);
         previousKit = Publisher.Kit;
+        previousStore = Prefs.Store;
+        Prefs.Store = new PrefsStore(null);
         Config = config ?? new GameConfig();
         Publisher.Kit = new NullPublisherKit(Config);
         Host = new HeadlessHost();
         if (withCatalogue) Manager = Host.Scene.CreateObject("catalogue").AddComponent<CutObjectManager>();
+        SoundSetup.Create(Host.Scene, new List<SoundWithKey>
+        {
+            new() { key = HitListenerPig.PiggySound, clips = { new AudioClip(PiggyClip, 0.3f) } },
+            new() { key = "btnClick", clips = { new AudioClip(ClickClip, 0.1f) } },
+        });
+        if (withAtlas)
+        {
+            var atlas = Host.Scene.CreateObject("atlas").AddComponent<AtlasManager>();
+            atlas.uiAtlas = new SpriteAtlas("ui", new[] { BreakageController.ToggleOnSprite, BreakageController.ToggleOffSprite });
+        }
         SliceServices.Events = Services;
         SliceServices.Mode = Services;
-        SliceServices.Sounds = Services;
-        SliceServices.Atlas = Services;
+        Host.Step();
+        Device.Clear();
     }
 
     public HeadlessHost Host { get; }
@@ -31,12 +50,17 @@ public sealed class SliceFixture : IDisposable
     public GameConfig Config { get; }
     public CutObjectManager? Manager { get; }
     public RecordingSliceServices Services { get; } = new();
+    public HeadlessAudioDevice Device => (HeadlessAudioDevice)Scene.Audio.Device;
 
     public SliceGameMode Mode
     {
         get => Services.CurrentSliceGameMode;
         set => Services.CurrentSliceGameMode = value;
     }
+
+    /// <summary>Names of the clips played since the fixture was set up, in order.</summary>
+    public List<string> PlayedClips() =>
+        Device.Events.Where(e => e.Kind == AudioDeviceEventKind.Play).Select(e => e.Clip!.Name).ToList();
 
     public static CutObjectEntry Entry(CutObjectType type, int parts, bool rotten = false, string kind = "food") => new()
     {
@@ -69,12 +93,11 @@ public sealed class SliceFixture : IDisposable
         return food;
     }
 
-    public static HitListener Listener(PartController part) => Assert.IsType<HitListener>(part.HitL);
-
     public void Dispose()
     {
         Host.Dispose();
         SliceServices.Reset();
         Publisher.Kit = previousKit;
+        Prefs.Store = previousStore;
     }
 }

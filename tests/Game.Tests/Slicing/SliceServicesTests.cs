@@ -52,6 +52,5 @@ public class SliceServicesTests
 
         Assert.Same(NoSliceServices.Instance, SliceServices.Events);
         Assert.Equal(SliceGameMode.Knife, SliceServices.CurrentSliceGameMode);
-        Assert.Null(SliceServices.Atlas);
     }
 }

@@ -34,15 +34,23 @@ public sealed class BreakageController : Component
     /// <summary>The toggle button's handler.</summary>
     public void OnBreakageChangeClick()
     {
-        SliceServices.Sounds.PlayButtonClick();
+        SoundManager.Instance?.PlayButtonClick();
         IsBreakageOn = !IsBreakageOn;
         RefreshIcon();
     }
 
     private void RefreshIcon()
     {
-        var atlas = SliceServices.Atlas;
+        var atlas = AtlasManager.Instance;
         if (atlas == null || _image == null) return;
-        _image.Sprite = atlas.GetUISprite(IsBreakageOn ? ToggleOnSprite : ToggleOffSprite);
+        var sprite = atlas.GetUISprite(IsBreakageOn ? ToggleOnSprite : ToggleOffSprite);
+        if (sprite != null)
+        {
+            sprite.ApplyTo(_image);
+            return;
+        }
+        // An atlas without the icon shows a plain panel rather than the wrong state.
+        _image.Sprite = null;
+        _image.Atlas = null;
     }
 }

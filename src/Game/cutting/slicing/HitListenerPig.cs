@@ -38,7 +38,7 @@ public sealed class HitListenerPig : HitListenerBase
         if (IsHitted) return;
         IsHitted = true;
         SliceServices.Events.PigDestroyed();
-        SliceServices.Sounds.PlaySound(PiggySound, true);
+        SoundManager.Instance?.PlaySound(PiggySound, true);
         _normalRoot?.SetActive(false);
         _skinnedRoot?.SetActive(true);
         var centre = CachedTransform.Position;

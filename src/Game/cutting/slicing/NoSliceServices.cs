@@ -1,7 +1,7 @@
 namespace Chopline.Game;
 
-/// <summary>Stands in until the run, the chop input and the sound are there: ignores everything, cuts with the knife.</summary>
-public sealed class NoSliceServices : ISliceEvents, ISliceModeSource, ISliceSounds
+/// <summary>Stands in until the run and the chop input are there: ignores every report, cuts with the knife.</summary>
+public sealed class NoSliceServices : ISliceEvents, ISliceModeSource
 {
     public static readonly NoSliceServices Instance = new();
 
@@ -16,8 +16,4 @@ public sealed class NoSliceServices : ISliceEvents, ISliceModeSource, ISliceSoun
     public void PigDestroyed() { }
 
     public void AddCoins(int coins) { }
-
-    public void PlaySound(string key, bool isChop) { }
-
-    public void PlayButtonClick() { }
 }

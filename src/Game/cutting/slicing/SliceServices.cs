@@ -3,7 +3,7 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// Where the cut objects reach the managers around them. Each manager installs itself when it
+/// Where the cut objects reach the run controller and the chop input. Each manager installs itself when it
 /// wakes; a manager that is a component of a scene is taken out again when that scene is
 /// unloaded, so a later scene never talks to a dead one.
 /// </summary>
@@ -11,7 +11,6 @@ public static class SliceServices
 {
     private static ISliceEvents events = NoSliceServices.Instance;
     private static ISliceModeSource mode = NoSliceServices.Instance;
-    private static ISliceSounds sounds = NoSliceServices.Instance;
 
     static SliceServices()
     {
@@ -30,15 +29,6 @@ public static class SliceServices
         set => mode = value ?? NoSliceServices.Instance;
     }
 
-    public static ISliceSounds Sounds
-    {
-        get => sounds;
-        set => sounds = value ?? NoSliceServices.Instance;
-    }
-
-    /// <summary>The interface atlas; absent until the atlas manager is there.</summary>
-    public static IUiSpriteSource? Atlas { get; set; }
-
     public static SliceGameMode CurrentSliceGameMode => mode.CurrentSliceGameMode;
 
     /// <summary>Back to the stand-ins (tests, and the end of a scene).</summary>
@@ -46,16 +36,12 @@ public static class SliceServices
     {
         events = NoSliceServices.Instance;
         mode = NoSliceServices.Instance;
-        sounds = NoSliceServices.Instance;
-        Atlas = null;
     }
 
     private static void OnSceneUnloaded(Scene scene)
     {
         if (BelongsTo(events, scene)) events = NoSliceServices.Instance;
         if (BelongsTo(mode, scene)) mode = NoSliceServices.Instance;
-        if (BelongsTo(sounds, scene)) sounds = NoSliceServices.Instance;
-        if (BelongsTo(Atlas, scene)) Atlas = null;
     }
 
     private static bool BelongsTo(object? service, Scene scene) =>
