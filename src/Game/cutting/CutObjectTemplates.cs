@@ -1,4 +1,3 @@
-using System.Numerics;
 using Chopline.Engine;
 
 namespace Chopline.Game;
@@ -33,22 +32,21 @@ public static class CutObjectTemplates
                 var bad = new BadObjectTemplate.Look(entry, type);
                 return new Template(name, go => BadObjectTemplate.Build(go, type, rotten, bad));
             case "pig":
-                var pig = new PigTemplate.Look(entry);
+                var pig = PigTemplate.Look.Boxes(entry);
                 return new Template(name, go => PigTemplate.Build(go, type, rotten, pig));
             case "finish":
-                var plain = FoodLook.Create(entry, type, rotten);
+                var plain = SliceLook.Boxes(entry, type, rotten);
                 return new Template(name, go => BuildPlain(go, type, rotten, plain));
             default:
-                var food = FoodLook.Create(entry, type, rotten);
+                var food = SliceLook.Boxes(entry, type, rotten);
                 return new Template(name, go => FoodTemplate.Build(go, type, rotten, food));
         }
     }
 
-    private static void BuildPlain(GameObject root, CutObjectType type, bool rotten, FoodLook look)
+    private static void BuildPlain(GameObject root, CutObjectType type, bool rotten, SliceLook look)
     {
         root.AddComponent<CutObjectBase>().Configure(type, rotten);
         var whole = root.Scene.CreateObject("Whole", root.Transform);
-        whole.Transform.LocalPosition = new Vector3(0f, look.Height * 0.5f, 0f);
         FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
     }
 }

@@ -51,7 +51,7 @@ public class BoardObjectTests
         Assert.False(listener._normalRoot!.ActiveSelf);
         Assert.True(listener._skinnedRoot!.ActiveSelf);
         var pieces = listener.PigCoins.Concat(listener.PigFracs).ToList();
-        Assert.Equal(PigTemplate.Coins + 4, pieces.Count);
+        Assert.Equal(9, pieces.Count); // four shell quarters and five coins
         foreach (var body in pieces)
         {
             Assert.False(body.IsKinematic);

@@ -109,4 +109,19 @@ public class TemplateAssemblyTests
 
         Assert.Equal(expected, food.Parts.Count);
     }
+
+    [Fact]
+    public void The_plain_model_is_the_parts_in_one_mesh_where_they_lie()
+    {
+        using var f = new SliceFixture();
+        var food = f.Create<CutObjectController>(SliceFixture.Entry(CutObjectType.Apple, 4), new System.Numerics.Vector3(0f, 0f, 20f));
+
+        var whole = food.normalRoot!.GetComponent<MeshRenderer>()!.Mesh!;
+        var parts = food.Parts.Select(p => p.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+
+        Assert.Equal(parts.Sum(m => m.Vertices.Length), whole.Vertices.Length);
+        float minZ = whole.Vertices.Min(v => v.Z), maxZ = whole.Vertices.Max(v => v.Z);
+        Assert.Equal(food.Parts[0].Transform.LocalPosition.Z - 0.1f, minZ, 3);
+        Assert.Equal(food.Parts[3].Transform.LocalPosition.Z + 0.1f, maxZ, 3);
+    }
 }

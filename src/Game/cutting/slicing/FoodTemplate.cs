@@ -1,4 +1,3 @@
-using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
@@ -15,39 +14,39 @@ public static class FoodTemplate
     public const string NormalRootName = "Normal";
     public const string SkinnedRootName = "Sliced";
 
-    public static void Build(GameObject root, CutObjectType type, bool rotten, FoodLook look)
+    public static void Build(GameObject root, CutObjectType type, bool rotten, SliceLook look)
     {
         var scene = root.Scene;
         var controller = root.AddComponent<CutObjectController>();
         controller.Configure(type, rotten);
 
         var normal = scene.CreateObject(NormalRootName, root.Transform);
-        normal.Transform.LocalPosition = new Vector3(0f, look.Height * 0.5f, 0f);
         AddRenderer(normal, look.Whole, look.Material);
         // A fresh object starts sliceable; its first run turns it plain until it nears the blade.
         normal.SetActive(false);
 
         var skinned = scene.CreateObject(SkinnedRootName, root.Transform);
-        var parts = new List<PartController>(look.Parts);
-        for (int i = 0; i < look.Parts; i++) parts.Add(BuildPart(scene, skinned.Transform, controller, look, i));
+        var parts = new List<PartController>(look.Parts.Count);
+        for (int i = 0; i < look.Parts.Count; i++) parts.Add(BuildPart(scene, skinned.Transform, controller, look.Parts[i], i));
 
-        controller.SetContent(parts, look.Juice, look.Shreds, skinned, normal);
+        controller.SetContent(parts, look.JuiceFx, look.ShredsFx, skinned, normal);
     }
 
-    private static PartController BuildPart(Scene scene, Transform parent, CutObjectController owner, FoodLook look, int index)
+    private static PartController BuildPart(Scene scene, Transform parent, CutObjectController owner, SlicePart shape, int index)
     {
         var go = scene.CreateObject("Part " + index, parent);
         go.Layer = Layers.Parts;
-        go.Transform.LocalPosition = look.PartCentre(index);
+        go.Transform.LocalPosition = shape.LocalPosition;
         var part = go.AddComponent<PartController>();
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(look.Width, look.Height, look.Thickness);
+        box.Center = shape.ColliderCenter;
+        box.Size = shape.ColliderSize;
         var listener = go.AddComponent<HitListener>();
         listener.Link(owner, part);
-        AddRenderer(go, look.PartMeshes[index % look.PartMeshes.Count], look.Material);
+        AddRenderer(go, shape.Mesh, shape.Material);
         return part;
     }
 

@@ -13,32 +13,56 @@ public static class PigTemplate
 {
     public const string WholeName = "Whole";
     public const string BrokenName = "Broken";
-    public const int Coins = 5;
 
     private static readonly Color Pink = new(1f, 0.6f, 0.7f);
     private static readonly Color Gold = new(1f, 0.82f, 0.2f);
 
     public sealed class Look
     {
-        public Look(CutObjectEntry entry)
+        public Look(Vector3 size, Mesh whole, Material material, IReadOnlyList<SlicePart> fragments, IReadOnlyList<SlicePart> coins)
         {
-            float width = entry.Width > 0f ? entry.Width : 0.8f;
-            float height = entry.Height > 0f ? entry.Height : 0.8f;
-            Size = new Vector3(width, height, width);
-            var skin = Color.FromHex(entry.Skin, Pink);
-            // The plain catalogue default grey reads badly on a piggy bank.
-            if (entry.Skin == new CutObjectEntry().Skin) skin = Pink;
-            Material = new Material("PigBank");
-            Whole = MeshFactory.Box(Size, skin, "PigBank whole");
-            Shell = MeshFactory.Box(Size * 0.5f, skin, "PigBank shell");
-            Coin = MeshFactory.Cylinder(0.08f, 0.02f, 12, Gold, "Coin");
+            Size = size;
+            Whole = whole;
+            Material = material;
+            Fragments = fragments;
+            Coins = coins;
         }
 
         public Vector3 Size { get; }
-        public Material Material { get; }
         public Mesh Whole { get; }
-        public Mesh Shell { get; }
-        public Mesh Coin { get; }
+        public Material Material { get; }
+
+        /// <summary>Shell pieces, placed in the piggy bank's own space (around its centre).</summary>
+        public IReadOnlyList<SlicePart> Fragments { get; }
+
+        public IReadOnlyList<SlicePart> Coins { get; }
+
+        /// <summary>A pink box that breaks into four quarters and five coins.</summary>
+        public static Look Boxes(CutObjectEntry entry)
+        {
+            float width = entry.Width > 0f ? entry.Width : 0.8f;
+            float height = entry.Height > 0f ? entry.Height : 0.8f;
+            var size = new Vector3(width, height, width);
+            // The catalogue's plain default grey reads badly on a piggy bank.
+            var skin = entry.Skin == new CutObjectEntry().Skin ? Pink : Color.FromHex(entry.Skin, Pink);
+            var material = new Material("PigBank");
+            var shell = MeshFactory.Box(size * 0.5f, skin, "PigBank shell");
+            var quarter = size * 0.25f;
+            var fragments = new SlicePart[4];
+            for (int i = 0; i < fragments.Length; i++)
+            {
+                var at = new Vector3(i % 2 == 0 ? -quarter.X : quarter.X, i < 2 ? -quarter.Y : quarter.Y, 0f);
+                fragments[i] = new SlicePart(shell, material, at, Vector3.Zero, size * 0.5f);
+            }
+            var coin = MeshFactory.Cylinder(0.08f, 0.02f, 12, Gold, "Coin");
+            var coins = new SlicePart[5];
+            for (int i = 0; i < coins.Length; i++)
+            {
+                var at = new Vector3((i - (coins.Length - 1) * 0.5f) * 0.1f, 0f, 0f);
+                coins[i] = new SlicePart(coin, material, at, Vector3.Zero, new Vector3(0.16f, 0.02f, 0.16f));
+            }
+            return new Look(size, MeshFactory.Box(size, skin, "PigBank whole"), material, fragments, coins);
+        }
     }
 
     public static void Build(GameObject root, CutObjectType type, bool rotten, Look look)
@@ -58,32 +82,23 @@ public static class PigTemplate
         FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
 
         var broken = scene.CreateObject(BrokenName, pig.Transform);
-        var fracs = new List<Rigidbody>();
-        var quarter = look.Size * 0.25f;
-        for (int i = 0; i < 4; i++)
-        {
-            var at = new Vector3(i % 2 == 0 ? -quarter.X : quarter.X, i < 2 ? -quarter.Y : quarter.Y, 0f);
-            fracs.Add(Piece(scene, broken.Transform, "Shell " + i, at, look.Shell, look.Material));
-        }
-        var coins = new List<Rigidbody>();
-        for (int i = 0; i < Coins; i++)
-        {
-            var at = new Vector3((i - (Coins - 1) * 0.5f) * 0.1f, 0f, 0f);
-            coins.Add(Piece(scene, broken.Transform, "Coin " + i, at, look.Coin, look.Material));
-        }
+        var fracs = new List<Rigidbody>(look.Fragments.Count);
+        for (int i = 0; i < look.Fragments.Count; i++) fracs.Add(Piece(scene, broken.Transform, "Shell " + i, look.Fragments[i]));
+        var coins = new List<Rigidbody>(look.Coins.Count);
+        for (int i = 0; i < look.Coins.Count; i++) coins.Add(Piece(scene, broken.Transform, "Coin " + i, look.Coins[i]));
         broken.SetActive(false);
 
         listener.SetContent(fracs, coins, broken, whole);
     }
 
-    private static Rigidbody Piece(Scene scene, Transform parent, string name, Vector3 at, Mesh mesh, Material material)
+    private static Rigidbody Piece(Scene scene, Transform parent, string name, SlicePart shape)
     {
         var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
+        go.Transform.LocalPosition = shape.LocalPosition;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        FoodTemplate.AddRenderer(go, mesh, material);
+        FoodTemplate.AddRenderer(go, shape.Mesh, shape.Material);
         return body;
     }
 }
