@@ -29,7 +29,7 @@ public static class CutObjectTemplates
         {
             case "bad":
             case "metal":
-                var bad = new BadObjectTemplate.Look(entry, type);
+                var bad = BadObjectTemplate.Look.Plain(entry, type);
                 return new Template(name, go => BadObjectTemplate.Build(go, type, rotten, bad));
             case "pig":
                 var pig = PigTemplate.Look.Boxes(entry);

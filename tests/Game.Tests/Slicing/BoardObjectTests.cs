@@ -105,6 +105,20 @@ public class BoardObjectTests
         Assert.False(f.Scene.Physics.Raycast(new Vector3(0f, 10f, -1f), -Vector3.UnitY, 15f, LayerMask.GetMask("Parts"), out _));
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.3f, false)]
+    public void A_metal_platform_stops_the_blade_exactly_where_it_lies(float offset, bool stops)
+    {
+        using var f = new SliceFixture();
+        // Plain entry: three parts of 0.15 along the conveyor, 0.45 long, centred on z = -1.
+        f.Create<CutObjectBad>(CutObjectEntry.Plain(CutObjectType.MetalPlatform, 5), new Vector3(0f, 0f, -1f));
+
+        bool hit = f.Scene.Physics.Raycast(new Vector3(0f, 5f, -1f + offset), -Vector3.UnitY, 10f, LayerMask.GetMask("BadFloor"), out _);
+
+        Assert.Equal(stops, hit);
+    }
+
     [Fact]
     public void A_broken_knife_throws_every_piece_up_and_scatters_it()
     {

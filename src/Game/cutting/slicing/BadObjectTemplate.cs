@@ -16,24 +16,37 @@ public static class BadObjectTemplate
 
     public sealed class Look
     {
-        public Look(CutObjectEntry entry, CutObjectType type)
+        /// <param name="whole">The whole model in the object's own space, standing on the board.</param>
+        public Look(Mesh whole, Material material, Color burst)
+        {
+            Whole = whole;
+            Material = material;
+            Burst = burst;
+            // The blade must meet what the player sees: the collider covers the model.
+            Center = whole.Bounds.Center;
+            Size = Vector3.Max(whole.Bounds.Size, new Vector3(0.02f));
+        }
+
+        public Mesh Whole { get; }
+        public Material Material { get; }
+        public Color Burst { get; }
+        public Vector3 Center { get; }
+        public Vector3 Size { get; }
+
+        /// <summary>A dark ball for a bomb, a flat slab for anything else, of the entry's size.</summary>
+        public static Look Plain(CutObjectEntry entry, CutObjectType type)
         {
             float width = entry.Width > 0f ? entry.Width : 0.8f;
             float height = entry.Height > 0f ? entry.Height : 0.8f;
             float length = Math.Max(1, entry.Parts) * (entry.Thickness > 0f ? entry.Thickness : 0.15f);
             var skin = Color.FromHex(entry.Skin, Color.Gray);
-            Size = new Vector3(width, height, length);
-            Material = new Material(type + " bad");
-            Whole = type == CutObjectType.Bomb
-                ? MeshFactory.Sphere(MathF.Min(width, height) * 0.5f, color: skin, name: type + " whole")
-                : MeshFactory.Box(Size, skin, type + " whole");
-            Burst = Color.FromHex(entry.Flesh, new Color(1f, 0.6f, 0.1f));
+            var b = new MeshBuilder();
+            var shape = type == CutObjectType.Bomb
+                ? MeshFactory.Sphere(MathF.Min(width, height) * 0.5f, color: skin)
+                : MeshFactory.Box(new Vector3(width, height, length), skin);
+            b.Append(shape, Matrix4x4.CreateTranslation(0f, height * 0.5f, 0f));
+            return new Look(b.ToMesh(type + " whole"), new Material(type + " bad"), Color.FromHex(entry.Flesh, new Color(1f, 0.6f, 0.1f)));
         }
-
-        public Vector3 Size { get; }
-        public Material Material { get; }
-        public Mesh Whole { get; }
-        public Color Burst { get; }
     }
 
     public static void Build(GameObject root, CutObjectType type, bool rotten, Look look)
@@ -44,14 +57,13 @@ public static class BadObjectTemplate
         root.Layer = Layers.BadFloor;
         var box = root.AddComponent<BoxCollider>();
         box.Size = look.Size;
-        box.Center = new Vector3(0f, look.Size.Y * 0.5f, 0f);
+        box.Center = look.Center;
 
         var whole = scene.CreateObject(WholeName, root.Transform);
-        whole.Transform.LocalPosition = box.Center;
         FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
 
         var hit = scene.CreateObject(HitName, root.Transform);
-        hit.Transform.LocalPosition = box.Center;
+        hit.Transform.LocalPosition = look.Center;
         var ps = hit.AddComponent<ParticleSystem>();
         ps.PlayOnEnable = true;
         ps.StartColor = look.Burst;
