@@ -19,23 +19,27 @@ public static class PigTemplate
 
     public sealed class Look
     {
-        public Look(Vector3 size, Mesh whole, Material material, IReadOnlyList<SlicePart> fragments, IReadOnlyList<SlicePart> coins)
+        /// <param name="whole">The whole piggy bank in the object's own space, standing on the board.</param>
+        /// <param name="fragments">Shell pieces, placed in the object's own space.</param>
+        /// <param name="coins">Coins, placed in the object's own space.</param>
+        public Look(Mesh whole, Material material, IReadOnlyList<SlicePart> fragments, IReadOnlyList<SlicePart> coins)
         {
-            Size = size;
             Whole = whole;
             Material = material;
             Fragments = fragments;
             Coins = coins;
+            Center = whole.Bounds.Center;
+            Size = Vector3.Max(whole.Bounds.Size, new Vector3(0.02f));
         }
 
-        public Vector3 Size { get; }
         public Mesh Whole { get; }
         public Material Material { get; }
-
-        /// <summary>Shell pieces, placed in the piggy bank's own space (around its centre).</summary>
         public IReadOnlyList<SlicePart> Fragments { get; }
-
         public IReadOnlyList<SlicePart> Coins { get; }
+
+        /// <summary>Middle of the model: where the blade meets it and where its pieces burst from.</summary>
+        public Vector3 Center { get; }
+        public Vector3 Size { get; }
 
         /// <summary>A pink box that breaks into four quarters and five coins.</summary>
         public static Look Boxes(CutObjectEntry entry)
@@ -43,6 +47,7 @@ public static class PigTemplate
             float width = entry.Width > 0f ? entry.Width : 0.8f;
             float height = entry.Height > 0f ? entry.Height : 0.8f;
             var size = new Vector3(width, height, width);
+            var centre = new Vector3(0f, height * 0.5f, 0f);
             // The catalogue's plain default grey reads badly on a piggy bank.
             var skin = entry.Skin == new CutObjectEntry().Skin ? Pink : Color.FromHex(entry.Skin, Pink);
             var material = new Material("PigBank");
@@ -51,17 +56,19 @@ public static class PigTemplate
             var fragments = new SlicePart[4];
             for (int i = 0; i < fragments.Length; i++)
             {
-                var at = new Vector3(i % 2 == 0 ? -quarter.X : quarter.X, i < 2 ? -quarter.Y : quarter.Y, 0f);
+                var at = centre + new Vector3(i % 2 == 0 ? -quarter.X : quarter.X, i < 2 ? -quarter.Y : quarter.Y, 0f);
                 fragments[i] = new SlicePart(shell, material, at, Vector3.Zero, size * 0.5f);
             }
             var coin = MeshFactory.Cylinder(0.08f, 0.02f, 12, Gold, "Coin");
             var coins = new SlicePart[5];
             for (int i = 0; i < coins.Length; i++)
             {
-                var at = new Vector3((i - (coins.Length - 1) * 0.5f) * 0.1f, 0f, 0f);
+                var at = centre + new Vector3((i - (coins.Length - 1) * 0.5f) * 0.1f, 0f, 0f);
                 coins[i] = new SlicePart(coin, material, at, Vector3.Zero, new Vector3(0.16f, 0.02f, 0.16f));
             }
-            return new Look(size, MeshFactory.Box(size, skin, "PigBank whole"), material, fragments, coins);
+            var whole = new MeshBuilder();
+            whole.Append(MeshFactory.Box(size, skin), Matrix4x4.CreateTranslation(centre));
+            return new Look(whole.ToMesh("PigBank whole"), material, fragments, coins);
         }
     }
 
@@ -72,16 +79,16 @@ public static class PigTemplate
 
         var pig = scene.CreateObject("Pig", root.Transform);
         pig.Layer = Layers.Parts;
-        pig.Transform.LocalPosition = new Vector3(0f, look.Size.Y * 0.5f, 0f);
+        pig.Transform.LocalPosition = look.Center;
         pig.AddComponent<PartControllerBase>();
         var box = pig.AddComponent<BoxCollider>();
         box.Size = look.Size;
         var listener = pig.AddComponent<HitListenerPig>();
 
-        var whole = scene.CreateObject(WholeName, pig.Transform);
+        var whole = scene.CreateObject(WholeName, root.Transform);
         FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
 
-        var broken = scene.CreateObject(BrokenName, pig.Transform);
+        var broken = scene.CreateObject(BrokenName, root.Transform);
         var fracs = new List<Rigidbody>(look.Fragments.Count);
         for (int i = 0; i < look.Fragments.Count; i++) fracs.Add(Piece(scene, broken.Transform, "Shell " + i, look.Fragments[i]));
         var coins = new List<Rigidbody>(look.Coins.Count);
