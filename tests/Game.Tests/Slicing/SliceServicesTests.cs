@@ -27,7 +27,7 @@ public class SliceServicesTests
             Assert.Same(run, SliceServices.Events);
         }
 
-        Assert.Same(NoSliceServices.Instance, SliceServices.Events);
+        Assert.Same(RunSliceEvents.Instance, SliceServices.Events);
     }
 
     [Fact]
@@ -45,12 +45,12 @@ public class SliceServicesTests
     }
 
     [Fact]
-    public void Without_the_other_managers_slicing_cuts_with_the_knife_and_reports_to_nobody()
+    public void Unless_told_otherwise_slicing_cuts_with_the_knife_and_reports_to_the_run_controller()
     {
         SliceServices.Reset();
         SliceServices.Events = null!;
 
-        Assert.Same(NoSliceServices.Instance, SliceServices.Events);
+        Assert.Same(RunSliceEvents.Instance, SliceServices.Events);
         Assert.Equal(SliceGameMode.Knife, SliceServices.CurrentSliceGameMode);
     }
 }

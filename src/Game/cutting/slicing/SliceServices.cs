@@ -3,13 +3,13 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// Where the cut objects reach the run controller and the chop input. Each manager installs itself when it
-/// wakes; a manager that is a component of a scene is taken out again when that scene is
-/// unloaded, so a later scene never talks to a dead one.
+/// Where the cut objects reach the run controller and the chop input. Reports go to the scene's
+/// run controller unless something else is installed; a stand-in that is a component of a scene
+/// is taken out again when that scene is unloaded, so a later scene never talks to a dead one.
 /// </summary>
 public static class SliceServices
 {
-    private static ISliceEvents events = NoSliceServices.Instance;
+    private static ISliceEvents events = RunSliceEvents.Instance;
     private static ISliceModeSource mode = NoSliceServices.Instance;
 
     static SliceServices()
@@ -20,7 +20,7 @@ public static class SliceServices
     public static ISliceEvents Events
     {
         get => events;
-        set => events = value ?? NoSliceServices.Instance;
+        set => events = value ?? RunSliceEvents.Instance;
     }
 
     public static ISliceModeSource Mode
@@ -34,13 +34,13 @@ public static class SliceServices
     /// <summary>Back to the stand-ins (tests, and the end of a scene).</summary>
     public static void Reset()
     {
-        events = NoSliceServices.Instance;
+        events = RunSliceEvents.Instance;
         mode = NoSliceServices.Instance;
     }
 
     private static void OnSceneUnloaded(Scene scene)
     {
-        if (BelongsTo(events, scene)) events = NoSliceServices.Instance;
+        if (BelongsTo(events, scene)) events = RunSliceEvents.Instance;
         if (BelongsTo(mode, scene)) mode = NoSliceServices.Instance;
     }
 
