@@ -22,10 +22,11 @@ public static class FoodTemplate
 
         var normal = scene.CreateObject(NormalRootName, root.Transform);
         AddRenderer(normal, look.Whole, look.Material);
-        // A fresh object starts sliceable; its first run turns it plain until it nears the blade.
-        normal.SetActive(false);
 
+        // Shown from the first frame as its first run will leave it: plain until it nears the blade.
+        // The parts wake when they are first shown.
         var skinned = scene.CreateObject(SkinnedRootName, root.Transform);
+        skinned.SetActive(false);
         var parts = new List<PartController>(look.Parts.Count);
         for (int i = 0; i < look.Parts.Count; i++) parts.Add(BuildPart(scene, skinned.Transform, controller, look.Parts[i], i));
 
