@@ -5,7 +5,8 @@ namespace Chopline.Game;
 /// <summary>
 /// Builds the templates of a catalogue entry by its kind: a sliceable food (the default), a bad
 /// object, the piggy bank, or a plain object (the finish object).
-/// Meshes, materials and effects are made here once and shared by every copy.
+/// Each is dressed in the entry's authored food geometry; meshes, materials and effects are
+/// made once and shared by every copy.
 /// </summary>
 public static class CutObjectTemplates
 {
@@ -29,16 +30,16 @@ public static class CutObjectTemplates
         {
             case "bad":
             case "metal":
-                var bad = BadObjectTemplate.Look.Plain(entry, type);
+                var bad = BadObjectTemplate.Look.FromGeometry(entry, rotten);
                 return new Template(name, go => BadObjectTemplate.Build(go, type, rotten, bad));
             case "pig":
-                var pig = PigTemplate.Look.Boxes(entry);
+                var pig = PigTemplate.Look.FromGeometry(entry, rotten);
                 return new Template(name, go => PigTemplate.Build(go, type, rotten, pig));
             case "finish":
-                var plain = SliceLook.Boxes(entry, type, rotten);
+                var plain = SliceLook.FromGeometry(entry, type, rotten);
                 return new Template(name, go => BuildPlain(go, type, rotten, plain));
             default:
-                var food = SliceLook.Boxes(entry, type, rotten);
+                var food = SliceLook.FromGeometry(entry, type, rotten);
                 return new Template(name, go => FoodTemplate.Build(go, type, rotten, food));
         }
     }

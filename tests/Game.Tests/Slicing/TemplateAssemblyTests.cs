@@ -83,9 +83,12 @@ public class TemplateAssemblyTests
         Assert.True(rotten.IsRotten);
         Assert.Equal(CutObjectType.Apple, rotten.Type);
         Assert.Equal(fresh.Parts.Count, rotten.Parts.Count);
-        var freshColour = fresh.Parts[0].GetComponent<MeshRenderer>()!.Mesh!.Colors[0];
-        var rottenColour = rotten.Parts[0].GetComponent<MeshRenderer>()!.Mesh!.Colors[0];
-        Assert.NotEqual(freshColour, rottenColour);
+        // Same shapes, drawn spoiled.
+        var freshPart = fresh.Parts[0].GetComponent<MeshRenderer>()!;
+        var rottenPart = rotten.Parts[0].GetComponent<MeshRenderer>()!;
+        Assert.Same(freshPart.Mesh, rottenPart.Mesh);
+        Assert.NotEqual(freshPart.Material!.DrawColor, rottenPart.Material!.DrawColor);
+        Assert.Same(rottenPart.Material, rotten.normalRoot!.GetComponent<MeshRenderer>()!.Material);
     }
 
     [Fact]

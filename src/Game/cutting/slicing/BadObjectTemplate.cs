@@ -33,19 +33,11 @@ public static class BadObjectTemplate
         public Vector3 Center { get; }
         public Vector3 Size { get; }
 
-        /// <summary>A dark ball for a bomb, a flat slab for anything else, of the entry's size.</summary>
-        public static Look Plain(CutObjectEntry entry, CutObjectType type)
+        /// <summary>The entry's authored shape, bursting in its juice colour.</summary>
+        public static Look FromGeometry(CutObjectEntry entry, bool rotten)
         {
-            float width = entry.Width > 0f ? entry.Width : 0.8f;
-            float height = entry.Height > 0f ? entry.Height : 0.8f;
-            float length = Math.Max(1, entry.Parts) * (entry.Thickness > 0f ? entry.Thickness : 0.15f);
-            var skin = Color.FromHex(entry.Skin, Color.Gray);
-            var b = new MeshBuilder();
-            var shape = type == CutObjectType.Bomb
-                ? MeshFactory.Sphere(MathF.Min(width, height) * 0.5f, color: skin)
-                : MeshFactory.Box(new Vector3(width, height, length), skin);
-            b.Append(shape, Matrix4x4.CreateTranslation(0f, height * 0.5f, 0f));
-            return new Look(b.ToMesh(type + " whole"), new Material(type + " bad"), Color.FromHex(entry.Flesh, new Color(1f, 0.6f, 0.1f)));
+            var whole = FoodGeometry.Whole(entry, rotten);
+            return new Look(whole.Mesh, whole.Material, FoodGeometry.JuiceColor(entry));
         }
     }
 

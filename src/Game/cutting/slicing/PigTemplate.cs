@@ -41,17 +41,35 @@ public static class PigTemplate
         public Vector3 Center { get; }
         public Vector3 Size { get; }
 
-        /// <summary>A pink box that breaks into four quarters and five coins.</summary>
-        public static Look Boxes(CutObjectEntry entry)
+        /// <summary>
+        /// The entry's authored shape with its shell pieces and coins. An entry authored without
+        /// any falls apart into four quarters and five coins, so a hit always shows it break.
+        /// </summary>
+        public static Look FromGeometry(CutObjectEntry entry, bool rotten)
         {
-            float width = entry.Width > 0f ? entry.Width : 0.8f;
-            float height = entry.Height > 0f ? entry.Height : 0.8f;
-            var size = new Vector3(width, height, width);
-            var centre = new Vector3(0f, height * 0.5f, 0f);
-            // The catalogue's plain default grey reads badly on a piggy bank.
-            var skin = entry.Skin == new CutObjectEntry().Skin ? Pink : Color.FromHex(entry.Skin, Pink);
-            var material = new Material("PigBank");
-            var shell = MeshFactory.Box(size * 0.5f, skin, "PigBank shell");
+            var whole = FoodGeometry.Whole(entry, rotten);
+            var fragments = Parts(FoodGeometry.Fragments(entry));
+            var coins = Parts(FoodGeometry.Coins(entry));
+            if (fragments.Length == 0 && coins.Length == 0)
+            {
+                var centre = whole.Mesh.Bounds.Center;
+                var size = Vector3.Max(whole.Mesh.Bounds.Size, new Vector3(0.02f));
+                fragments = Quarters(centre, size, whole.Material);
+                coins = PlainCoins(centre, whole.Material);
+            }
+            return new Look(whole.Mesh, whole.Material, fragments, coins);
+        }
+
+        private static SlicePart[] Parts(IReadOnlyList<FoodPartShape> shapes)
+        {
+            var parts = new SlicePart[shapes.Count];
+            for (int i = 0; i < parts.Length; i++) parts[i] = SliceLook.Part(shapes[i]);
+            return parts;
+        }
+
+        private static SlicePart[] Quarters(Vector3 centre, Vector3 size, Material material)
+        {
+            var shell = MeshFactory.Box(size * 0.5f, Pink, "PigBank shell");
             var quarter = size * 0.25f;
             var fragments = new SlicePart[4];
             for (int i = 0; i < fragments.Length; i++)
@@ -59,6 +77,11 @@ public static class PigTemplate
                 var at = centre + new Vector3(i % 2 == 0 ? -quarter.X : quarter.X, i < 2 ? -quarter.Y : quarter.Y, 0f);
                 fragments[i] = new SlicePart(shell, material, at, Vector3.Zero, size * 0.5f);
             }
+            return fragments;
+        }
+
+        private static SlicePart[] PlainCoins(Vector3 centre, Material material)
+        {
             var coin = MeshFactory.Cylinder(0.08f, 0.02f, 12, Gold, "Coin");
             var coins = new SlicePart[5];
             for (int i = 0; i < coins.Length; i++)
@@ -66,9 +89,7 @@ public static class PigTemplate
                 var at = centre + new Vector3((i - (coins.Length - 1) * 0.5f) * 0.1f, 0f, 0f);
                 coins[i] = new SlicePart(coin, material, at, Vector3.Zero, new Vector3(0.16f, 0.02f, 0.16f));
             }
-            var whole = new MeshBuilder();
-            whole.Append(MeshFactory.Box(size, skin), Matrix4x4.CreateTranslation(centre));
-            return new Look(whole.ToMesh("PigBank whole"), material, fragments, coins);
+            return coins;
         }
     }
 

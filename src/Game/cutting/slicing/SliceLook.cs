@@ -12,18 +12,14 @@ namespace Chopline.Game;
 /// </summary>
 public sealed class SliceLook
 {
-    private static readonly Color RotBrown = new(0.32f, 0.24f, 0.1f);
-
-    public SliceLook(string name, IReadOnlyList<SlicePart> parts, Color juice)
+    /// <param name="whole">The plain model in the object's own space; made by joining the parts when absent.</param>
+    public SliceLook(string name, IReadOnlyList<SlicePart> parts, Color juice, Mesh? whole = null)
     {
         if (parts.Count == 0) throw new ArgumentException("a look needs at least one part", nameof(parts));
         Parts = parts;
         Juice = juice;
         Material = parts[0].Material;
-        // The plain model is every part in one mesh: one draw instead of one per slice.
-        var builder = new MeshBuilder();
-        for (int i = 0; i < parts.Count; i++) builder.Append(parts[i].Mesh, Matrix4x4.CreateTranslation(parts[i].LocalPosition));
-        Whole = builder.ToMesh(name + " whole");
+        Whole = whole ?? Join(name, parts);
         JuiceFx = EffectTemplates.Juice(name, juice);
         ShredsFx = EffectTemplates.Shreds(name, juice);
     }
@@ -35,40 +31,24 @@ public sealed class SliceLook
     public Template JuiceFx { get; }
     public Template ShredsFx { get; }
 
-    /// <summary>
-    /// Plain boxes of the entry's width, height and part thickness, in its skin colour with
-    /// neighbouring slices a little paler so the cuts read; spoiled ones turn brown.
-    /// </summary>
-    public static SliceLook Boxes(CutObjectEntry entry, CutObjectType type, bool rotten)
+    /// <summary>The authored food geometry of the entry: shaped parts with flesh on their cut faces.</summary>
+    public static SliceLook FromGeometry(CutObjectEntry entry, CutObjectType type, bool rotten)
     {
-        int count = Math.Max(1, entry.Parts);
-        float thickness = Positive(entry.Thickness, 0.15f);
-        float width = Positive(entry.Width, 0.8f);
-        float height = Positive(entry.Height, 0.8f);
-        float length = count * thickness;
-        var skin = Color.FromHex(entry.Skin, Color.Gray);
-        var flesh = Color.FromHex(entry.Flesh, Color.White);
-        if (rotten)
-        {
-            skin = Color.Lerp(skin, RotBrown, 0.6f);
-            flesh = Color.Lerp(flesh, RotBrown, 0.6f);
-        }
-        string name = type + (rotten ? " rotten" : "");
-        var material = new Material(name);
-        var size = new Vector3(width, height, thickness);
-        var meshes = new[]
-        {
-            MeshFactory.Box(size, skin, name + " part"),
-            MeshFactory.Box(size, Color.Lerp(skin, flesh, 0.35f), name + " part alt"),
-        };
+        int count = FoodGeometry.PartCount(entry);
         var parts = new SlicePart[count];
-        for (int i = 0; i < count; i++)
-        {
-            var at = new Vector3(0f, height * 0.5f, -length * 0.5f + (i + 0.5f) * thickness);
-            parts[i] = new SlicePart(meshes[i % meshes.Length], material, at, Vector3.Zero, size);
-        }
-        return new SliceLook(name, parts, flesh);
+        for (int i = 0; i < count; i++) parts[i] = Part(FoodGeometry.BuildPart(entry, i, rotten));
+        var whole = FoodGeometry.Whole(entry, rotten);
+        return new SliceLook(type + (rotten ? " rotten" : ""), parts, FoodGeometry.JuiceColor(entry), whole.Mesh);
     }
 
-    private static float Positive(float value, float fallback) => value > 0f && float.IsFinite(value) ? value : fallback;
+    internal static SlicePart Part(FoodPartShape shape) =>
+        new(shape.Mesh, shape.Material, shape.LocalPosition, shape.ColliderCenter, shape.ColliderSize);
+
+    // The plain model is every part in one mesh: one draw instead of one per slice.
+    private static Mesh Join(string name, IReadOnlyList<SlicePart> parts)
+    {
+        var builder = new MeshBuilder();
+        for (int i = 0; i < parts.Count; i++) builder.Append(parts[i].Mesh, Matrix4x4.CreateTranslation(parts[i].LocalPosition));
+        return builder.ToMesh(name + " whole");
+    }
 }
