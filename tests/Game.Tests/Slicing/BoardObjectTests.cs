@@ -5,9 +5,13 @@ namespace Chopline.Game.Tests.Slicing;
 
 public class BoardObjectTests
 {
-    private static HitListenerPig Pig(SliceFixture f, out CutObjectPig pig)
+    private static HitListenerPig Pig(SliceFixture f, out CutObjectPig pig) => Pig(f, CutObjectEntry.Plain(CutObjectType.PigBank, 2), out pig);
+
+    private static HitListenerPig Pig(SliceFixture f, CutObjectEntry entry) => Pig(f, entry, out _);
+
+    private static HitListenerPig Pig(SliceFixture f, CutObjectEntry entry, out CutObjectPig pig)
     {
-        pig = f.Create<CutObjectPig>(CutObjectEntry.Plain(CutObjectType.PigBank, 2), new Vector3(0f, 0f, -1f));
+        pig = f.Create<CutObjectPig>(entry, new Vector3(0f, 0f, -1f));
         var found = pig.GetComponentInChildren<PartControllerBase>();
         Assert.NotNull(found);
         return Assert.IsType<HitListenerPig>(found!.HitL);
@@ -68,6 +72,22 @@ public class BoardObjectTests
         }
         f.Host.Step(30);
         Assert.All(pieces, b => Assert.True(b.Transform.Position.Z < centre.Z - 1f));
+    }
+
+    [Fact]
+    public void The_shipped_piggy_bank_breaks_into_its_authored_shell_pieces_and_coins()
+    {
+        using var f = new SliceFixture();
+        var content = CatalogueLoader.Read(CatalogueLoader.ContentRoot);
+        var entry = content.Entries.Single(e => e.Type == "PigBank");
+        var listener = Pig(f, entry);
+
+        listener.Hit();
+
+        Assert.Equal(FoodGeometry.Fragments(entry).Count, listener.PigFracs.Count);
+        Assert.Equal(FoodGeometry.Coins(entry).Count, listener.PigCoins.Count);
+        Assert.NotEmpty(listener.PigFracs);
+        Assert.All(listener.PigFracs.Concat(listener.PigCoins), b => Assert.False(b.IsKinematic));
     }
 
     [Fact]
