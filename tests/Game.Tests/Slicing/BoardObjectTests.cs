@@ -107,6 +107,9 @@ public class BoardObjectTests
         bomb.HitObject();
         Assert.False(whole.ActiveSelf);
         Assert.True(burst.ActiveSelf);
+        // A flash in the object's place and sparks flying from it.
+        Assert.True(burst.GetComponentInChildren<Chopline.Engine.Rendering.MeshRenderer>()!.ShouldDraw);
+        Assert.True(burst.GetComponentInChildren<Chopline.Engine.Rendering.ParticleSystem>()!.IsPlaying);
 
         f.Manager!.SetCutObjectToPool(bomb);
         Assert.True(whole.ActiveSelf);

@@ -17,11 +17,13 @@ public static class BadObjectTemplate
     public sealed class Look
     {
         /// <param name="whole">The whole model in the object's own space, standing on the board.</param>
-        public Look(Mesh whole, Material material, Color burst)
+        /// <param name="flash">What shows in the object's place once it is hit, in the object's own space.</param>
+        public Look(Mesh whole, Material material, Color burst, SlicePart? flash = null)
         {
             Whole = whole;
             Material = material;
             Burst = burst;
+            Flash = flash;
             // The blade must meet what the player sees: the collider covers the model.
             Center = whole.Bounds.Center;
             Size = Vector3.Max(whole.Bounds.Size, new Vector3(0.02f));
@@ -30,6 +32,7 @@ public static class BadObjectTemplate
         public Mesh Whole { get; }
         public Material Material { get; }
         public Color Burst { get; }
+        public SlicePart? Flash { get; }
         public Vector3 Center { get; }
         public Vector3 Size { get; }
 
@@ -37,7 +40,7 @@ public static class BadObjectTemplate
         public static Look FromGeometry(CutObjectEntry entry, bool rotten)
         {
             var whole = FoodGeometry.Whole(entry, rotten);
-            return new Look(whole.Mesh, whole.Material, FoodGeometry.JuiceColor(entry));
+            return new Look(whole.Mesh, whole.Material, FoodGeometry.JuiceColor(entry), SliceLook.Part(FoodGeometry.Burst(entry)));
         }
     }
 
@@ -55,8 +58,15 @@ public static class BadObjectTemplate
         FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
 
         var hit = scene.CreateObject(HitName, root.Transform);
-        hit.Transform.LocalPosition = look.Center;
-        var ps = hit.AddComponent<ParticleSystem>();
+        if (look.Flash is { } flash)
+        {
+            var flashObject = scene.CreateObject("Flash", hit.Transform);
+            flashObject.Transform.LocalPosition = flash.LocalPosition;
+            FoodTemplate.AddRenderer(flashObject, flash.Mesh, flash.Material);
+        }
+        var sparks = scene.CreateObject("Sparks", hit.Transform);
+        sparks.Transform.LocalPosition = look.Center;
+        var ps = sparks.AddComponent<ParticleSystem>();
         ps.PlayOnEnable = true;
         ps.StartColor = look.Burst;
         ps.BurstCount = 40;
