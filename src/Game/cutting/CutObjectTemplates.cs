@@ -1,11 +1,12 @@
-using System.Numerics;
 using Chopline.Engine;
 
 namespace Chopline.Game;
 
 /// <summary>
-/// Builds the templates of a catalogue entry: a root with the cut object component and the
-/// object's parts laid out along the conveyor, the first part (lowest z) meeting the blade first.
+/// Builds the templates of a catalogue entry by its kind: a sliceable food (the default), a bad
+/// object, the piggy bank, or a plain object (the finish object).
+/// Each is dressed in the entry's authored food geometry; meshes, materials and effects are
+/// made once and shared by every copy.
 /// </summary>
 public static class CutObjectTemplates
 {
@@ -17,21 +18,36 @@ public static class CutObjectTemplates
             typeName = entry.Type,
             type = type,
             objectSize = entry.Size,
-            _ControllerLink = new Template(entry.Type, go => Build(go, entry, type, false)),
-            _RottenControllerLink = entry.Rotten ? new Template(entry.Type + " (rotten)", go => Build(go, entry, type, true)) : null,
+            _ControllerLink = CreateTemplate(entry, type, false),
+            _RottenControllerLink = entry.Rotten ? CreateTemplate(entry, type, true) : null,
         };
     }
 
-    private static void Build(GameObject root, CutObjectEntry entry, CutObjectType type, bool rotten)
+    private static Template CreateTemplate(CutObjectEntry entry, CutObjectType type, bool rotten)
     {
-        var component = root.AddComponent<CutObjectBase>();
-        component.Configure(type, rotten);
-        int parts = Math.Max(1, entry.Parts);
-        float length = parts * entry.Thickness;
-        for (int i = 0; i < parts; i++)
+        string name = rotten ? entry.Type + " (rotten)" : entry.Type;
+        switch (entry.Kind)
         {
-            var part = root.Scene.CreateObject("Part " + i, root.Transform);
-            part.Transform.LocalPosition = new Vector3(0, entry.Height * 0.5f, -length * 0.5f + (i + 0.5f) * entry.Thickness);
+            case "bad":
+            case "metal":
+                var bad = BadObjectTemplate.Look.FromGeometry(entry, rotten);
+                return new Template(name, go => BadObjectTemplate.Build(go, type, rotten, bad));
+            case "pig":
+                var pig = PigTemplate.Look.FromGeometry(entry, rotten);
+                return new Template(name, go => PigTemplate.Build(go, type, rotten, pig));
+            case "finish":
+                var plain = SliceLook.FromGeometry(entry, type, rotten);
+                return new Template(name, go => BuildPlain(go, type, rotten, plain));
+            default:
+                var food = SliceLook.FromGeometry(entry, type, rotten);
+                return new Template(name, go => FoodTemplate.Build(go, type, rotten, food));
         }
+    }
+
+    private static void BuildPlain(GameObject root, CutObjectType type, bool rotten, SliceLook look)
+    {
+        root.AddComponent<CutObjectBase>().Configure(type, rotten);
+        var whole = root.Scene.CreateObject("Whole", root.Transform);
+        FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
     }
 }

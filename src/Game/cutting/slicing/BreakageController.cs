@@ -1,0 +1,56 @@
+using Chopline.Engine;
+using Chopline.Engine.UI;
+
+namespace Chopline.Game;
+
+/// <summary>The settings toggle that lets the knife shatter when it hits a bad object.</summary>
+public sealed class BreakageController : Component
+{
+    public const string BreakageKey = "IS_BREAKAGE_ON";
+    public const string ToggleOnSprite = "UiToggleOn";
+    public const string ToggleOffSprite = "UiToggleOff";
+
+    internal Image? _image;
+
+    /// <summary>Off unless stored otherwise; any non-zero stored value reads as on.</summary>
+    public static bool IsBreakageOn
+    {
+        get => Prefs.Store.GetInt(BreakageKey, 0) != 0;
+        set
+        {
+            if (value == IsBreakageOn) return;
+            Prefs.Store.SetInt(BreakageKey, value ? 1 : 0);
+        }
+    }
+
+    public Image? Image
+    {
+        get => _image;
+        set => _image = value;
+    }
+
+    protected override void OnEnable() => RefreshIcon();
+
+    /// <summary>The toggle button's handler.</summary>
+    public void OnBreakageChangeClick()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        IsBreakageOn = !IsBreakageOn;
+        RefreshIcon();
+    }
+
+    private void RefreshIcon()
+    {
+        var atlas = AtlasManager.Instance;
+        if (atlas == null || _image == null) return;
+        var sprite = atlas.GetUISprite(IsBreakageOn ? ToggleOnSprite : ToggleOffSprite);
+        if (sprite != null)
+        {
+            sprite.ApplyTo(_image);
+            return;
+        }
+        // An atlas without the icon shows a plain panel rather than the wrong state.
+        _image.Sprite = null;
+        _image.Atlas = null;
+    }
+}

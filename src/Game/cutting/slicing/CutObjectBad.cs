@@ -1,0 +1,40 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// An object whose hit ends the run (a bomb, a metal platform). The hit only changes its look;
+/// the chop input fails the run.
+/// </summary>
+public sealed class CutObjectBad : CutObjectBase
+{
+    internal readonly List<GameObject> showOnHit = new();
+    internal readonly List<GameObject> hideOnHit = new();
+
+    public IReadOnlyList<GameObject> ShowOnHit => showOnHit;
+    public IReadOnlyList<GameObject> HideOnHit => hideOnHit;
+
+    /// <summary>Sets the authored look; called by template builders before the copy wakes.</summary>
+    public void SetContent(IEnumerable<GameObject> show, IEnumerable<GameObject> hide)
+    {
+        showOnHit.Clear();
+        showOnHit.AddRange(show);
+        hideOnHit.Clear();
+        hideOnHit.AddRange(hide);
+    }
+
+    public void HitObject()
+    {
+        for (int i = 0; i < showOnHit.Count; i++) showOnHit[i].SetActive(true);
+        for (int i = 0; i < hideOnHit.Count; i++) hideOnHit[i].SetActive(false);
+    }
+
+    public override void OnCreateFromPool() { }
+
+    public override void OnMoveToPool()
+    {
+        for (int i = 0; i < showOnHit.Count; i++) showOnHit[i].SetActive(false);
+        for (int i = 0; i < hideOnHit.Count; i++) hideOnHit[i].SetActive(true);
+        CachedTransform.LocalPosition = CutObjectController.ParkedPosition;
+    }
+}

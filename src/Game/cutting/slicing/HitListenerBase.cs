@@ -1,0 +1,26 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// What a part does when the blade finds it. The base ignores hits and lends no effects;
+/// food parts and piggy banks override it.
+/// </summary>
+public class HitListenerBase : BaseBehaviour
+{
+    /// <summary>Set by the first hit; the chop input skips listeners that are already hit.</summary>
+    public bool IsHitted { get; set; }
+
+    public virtual void Hit() { }
+
+    /// <summary>Reports the slice of the part that came off.</summary>
+    public virtual void UpdateProgress() { }
+
+    public virtual void SetFXToPool(ParticlesPoolObject? toPool) { }
+
+    public virtual ParticlesPoolObject? GetFXFromPool(Template? link, Transform? parent) => null;
+
+    public virtual void SetGrateFXToPool(ParticlesPoolObject? toPool) { }
+
+    public virtual ParticlesPoolObject? GetGrateFXFromPool(Template? link, Transform? parent) => null;
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Physics;
+
+namespace Chopline.Game;
+
+/// <summary>The broken knife or grater: its pieces fly apart when it appears.</summary>
+public sealed class KnifeFractures : BaseBehaviour
+{
+    /// <summary>Where the designer held the tool; the game does not read it.</summary>
+    public Transform? handle;
+
+    internal readonly List<Rigidbody> _fractures = new();
+
+    public IReadOnlyList<Rigidbody> Fractures => _fractures;
+
+    public void SetContent(IEnumerable<Rigidbody> fractures)
+    {
+        _fractures.Clear();
+        _fractures.AddRange(fractures);
+    }
+
+    public void PushParts()
+    {
+        for (int i = 0; i < _fractures.Count; i++)
+        {
+            var body = _fractures[i];
+            if (body == null || body.IsDestroyed) continue;
+            float a = Rng.Range(5f, 10f);
+            float b = Rng.Range(5f, 10f);
+            float c = Rng.Range(5f, 10f);
+            float d = Rng.Range(5f, 10f);
+            // up·15 + left·a + right·b + forward·c + back·d
+            body.AddForce(new Vector3(b - a, 15f, c - d), ForceMode.Impulse);
+        }
+    }
+}

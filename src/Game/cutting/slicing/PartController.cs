@@ -1,0 +1,191 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Physics;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// One slice of a food object, linked to its neighbours in the chain. It comes off once: thrown
+/// back by its body in knife mode, shrunk away in grate mode. Going back to the pool puts it
+/// back exactly as it was made.
+/// </summary>
+public sealed class PartController : PartControllerBase
+{
+    private static readonly Vector3 Up = Vector3.UnitY;
+    private static readonly Vector3 Back = -Vector3.UnitZ;
+    private static readonly Vector3 Left = -Vector3.UnitX;
+    private static readonly Vector3 Right = Vector3.UnitX;
+
+    private Rigidbody? partBody;
+    private bool bodiesFound;
+
+    /// <summary>Backward strength of the cut-off throw.</summary>
+    public float force = 10f;
+
+    internal ParticlesPoolObject? fxInstance;
+    internal ParticlesPoolObject? fxGrateInstance;
+    internal bool canHit = true;
+    internal Vector3 defaultPos;
+    internal Vector3 defaultRotate;
+    internal Vector3 defaultScale;
+    internal Vector3 defaultChildPos;
+    internal Vector3 defaultChildRotate;
+    internal Vector3 defaultChildScale;
+
+    public PartController? PreviousPart { get; internal set; }
+    public PartController? NextPart { get; internal set; }
+
+    /// <summary>The part's own body, found on first use; the first other body below it becomes <see cref="ChildBody"/>.</summary>
+    public Rigidbody? PartBody
+    {
+        get
+        {
+            FindBodies();
+            return partBody;
+        }
+    }
+
+    public Rigidbody? ChildBody { get; private set; }
+    public Transform? ChildTransform { get; private set; }
+
+    /// <summary>False once the part has come off.</summary>
+    public bool CanHit => canHit;
+
+    public ParticlesPoolObject? FxInstance => fxInstance;
+    public ParticlesPoolObject? FxGrateInstance => fxGrateInstance;
+
+    protected override void Awake()
+    {
+        var t = CachedTransform;
+        defaultPos = t.LocalPosition;
+        defaultRotate = t.LocalEulerAngles;
+        defaultScale = t.LocalScale;
+        Hold(PartBody);
+        Hold(ChildBody);
+        if (ChildTransform != null)
+        {
+            defaultChildPos = ChildTransform.LocalPosition;
+            defaultChildRotate = ChildTransform.LocalEulerAngles;
+            defaultChildScale = ChildTransform.LocalScale;
+        }
+    }
+
+    /// <summary>The part comes off, once: it reports its slice, then vanishes (grater) or is thrown (knife).</summary>
+    public override void HitPart()
+    {
+        if (!canHit) return;
+        HitL?.UpdateProgress();
+        canHit = false;
+        if (SliceServices.CurrentSliceGameMode == SliceGameMode.Grate)
+        {
+            CachedTransform.LocalScale = Vector3.Zero;
+            return;
+        }
+        Release(ChildBody);
+        var body = PartBody;
+        if (body == null) return;
+        Release(body);
+        float a = Rng.Range(0f, 20f);
+        float b = Rng.Range(0f, 20f);
+        body.AddForce(Up + Back * (1.5f * force) + Left * a + Right * b, ForceMode.Impulse);
+    }
+
+    public void PlayFx(Template? fx, Transform? setParent)
+    {
+        var listener = HitL;
+        if (listener == null) return;
+        if (fxInstance != null)
+        {
+            listener.SetFXToPool(fxInstance);
+            fxInstance = null;
+        }
+        fxInstance = listener.GetFXFromPool(fx, setParent);
+        if (fxInstance != null) Place(fxInstance);
+    }
+
+    public void PlayGrateFx(Template? fx, Transform? setParent)
+    {
+        var listener = HitL;
+        if (listener == null) return;
+        if (fxGrateInstance != null)
+        {
+            listener.SetGrateFXToPool(fxGrateInstance);
+            fxGrateInstance = null;
+        }
+        fxGrateInstance = listener.GetGrateFXFromPool(fx, setParent);
+        if (fxGrateInstance != null) Place(fxGrateInstance);
+    }
+
+    /// <summary>Back to how the part was made: held still, in place, without effects, ready to be cut.</summary>
+    public void SetDefaults()
+    {
+        Hold(PartBody);
+        Hold(ChildBody);
+        if (ChildTransform != null)
+        {
+            ChildTransform.LocalPosition = defaultChildPos;
+            ChildTransform.LocalEulerAngles = defaultChildRotate;
+            ChildTransform.LocalScale = defaultChildScale;
+        }
+        var t = CachedTransform;
+        t.LocalPosition = defaultPos;
+        t.LocalEulerAngles = defaultRotate;
+        t.LocalScale = defaultScale;
+        var listener = HitL;
+        if (fxInstance != null) listener?.SetFXToPool(fxInstance);
+        if (fxGrateInstance != null) listener?.SetGrateFXToPool(fxGrateInstance);
+        fxInstance = null;
+        fxGrateInstance = null;
+        canHit = true;
+        if (listener != null) listener.IsHitted = false;
+    }
+
+    private static void Place(ParticlesPoolObject fx)
+    {
+        // Effects play where their template stands (under the blade), not where the part is.
+        fx.Transform.Position = fx.DefaultPosition;
+        fx.Transform.LocalScale = Vector3.One;
+        EffectPlayback.Restart(fx);
+    }
+
+    private void FindBodies()
+    {
+        if (bodiesFound) return;
+        bodiesFound = true;
+        partBody = GetComponent<Rigidbody>();
+        ChildBody = FindChildBody(GameObject);
+        ChildTransform = ChildBody?.Transform;
+    }
+
+    private Rigidbody? FindChildBody(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody body && body != partBody && !body.IsDestroyed) return body;
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindChildBody(children[i].GameObject);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void Hold(Rigidbody? body)
+    {
+        if (body == null) return;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    private static void Release(Rigidbody? body)
+    {
+        if (body == null) return;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+    }
+}

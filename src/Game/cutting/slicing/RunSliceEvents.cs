@@ -1,0 +1,32 @@
+namespace Chopline.Game;
+
+/// <summary>
+/// Reports to the scene's run controller: slices and rotten hits go to it, the counters to the
+/// current level's progress. Nothing happens while there is no run controller.
+/// </summary>
+public sealed class RunSliceEvents : ISliceEvents
+{
+    public static readonly RunSliceEvents Instance = new();
+
+    public void UpdateProgress(CutObjectType type, bool isRotten) => ChunkManager.Instance?.UpdateProgress(type, isRotten);
+
+    public void HitRotten() => ChunkManager.Instance?.HitRotten();
+
+    public void GoldBarCut()
+    {
+        var run = ChunkManager.Instance;
+        if (run != null) run.CurrentProgress.GoldBarsCutted++;
+    }
+
+    public void PigDestroyed()
+    {
+        var run = ChunkManager.Instance;
+        if (run != null) run.CurrentProgress.PigsDestroyed++;
+    }
+
+    public void AddCoins(int coins)
+    {
+        var run = ChunkManager.Instance;
+        if (run != null) run.CurrentProgress.addCoins += coins;
+    }
+}
