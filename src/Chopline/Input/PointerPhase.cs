@@ -1,0 +1,8 @@
+namespace Chopline.Desktop.Input;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,8 @@
+namespace Chopline.Desktop.Interface;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

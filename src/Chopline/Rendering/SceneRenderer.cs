@@ -1,0 +1,266 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+using Raylib_cs;
+using Camera = Chopline.Engine.Rendering.Camera;
+using EngineMesh = Chopline.Engine.Rendering.Mesh;
+using Material = Chopline.Engine.Rendering.Material;
+
+namespace Chopline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
+/// transformed on the CPU and streamed through rlgl's immediate batch (one draw call for
+/// hundreds of parts, which software GL needs); large meshes live on the GPU and are drawn
+/// one call each. Nothing is allocated per frame once the caches are warm.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
+    public const int UploadTriangleThreshold = 768;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly List<MeshRenderer> large = new();
+    private readonly ParticleBatcher particles = new();
+    private Shader shader;
+    private Raylib_cs.Material drawMaterial;
+    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
+    private Vector3[] worldPositions = new Vector3[1024];
+    private Vector3[] worldNormals = new Vector3[1024];
+    private Vector3 cameraPosition;
+
+    public SceneRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+        locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locModel = Raylib.GetShaderLocation(shader, "matModel");
+        locNormal = Raylib.GetShaderLocation(shader, "matNormal");
+        locDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        unsafe
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = locNormal;
+            shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = locDiffuse;
+        }
+        drawMaterial = Raylib.LoadMaterialDefault();
+        drawMaterial.Shader = shader;
+        IsShaderReady = Raylib.IsShaderValid(shader) && locViewPos >= 0;
+        if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
+    }
+
+    public bool IsShaderReady { get; }
+
+    /// <summary>Triangles sent last frame, for the benchmark and the log.</summary>
+    public int TrianglesDrawn { get; private set; }
+
+    /// <summary>Draws the scene into the current target of the given pixel size.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        TrianglesDrawn = 0;
+        var settings = scene.Render;
+        var camera = settings.MainCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 48, 255));
+            return;
+        }
+        DrawSky(settings, camera, width, height);
+
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var camTransform = camera.Transform;
+        cameraPosition = camTransform.Position;
+        var forward = camTransform.Forward;
+        var up = camTransform.Up;
+        Matrix4x4 projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.Near, camera.Far)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, aspect, camera.Near, camera.Far);
+        // The engine's camera looks along +z with +x to the right; GL looks along -z, so the
+        // view is mirrored in x, which also turns front faces clockwise on screen.
+        var view = Raymath.MatrixMultiply(Raymath.MatrixLookAt(cameraPosition, cameraPosition + forward, up), Raymath.MatrixScale(-1, 1, 1));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // front faces in GL's sense are our back faces (see the mirror above)
+
+        if (IsShaderReady)
+        {
+            Raylib.BeginShaderMode(shader);
+            SetFrameUniforms(settings);
+        }
+        ResetModelUniforms();
+
+        transparent.Clear();
+        large.Clear();
+        var renderers = settings.Renderers;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.ShouldDraw) continue;
+            if (r.Material!.IsTransparent) { transparent.Add(r); continue; }
+            if (r.Mesh!.TriangleCount > UploadTriangleThreshold) { large.Add(r); continue; }
+            Emit(r);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+
+        for (int i = 0; i < large.Count; i++) DrawUploaded(large[i]);
+        if (large.Count > 0) ResetModelUniforms();
+
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < transparent.Count; i++) Emit(transparent[i]);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        if (IsShaderReady) Raylib.EndShaderMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+    }
+
+    private static void DrawSky(RenderSettings settings, Camera camera, int width, int height)
+    {
+        var sky = settings.SkyMaterial;
+        if (sky == null)
+        {
+            Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+            return;
+        }
+        var top = sky.GetColor(Material.TopColorProperty, camera.ClearColor);
+        var bottom = sky.GetColor(Material.BottomColorProperty, camera.ClearColor);
+        Raylib.ClearBackground(bottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.WithAlpha(1).ToRaylib(), bottom.WithAlpha(1).ToRaylib());
+    }
+
+    private void SetFrameUniforms(RenderSettings settings)
+    {
+        var light = settings.MainLight;
+        var dir = light != null ? light.Direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var lightColor = light != null ? light.Color.Rgb() * light.Intensity : Vector3.Zero;
+        SetVec3(locLightDir, dir);
+        SetVec3(locLightColor, lightColor);
+        SetVec3(locAmbientSky, settings.AmbientColor.Rgb());
+        SetVec3(locAmbientGround, settings.AmbientGroundColor.Rgb());
+        SetVec3(locViewPos, cameraPosition);
+        SetVec3(locFogColor, settings.FogColor.Rgb());
+        var range = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void ResetModelUniforms()
+    {
+        if (!IsShaderReady) return;
+        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
+    }
+
+    private void Emit(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var tint = r.Material!.DrawColor;
+        var m = r.Transform.LocalToWorld;
+        int vc = mesh.VertexCount;
+        if (worldPositions.Length < vc)
+        {
+            worldPositions = new Vector3[Math.Max(vc, worldPositions.Length * 2)];
+            worldNormals = new Vector3[worldPositions.Length];
+        }
+        var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+        var verts = mesh.Vertices;
+        var norms = mesh.Normals;
+        bool hasNormals = norms.Length == vc;
+        for (int i = 0; i < vc; i++)
+        {
+            worldPositions[i] = Vector3.Transform(verts[i], m);
+            worldNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
+        }
+        var colors = mesh.Colors;
+        bool hasColors = colors.Length == vc;
+        var tris = mesh.Triangles;
+        // Keep whole meshes in one batch when they fit, so a flush never splits a part.
+        Rlgl.CheckRenderBatchLimit(tris.Length);
+        byte tr = ColorConvert.ToByte(tint.R), tg = ColorConvert.ToByte(tint.G), tb = ColorConvert.ToByte(tint.B), ta = ColorConvert.ToByte(tint.A);
+        for (int i = 0; i < tris.Length; i++)
+        {
+            int k = tris[i];
+            if ((uint)k >= (uint)vc) continue;
+            if (hasColors)
+            {
+                var c = colors[k];
+                Rlgl.Color4ub(ColorConvert.ToByte(c.R * tint.R), ColorConvert.ToByte(c.G * tint.G), ColorConvert.ToByte(c.B * tint.B), ColorConvert.ToByte(c.A * tint.A));
+            }
+            else
+            {
+                Rlgl.Color4ub(tr, tg, tb, ta);
+            }
+            var n = worldNormals[k];
+            Rlgl.Normal3f(n.X, n.Y, n.Z);
+            var p = worldPositions[k];
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        TrianglesDrawn += tris.Length / 3;
+    }
+
+    private unsafe void DrawUploaded(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (!gpuMeshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            gpuMeshes[mesh] = gpu;
+        }
+        else
+        {
+            gpu.Refresh(mesh);
+        }
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Material!.DrawColor.ToRaylib();
+        Raylib.DrawMesh(gpu.Mesh, drawMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    /// <summary>Frees uploaded meshes whose engine mesh is no longer drawn by anything.</summary>
+    public void ForgetMesh(EngineMesh mesh)
+    {
+        if (gpuMeshes.Remove(mesh, out var gpu)) gpu.Dispose();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in gpuMeshes.Values) gpu.Dispose();
+        gpuMeshes.Clear();
+        particles.Dispose();
+        unsafe
+        {
+            // The material only borrows the shader; clear it so unloading frees each once.
+            drawMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        Raylib.UnloadMaterial(drawMaterial);
+        Raylib.UnloadShader(shader);
+    }
+}
