@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Chopline.Desktop.Audio;
 using Chopline.Desktop.Cli;
 using Chopline.Desktop.Input;
@@ -7,24 +6,30 @@ using Chopline.Desktop.Interface;
 using Chopline.Desktop.Rendering;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
+using Chopline.Engine.UI;
 using Raylib_cs;
 
 namespace Chopline.Desktop.Hosting;
 
 /// <summary>
-/// The window: opens it, loads the renderer, sprites, fonts and sounds, runs the frame loop
-/// (input, the scene's frame, drawing, screenshots) and releases everything before the window
-/// closes. Every raylib call happens on this thread.
+/// The window: opens it, loads the renderers, sprites, fonts and the sound device, builds the
+/// game through its factory, runs the frame loop (keys and mouse, the scene's frame, the 3D
+/// frame, the interface, screenshots) and releases everything before the window closes.
+/// Every raylib call happens on the thread that calls <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopHost
 {
+    /// <summary>The key that writes a screenshot into the data folder (F12 is taken by debuggers).</summary>
+    public const KeyboardKey ScreenshotKey = KeyboardKey.F9;
+
     private readonly LaunchOptions options;
     private readonly string dataDir;
     private readonly GameFactory factory;
-    private readonly PointerQueue pointers = new();
     private readonly PointerTracker tracker = new();
+    private readonly FocusPause focus = new();
     private readonly BackAction back = new();
-    private bool everFocused;
+    private readonly FrameStats stats = new();
+    private WindowSize windowed;
     private int screenshotCounter;
 
     public DesktopHost(LaunchOptions options, string dataDir, GameFactory factory)
@@ -34,123 +39,117 @@ public sealed class DesktopHost
         this.factory = factory;
     }
 
-    /// <summary>When set, frames are not capped (the render benchmark measures raw frame time).</summary>
+    /// <summary>When set, frames are not capped at 60 fps (the render benchmark measures raw frame time).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Called after each frame with its duration in seconds (the benchmark's probe).</summary>
-    public Action<double>? FrameTimed { get; init; }
+    public FrameStats Stats => stats;
 
     public int Run()
     {
-        var size = WindowSize.Load(dataDir);
+        windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Uncapped ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(size.Width, size.Height, "Chopline");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(windowed.Width, windowed.Height, "Chopline");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window (is there a display?); try --headless");
             return 1;
         }
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(Uncapped ? 0 : GameTime.TargetFrameRate);
 
         var renderer = new SceneRenderer();
         var atlas = SpriteAtlas.Build(SpriteAtlas.AllNames());
         var fonts = FontSet.Load();
-        var painter = new UiPainter(atlas, fonts);
-        var audio = new DesktopAudio(options.Mute);
+        var ui = new InterfaceRenderer(atlas, fonts);
+        var audio = DesktopAudioDevice.Open(options.Mute);
         HostedGame? game = null;
         try
         {
-            game = factory(options, pointers);
+            game = factory(options, dataDir);
             game.Scene.SetService(back);
+            game.Scene.Audio.Device = audio;
             game.Scene.MakeCurrent();
-            game.AttachAudio?.Invoke(audio);
-            Loop(game, renderer, painter, audio);
-            game.OnExit?.Invoke();
+            Loop(game, renderer, ui, audio);
         }
         finally
         {
-            if (!Raylib.IsWindowFullscreen()) new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(dataDir);
+            if (windowed.IsSane) windowed.Save(dataDir);
+            game?.OnExit?.Invoke();
             game?.Scene.Dispose();
             audio.Dispose();
-            painter.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             atlas.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
+        Log.Info($"Window closed after {stats.Summary()}");
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, UiPainter painter, DesktopAudio audio)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio)
     {
         var scene = game.Scene;
         var limits = new RunLimits(options);
-        int frames = 0;
         var watch = Stopwatch.StartNew();
+        long frameStart = watch.ElapsedTicks;
         while (true)
         {
-            // Closing the window still draws one last frame when a screenshot was asked for.
+            // A close request still draws one last frame when a screenshot was asked for.
             bool closing = Raylib.WindowShouldClose();
             if (closing && options.Screenshot == null) break;
 
             HandleKeys();
-            bool focused = Raylib.IsWindowFocused();
-            everFocused |= focused;
-            // Without a window manager focus is never reported; pause only after it was seen.
-            bool paused = everFocused && !focused;
-            audio.SetPaused(paused);
-
-            pointers.BeginFrame();
-            if (!paused && !closing)
+            if (focus.Update(Raylib.IsWindowFocused()))
             {
-                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-                var mapping = painter.Mapping;
-                tracker.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mapping.ToCanvas(Raylib.GetMousePosition()),
-                    Raylib.IsKeyDown(KeyboardKey.Space), mapping.ToCanvas(new Vector2(w * 0.5f, h * 0.5f)), painter.IsOverInterface, pointers);
-                scene.Tick(Raylib.GetFrameTime());
+                audio.SetFocusMuted(focus.IsPaused);
+                Log.Info(focus.IsPaused ? "Window in the background: paused" : "Window in front: playing");
             }
-            audio.Update();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (focus.IsPaused || closing) tracker.Release(scene.Ui);
+            else
+            {
+                var box = Letterbox.Fit(Canvas.DefaultReferenceResolution, w, h);
+                tracker.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyDown(KeyboardKey.Space), box, scene.Ui);
+            }
+            scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
+            audio.Tick();
 
-            bool last = closing || limits.Reached(frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
+            bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
-            if (Raylib.IsKeyPressed(KeyboardKey.F9)) capture = NextScreenshotPath();
-            long start = watch.ElapsedTicks;
-            DrawFrame(game, renderer, painter, capture);
-            FrameTimed?.Invoke((watch.ElapsedTicks - start) / (double)Stopwatch.Frequency);
-            frames++;
+            if (Raylib.IsKeyPressed(ScreenshotKey)) capture = NextScreenshotPath();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, w, h);
+            ui.Draw(scene.Ui, w, h);
+            if (capture != null)
+            {
+                // Read the back buffer now: after EndDrawing it has been swapped and is stale.
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Write(capture);
+            }
+            long workEnd = watch.ElapsedTicks;
+            Raylib.EndDrawing();
+            long frameEnd = watch.ElapsedTicks;
+            stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency);
+            frameStart = frameEnd;
             if (last) break;
         }
-        Log.Info($"Window closed after {frames} frames");
     }
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen) windowed = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) back.Raise();
-    }
-
-    private static void DrawFrame(HostedGame game, SceneRenderer renderer, UiPainter painter, string? capture)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.BeginDrawing();
-        renderer.Draw(game.Scene, w, h);
-        painter.BeginFrame(w, h);
-        game.Interface?.Draw(painter);
-        if (capture != null)
-        {
-            // Read the back buffer now: after EndDrawing it has been swapped and is stale.
-            Rlgl.DrawRenderBatchActive();
-            Screenshot.Write(capture);
-        }
-        Raylib.EndDrawing();
     }
 
     private string NextScreenshotPath()
     {
-        Directory.CreateDirectory(dataDir);
         string path;
         do
         {

@@ -107,7 +107,7 @@ public sealed class SpriteCanvas
                 var b = pts[(i + 1) % pts.Length];
                 var e = b - a;
                 var n = Vector2.Normalize(new Vector2(e.Y, -e.X)) * sign;
-                d = MathF.Max(d, -Vector2.Dot(p - a, n));
+                d = MathF.Max(d, Vector2.Dot(p - a, n));
             }
             return d;
         }, p => Color.Lerp(top, bottom, height <= 0 ? 0 : (p.Y - min.Y) / height));

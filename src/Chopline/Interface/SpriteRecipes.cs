@@ -32,10 +32,8 @@ public static class SpriteRecipes
         "GoldBar", "Coin", "Key", "Chest", "Star", "Lock", "Knife", "Grater", "UiGear", "UiPlay", "UiHand", "UiCheck", "UiClose",
     };
 
-    public static readonly string[] DishNames =
-    {
-        "None", "Bowl", "Pan", "Pot", "Smeltery", "Recycle", "Pizza", "Blender", "Wok", "Foodbox", "Halloween", "Christmas",
-    };
+    /// <summary>Dish icons carry the dish type names.</summary>
+    public static readonly string[] DishNames = Enum.GetNames<Chopline.Game.DishType>();
 
     public static SpriteCanvas Paint(string name)
     {

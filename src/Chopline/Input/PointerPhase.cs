@@ -1,8 +1,0 @@
-namespace Chopline.Desktop.Input;
-
-public enum PointerPhase
-{
-    Down,
-    Move,
-    Up,
-}

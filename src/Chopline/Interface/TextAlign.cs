@@ -1,8 +1,0 @@
-namespace Chopline.Desktop.Interface;
-
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
