@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Chopline.Desktop.Tests.Window;
+
+/// <summary>
+/// The real executable in a real window under Xvfb: it must draw the game (sky, scene and
+/// interface), not an empty or single-colour frame. Skipped where no X server can be had,
+/// except in CI, where it must run.
+/// </summary>
+[Collection(Hosting.ConsoleCollection.Name)]
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chopline-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    [SkippableFact]
+    public void The_window_draws_the_game_and_writes_its_screenshot()
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+        if (xvfbRun == null)
+        {
+            Assert.False(ci, "CI is set but xvfb-run is missing: the window smoke test must run in CI (install xvfb and xauth)");
+            Skip.If(true, "No xvfb-run on this machine: window smoke test skipped (install xvfb and xauth to run it)");
+        }
+
+        string shot = Path.Combine(dataDir, "shot.png");
+        var psi = new ProcessStartInfo(xvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath(), "--data-dir", dataDir, "--frames", "150", "--mute", "--screenshot", shot })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        bool exited = process.WaitForExit(120_000);
+        if (!exited) process.Kill(entireProcessTree: true);
+        output.WriteLine(stdout.Result);
+        output.WriteLine(stderr.Result);
+        Assert.True(exited, "the window run did not end within two minutes");
+        Assert.Equal(0, process.ExitCode);
+        Assert.Contains("Screenshot written", stdout.Result);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            Assert.Equal(960, image.Height);
+            var (distinct, commonest) = ColourCounts(image);
+            output.WriteLine($"{distinct} distinct colours; the commonest covers {commonest:P1}");
+            Assert.True(distinct > 1000, $"only {distinct} distinct colours: the frame is nearly blank");
+            Assert.True(commonest < 0.5, $"one colour covers {commonest:P0} of the frame");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Assert.True(File.Exists(Path.Combine(dataDir, "window.json")), "the window size was not remembered");
+    }
+
+    private static unsafe (int Distinct, double Commonest) ColourCounts(Image image)
+    {
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            int n = image.Width * image.Height;
+            var counts = new Dictionary<int, int>();
+            for (int i = 0; i < n; i++)
+            {
+                var c = colours[i];
+                int key = (c.R << 16) | (c.G << 8) | c.B;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+            return (counts.Count, counts.Values.Max() / (double)n);
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
+        }
+    }
+
+    /// <summary>The executable built beside this test, or the one of the same configuration under src/.</summary>
+    private static string ExecutablePath()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Chopline.runtimeconfig.json"))) return beside;
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Chopline.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var built = Path.Combine(dir!.FullName, "src", "Chopline", "bin", config, "net10.0", "Chopline.dll");
+        Assert.True(File.Exists(built), $"the executable is not built at {built}");
+        return built;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(folder, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+}
