@@ -19,6 +19,7 @@ internal sealed class DemoHud : Component
     private Image progress = null!;
     private Image comboMeter = null!;
     private Text score = null!;
+    private Text scoreShadow = null!;
     private Text combo = null!;
     private Text hint = null!;
     private Image soundToggle = null!;
@@ -40,10 +41,14 @@ internal sealed class DemoHud : Component
         Panel(track, new Color(0.2f, 0.16f, 0.14f, 0.18f), 22);
         progress = Sprite(track, "Fill", "UiPill", Vector2.Zero, new Vector2(640, 44), Color.FromHex("#F6A530", Color.Yellow));
         progress.FillMethod = FillMethod.Horizontal;
+        progress.PreserveAspect = false;
         var coins = Element(bar, "Coins", new Vector2(1f, 0.5f), new Vector2(-150, 20), new Vector2(260, 90));
         Panel(coins, new Color(0.2f, 0.16f, 0.14f, 0.12f), 30);
         Sprite(coins, "Icon", "GoldBar", new Vector2(-80, 0), new Vector2(86, 86), Color.White);
         Label(coins, "Amount", State.Coins.ToString(CultureInfo.InvariantCulture), new Vector2(40, 0), new Vector2(170, 70), 48, Alignment.MiddleCenter, true);
+        scoreShadow = Label(root, "ScoreShadow", "0", new Vector2(6, 684), new Vector2(700, 120), 110, Alignment.MiddleCenter, true);
+        scoreShadow.Color = new Color(0.1f, 0.08f, 0.2f, 0.35f);
+        scoreShadow.RaycastTarget = false;
         score = Label(root, "Score", "0", new Vector2(0, 690), new Vector2(700, 120), 110, Alignment.MiddleCenter, true);
         score.Color = Color.White;
 
@@ -116,6 +121,7 @@ internal sealed class DemoHud : Component
         {
             shownScore = State.Score;
             score.Value = shownScore.ToString(CultureInfo.InvariantCulture);
+            scoreShadow.Value = score.Value;
         }
         if (State.Combo != shownCombo)
         {

@@ -42,6 +42,7 @@ public static class DemoScene
 
         var hud = scene.CreateObject("Hud").AddComponent<DemoHud>();
         hud.State = state;
+        if (options.Autoplay) scene.CreateObject("Autoplay").AddComponent<DemoAutoplay>();
         return new HostedGame(scene);
     }
 

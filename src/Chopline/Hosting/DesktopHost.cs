@@ -95,6 +95,7 @@ public sealed class DesktopHost
         var limits = new RunLimits(options);
         var watch = Stopwatch.StartNew();
         long frameStart = watch.ElapsedTicks;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (true)
         {
             // A close request still draws one last frame when a screenshot was asked for.
@@ -133,7 +134,9 @@ public sealed class DesktopHost
             long workEnd = watch.ElapsedTicks;
             Raylib.EndDrawing();
             long frameEnd = watch.ElapsedTicks;
-            stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency);
+            long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+            stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
+            allocatedBefore = allocatedNow;
             frameStart = frameEnd;
             if (last) break;
         }

@@ -91,16 +91,17 @@ public sealed class InterfaceRenderer : IDisposable
         }
         var filled = image.GetFilledRect(rect, out var uv);
         if (filled.Width <= 0 || filled.Height <= 0) return;
-        Rlgl.SetTexture(atlas.Texture.Id);
+        // Begin first: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
         Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, m, box, sink);
         Vertex(filled.Min, uv.Min, src, m, box, sink);
         Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, m, box, sink);
         Vertex(filled.Max, uv.Max, src, m, box, sink);
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     private static void DrawPanel(RectTransform rt, float radius, Color color, Letterbox box, float sink)
@@ -125,8 +126,8 @@ public sealed class InterfaceRenderer : IDisposable
         if (MathF.Abs(sweep) < 0.01f) return;
         int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = rect.Center;
-        Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
@@ -138,8 +139,8 @@ public sealed class InterfaceRenderer : IDisposable
             RadialVertex(b, rect, src, m, box, sink);
             RadialVertex(a, rect, src, m, box, sink);
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     /// <summary>Where a ray from the rectangle's centre at the given angle (degrees, y up) leaves it.</summary>

@@ -38,8 +38,9 @@ internal sealed class ParticleBatcher : IDisposable
         int triangles = 0;
         var right = camera.Right;
         var up = camera.Up;
-        Rlgl.SetTexture(dot.Id);
+        // Begin first: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(dot.Id);
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -67,8 +68,8 @@ internal sealed class ParticleBatcher : IDisposable
                 triangles += 2;
             }
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
         return triangles;
     }
 

@@ -19,15 +19,21 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
     public const int UploadTriangleThreshold = 768;
 
+    private const int OpaqueBatchVertices = 3 * 65536;
+    private const int TransparentBatchVertices = 3 * 16384;
+
     private readonly Dictionary<EngineMesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> large = new();
     private readonly ParticleBatcher particles = new();
+    private readonly WorldBatch opaqueBatch = new(OpaqueBatchVertices);
+    private readonly WorldBatch transparentBatch = new(TransparentBatchVertices);
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
     private Vector3[] worldPositions = new Vector3[1024];
     private Vector3[] worldNormals = new Vector3[1024];
+    private uint[] worldColors = new uint[1024];
     private Vector3 cameraPosition;
 
     public SceneRenderer()
@@ -50,8 +56,8 @@ public sealed class SceneRenderer : IDisposable
             shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = locDiffuse;
         }
         drawMaterial = Raylib.LoadMaterialDefault();
-        drawMaterial.Shader = shader;
         IsShaderReady = Raylib.IsShaderValid(shader) && locViewPos >= 0;
+        if (IsShaderReady) drawMaterial.Shader = shader;
         if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
     }
 
@@ -107,26 +113,24 @@ public sealed class SceneRenderer : IDisposable
         transparent.Clear();
         large.Clear();
         var renderers = settings.Renderers;
-        Rlgl.Begin(DrawMode.Triangles);
+        opaqueBatch.ResetDrawCalls();
+        transparentBatch.ResetDrawCalls();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.ShouldDraw) continue;
             if (r.Material!.IsTransparent) { transparent.Add(r); continue; }
             if (r.Mesh!.TriangleCount > UploadTriangleThreshold) { large.Add(r); continue; }
-            Emit(r);
+            Emit(r, opaqueBatch);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Flush(opaqueBatch);
 
         for (int i = 0; i < large.Count; i++) DrawUploaded(large[i]);
         if (large.Count > 0) ResetModelUniforms();
 
         Rlgl.DisableDepthMask();
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < transparent.Count; i++) Emit(transparent[i]);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < transparent.Count; i++) Emit(transparent[i], transparentBatch);
+        Flush(transparentBatch);
         Rlgl.DisableBackfaceCulling();
         TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform);
         Rlgl.DrawRenderBatchActive();
@@ -180,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
     }
 
-    private void Emit(MeshRenderer r)
+    private void Emit(MeshRenderer r, WorldBatch batch)
     {
         var mesh = r.Mesh!;
         var tint = r.Material!.DrawColor;
@@ -188,44 +192,48 @@ public sealed class SceneRenderer : IDisposable
         int vc = mesh.VertexCount;
         if (worldPositions.Length < vc)
         {
-            worldPositions = new Vector3[Math.Max(vc, worldPositions.Length * 2)];
-            worldNormals = new Vector3[worldPositions.Length];
+            int size = Math.Max(vc, worldPositions.Length * 2);
+            worldPositions = new Vector3[size];
+            worldNormals = new Vector3[size];
+            worldColors = new uint[size];
         }
         var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
         var verts = mesh.Vertices;
         var norms = mesh.Normals;
+        var colors = mesh.Colors;
         bool hasNormals = norms.Length == vc;
+        bool hasColors = colors.Length == vc;
+        uint flat = Pack(tint);
         for (int i = 0; i < vc; i++)
         {
             worldPositions[i] = Vector3.Transform(verts[i], m);
             worldNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
+            worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
         }
-        var colors = mesh.Colors;
-        bool hasColors = colors.Length == vc;
         var tris = mesh.Triangles;
-        // Keep whole meshes in one batch when they fit, so a flush never splits a part.
-        Rlgl.CheckRenderBatchLimit(tris.Length);
-        byte tr = ColorConvert.ToByte(tint.R), tg = ColorConvert.ToByte(tint.G), tb = ColorConvert.ToByte(tint.B), ta = ColorConvert.ToByte(tint.A);
+        if (!batch.Fits(tris.Length)) Flush(batch);
+        if (!batch.Fits(tris.Length)) return; // a part bigger than a whole batch goes to the GPU path instead
         for (int i = 0; i < tris.Length; i++)
         {
             int k = tris[i];
             if ((uint)k >= (uint)vc) continue;
-            if (hasColors)
-            {
-                var c = colors[k];
-                Rlgl.Color4ub(ColorConvert.ToByte(c.R * tint.R), ColorConvert.ToByte(c.G * tint.G), ColorConvert.ToByte(c.B * tint.B), ColorConvert.ToByte(c.A * tint.A));
-            }
-            else
-            {
-                Rlgl.Color4ub(tr, tg, tb, ta);
-            }
-            var n = worldNormals[k];
-            Rlgl.Normal3f(n.X, n.Y, n.Z);
-            var p = worldPositions[k];
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            batch.Add(worldPositions[k], worldNormals[k], worldColors[k]);
         }
         TrianglesDrawn += tris.Length / 3;
     }
+
+    private unsafe void Flush(WorldBatch batch)
+    {
+        // Batched vertices carry their final colours; the material adds nothing.
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        batch.Flush(drawMaterial);
+    }
+
+    /// <summary>Draw calls of the last frame's batches (opaque and transparent parts).</summary>
+    public int BatchDrawCalls => opaqueBatch.DrawCalls + transparentBatch.DrawCalls;
+
+    private static uint Pack(Engine.Color c) =>
+        ColorConvert.ToByte(c.R) | (uint)ColorConvert.ToByte(c.G) << 8 | (uint)ColorConvert.ToByte(c.B) << 16 | (uint)ColorConvert.ToByte(c.A) << 24;
 
     private unsafe void DrawUploaded(MeshRenderer r)
     {
@@ -255,6 +263,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var gpu in gpuMeshes.Values) gpu.Dispose();
         gpuMeshes.Clear();
         particles.Dispose();
+        opaqueBatch.Dispose();
+        transparentBatch.Dispose();
         unsafe
         {
             // The material only borrows the shader; clear it so unloading frees each once.
