@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chopline.Desktop.Audio;
 using Chopline.Desktop.Cli;
 using Chopline.Desktop.Hosting;
 using Chopline.Engine;
@@ -20,7 +19,8 @@ public static class DemoScene
         _ = dataDir;
         var scene = new Scene("Demo");
         scene.MakeCurrent();
-        SynthClips.FillMissing(scene.Audio.Clips);
+        // The game's own sounds, made from their recipes into clips with samples.
+        Chopline.Game.SoundBank.Load(scene);
         var meshes = new DemoMeshes();
         var state = new DemoState();
 

@@ -21,6 +21,10 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>The material name that draws an image in grey scale (locked items).</summary>
     public const string GrayScaleMaterial = "GrayScale";
 
+    /// <summary>Whether a material name asks for grey scale: "GrayScale" and its variants such as "GrayScaleUI".</summary>
+    public static bool IsGrayScale(string? material) =>
+        material != null && material.StartsWith(GrayScaleMaterial, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>How far, in canvas units, a pressed button sinks.</summary>
     public const float PressedSink = 6f;
 
@@ -58,7 +62,7 @@ public sealed class InterfaceRenderer : IDisposable
             bool isTarget = button != null && button.TargetGraphic == item.Graphic;
             bool disabled = isTarget && !button!.IsInteractableInHierarchy;
             float sink = isTarget && button!.IsPressed && !disabled ? PressedSink : 0f;
-            SetGrey(disabled || item.Graphic.Material == GrayScaleMaterial);
+            SetGrey(disabled || IsGrayScale(item.Graphic.Material));
             switch (item.Graphic)
             {
                 case UiImage image: DrawImage(image, item, box, sink); break;

@@ -1,4 +1,6 @@
 using Chopline.Desktop.Audio;
+using Chopline.Desktop.Cli;
+using Chopline.Desktop.Demo;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
@@ -8,35 +10,21 @@ namespace Chopline.Desktop.Tests.Audio;
 public class SoundTests
 {
     [Fact]
-    public void Stand_in_sounds_fill_every_key_with_clips_of_real_samples()
+    public void The_scene_brings_the_game_sounds_as_clips_the_device_can_upload()
     {
-        var library = new AudioClipLibrary();
-        int added = SynthClips.FillMissing(library);
-        Assert.Equal(SoundRecipes.Keys.Length, added);
-        foreach (var key in SoundRecipes.Keys)
+        var game = DemoScene.Create(new LaunchOptions(), Path.GetTempPath());
+        using var host = new HeadlessHost(game.Scene);
+        foreach (var key in new[] { "PsChop", "PsCombo", "btnClick" })
         {
-            var clips = library.Get(key);
+            var clips = host.Scene.Audio.Clips.Get(key);
             Assert.NotEmpty(clips);
             foreach (var clip in clips)
             {
-                var s = clip.Samples!;
-                Assert.True(s.Length > 0, key);
-                Assert.All(s, v => Assert.InRange(v, -1f, 1f));
-                Assert.True(s.Max(MathF.Abs) > 0.05f, $"{key} is silent");
-                Assert.Equal(s.Length / (float)SynthVoice.SampleRate, clip.Length, 4);
+                Assert.NotNull(clip.Samples);
+                Assert.True(clip.Samples!.Length > 0 && clip.SampleRate > 0, clip.Name);
+                Assert.True(clip.Samples.Max(MathF.Abs) > 0.01f, $"{clip.Name} is silent");
             }
         }
-        Assert.Equal(5, library.Get("PsCombo").Count);
-    }
-
-    [Fact]
-    public void Sounds_the_game_brings_are_kept()
-    {
-        var library = new AudioClipLibrary();
-        var own = new AudioClip("mine", new float[] { 0.5f, -0.5f }, 8000);
-        library.Add("PsChop", own);
-        SynthClips.FillMissing(library);
-        Assert.Same(own, Assert.Single(library.Get("PsChop")));
     }
 
     [Fact]

@@ -87,6 +87,18 @@ public class SpriteTests
         Assert.Equal(y, p.Y, 3);
     }
 
+    [Theory]
+    [InlineData("GrayScale", true)]
+    [InlineData("GrayScaleUI", true)]
+    [InlineData("grayscale", true)]
+    [InlineData("Default", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Grey_materials_are_known_by_name(string? material, bool grey)
+    {
+        Assert.Equal(grey, InterfaceRenderer.IsGrayScale(material));
+    }
+
     [Fact]
     public void Fonts_carry_the_letters_translations_need()
     {
