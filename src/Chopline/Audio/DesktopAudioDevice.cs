@@ -50,6 +50,9 @@ public sealed unsafe class DesktopAudioDevice : IAudioDevice, IDisposable
 
     public int UploadedClips => clips.Count;
 
+    /// <summary>Sounds started on the device so far.</summary>
+    public int Plays { get; private set; }
+
     public void Play(AudioSource source)
     {
         var clip = source.Clip;
@@ -60,6 +63,7 @@ public sealed unsafe class DesktopAudioDevice : IAudioDevice, IDisposable
         Apply(source, voice);
         Raylib.PlaySound(voice.Sound);
         playing[source] = voice;
+        Plays++;
     }
 
     public void Stop(AudioSource source) => StopVoice(source);
@@ -107,8 +111,11 @@ public sealed unsafe class DesktopAudioDevice : IAudioDevice, IDisposable
         foreach (var v in playing.Values) Raylib.StopSound(v.Sound);
         playing.Clear();
         foreach (var c in clips.Values) c.Dispose();
+        int uploaded = clips.Count;
         clips.Clear();
-        if (deviceOpened) Raylib.CloseAudioDevice();
+        if (!deviceOpened) return;
+        Raylib.CloseAudioDevice();
+        Log.Info($"Sound device closed after {Plays} plays of {uploaded} clips");
     }
 
     private static void Apply(AudioSource source, Voice voice)
