@@ -20,34 +20,10 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void The_window_draws_the_game_and_writes_its_screenshot()
     {
-        string? xvfbRun = FindOnPath("xvfb-run");
-        bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-        if (xvfbRun == null)
-        {
-            Assert.False(ci, "CI is set but xvfb-run is missing: the window smoke test must run in CI (install xvfb and xauth)");
-            Skip.If(true, "No xvfb-run on this machine: window smoke test skipped (install xvfb and xauth to run it)");
-        }
-
         string shot = Path.Combine(dataDir, "shot.png");
-        var psi = new ProcessStartInfo(xvfbRun!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath(), "--data-dir", dataDir, "--frames", "150", "--mute", "--screenshot", shot })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        bool exited = process.WaitForExit(120_000);
-        if (!exited) process.Kill(entireProcessTree: true);
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        Assert.True(exited, "the window run did not end within two minutes");
-        Assert.Equal(0, process.ExitCode);
-        Assert.Contains("Screenshot written", stdout.Result);
+        var (code, stdout) = RunWindow(null, "--data-dir", dataDir, "--frames", "150", "--mute", "--screenshot", shot);
+        Assert.Equal(0, code);
+        Assert.Contains("Screenshot written", stdout);
         Assert.True(File.Exists(shot), "no screenshot was written");
 
         var image = Raylib.LoadImage(shot);
@@ -65,6 +41,50 @@ public sealed class WindowSmokeTests : IDisposable
             Raylib.UnloadImage(image);
         }
         Assert.True(File.Exists(Path.Combine(dataDir, "window.json")), "the window size was not remembered");
+    }
+
+    [SkippableFact]
+    public void With_a_sound_output_the_chops_are_played_through_the_device()
+    {
+        // ALSA's null device takes the sound where the machine has no card.
+        var home = Path.Combine(dataDir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n type null\n}\n");
+        var (code, stdout) = RunWindow(home, "--data-dir", dataDir, "--frames", "240", "--autoplay");
+        Assert.Equal(0, code);
+        Skip.If(stdout.Contains("No audio device", StringComparison.Ordinal), "No sound output could be opened here (no ALSA): sound device test skipped");
+        var line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("Sound device closed after ", StringComparison.Ordinal));
+        Assert.NotNull(line);
+        int plays = int.Parse(line!.Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(plays > 0, line);
+    }
+
+    /// <summary>Runs the executable under xvfb-run (HOME replaced when given); skips where there is no X server to be had.</summary>
+    private (int Code, string Stdout) RunWindow(string? home, params string[] args)
+    {
+        string? xvfbRun = FindOnPath("xvfb-run");
+        bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+        if (xvfbRun == null)
+        {
+            Assert.False(ci, "CI is set but xvfb-run is missing: the window smoke test must run in CI (install xvfb and xauth)");
+            Skip.If(true, "No xvfb-run on this machine: window smoke test skipped (install xvfb and xauth to run it)");
+        }
+        var psi = new ProcessStartInfo(xvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (home != null) psi.Environment["HOME"] = home;
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath() }.Concat(args)) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        bool exited = process.WaitForExit(120_000);
+        if (!exited) process.Kill(entireProcessTree: true);
+        output.WriteLine(stdout.Result);
+        output.WriteLine(stderr.Result);
+        Assert.True(exited, "the window run did not end within two minutes");
+        return (process.ExitCode, stdout.Result);
     }
 
     private static unsafe (int Distinct, double Commonest) ColourCounts(Image image)
