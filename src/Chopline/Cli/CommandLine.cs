@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chopline.Game;
 
 namespace Chopline.Desktop.Cli;
 
@@ -137,9 +138,8 @@ public static class CommandLine
                 {
                     var v = Value(out err);
                     if (err != null) return Fail(err);
-                    AdsMode? mode = v switch { "fill" => AdsMode.Fill, "nofill" => AdsMode.NoFill, "fail" => AdsMode.Fail, _ => null };
-                    if (mode == null) return Fail($"--ads is fill, nofill or fail, not '{v}'");
-                    o = o with { Ads = mode.Value };
+                    if (!ServicesBootstrap.TryParseAdsMode(v, out var mode)) return Fail($"--ads is fill, nofill or fail, not '{v}'");
+                    o = o with { Ads = mode };
                     break;
                 }
                 case "--lang":

@@ -1,3 +1,5 @@
+using Chopline.Game;
+
 namespace Chopline.Desktop.Cli;
 
 /// <summary>Everything the command line can set; defaults are a normal windowed game.</summary>
@@ -24,4 +26,14 @@ public sealed record LaunchOptions
 
     /// <summary>True when some limit ends the run by itself.</summary>
     public bool HasLimit => Levels != null || Frames != null || Seconds != null;
+
+    /// <summary>What the publisher services take from the command line, for the game's start-up.</summary>
+    public ServicesOptions ToServicesOptions(string dataDir) => new()
+    {
+        DataFolder = dataDir,
+        SettingsFile = SettingsFile,
+        Language = Lang,
+        Ads = Ads,
+        Headless = Headless,
+    };
 }

@@ -1,4 +1,5 @@
 using Chopline.Desktop.Cli;
+using Chopline.Game;
 
 namespace Chopline.Desktop.Tests.Cli;
 
@@ -73,6 +74,14 @@ public class CommandLineTests
         Assert.False(result.Ok);
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void The_services_read_their_options_from_the_command_line()
+    {
+        var o = CommandLine.Parse("--headless --ads nofill --lang de --settings remote.json".Split(' ')).Options!;
+        var services = o.ToServicesOptions("/data");
+        Assert.Equal(new ServicesOptions { DataFolder = "/data", SettingsFile = "remote.json", Language = "de", Ads = AdsMode.NoFill, Headless = true }, services);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Chopline.Desktop.Tests.Window;
 /// <summary>
 /// The real executable in a real window under Xvfb: it must draw the game (sky, scene and
 /// interface), not an empty or single-colour frame. Skipped where no X server can be had,
-/// except in CI, where it must run.
+/// except in CI, where it must run. Uses xvfb-run when present, else the DISPLAY of the test run.
 /// </summary>
 [Collection(Hosting.ConsoleCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
@@ -63,19 +63,24 @@ public sealed class WindowSmokeTests : IDisposable
     private (int Code, string Stdout) RunWindow(string? home, params string[] args)
     {
         string? xvfbRun = FindOnPath("xvfb-run");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-        if (xvfbRun == null)
+        if (xvfbRun == null && string.IsNullOrEmpty(display))
         {
-            Assert.False(ci, "CI is set but xvfb-run is missing: the window smoke test must run in CI (install xvfb and xauth)");
-            Skip.If(true, "No xvfb-run on this machine: window smoke test skipped (install xvfb and xauth to run it)");
+            Assert.False(ci, "CI is set but there is neither xvfb-run nor a display: the window smoke test must run in CI (install xvfb and xauth)");
+            Skip.If(true, "No xvfb-run and no DISPLAY here: window smoke test skipped (install xvfb and xauth to run it)");
         }
-        var psi = new ProcessStartInfo(xvfbRun!)
+        // Xvfb when it is there (a private display each run), else the display the tests run on.
+        var command = xvfbRun != null
+            ? new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath() }
+            : new[] { ExecutablePath() };
+        var psi = new ProcessStartInfo(xvfbRun ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         if (home != null) psi.Environment["HOME"] = home;
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath() }.Concat(args)) psi.ArgumentList.Add(a);
+        foreach (var a in command.Concat(args)) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
