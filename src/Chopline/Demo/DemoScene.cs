@@ -81,7 +81,7 @@ public static class DemoScene
         var leafLight = new Material("LeafLight") { Color = Color.FromHex("#69B84A", Color.Green) };
         var bark = new Material("Bark") { Color = Color.FromHex("#7A5234", Color.Gray) };
 
-        Part(scene, "Ground", MeshFactory.Plane(80f, 120f, 1), grass, new Vector3(0, -0.35f, 40f), Vector3.One);
+        Part(scene, "Ground", MeshFactory.Plane(80f, 120f, 40), grass, new Vector3(0, -0.35f, 40f), Vector3.One);
         Part(scene, "Belt", meshes.Cube, belt, new Vector3(0, -0.15f, 25f), new Vector3(2.8f, 0.3f, 70f));
         for (int i = 0; i < 24; i++) Part(scene, "Roller", meshes.Roller, steel, new Vector3(0, -0.12f, -6f + i * 2.6f), Vector3.One);
         for (int side = -1; side <= 1; side += 2)

@@ -16,6 +16,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(EngineMesh source) => Upload(source);
 
     public int Version { get; private set; }
+
+    /// <summary>The renderer's frame number when this mesh was last drawn.</summary>
+    public int LastDrawnFrame { get; set; }
     public Mesh Mesh => mesh;
 
     public void Refresh(EngineMesh source)

@@ -22,7 +22,12 @@ public sealed class SceneRenderer : IDisposable
     private const int OpaqueBatchVertices = 3 * 65536;
     private const int TransparentBatchVertices = 3 * 16384;
 
+    /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
+    public const int UnusedMeshFrames = 600;
+
     private readonly Dictionary<EngineMesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> stale = new();
+    private int frameNumber;
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> large = new();
     private readonly ParticleBatcher particles = new();
@@ -70,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         TrianglesDrawn = 0;
+        if (++frameNumber % UnusedMeshFrames == 0) ReleaseUnused();
         var settings = scene.Render;
         var camera = settings.MainCamera;
         if (camera == null)
@@ -247,15 +253,27 @@ public sealed class SceneRenderer : IDisposable
         {
             gpu.Refresh(mesh);
         }
+        gpu.LastDrawnFrame = frameNumber;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Material!.DrawColor.ToRaylib();
         Raylib.DrawMesh(gpu.Mesh, drawMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         TrianglesDrawn += mesh.TriangleCount;
     }
 
-    /// <summary>Frees uploaded meshes whose engine mesh is no longer drawn by anything.</summary>
-    public void ForgetMesh(EngineMesh mesh)
+    /// <summary>Number of meshes living on the GPU.</summary>
+    public int UploadedMeshes => gpuMeshes.Count;
+
+    private void ReleaseUnused()
     {
-        if (gpuMeshes.Remove(mesh, out var gpu)) gpu.Dispose();
+        stale.Clear();
+        foreach (var (mesh, gpu) in gpuMeshes)
+        {
+            if (frameNumber - gpu.LastDrawnFrame >= UnusedMeshFrames) stale.Add(mesh);
+        }
+        for (int i = 0; i < stale.Count; i++)
+        {
+            if (gpuMeshes.Remove(stale[i], out var gpu)) gpu.Dispose();
+        }
+        stale.Clear();
     }
 
     public void Dispose()
