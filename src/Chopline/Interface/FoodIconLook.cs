@@ -8,8 +8,7 @@ public readonly record struct FoodIconLook(string Name, FoodIconShape Shape, Col
     private static Color H(string hex) => Color.FromHex(hex, Color.White);
 
     /// <summary>
-    /// Looks used until the game's content gives its own (the content's food colours win when
-    /// present). Named after the foods' type names.
+    /// The icon looks painted into the atlas, one per cut object type name (the sprite's name).
     /// </summary>
     public static IReadOnlyList<FoodIconLook> Defaults { get; } = new FoodIconLook[]
     {
@@ -59,5 +58,22 @@ public readonly record struct FoodIconLook(string Name, FoodIconShape Shape, Col
         new("Pork", FoodIconShape.Block, H("#F0A8A0"), H("#FBE2DC")),
         new("ChineseCabbage", FoodIconShape.Drop, H("#DDEDB4"), H("#6FB04A")),
         new("Pitaya", FoodIconShape.Drop, H("#E23D86"), H("#8CC63F")),
+        new("AppleRed", FoodIconShape.Round, H("#D8232A"), H("#7A4E2A")),
+        new("Amanita", FoodIconShape.Mushroom, H("#E53935"), H("#F3EFE6")),
+        new("Pumpkin", FoodIconShape.Round, H("#F57C00"), H("#5D7A2E")),
+        new("Candle", FoodIconShape.Long, H("#F3E6C8"), H("#FFB300")),
+        new("ChristmasBall", FoodIconShape.Round, H("#C62828"), H("#FFD54F")),
+        new("ChristmasCane", FoodIconShape.Long, H("#F44336"), H("#FFFFFF")),
+        new("ChristmasSnow", FoodIconShape.Round, H("#F5FAFF"), H("#90CAF9")),
+        new("ChristmasStar", FoodIconShape.Wedge, H("#FFD54F"), H("#FFA000")),
+        // Things the recycling and gold levels cut: blocky shapes in their own colours.
+        new("GoldBarSmall", FoodIconShape.Block, H("#FFC93C"), H("#FFE98A")),
+        new("Bomb", FoodIconShape.Round, H("#37474F"), H("#FF7043")),
+        new("PigBank", FoodIconShape.Round, H("#F8A5C2"), H("#E57399")),
+        new("Camera", FoodIconShape.Block, H("#455A64"), H("#90A4AE")),
+        new("Keyboard", FoodIconShape.Block, H("#ECEFF1"), H("#78909C")),
+        new("Phone", FoodIconShape.Block, H("#263238"), H("#4FC3F7")),
+        new("Speaker", FoodIconShape.Block, H("#5D4037"), H("#212121")),
+        new("Shoe", FoodIconShape.Block, H("#8D6E63"), H("#FFFFFF")),
     };
 }

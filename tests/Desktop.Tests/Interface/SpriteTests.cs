@@ -38,6 +38,18 @@ public class SpriteTests
     }
 
     [Fact]
+    public void Every_cut_object_type_has_an_icon()
+    {
+        // Not icons: the empty type, the metal platform and the level's finish line.
+        var notIcons = new[] { "None", "MetalPlatform", "LevelFinish" };
+        var names = SpriteAtlas.AllNames();
+        foreach (var type in Enum.GetNames<Chopline.Game.CutObjectType>())
+        {
+            if (Array.IndexOf(notIcons, type) < 0) Assert.Contains(type, names);
+        }
+    }
+
+    [Fact]
     public void On_and_off_toggles_look_different()
     {
         Assert.NotEqual(SpriteRecipes.Paint("UiToggleOn").ToBytes(), SpriteRecipes.Paint("UiToggleOff").ToBytes());
