@@ -19,8 +19,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
     public const int UploadTriangleThreshold = 768;
 
-    private const int OpaqueBatchVertices = 3 * 65536;
-    private const int TransparentBatchVertices = 3 * 16384;
 
     /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
     public const int UnusedMeshFrames = 600;
@@ -31,8 +29,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> large = new();
     private readonly ParticleBatcher particles = new();
-    private readonly WorldBatch opaqueBatch = new(OpaqueBatchVertices);
-    private readonly WorldBatch transparentBatch = new(TransparentBatchVertices);
+    private readonly WorldBatch opaqueBatch = new(WorldBatch.MaxVertices, 3 * 65536);
+    private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
@@ -217,13 +215,15 @@ public sealed class SceneRenderer : IDisposable
             worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
         }
         var tris = mesh.Triangles;
-        if (!batch.Fits(tris.Length)) Flush(batch);
-        if (!batch.Fits(tris.Length)) return; // a part bigger than a whole batch goes to the GPU path instead
+        if (!batch.Fits(vc, tris.Length)) Flush(batch);
+        if (!batch.Fits(vc, tris.Length)) return; // a part bigger than a whole batch: too big to batch
+        int first = batch.VertexCount;
+        for (int i = 0; i < vc; i++) batch.AddVertex(worldPositions[i], worldNormals[i], worldColors[i]);
         for (int i = 0; i < tris.Length; i++)
         {
+            // An index past the vertices makes a degenerate triangle rather than garbage.
             int k = tris[i];
-            if ((uint)k >= (uint)vc) continue;
-            batch.Add(worldPositions[k], worldNormals[k], worldColors[k]);
+            batch.AddIndex(first + ((uint)k < (uint)vc ? k : 0));
         }
         TrianglesDrawn += tris.Length / 3;
     }
