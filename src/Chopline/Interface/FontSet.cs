@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Chopline.Engine;
 using Raylib_cs;
 
@@ -5,7 +6,7 @@ namespace Chopline.Desktop.Interface;
 
 /// <summary>
 /// The interface fonts: DejaVu Sans regular and bold from the system with the code points the
-/// translations need (Latin-1, Latin Extended-A, Romanian, Greek, Cyrillic), else raylib's built-in font.
+/// translations need, else raylib's built-in font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -25,23 +26,71 @@ public sealed class FontSet : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
-    /// <summary>Code points loaded into the font textures.</summary>
-    public static int[] CodePoints()
+    /// <summary>Most glyphs loaded, so a file in a language with thousands of letters cannot blow up the font texture.</summary>
+    public const int MaxCodePoints = 2048;
+
+    /// <summary>
+    /// Code points loaded into the font textures: Latin-1, Latin Extended-A, Romanian, Greek and
+    /// Cyrillic, typographic marks, and every letter of the given texts (the translations).
+    /// </summary>
+    public static int[] CodePoints(IEnumerable<string>? texts = null)
     {
-        var list = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x218; c <= 0x21B; c++) list.Add(c); // Romanian comma-below letters
-        for (int c = 0x384; c <= 0x3CE; c++) list.Add(c); // Greek
-        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        for (int c = 0x490; c <= 0x491; c++) list.Add(c); // Ukrainian ghe
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2116 });
-        return list.ToArray();
+        var set = new SortedSet<int>();
+        for (int c = 0x20; c <= 0x7E; c++) set.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) set.Add(c);
+        for (int c = 0x218; c <= 0x21B; c++) set.Add(c); // Romanian comma-below letters
+        for (int c = 0x384; c <= 0x3CE; c++) set.Add(c); // Greek
+        for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
+        for (int c = 0x490; c <= 0x491; c++) set.Add(c); // Ukrainian ghe
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2116 }) set.Add(c);
+        if (texts != null)
+        {
+            foreach (var text in texts)
+            {
+                for (int i = 0; i < text.Length && set.Count < MaxCodePoints; i++)
+                {
+                    int cp = text[i];
+                    if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) cp = char.ConvertToUtf32(text[i], text[++i]);
+                    if (cp >= 0x20) set.Add(cp);
+                }
+            }
+        }
+        return set.ToArray();
+    }
+
+    /// <summary>Every text value of the translation files in a folder; unreadable files are logged and skipped.</summary>
+    public static List<string> TranslationTexts(string folder)
+    {
+        var texts = new List<string>();
+        if (!Directory.Exists(folder)) return texts;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                Collect(doc.RootElement, texts);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Font letters: {Path.GetFileName(file)} skipped ({e.Message})");
+            }
+        }
+        return texts;
+    }
+
+    private static void Collect(JsonElement e, List<string> texts)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String: texts.Add(e.GetString()!); break;
+            case JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Collect(p.Value, texts); break;
+            case JsonValueKind.Array: foreach (var v in e.EnumerateArray()) Collect(v, texts); break;
+        }
     }
 
     public static FontSet Load()
     {
-        var points = CodePoints();
+        var points = CodePoints(TranslationTexts(Path.Combine(AppContext.BaseDirectory, "content", "localization")));
         var (regular, r) = LoadOne(Folder + "DejaVuSans.ttf", points);
         var (bold, b) = LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
         if (!b && r)

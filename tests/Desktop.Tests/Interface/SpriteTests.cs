@@ -121,4 +121,31 @@ public class SpriteTests
         }
         Assert.Equal(points.Length, points.Distinct().Count());
     }
+
+    [Fact]
+    public void Fonts_take_every_letter_of_the_translation_files_and_skip_broken_ones()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "chopline-fonts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "vi.json"), "{\"level\": \"CẤP ĐỘ\", \"list\": [\"ứ\"], \"nested\": {\"x\": \"\\u05D0\"}}");
+            File.WriteAllText(Path.Combine(folder, "broken.json"), "{ not json");
+            using var log = Chopline.Engine.Log.Capture();
+            var points = FontSet.CodePoints(FontSet.TranslationTexts(folder));
+            foreach (char ch in "ẤĐỘứא") Assert.Contains((int)ch, points);
+            Assert.True(log.Contains("broken.json skipped"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Fonts_never_load_more_than_their_cap_of_letters()
+    {
+        var huge = new string(Enumerable.Range(0x4E00, 6000).Select(c => (char)c).ToArray());
+        Assert.Equal(FontSet.MaxCodePoints, FontSet.CodePoints(new[] { huge }).Length);
+    }
 }
