@@ -60,7 +60,7 @@ internal sealed class DemoHud : Component
 
         Tray(root);
         hint = Label(root, "Hint", "Hold to chop · Halten · Держи · Κράτα", new Vector2(0, -520), new Vector2(1000, 80), 44, Alignment.MiddleCenter, false);
-        hint.Color = Color.White;
+        hint.Color = Ink;
         hint.RaycastTarget = false;
         score.RaycastTarget = false;
         combo.RaycastTarget = false;

@@ -138,8 +138,16 @@ public sealed class DesktopHost
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
             allocatedBefore = allocatedNow;
             frameStart = frameEnd;
+            if (stats.Frames == 1) LogFirstFrame();
             if (last) break;
         }
+    }
+
+    private static void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        var since = DateTime.Now - self.StartTime;
+        Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after the process started");
     }
 
     private void HandleKeys()

@@ -33,10 +33,15 @@ public sealed unsafe class SpriteAtlas : IDisposable
         var layout = new AtlasLayout(names, SpriteRecipes.Cell, Gutter, 16);
         var image = Raylib.GenImageColor(layout.Width, layout.Height, new Raylib_cs.Color(255, 255, 255, 0));
         byte* dst = (byte*)image.Data;
-        foreach (var name in layout.Names)
+        // Painting is pure arithmetic on each sprite's own canvas, so the sprites are painted side
+        // by side; only the upload below touches raylib, on this thread.
+        var ordered = layout.Names.ToArray();
+        var painted = new byte[ordered.Length][];
+        Parallel.For(0, ordered.Length, i => painted[i] = SpriteRecipes.Paint(ordered[i]).ToBytes());
+        for (int n = 0; n < ordered.Length; n++)
         {
-            layout.TryGet(name, out int ox, out int oy);
-            var bytes = SpriteRecipes.Paint(name).ToBytes();
+            layout.TryGet(ordered[n], out int ox, out int oy);
+            var bytes = painted[n];
             int cell = layout.Cell;
             for (int y = 0; y < cell; y++)
             {
