@@ -43,8 +43,8 @@ internal static class LitShaderSource
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
                 vec3 h = normalize(toEye - lightDir);
-                float spec = pow(max(dot(n, h), 0.0), 24.0) * 0.18 * step(0.0, ndl);
-                rgb = albedo * (hemi + lightColor * diffuse) + (rim + spec) * lightColor;
+                float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.18 * step(0.0, ndl);
+                rgb = albedo * (hemi + lightColor * diffuse) + (rim + specular) * lightColor;
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;
