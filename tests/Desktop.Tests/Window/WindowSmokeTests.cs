@@ -21,10 +21,12 @@ public sealed class WindowSmokeTests : IDisposable
     public void The_window_draws_the_game_and_writes_its_screenshot()
     {
         string shot = Path.Combine(dataDir, "shot.png");
-        var (code, stdout) = RunWindow(null, "--data-dir", dataDir, "--frames", "150", "--mute", "--screenshot", shot);
+        var (code, stdout, stderr) = RunWindow(null, "--data-dir", dataDir, "--frames", "150", "--mute", "--screenshot", shot);
         Assert.Equal(0, code);
         Assert.Contains("Screenshot written", stdout);
         Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.DoesNotContain("Lit shader did not compile", stderr);
+        Assert.Contains("First frame drawn", stdout);
 
         var image = Raylib.LoadImage(shot);
         try
@@ -50,7 +52,7 @@ public sealed class WindowSmokeTests : IDisposable
         var home = Path.Combine(dataDir, "home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n type null\n}\n");
-        var (code, stdout) = RunWindow(home, "--data-dir", dataDir, "--frames", "240", "--autoplay");
+        var (code, stdout, _) = RunWindow(home, "--data-dir", dataDir, "--frames", "240", "--autoplay");
         Assert.Equal(0, code);
         Skip.If(stdout.Contains("No audio device", StringComparison.Ordinal), "No sound output could be opened here (no ALSA): sound device test skipped");
         var line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("Sound device closed after ", StringComparison.Ordinal));
@@ -60,7 +62,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     /// <summary>Runs the executable under xvfb-run (HOME replaced when given); skips where there is no X server to be had.</summary>
-    private (int Code, string Stdout) RunWindow(string? home, params string[] args)
+    private (int Code, string Stdout, string Stderr) RunWindow(string? home, params string[] args)
     {
         string? xvfbRun = FindOnPath("xvfb-run");
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -89,7 +91,7 @@ public sealed class WindowSmokeTests : IDisposable
         output.WriteLine(stdout.Result);
         output.WriteLine(stderr.Result);
         Assert.True(exited, "the window run did not end within two minutes");
-        return (process.ExitCode, stdout.Result);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
     private static unsafe (int Distinct, double Commonest) ColourCounts(Image image)
