@@ -133,7 +133,19 @@ public sealed class SceneRenderer : IDisposable
         if (large.Count > 0) ResetModelUniforms();
 
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparent.Count; i++) Emit(transparent[i], transparentBatch);
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i];
+            if (r.Mesh!.TriangleCount <= UploadTriangleThreshold)
+            {
+                Emit(r, transparentBatch);
+                continue;
+            }
+            // Keep back-to-front submission order: what was batched so far goes first.
+            Flush(transparentBatch);
+            DrawUploaded(r);
+            ResetModelUniforms();
+        }
         Flush(transparentBatch);
         Rlgl.DisableBackfaceCulling();
         TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform);
