@@ -141,7 +141,7 @@ public sealed class SceneRenderer : IDisposable
                 Emit(r, transparentBatch);
                 continue;
             }
-            // Keep back-to-front submission order: what was batched so far goes first.
+            // Keep the scene's order: what was batched so far is drawn first.
             Flush(transparentBatch);
             DrawUploaded(r);
             ResetModelUniforms();
