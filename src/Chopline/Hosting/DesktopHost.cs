@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using Chopline.Desktop.Audio;
+using Chopline.Desktop.Cli;
+using Chopline.Desktop.Input;
+using Chopline.Desktop.Interface;
+using Chopline.Desktop.Rendering;
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+using Chopline.Engine.UI;
+using Raylib_cs;
+
+namespace Chopline.Desktop.Hosting;
+
+/// <summary>
+/// The window: opens it, loads the renderers, sprites, fonts and the sound device, builds the
+/// game through its factory, runs the frame loop (keys and mouse, the scene's frame, the 3D
+/// frame, the interface, screenshots) and releases everything before the window closes.
+/// Every raylib call happens on the thread that calls <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>The key that writes a screenshot into the data folder (F12 is taken by debuggers).</summary>
+    public const KeyboardKey ScreenshotKey = KeyboardKey.F9;
+
+    private readonly LaunchOptions options;
+    private readonly string dataDir;
+    private readonly GameFactory factory;
+    private readonly PointerTracker tracker = new();
+    private readonly FocusPause focus = new();
+    private readonly BackAction back = new();
+    private readonly FrameStats stats = new();
+    private WindowSize windowed;
+    private int screenshotCounter;
+
+    public DesktopHost(LaunchOptions options, string dataDir, GameFactory factory)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+        this.factory = factory;
+    }
+
+    /// <summary>When set, frames are not capped at 60 fps (the render benchmark measures raw frame time).</summary>
+    public bool Uncapped { get; init; }
+
+    public FrameStats Stats => stats;
+
+    public int Run()
+    {
+        windowed = WindowSize.Load(dataDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(windowed.Width, windowed.Height, "Chopline");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is there a display?); try --headless");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(Uncapped ? 0 : GameTime.TargetFrameRate);
+
+        var renderer = new SceneRenderer();
+        var atlas = SpriteAtlas.Build(SpriteAtlas.AllNames());
+        var fonts = FontSet.Load();
+        var ui = new InterfaceRenderer(atlas, fonts);
+        var audio = DesktopAudioDevice.Open(options.Mute);
+        HostedGame? game = null;
+        try
+        {
+            game = factory(options, dataDir);
+            game.Scene.SetService(back);
+            game.Scene.Audio.Device = audio;
+            game.Scene.MakeCurrent();
+            Loop(game, renderer, ui, audio);
+        }
+        finally
+        {
+            if (windowed.IsSane) windowed.Save(dataDir);
+            game?.OnExit?.Invoke();
+            game?.Scene.Dispose();
+            audio.Dispose();
+            ui.Dispose();
+            fonts.Dispose();
+            atlas.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        Log.Info($"Window closed after {stats.Summary()}");
+        return 0;
+    }
+
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio)
+    {
+        var scene = game.Scene;
+        var limits = new RunLimits(options);
+        var watch = Stopwatch.StartNew();
+        long frameStart = watch.ElapsedTicks;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        while (true)
+        {
+            // A close request still draws one last frame when a screenshot was asked for.
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && options.Screenshot == null) break;
+
+            HandleKeys();
+            if (focus.Update(Raylib.IsWindowFocused()))
+            {
+                audio.SetFocusMuted(focus.IsPaused);
+                Log.Info(focus.IsPaused ? "Window in the background: paused" : "Window in front: playing");
+            }
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (focus.IsPaused || closing) tracker.Release(scene.Ui);
+            else
+            {
+                var box = Letterbox.Fit(Canvas.DefaultReferenceResolution, w, h);
+                tracker.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyDown(KeyboardKey.Space), box, scene.Ui);
+            }
+            scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
+            audio.Tick();
+
+            bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
+            string? capture = last ? options.Screenshot : null;
+            if (Raylib.IsKeyPressed(ScreenshotKey)) capture = NextScreenshotPath();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, w, h);
+            ui.Draw(scene.Ui, w, h);
+            if (capture != null)
+            {
+                // Read the back buffer now: after EndDrawing it has been swapped and is stale.
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Write(capture);
+            }
+            long workEnd = watch.ElapsedTicks;
+            Raylib.EndDrawing();
+            long frameEnd = watch.ElapsedTicks;
+            long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+            stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
+            allocatedBefore = allocatedNow;
+            frameStart = frameEnd;
+            if (stats.Frames == 1) LogFirstFrame();
+            if (last) break;
+        }
+    }
+
+    private static void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        var since = DateTime.Now - self.StartTime;
+        Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after the process started");
+    }
+
+    private void HandleKeys()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen) windowed = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) back.Raise();
+    }
+
+    private string NextScreenshotPath()
+    {
+        string path;
+        do
+        {
+            screenshotCounter++;
+            path = Path.Combine(dataDir, $"screenshot-{screenshotCounter:D3}.png");
+        }
+        while (File.Exists(path));
+        return path;
+    }
+}

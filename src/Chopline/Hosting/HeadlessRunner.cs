@@ -1,0 +1,36 @@
+using Chopline.Desktop.Cli;
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+
+namespace Chopline.Desktop.Hosting;
+
+/// <summary>--headless: the same game without window, GL or sound, at fixed 1/60 s frames as fast as possible.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(LaunchOptions options, string dataDir, GameFactory factory)
+    {
+        if (options.Screenshot != null) Log.Warning("--screenshot needs a window; none is written in a headless run");
+        if (!options.HasLimit) Log.Info("Headless run without --frames, --seconds or --levels: running until stopped");
+        var game = factory(options, dataDir);
+        game.Scene.SetService(new BackAction());
+        var limits = new RunLimits(options);
+        int frames = 0;
+        using (var host = new HeadlessHost(game.Scene))
+        {
+            try
+            {
+                while (!limits.Reached(frames, host.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0))
+                {
+                    host.Step();
+                    frames++;
+                }
+            }
+            finally
+            {
+                game.OnExit?.Invoke();
+            }
+            Log.Info($"Headless run ended after {frames} frames ({host.Time.UnscaledTime:0.00} s)");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Chopline.Desktop.Hosting;
+
+public enum PlatformKind
+{
+    Linux,
+    Windows,
+    MacOs,
+}

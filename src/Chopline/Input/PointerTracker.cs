@@ -1,0 +1,67 @@
+using System.Numerics;
+using Chopline.Engine.Input;
+using Chopline.Engine.UI;
+
+namespace Chopline.Desktop.Input;
+
+/// <summary>
+/// Turns the left mouse button and the space bar into finger 0's raw events on the scene's
+/// interface queue, in canvas units through the same letterbox the interface is drawn with.
+/// The mouse wins while held; the space bar holds the finger at the canvas centre. Whether a
+/// touch starts over the interface is the interface's own test, made when the event is
+/// dispatched. Pure logic: the window reads the devices, this decides the events.
+/// </summary>
+public sealed class PointerTracker
+{
+    private bool down;
+    private bool bySpace;
+    private Vector2 last;
+
+    public bool IsDown => down;
+
+    /// <param name="mouseDown">Left button held this frame.</param>
+    /// <param name="mouseWindow">Mouse position in window pixels (y down).</param>
+    /// <param name="spaceDown">Space bar held this frame.</param>
+    /// <param name="letterbox">How the canvas sits in the window.</param>
+    public void Update(bool mouseDown, Vector2 mouseWindow, bool spaceDown, Letterbox letterbox, UiSystem ui)
+    {
+        var mouse = letterbox.WindowToCanvas(mouseWindow);
+        var centre = letterbox.Reference * 0.5f;
+        if (!down)
+        {
+            if (mouseDown) Start(mouse, false, ui);
+            else if (spaceDown) Start(centre, true, ui);
+            return;
+        }
+
+        bool held = bySpace ? spaceDown || mouseDown : mouseDown;
+        if (!held)
+        {
+            Release(ui);
+            return;
+        }
+        var pos = bySpace && !mouseDown ? centre : mouse;
+        if (pos != last && float.IsFinite(pos.X) && float.IsFinite(pos.Y))
+        {
+            last = pos;
+            ui.PushPointer(0, PointerPhase.Move, pos);
+        }
+    }
+
+    /// <summary>Lifts a held finger (focus lost, window closing), so no touch is left hanging.</summary>
+    public void Release(UiSystem ui)
+    {
+        if (!down) return;
+        down = false;
+        ui.PushPointer(0, PointerPhase.Up, last);
+    }
+
+    private void Start(Vector2 pos, bool space, UiSystem ui)
+    {
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y)) return;
+        down = true;
+        bySpace = space;
+        last = pos;
+        ui.PushPointer(0, PointerPhase.Down, pos);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Chopline.Engine;
+using Raylib_cs;
+
+namespace Chopline.Desktop.Interface;
+
+/// <summary>
+/// The interface fonts: DejaVu Sans regular and bold from the system with the code points the
+/// translations need, else raylib's built-in font.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    public const int BaseSize = 72;
+    private const string Folder = "/usr/share/fonts/truetype/dejavu/";
+    private readonly bool ownRegular;
+    private readonly bool ownBold;
+
+    private FontSet(Font regular, bool ownRegular, Font bold, bool ownBold)
+    {
+        Regular = regular;
+        Bold = bold;
+        this.ownRegular = ownRegular;
+        this.ownBold = ownBold;
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    /// <summary>Most glyphs loaded, so a file in a language with thousands of letters cannot blow up the font texture.</summary>
+    public const int MaxCodePoints = 2048;
+
+    /// <summary>
+    /// Code points loaded into the font textures: Latin-1, Latin Extended-A, Romanian, Greek and
+    /// Cyrillic, typographic marks, and every letter of the given texts (the translations).
+    /// </summary>
+    public static int[] CodePoints(IEnumerable<string>? texts = null)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 0x20; c <= 0x7E; c++) set.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) set.Add(c);
+        for (int c = 0x218; c <= 0x21B; c++) set.Add(c); // Romanian comma-below letters
+        for (int c = 0x384; c <= 0x3CE; c++) set.Add(c); // Greek
+        for (int c = 0x400; c <= 0x45F; c++) set.Add(c);
+        for (int c = 0x490; c <= 0x491; c++) set.Add(c); // Ukrainian ghe
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2116 }) set.Add(c);
+        if (texts != null)
+        {
+            foreach (var text in texts)
+            {
+                for (int i = 0; i < text.Length && set.Count < MaxCodePoints; i++)
+                {
+                    int cp = text[i];
+                    if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) cp = char.ConvertToUtf32(text[i], text[++i]);
+                    if (cp >= 0x20) set.Add(cp);
+                }
+            }
+        }
+        return set.ToArray();
+    }
+
+    /// <summary>Every text value of the translation files in a folder; unreadable files are logged and skipped.</summary>
+    public static List<string> TranslationTexts(string folder)
+    {
+        var texts = new List<string>();
+        if (!Directory.Exists(folder)) return texts;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                Collect(doc.RootElement, texts);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Font letters: {Path.GetFileName(file)} skipped ({e.Message})");
+            }
+        }
+        return texts;
+    }
+
+    private static void Collect(JsonElement e, List<string> texts)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String: texts.Add(e.GetString()!); break;
+            case JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Collect(p.Value, texts); break;
+            case JsonValueKind.Array: foreach (var v in e.EnumerateArray()) Collect(v, texts); break;
+        }
+    }
+
+    public static FontSet Load()
+    {
+        var points = CodePoints(TranslationTexts(Path.Combine(AppContext.BaseDirectory, "content", "localization")));
+        var (regular, r) = LoadOne(Folder + "DejaVuSans.ttf", points);
+        var (bold, b) = LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
+        if (!b && r)
+        {
+            bold = regular;
+        }
+        return new FontSet(regular, r, bold, b);
+    }
+
+    private static (Font Font, bool Owned) LoadOne(string path, int[] points)
+    {
+        if (File.Exists(path))
+        {
+            var font = Raylib.LoadFontEx(path, BaseSize, points, points.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (font, true);
+            }
+        }
+        Log.Warning($"Font {Path.GetFileName(path)} not found; using the built-in font");
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Width of a line in the units of <paramref name="size"/>.</summary>
+    public static float Measure(Font font, ReadOnlySpan<char> text, float size)
+    {
+        float k = size / font.BaseSize;
+        float w = 0;
+        for (int c = 0; c < text.Length; c++)
+        {
+            int cp = text[c];
+            if (char.IsHighSurrogate(text[c]) && c + 1 < text.Length) cp = char.ConvertToUtf32(text[c], text[++c]);
+            w += Advance(font, cp) * k;
+        }
+        return w;
+    }
+
+    /// <summary>How far a glyph moves the pen, in font pixels; unknown code points take the fallback glyph's.</summary>
+    public static unsafe float Advance(Font font, int codePoint)
+    {
+        int i = Raylib.GetGlyphIndex(font, codePoint);
+        var g = font.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+    }
+
+    public void Dispose()
+    {
+        if (ownRegular) Raylib.UnloadFont(Regular);
+        if (ownBold) Raylib.UnloadFont(Bold);
+    }
+}

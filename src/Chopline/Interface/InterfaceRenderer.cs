@@ -1,0 +1,228 @@
+using System.Numerics;
+using Chopline.Desktop.Rendering;
+using Chopline.Engine.UI;
+using Raylib_cs;
+using EColor = Chopline.Engine.Color;
+using UiImage = Chopline.Engine.UI.Image;
+using UiText = Chopline.Engine.UI.Text;
+
+namespace Chopline.Desktop.Interface;
+
+/// <summary>
+/// Draws the scene's interface over the 3D frame: every graphic of the engine's draw list, back
+/// to front, each canvas letterboxed into the window exactly as the mouse is mapped back.
+/// Images are quads of atlas sprites (stretched, aspect-kept, filled horizontally, vertically or
+/// radially), rounded panels when they have no sprite; texts are glyphs of the loaded fonts.
+/// A pressed button's graphic sinks a little; one that cannot be clicked, and any image with the
+/// grey material, is drawn in grey scale. Masks clip through the scissor.
+/// </summary>
+public sealed class InterfaceRenderer : IDisposable
+{
+    /// <summary>The material name that draws an image in grey scale (locked items).</summary>
+    public const string GrayScaleMaterial = "GrayScale";
+
+    /// <summary>Whether a material name asks for grey scale: "GrayScale" and its variants such as "GrayScaleUI".</summary>
+    public static bool IsGrayScale(string? material) =>
+        material != null && material.StartsWith(GrayScaleMaterial, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>How far, in canvas units, a pressed button sinks.</summary>
+    public const float PressedSink = 6f;
+
+    private const int RadialSegments = 48;
+    private readonly SpriteAtlas atlas;
+    private readonly FontSet fonts;
+    private readonly Shader grayscale;
+    private readonly bool hasGrayscale;
+    private bool greyOn;
+    private bool clipOn;
+    private Rect clipRect;
+
+    public InterfaceRenderer(SpriteAtlas atlas, FontSet fonts)
+    {
+        this.atlas = atlas;
+        this.fonts = fonts;
+        grayscale = Raylib.LoadShaderFromMemory(null, LitShaderSource.GrayscaleFragment);
+        hasGrayscale = Raylib.IsShaderValid(grayscale);
+    }
+
+    /// <summary>Graphics drawn last frame.</summary>
+    public int ItemsDrawn { get; private set; }
+
+    public void Draw(UiSystem ui, int windowWidth, int windowHeight)
+    {
+        var items = ui.BuildDrawList();
+        ItemsDrawn = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.A <= 0.001f) continue;
+            var box = item.Canvas.FitWindow(windowWidth, windowHeight);
+            SetClip(item.HasClip, item.Clip, box);
+            var button = item.Graphic.GameObject.GetComponent<Button>();
+            bool isTarget = button != null && button.TargetGraphic == item.Graphic;
+            bool disabled = isTarget && !button!.IsInteractableInHierarchy;
+            float sink = isTarget && button!.IsPressed && !disabled ? PressedSink : 0f;
+            SetGrey(disabled || IsGrayScale(item.Graphic.Material));
+            switch (item.Graphic)
+            {
+                case UiImage image: DrawImage(image, item, box, sink); break;
+                case UiText text: DrawText(text, item, box, sink); break;
+                default: continue;
+            }
+            ItemsDrawn++;
+        }
+        SetGrey(false);
+        SetClip(false, default, default);
+    }
+
+    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, float sink)
+    {
+        var rt = item.RectTransform;
+        var m = rt.LocalToCanvas;
+        var rect = rt.Rect;
+        var color = item.Color.ToRaylib();
+        if (image.Sprite == null)
+        {
+            DrawPanel(rt, image.CornerRadius, color, box, sink);
+            return;
+        }
+        if (image.PreserveAspect) rect = UiImage.FitAspect(rect, 1f);
+        var src = atlas.Source(image.Sprite);
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, rect, src, m, box, sink, color);
+            return;
+        }
+        var filled = image.GetFilledRect(rect, out var uv);
+        if (filled.Width <= 0 || filled.Height <= 0) return;
+        // Begin first: rlgl resets the texture when the draw mode changes.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
+        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, m, box, sink);
+        Vertex(filled.Min, uv.Min, src, m, box, sink);
+        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, m, box, sink);
+        Vertex(filled.Max, uv.Max, src, m, box, sink);
+        Rlgl.SetTexture(0);
+        Rlgl.End();
+    }
+
+    private static void DrawPanel(RectTransform rt, float radius, Color color, Letterbox box, float sink)
+    {
+        var r = rt.CanvasRect;
+        var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax - sink));
+        var size = r.Size * box.Scale;
+        var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        float shortSide = MathF.Min(size.X, size.Y);
+        if (radius <= 0 || shortSide <= 0)
+        {
+            Raylib.DrawRectangleRec(screen, color);
+            return;
+        }
+        float roundness = Math.Clamp(radius * box.Scale * 2f / shortSide, 0f, 1f);
+        Raylib.DrawRectangleRounded(screen, roundness, 12, color);
+    }
+
+    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, float sink, Color color)
+    {
+        image.GetRadialFill(out float start, out float sweep);
+        if (MathF.Abs(sweep) < 0.01f) return;
+        int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
+        var centre = rect.Center;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < n; i++)
+        {
+            var a = EdgePoint(rect, start + sweep * i / n);
+            var b = EdgePoint(rect, start + sweep * (i + 1) / n);
+            // Keep every triangle counter-clockwise on screen whichever way the fill turns.
+            if (sweep < 0) (a, b) = (b, a);
+            RadialVertex(centre, rect, src, m, box, sink);
+            RadialVertex(b, rect, src, m, box, sink);
+            RadialVertex(a, rect, src, m, box, sink);
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.End();
+    }
+
+    /// <summary>Where a ray from the rectangle's centre at the given angle (degrees, y up) leaves it.</summary>
+    public static Vector2 EdgePoint(Rect rect, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        float tx = MathF.Abs(d.X) > 1e-5f ? rect.Width * 0.5f / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-5f ? rect.Height * 0.5f / MathF.Abs(d.Y) : float.MaxValue;
+        return rect.Center + d * MathF.Min(tx, ty);
+    }
+
+    private void RadialVertex(Vector2 local, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, float sink)
+    {
+        var uv = new Vector2((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
+        Vertex(local, uv, src, m, box, sink);
+    }
+
+    /// <summary>One vertex: a point of the element's own space and its [0, 1] sprite coordinates (v up).</summary>
+    private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, float sink)
+    {
+        float tw = atlas.Texture.Width, th = atlas.Texture.Height;
+        Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
+        var canvas = Vector2.Transform(local, m) - new Vector2(0, sink);
+        var p = box.CanvasToWindow(canvas);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(UiText text, in UiDrawItem item, Letterbox box, float sink)
+    {
+        if (text.LineCount == 0 || text.FontSize <= 0) return;
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        var m = text.RectTransform.LocalToCanvas;
+        // The element's own scale grows its text too (punch tweens on labels).
+        float elementScale = new Vector2(m.M11, m.M12).Length();
+        float size = text.FontSize;
+        var color = item.Color.ToRaylib();
+        for (int line = 0; line < text.LineCount; line++)
+        {
+            var chars = text.GetLine(line);
+            float width = FontSet.Measure(font, chars, size);
+            var origin = text.LineOrigin(line, width);
+            var canvas = Vector2.Transform(origin, m) - new Vector2(0, sink);
+            var pos = box.CanvasToWindow(canvas);
+            float screenSize = size * elementScale * box.Scale;
+            float k = screenSize / font.BaseSize;
+            for (int c = 0; c < chars.Length; c++)
+            {
+                int cp = chars[c];
+                if (char.IsHighSurrogate(chars[c]) && c + 1 < chars.Length) cp = char.ConvertToUtf32(chars[c], chars[++c]);
+                if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, pos, screenSize, color);
+                pos.X += FontSet.Advance(font, cp) * k;
+            }
+        }
+    }
+
+    private void SetGrey(bool on)
+    {
+        if (!hasGrayscale || on == greyOn) return;
+        greyOn = on;
+        if (on) Raylib.BeginShaderMode(grayscale);
+        else Raylib.EndShaderMode();
+    }
+
+    private void SetClip(bool on, Rect clip, Letterbox box)
+    {
+        if (on == clipOn && (!on || clip == clipRect)) return;
+        if (clipOn) Raylib.EndScissorMode();
+        clipOn = on;
+        clipRect = clip;
+        if (!on) return;
+        var topLeft = box.CanvasToWindow(new Vector2(clip.X, clip.YMax));
+        Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y),
+            (int)MathF.Ceiling(clip.Width * box.Scale), (int)MathF.Ceiling(clip.Height * box.Scale));
+    }
+
+    public void Dispose()
+    {
+        if (hasGrayscale) Raylib.UnloadShader(grayscale);
+    }
+}

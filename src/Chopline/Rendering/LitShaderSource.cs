@@ -1,0 +1,90 @@
+namespace Chopline.Desktop.Rendering;
+
+/// <summary>
+/// The one scene shader: vertex lighting from a directional light and a sky/ground ambient
+/// hemisphere, a soft rim, and linear distance fog. Vertex lighting keeps software GL fast.
+/// Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
+/// their model matrix. A zero normal marks unlit geometry (particles).
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        out float fragDist;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = mat3(matNormal) * vertexNormal;
+            float len = length(n);
+            vec3 albedo = vertexColor.rgb * colDiffuse.rgb;
+            vec3 rgb = albedo;
+            if (len > 0.01)
+            {
+                n /= len;
+                vec3 toEye = normalize(viewPos - world.xyz);
+                float ndl = dot(n, -lightDir);
+                // Wrapped diffuse keeps the dark side soft, as casual games like it.
+                float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
+                vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
+                vec3 h = normalize(toEye - lightDir);
+                float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.18 * step(0.0, ndl);
+                rgb = albedo * (hemi + lightColor * diffuse) + (rim + specular) * lightColor;
+            }
+            fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
+            fragTexCoord = vertexTexCoord;
+            fragDist = length(world.xyz - viewPos);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in float fragDist;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = fragColor * texture(texture0, fragTexCoord);
+            if (c.a < 0.01) discard;
+            float f = fogRange.y > fogRange.x ? clamp((fragDist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            c.rgb = mix(c.rgb, fogColor, f);
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>Grey-scale for interface images with the grey material (locked items).</summary>
+    public const string GrayscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(vec3(g), t.a);
+        }
+        """;
+}

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+using Raylib_cs;
+using Camera = Chopline.Engine.Rendering.Camera;
+using EngineMesh = Chopline.Engine.Rendering.Mesh;
+using Material = Chopline.Engine.Rendering.Material;
+
+namespace Chopline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
+/// transformed on the CPU and streamed through rlgl's immediate batch (one draw call for
+/// hundreds of parts, which software GL needs); large meshes live on the GPU and are drawn
+/// one call each. Nothing is allocated per frame once the caches are warm.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
+    public const int UploadTriangleThreshold = 768;
+
+
+    /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
+    public const int UnusedMeshFrames = 600;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> stale = new();
+    private int frameNumber;
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly List<MeshRenderer> large = new();
+    private readonly ParticleBatcher particles = new();
+    private readonly WorldBatch opaqueBatch = new(WorldBatch.MaxVertices, 3 * 65536);
+    private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
+    private Shader shader;
+    private Raylib_cs.Material drawMaterial;
+    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
+    private Vector3[] worldPositions = new Vector3[1024];
+    private Vector3[] worldNormals = new Vector3[1024];
+    private uint[] worldColors = new uint[1024];
+    private Vector3 cameraPosition;
+
+    public SceneRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+        locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locModel = Raylib.GetShaderLocation(shader, "matModel");
+        locNormal = Raylib.GetShaderLocation(shader, "matNormal");
+        locDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        unsafe
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = locNormal;
+            shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = locDiffuse;
+        }
+        drawMaterial = Raylib.LoadMaterialDefault();
+        IsShaderReady = Raylib.IsShaderValid(shader) && locViewPos >= 0;
+        if (IsShaderReady) drawMaterial.Shader = shader;
+        if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
+    }
+
+    public bool IsShaderReady { get; }
+
+    /// <summary>Triangles sent last frame, for the benchmark and the log.</summary>
+    public int TrianglesDrawn { get; private set; }
+
+    /// <summary>Draws the scene into the current target of the given pixel size.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        TrianglesDrawn = 0;
+        if (++frameNumber % UnusedMeshFrames == 0) ReleaseUnused();
+        var settings = scene.Render;
+        var camera = settings.MainCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 48, 255));
+            return;
+        }
+        DrawSky(settings, camera, width, height);
+
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var camTransform = camera.Transform;
+        cameraPosition = camTransform.Position;
+        var forward = camTransform.Forward;
+        var up = camTransform.Up;
+        Matrix4x4 projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.Near, camera.Far)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, aspect, camera.Near, camera.Far);
+        // The engine's camera looks along +z with +x to the right; GL looks along -z, so the
+        // view is mirrored in x, which also turns front faces clockwise on screen.
+        var view = Raymath.MatrixMultiply(Raymath.MatrixLookAt(cameraPosition, cameraPosition + forward, up), Raymath.MatrixScale(-1, 1, 1));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // front faces in GL's sense are our back faces (see the mirror above)
+
+        if (IsShaderReady)
+        {
+            Raylib.BeginShaderMode(shader);
+            SetFrameUniforms(settings);
+        }
+        ResetModelUniforms();
+
+        transparent.Clear();
+        large.Clear();
+        var renderers = settings.Renderers;
+        opaqueBatch.ResetDrawCalls();
+        transparentBatch.ResetDrawCalls();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.ShouldDraw) continue;
+            if (r.Material!.IsTransparent) { transparent.Add(r); continue; }
+            if (r.Mesh!.TriangleCount > UploadTriangleThreshold) { large.Add(r); continue; }
+            Emit(r, opaqueBatch);
+        }
+        Flush(opaqueBatch);
+
+        for (int i = 0; i < large.Count; i++) DrawUploaded(large[i]);
+        if (large.Count > 0) ResetModelUniforms();
+
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var r = transparent[i];
+            if (r.Mesh!.TriangleCount <= UploadTriangleThreshold)
+            {
+                Emit(r, transparentBatch);
+                continue;
+            }
+            // Keep the scene's order: what was batched so far is drawn first.
+            Flush(transparentBatch);
+            DrawUploaded(r);
+            ResetModelUniforms();
+        }
+        Flush(transparentBatch);
+        Rlgl.DisableBackfaceCulling();
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        if (IsShaderReady) Raylib.EndShaderMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+    }
+
+    private static void DrawSky(RenderSettings settings, Camera camera, int width, int height)
+    {
+        var sky = settings.SkyMaterial;
+        if (sky == null)
+        {
+            Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+            return;
+        }
+        var top = sky.GetColor(Material.TopColorProperty, camera.ClearColor);
+        var bottom = sky.GetColor(Material.BottomColorProperty, camera.ClearColor);
+        Raylib.ClearBackground(bottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.WithAlpha(1).ToRaylib(), bottom.WithAlpha(1).ToRaylib());
+    }
+
+    private void SetFrameUniforms(RenderSettings settings)
+    {
+        var light = settings.MainLight;
+        var dir = light != null ? light.Direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var lightColor = light != null ? light.Color.Rgb() * light.Intensity : Vector3.Zero;
+        SetVec3(locLightDir, dir);
+        SetVec3(locLightColor, lightColor);
+        SetVec3(locAmbientSky, settings.AmbientColor.Rgb());
+        SetVec3(locAmbientGround, settings.AmbientGroundColor.Rgb());
+        SetVec3(locViewPos, cameraPosition);
+        SetVec3(locFogColor, settings.FogColor.Rgb());
+        var range = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void ResetModelUniforms()
+    {
+        if (!IsShaderReady) return;
+        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
+    }
+
+    private void Emit(MeshRenderer r, WorldBatch batch)
+    {
+        var mesh = r.Mesh!;
+        var tint = r.Material!.DrawColor;
+        var m = r.Transform.LocalToWorld;
+        int vc = mesh.VertexCount;
+        if (worldPositions.Length < vc)
+        {
+            int size = Math.Max(vc, worldPositions.Length * 2);
+            worldPositions = new Vector3[size];
+            worldNormals = new Vector3[size];
+            worldColors = new uint[size];
+        }
+        var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+        var verts = mesh.Vertices;
+        var norms = mesh.Normals;
+        var colors = mesh.Colors;
+        bool hasNormals = norms.Length == vc;
+        bool hasColors = colors.Length == vc;
+        uint flat = Pack(tint);
+        for (int i = 0; i < vc; i++)
+        {
+            worldPositions[i] = Vector3.Transform(verts[i], m);
+            worldNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
+            worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
+        }
+        var tris = mesh.Triangles;
+        if (!batch.Fits(vc, tris.Length)) Flush(batch);
+        if (!batch.Fits(vc, tris.Length)) return; // a part bigger than a whole batch: too big to batch
+        int first = batch.VertexCount;
+        for (int i = 0; i < vc; i++) batch.AddVertex(worldPositions[i], worldNormals[i], worldColors[i]);
+        for (int i = 0; i < tris.Length; i++)
+        {
+            // An index past the vertices makes a degenerate triangle rather than garbage.
+            int k = tris[i];
+            batch.AddIndex(first + ((uint)k < (uint)vc ? k : 0));
+        }
+        TrianglesDrawn += tris.Length / 3;
+    }
+
+    private unsafe void Flush(WorldBatch batch)
+    {
+        // Batched vertices carry their final colours; the material adds nothing.
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        batch.Flush(drawMaterial);
+    }
+
+    /// <summary>Draw calls of the last frame's batches (opaque and transparent parts).</summary>
+    public int BatchDrawCalls => opaqueBatch.DrawCalls + transparentBatch.DrawCalls;
+
+    private static uint Pack(Engine.Color c) =>
+        ColorConvert.ToByte(c.R) | (uint)ColorConvert.ToByte(c.G) << 8 | (uint)ColorConvert.ToByte(c.B) << 16 | (uint)ColorConvert.ToByte(c.A) << 24;
+
+    private unsafe void DrawUploaded(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (!gpuMeshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            gpuMeshes[mesh] = gpu;
+        }
+        else
+        {
+            gpu.Refresh(mesh);
+        }
+        gpu.LastDrawnFrame = frameNumber;
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Material!.DrawColor.ToRaylib();
+        Raylib.DrawMesh(gpu.Mesh, drawMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    /// <summary>Number of meshes living on the GPU.</summary>
+    public int UploadedMeshes => gpuMeshes.Count;
+
+    private void ReleaseUnused()
+    {
+        stale.Clear();
+        foreach (var (mesh, gpu) in gpuMeshes)
+        {
+            if (frameNumber - gpu.LastDrawnFrame >= UnusedMeshFrames) stale.Add(mesh);
+        }
+        for (int i = 0; i < stale.Count; i++)
+        {
+            if (gpuMeshes.Remove(stale[i], out var gpu)) gpu.Dispose();
+        }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in gpuMeshes.Values) gpu.Dispose();
+        gpuMeshes.Clear();
+        particles.Dispose();
+        opaqueBatch.Dispose();
+        transparentBatch.Dispose();
+        unsafe
+        {
+            // The material only borrows the shader; clear it so unloading frees each once.
+            drawMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        Raylib.UnloadMaterial(drawMaterial);
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Chopline.Desktop.Input;
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+using Chopline.Engine.Input;
+using Chopline.Engine.UI;
+
+namespace Chopline.Desktop.Tests.Input;
+
+/// <summary>Mouse and space bar as finger 0, through the engine's gestures, in a 540 × 960 window.</summary>
+public sealed class PointerTrackerTests : IDisposable
+{
+    private static readonly Letterbox Window = Letterbox.Fit(Canvas.DefaultReferenceResolution, 540, 960);
+    private readonly HeadlessHost host = new(new Scene("Pointer"));
+    private readonly PointerTracker tracker = new();
+    private readonly List<string> seen = new();
+    private readonly List<Gesture> downs = new();
+
+    public PointerTrackerTests()
+    {
+        var g = host.Scene.Gestures;
+        g.TouchDown += e => { seen.Add("down"); downs.Add(e); };
+        g.TouchUp += _ => seen.Add("up");
+        g.SimpleTap += _ => seen.Add("tap");
+        g.Swipe += e => seen.Add("swipe " + e.Direction);
+    }
+
+    private void Frame(bool mouse, Vector2 at, bool space = false)
+    {
+        tracker.Update(mouse, at, space, Window, host.Scene.Ui);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_short_click_is_a_tap_of_finger_0_at_the_mapped_canvas_point()
+    {
+        Frame(true, new Vector2(270, 480));
+        Frame(false, new Vector2(270, 480));
+        Assert.Equal(new[] { "down", "up", "tap" }, seen);
+        Assert.Equal(0, downs[0].FingerIndex);
+        // Window centre is canvas centre; window y grows down, canvas y up.
+        Assert.Equal(new Vector2(540, 960), downs[0].Position);
+    }
+
+    [Fact]
+    public void Window_corners_map_to_canvas_corners_with_y_up()
+    {
+        Frame(true, new Vector2(0, 960));
+        Assert.Equal(Vector2.Zero, downs[0].Position);
+    }
+
+    [Fact]
+    public void Dragging_the_mouse_swipes_in_its_direction()
+    {
+        Frame(true, new Vector2(270, 600));
+        for (int i = 1; i <= 5; i++) Frame(true, new Vector2(270, 600 - i * 20));
+        Frame(false, new Vector2(270, 500));
+        Assert.Contains("swipe Up", seen);
+        Assert.DoesNotContain("tap", seen);
+    }
+
+    [Fact]
+    public void Holding_space_holds_finger_0_at_the_centre_until_released()
+    {
+        Frame(false, Vector2.Zero, space: true);
+        for (int i = 0; i < 30; i++) Frame(false, Vector2.Zero, space: true);
+        Assert.True(host.Scene.Gestures.IsTouching(0));
+        Frame(false, Vector2.Zero, space: false);
+        Assert.Equal(new[] { "down", "up" }, seen); // half a second is no tap
+        Assert.Equal(Window.Reference * 0.5f, downs[0].Position);
+    }
+
+    [Fact]
+    public void A_touch_starting_on_a_drawn_interface_element_is_over_the_interface()
+    {
+        var canvas = host.Scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var button = host.Scene.CreateObject("Button", canvas.Transform);
+        var rt = RectTransform.Of(button);
+        rt.AnchoredPosition = new Vector2(0, -700); // lower middle of the canvas
+        rt.SizeDelta = new Vector2(400, 200);
+        button.AddComponent<Image>();
+        var onButton = Window.CanvasToWindow(new Vector2(540, 960 - 700));
+
+        Frame(true, onButton);
+        Frame(false, onButton);
+        Frame(true, new Vector2(270, 200));
+        Assert.True(downs[0].IsOverGui);
+        Assert.False(downs[1].IsOverGui);
+    }
+
+    [Fact]
+    public void Releasing_lifts_a_held_finger_once()
+    {
+        for (int i = 0; i < 20; i++) Frame(true, new Vector2(100, 100));
+        tracker.Release(host.Scene.Ui);
+        tracker.Release(host.Scene.Ui);
+        host.Step();
+        Assert.Equal(new[] { "down", "up" }, seen);
+        Assert.False(tracker.IsDown);
+    }
+
+    public void Dispose() => host.Dispose();
+}
