@@ -68,16 +68,28 @@ public sealed class DesktopHost
         try
         {
             game = factory(options, dataDir);
-            game.Scene.SetService(back);
-            game.Scene.Audio.Device = audio;
-            game.Scene.MakeCurrent();
+            void Prepare(Scene scene)
+            {
+                scene.SetService(back);
+                scene.Audio.Device = audio;
+            }
+            if (game.Director is { } director)
+            {
+                director.Prepare = Prepare;
+                director.Start();
+            }
+            else
+            {
+                Prepare(game.Scene);
+                game.Scene.MakeCurrent();
+            }
             Loop(game, renderer, ui, audio);
         }
         finally
         {
             if (windowed.IsSane) windowed.Save(dataDir);
             game?.OnExit?.Invoke();
-            game?.Scene.Dispose();
+            game?.CurrentScene.Dispose();
             audio.Dispose();
             ui.Dispose();
             fonts.Dispose();
@@ -91,7 +103,7 @@ public sealed class DesktopHost
 
     private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio)
     {
-        var scene = game.Scene;
+        var scene = game.CurrentScene;
         var limits = new RunLimits(options);
         var watch = Stopwatch.StartNew();
         long frameStart = watch.ElapsedTicks;
@@ -117,6 +129,7 @@ public sealed class DesktopHost
             }
             scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
             audio.Tick();
+            if (game.Director?.SwapIfPending() == true) scene = game.Director.Current;
 
             bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;

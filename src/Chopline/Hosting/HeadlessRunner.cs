@@ -12,10 +12,16 @@ public static class HeadlessRunner
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; none is written in a headless run");
         if (!options.HasLimit) Log.Info("Headless run without --frames, --seconds or --levels: running until stopped");
         var game = factory(options, dataDir);
-        game.Scene.SetService(new BackAction());
+        var back = new BackAction();
         var limits = new RunLimits(options);
         int frames = 0;
-        using (var host = new HeadlessHost(game.Scene))
+        if (game.Director is { } director)
+        {
+            director.Prepare = scene => scene.SetService(back);
+            director.Start();
+        }
+        else game.Scene.SetService(back);
+        using (var host = new HeadlessHost(game.CurrentScene))
         {
             try
             {
@@ -23,6 +29,8 @@ public static class HeadlessRunner
                 {
                     host.Step();
                     frames++;
+                    // The director has disposed the old scene already (disposing twice is harmless).
+                    if (game.Director?.SwapIfPending() == true) host.LoadScene(game.Director.Current);
                 }
             }
             finally

@@ -9,6 +9,15 @@ namespace Chopline.Desktop.Hosting;
 /// </summary>
 public sealed record HostedGame(Scene Scene)
 {
+    /// <summary>A game of several scenes hands over its director; <see cref="Scene"/> is then its first.</summary>
+    public HostedGame(SceneDirector director)
+        : this(director.Current) => Director = director;
+
+    public SceneDirector? Director { get; }
+
+    /// <summary>The scene to run this frame.</summary>
+    public Scene CurrentScene => Director?.Current ?? Scene;
+
     /// <summary>Completed levels so far, for --levels (null: the game does not count levels).</summary>
     public Func<int>? LevelsCompleted { get; init; }
 

@@ -1,0 +1,34 @@
+using Chopline.Desktop.Cli;
+using Chopline.Desktop.Hosting;
+using Chopline.Engine.Storage;
+using Chopline.Game;
+
+namespace Chopline.Desktop;
+
+/// <summary>
+/// Starts the game for a host: the player's store in the data folder, the publisher services
+/// with the command line's choices, then the loading scene, which goes on to the main scene.
+/// </summary>
+public static class ChoplineGame
+{
+    public static HostedGame Create(LaunchOptions options, string dataDir)
+    {
+        Prefs.Store = new PrefsStore(dataDir);
+        var kit = ServicesBootstrap.Start(options.ToServicesOptions(dataDir));
+        var scenes = new GameScenes
+        {
+            Autoplay = options.Autoplay,
+            AutoplaySeed = options.Seed ?? 1,
+        };
+        var director = new SceneDirector(scenes.Build, GameScenes.LoadingSceneName);
+        return new HostedGame(director)
+        {
+            LevelsCompleted = GameScenes.LevelsCompleted,
+            OnExit = () =>
+            {
+                Prefs.Store.Flush();
+                kit.Dispose();
+            },
+        };
+    }
+}
