@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Engine.Hosting;
 using Chopline.Engine.Physics;
 using Chopline.Game.Tests.Support;
 
@@ -59,6 +60,25 @@ public class MainSceneCutScenarioTests
             Assert.False(c.IsSkinnedActive);
             Assert.All(c.Parts, p => Assert.True(p.CanHit && !p.HitL!.IsHitted && p.PartBody!.IsKinematic));
         }
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void Holding_the_real_chop_input_for_half_a_minute_cuts_the_food_that_comes()
+    {
+        using var f = new RunFixture(seed: 4);
+        SliceServices.Reset();
+        using var log = Log.Capture();
+        f.Step();
+        var progress = f.Run.CurrentProgress;
+
+        f.Host.PointerDown(new Vector2(540f, 700f), 0);
+        f.Advance(30f);
+        f.Host.PointerUp(new Vector2(540f, 700f), 0);
+        f.Step();
+
+        Assert.True(progress.BarProgress.havePoints > 10, "slices counted: " + progress.BarProgress.havePoints);
+        Assert.True(progress.totalScore > 0);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
     }
 }

@@ -1,15 +1,13 @@
 namespace Chopline.Game.Tests.Slicing;
 
-/// <summary>Stands in for the run and the chop input: records every report and cuts with the tool it is given.</summary>
-public sealed class RecordingSliceServices : ISliceEvents, ISliceModeSource
+/// <summary>Stands in for the run: records every report.</summary>
+public sealed class RecordingSliceServices : ISliceEvents
 {
     public List<(CutObjectType Type, bool IsRotten)> Slices { get; } = new();
     public int RottenHits { get; private set; }
     public int GoldBars { get; private set; }
     public int Pigs { get; private set; }
     public List<int> Coins { get; } = new();
-
-    public SliceGameMode CurrentSliceGameMode { get; set; } = SliceGameMode.Knife;
 
     public void UpdateProgress(CutObjectType type, bool isRotten) => Slices.Add((type, isRotten));
 

@@ -8,8 +8,8 @@ namespace Chopline.Game.Tests.Slicing;
 
 /// <summary>
 /// A headless scene with the catalogue manager (for the effect pools and size classes), a sound
-/// manager on a silent device, an interface atlas, a fresh memory store and recording stand-ins
-/// for the run and the chop input.
+/// manager on a silent device, an interface atlas, a fresh memory store (the knife selected) and
+/// a recorder standing in for the run.
 /// </summary>
 public sealed class SliceFixture : IDisposable
 {
@@ -40,7 +40,6 @@ public sealed class SliceFixture : IDisposable
             atlas.uiAtlas = new SpriteAtlas("ui", new[] { BreakageController.ToggleOnSprite, BreakageController.ToggleOffSprite });
         }
         SliceServices.Events = Services;
-        SliceServices.Mode = Services;
         Host.Step();
         Device.Clear();
     }
@@ -52,10 +51,11 @@ public sealed class SliceFixture : IDisposable
     public RecordingSliceServices Services { get; } = new();
     public HeadlessAudioDevice Device => (HeadlessAudioDevice)Scene.Audio.Device;
 
+    /// <summary>The chop input's tool, as the shop or the settings switch it.</summary>
     public SliceGameMode Mode
     {
-        get => Services.CurrentSliceGameMode;
-        set => Services.CurrentSliceGameMode = value;
+        get => PlayerInputManager.CurrentSliceGameMode;
+        set => PlayerInputManager.CurrentSliceGameMode = value;
     }
 
     /// <summary>Names of the clips played since the fixture was set up, in order.</summary>

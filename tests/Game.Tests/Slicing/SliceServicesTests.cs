@@ -45,12 +45,22 @@ public class SliceServicesTests
     }
 
     [Fact]
-    public void Unless_told_otherwise_slicing_cuts_with_the_knife_and_reports_to_the_run_controller()
+    public void Unless_told_otherwise_slicing_reports_to_the_run_controller()
     {
         SliceServices.Reset();
         SliceServices.Events = null!;
 
         Assert.Same(RunSliceEvents.Instance, SliceServices.Events);
-        Assert.Equal(SliceGameMode.Knife, SliceServices.CurrentSliceGameMode);
+    }
+
+    [Theory]
+    [InlineData(SliceGameMode.Knife)]
+    [InlineData(SliceGameMode.Grate)]
+    public void Slicing_cuts_with_the_tool_the_chop_input_has_selected(SliceGameMode tool)
+    {
+        using var f = new SliceFixture();
+        PlayerInputManager.CurrentSliceGameMode = tool;
+
+        Assert.Equal(tool, SliceServices.CurrentSliceGameMode);
     }
 }

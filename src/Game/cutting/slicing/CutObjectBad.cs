@@ -6,7 +6,7 @@ namespace Chopline.Game;
 /// An object whose hit ends the run (a bomb, a metal platform). The hit only changes its look;
 /// the chop input fails the run.
 /// </summary>
-public sealed class CutObjectBad : CutObjectBase
+public sealed class CutObjectBad : CutObjectBase, IBadObject
 {
     internal readonly List<GameObject> showOnHit = new();
     internal readonly List<GameObject> hideOnHit = new();

@@ -6,7 +6,7 @@ namespace Chopline.Game;
 /// What a part does when the blade finds it. The base ignores hits and lends no effects;
 /// food parts and piggy banks override it.
 /// </summary>
-public class HitListenerBase : BaseBehaviour
+public class HitListenerBase : BaseBehaviour, IBladeHitListener
 {
     /// <summary>Set by the first hit; the chop input skips listeners that are already hit.</summary>
     public bool IsHitted { get; set; }

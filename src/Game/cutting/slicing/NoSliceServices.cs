@@ -1,11 +1,9 @@
 namespace Chopline.Game;
 
-/// <summary>Stands in until the run and the chop input are there: ignores every report, cuts with the knife.</summary>
-public sealed class NoSliceServices : ISliceEvents, ISliceModeSource
+/// <summary>Reports to nobody: for scenes and tests that cut without a run.</summary>
+public sealed class NoSliceServices : ISliceEvents
 {
     public static readonly NoSliceServices Instance = new();
-
-    public SliceGameMode CurrentSliceGameMode => SliceGameMode.Knife;
 
     public void UpdateProgress(CutObjectType type, bool isRotten) { }
 

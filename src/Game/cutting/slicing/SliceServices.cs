@@ -3,14 +3,13 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// Where the cut objects reach the run controller and the chop input. Reports go to the scene's
-/// run controller unless something else is installed; a stand-in that is a component of a scene
-/// is taken out again when that scene is unloaded, so a later scene never talks to a dead one.
+/// Where the cut objects report their slices. Reports go to the scene's run controller unless
+/// something else is installed; a stand-in that is a component of a scene is taken out again
+/// when that scene is unloaded, so a later scene never talks to a dead one.
 /// </summary>
 public static class SliceServices
 {
     private static ISliceEvents events = RunSliceEvents.Instance;
-    private static ISliceModeSource mode = NoSliceServices.Instance;
 
     static SliceServices()
     {
@@ -23,27 +22,14 @@ public static class SliceServices
         set => events = value ?? RunSliceEvents.Instance;
     }
 
-    public static ISliceModeSource Mode
-    {
-        get => mode;
-        set => mode = value ?? NoSliceServices.Instance;
-    }
+    /// <summary>The tool the chop input cuts with (knife or grater).</summary>
+    public static SliceGameMode CurrentSliceGameMode => PlayerInputManager.CurrentSliceGameMode;
 
-    public static SliceGameMode CurrentSliceGameMode => mode.CurrentSliceGameMode;
-
-    /// <summary>Back to the stand-ins (tests, and the end of a scene).</summary>
-    public static void Reset()
-    {
-        events = RunSliceEvents.Instance;
-        mode = NoSliceServices.Instance;
-    }
+    /// <summary>Back to reporting to the run controller (tests, and the end of a scene).</summary>
+    public static void Reset() => events = RunSliceEvents.Instance;
 
     private static void OnSceneUnloaded(Scene scene)
     {
-        if (BelongsTo(events, scene)) events = RunSliceEvents.Instance;
-        if (BelongsTo(mode, scene)) mode = NoSliceServices.Instance;
+        if (events is Component c && c.GameObject != null && c.GameObject.Scene == scene) events = RunSliceEvents.Instance;
     }
-
-    private static bool BelongsTo(object? service, Scene scene) =>
-        service is Component c && c.GameObject != null && c.GameObject.Scene == scene;
 }
