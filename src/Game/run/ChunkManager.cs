@@ -162,6 +162,8 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     {
         for (int i = 0; i < boardsMaxCount; i++) GenerateBoard();
         CurrentState = ChunkManagerState.Play;
+        // The session's first level starts here; later starts are reported by the flow that starts them.
+        Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 
     private bool IsPlaying => currentState == ChunkManagerState.Play && GameModeSource() == GameMode.SlicesDefault;

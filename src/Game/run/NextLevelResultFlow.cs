@@ -3,7 +3,7 @@ namespace Chopline.Game;
 /// <summary>
 /// The completion a player gets until the result screens exist: no dish, no screens, and the
 /// result goes straight on to the next level, raising the player level and moving the bonus
-/// flow on as the result screen does.
+/// flow on and reporting the level start as the result screen's next-level action does.
 /// </summary>
 public sealed class NextLevelResultFlow : ILevelResultFlow
 {
@@ -26,5 +26,6 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
         if (wasBonus) run.IncreaseBonusIndex();
         run.ResetSpeed();
         run.RestartLevel(1, FoodType.None);
+        Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }

@@ -19,7 +19,13 @@ public sealed class RestartAfterFailure : IRunFailureFlow
         restart = Restart;
     }
 
-    public void OnRunFailed() => run.Scene.Tweens.DelayedCall(RestartDelay, restart, this);
+    public void OnRunFailed()
+    {
+        // The failed popup reports the failure with the player level as level and score.
+        int level = PlayerManager.PlayerLevel;
+        Publisher.Kit.ReportLevelFailed(level, level);
+        run.Scene.Tweens.DelayedCall(RestartDelay, restart, this);
+    }
 
     private void Restart()
     {
@@ -28,5 +34,6 @@ public sealed class RestartAfterFailure : IRunFailureFlow
         if (run.CurrentProgress.IsBonusLevel) PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         run.ResetSpeed();
         run.RestartLevel(0, FoodType.None);
+        Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }
