@@ -3,4 +3,5 @@ using Chopline.Bench;
 // Benchmarks of the frame loop; figures go to the console, one line each.
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 3000;
 Console.WriteLine(EngineFrameBenchmark.Run(frames));
+Console.WriteLine(RunBenchmark.Run(frames));
 return 0;

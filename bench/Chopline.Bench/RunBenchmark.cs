@@ -1,0 +1,24 @@
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+using Chopline.Engine.Storage;
+using Chopline.Game;
+
+namespace Chopline.Bench;
+
+/// <summary>
+/// The real main scene played by the built-in player: the conveyor, the cut objects, the
+/// slicing and its effects, the chop input's physics casts, sound and the run's bookkeeping.
+/// </summary>
+public static class RunBenchmark
+{
+    public static BenchResult Run(int frames, int seed = 5)
+    {
+        Rng.Seed(seed);
+        Prefs.Store = new PrefsStore(null);
+        Publisher.Kit = new NullPublisherKit(new GameConfig());
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        // A minute of play first, so pools and lists reach their steady size.
+        return FrameMeter.Measure("main scene, autoplay", host.Step, 3600, frames);
+    }
+}
