@@ -83,4 +83,21 @@ public class ComboMeterTests
         Assert.Equal(0, f.Progress.ComboX5);
         Assert.Equal("x1", f.Screen._comboCount!.Value);
     }
+
+    [Fact]
+    public void Holding_a_combo_step_costs_the_screen_no_allocation()
+    {
+        using var f = Playing();
+        f.PlayAt(HudFixture.SpeedFor(4));
+        f.Advance(1f);
+        f.Chunks.currentSpeed = HudFixture.SpeedFor(4) + 0.5f;
+        f.Chunks.CheckCombo();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) f.Chunks.CheckCombo();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((0.75f + 0.05f) * 0.7f + 0.3f, f.Screen._comboProgress!.FillAmount, 4);
+    }
 }
