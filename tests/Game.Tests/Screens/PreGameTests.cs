@@ -118,7 +118,8 @@ public class PreGameTests
 
         f.Screen.Show(true);
 
-        Assert.Equal(2, f.Links.SlicesDefaultRequests);
+        Assert.Equal(GameMode.SlicesDefault, f.Links.Mode);
+        Assert.Equal(2, f.Links.ModeRequests);
         Assert.Equal(2, f.Links.NormalKnifeRequests);
         Assert.Equal(15f, f.Chunks.currentSpeed);
     }

@@ -3,7 +3,7 @@ namespace Chopline.Game;
 /// <summary>
 /// What the main screen hears from and asks of the chop input and the slicing, which live in
 /// other parts of the game. The scene joins it to <c>PlayerInputManager</c> and
-/// <c>CutObjectController</c>; <see cref="LocalMainScreenLinks"/> stands in until then.
+/// <c>CutObjectController</c> and <c>BotManager</c>; <see cref="LocalMainScreenLinks"/> stands in until then.
 /// </summary>
 public interface IMainScreenLinks
 {
@@ -13,8 +13,11 @@ public interface IMainScreenLinks
     /// <summary>A clean cut of a food (the slicing's OnPerfectHit).</summary>
     event Action<CutObjectType>? PerfectHit;
 
-    /// <summary>Puts the chop input in the board game.</summary>
-    void SetSlicesDefaultMode();
+    /// <summary>The bot rival moved; its share of the bar, 0 to 1 (the bot's OnBotMoves).</summary>
+    event Action<float>? BotMoved;
+
+    /// <summary>Sets the chop input's game mode.</summary>
+    void SetGameMode(GameMode mode);
 
     /// <summary>Gives the player the knife (not the grater) again.</summary>
     void SetNormalKnife();

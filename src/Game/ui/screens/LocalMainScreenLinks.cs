@@ -10,17 +10,30 @@ public sealed class LocalMainScreenLinks : IMainScreenLinks
 
     public event Action<CutObjectType>? PerfectHit;
 
-    public int SlicesDefaultRequests { get; private set; }
+    public event Action<float>? BotMoved;
+
+    /// <summary>The game mode asked for last; <see cref="GameMode.None"/> before any request.</summary>
+    public GameMode Mode { get; private set; } = GameMode.None;
+
+    public int ModeRequests { get; private set; }
 
     public int NormalKnifeRequests { get; private set; }
 
-    public void SetSlicesDefaultMode() => SlicesDefaultRequests++;
+    public void SetGameMode(GameMode mode)
+    {
+        Mode = mode;
+        ModeRequests++;
+    }
 
     public void SetNormalKnife() => NormalKnifeRequests++;
 
     public void RaiseChopStart() => ChopStarted?.Invoke();
 
     public void RaisePerfectHit(CutObjectType type) => PerfectHit?.Invoke(type);
+
+    public void RaiseBotMoves(float fraction) => BotMoved?.Invoke(fraction);
+
+    public int BotListeners => BotMoved?.GetInvocationList().Length ?? 0;
 
     /// <summary>Handlers listening to <see cref="ChopStarted"/>.</summary>
     public int ChopStartListeners => ChopStarted?.GetInvocationList().Length ?? 0;

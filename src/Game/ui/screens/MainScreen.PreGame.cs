@@ -133,10 +133,13 @@ public sealed partial class MainScreen
         GenerateProgressFields();
         SetLevelText();
         var run = Run;
-        if (run == null || !run.IsSingleBarProgress) return;
-        SetDishIcon(run.CurrentProgress);
-        if (singleBarProgress != null) singleBarProgress.FillAmount = 0f;
-        if (_scoreLabel != null) _scoreLabel.Value = "";
+        if (run != null && run.IsSingleBarProgress)
+        {
+            SetDishIcon(run.CurrentProgress);
+            if (singleBarProgress != null) singleBarProgress.FillAmount = 0f;
+            if (_scoreLabel != null) _scoreLabel.Value = "";
+        }
+        ShowBotTransform();
     }
 
     /// <summary>Listening for the first chop of the run.</summary>

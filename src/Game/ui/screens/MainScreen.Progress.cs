@@ -116,6 +116,7 @@ public sealed partial class MainScreen
         if (run.IsSingleBarProgress)
         {
             if (singleBarProgress == null) return;
+            if (progress.IsCompleted && singleBarProgress.Color != singleBarColorComplete) HideBot();
             singleBarProgress.Color = progress.IsCompleted ? singleBarColorComplete : singleBarColor;
             singleBarProgress.FillAmount = progress.BarProgress.FillAmount;
             return;

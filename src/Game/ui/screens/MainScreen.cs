@@ -40,6 +40,9 @@ public sealed partial class MainScreen : GUIScreen
     public float perfectShow = 0.2f;
     public float perfectHide = 0.1f;
     public float perfectHideDelay = 0.3f;
+    public RectTransform? botTransform;
+    public RectTransform? botBarSizeTransform;
+    public Text? placeText;
 
     /// <summary>The buttons of the pre-game view, for the player's clicks and for autoplay.</summary>
     public Button? missionsButton;
@@ -76,6 +79,8 @@ public sealed partial class MainScreen : GUIScreen
     private Action? onLevelRestart;
     private Action? onChopStart;
     private Action<CutObjectType>? onPerfectHit;
+    private Action<float>? onBotMoves;
+    private bool botSubscribed;
 
     /// <summary>The chop input's and slicing's side of the screen; set before the screen first becomes active.</summary>
     public IMainScreenLinks Links
@@ -128,6 +133,7 @@ public sealed partial class MainScreen : GUIScreen
         onLevelRestart = OnLevelRestart;
         onChopStart = OnChopStart;
         onPerfectHit = OnPerfectHit;
+        onBotMoves = OnBotMoves;
     }
 
     protected override void Start()
@@ -147,6 +153,9 @@ public sealed partial class MainScreen : GUIScreen
         ChunkManager.OnComboDecrease += onComboDecrease;
         ChunkManager.OnLevelRestart += onLevelRestart;
         links.PerfectHit += onPerfectHit;
+        // The rival is heard only where the settings have one.
+        botSubscribed = Publisher.Config.isBotAvailable == 1;
+        if (botSubscribed) links.BotMoved += onBotMoves;
         SubscribeChop();
     }
 
@@ -158,6 +167,8 @@ public sealed partial class MainScreen : GUIScreen
         ChunkManager.OnComboDecrease -= onComboDecrease;
         ChunkManager.OnLevelRestart -= onLevelRestart;
         links.PerfectHit -= onPerfectHit;
+        if (botSubscribed) links.BotMoved -= onBotMoves;
+        botSubscribed = false;
         UnsubscribeChop();
     }
 
@@ -177,7 +188,7 @@ public sealed partial class MainScreen : GUIScreen
 
     public override void Show(bool immediately, Action? action = null)
     {
-        links.SetSlicesDefaultMode();
+        links.SetGameMode(GameMode.SlicesDefault);
         shouldUpdateScore = false;
         shouldShowPerfect = false;
         canshowPerfect = true;
@@ -204,6 +215,8 @@ public sealed partial class MainScreen : GUIScreen
         GenerateProgressFields();
         RequestScoreRefresh(false, keepRotten: false);
         ShowPreGame(true);
+        ShowBotTransform();
+        MoveBot(0f);
     }
 
     public override void Hide(bool immediately, Action? action = null)

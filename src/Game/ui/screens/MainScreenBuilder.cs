@@ -70,6 +70,9 @@ internal static class MainScreenBuilder
         dish.PreserveAspect = true;
         StretchInset(dish.RectTransform, layout.Dish.Width * 0.14f);
         screen.potImage = dish;
+        screen.botBarSizeTransform = bar;
+        screen.botTransform = BotMarker(scene, bar.Transform, layout);
+        screen.placeText = Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.TextColor, bold: true);
 
         var row = Group(scene, progress.Transform, "NotSingleBarRoot", TopCentre, Vector2.Zero);
         Place(row, layout.FieldsRow, TopCentre);
@@ -80,6 +83,19 @@ internal static class MainScreenBuilder
         screen._fields.Clear();
         for (int i = 0; i < FieldCount; i++) screen._fields.Add(Field(scene, row.Transform, i, layout));
         rowLayout.ApplyLayout();
+    }
+
+    // A round badge that rides along the bottom edge of the bar, from its left end.
+    private static RectTransform BotMarker(Scene scene, Transform bar, MainScreenLayout layout)
+    {
+        var m = layout.BotMarker;
+        var marker = Panel(scene, bar, "BotMarker", layout.BotColor, 0f);
+        marker.Sprite = "UiCircle";
+        SetRect(marker.RectTransform, LeftMiddle, new Vector2(0f, MainScreen.BotMarkerY), new Vector2(m.Width, m.Height));
+        var label = Label(scene, marker.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 1.5f, m.Height, m.FontSize), Centre, layout.TextColor, bold: true);
+        label.Value = "BOT";
+        marker.GameObject.SetActive(false);
+        return marker.RectTransform;
     }
 
     private static ProgressFields Field(Scene scene, Transform row, int index, MainScreenLayout layout)

@@ -14,6 +14,9 @@ public sealed class MainScreenLayout
     public WidgetPlace Score { get; set; } = new(0f, -240f, 900f, 170f, 150f);
     public WidgetPlace ProgressBar { get; set; } = new(0f, -400f, 760f, 64f);
     public WidgetPlace Dish { get; set; } = new(390f, 0f, 140f, 140f);
+    /// <summary>The rival's marker; only its size counts, it rides below the bar.</summary>
+    public WidgetPlace BotMarker { get; set; } = new(0f, 0f, 64f, 64f, 26f);
+    public WidgetPlace PlaceText { get; set; } = new(0f, -510f, 700f, 60f, 44f);
     public WidgetPlace FieldsRow { get; set; } = new(0f, -410f, 960f, 120f);
     public WidgetPlace Field { get; set; } = new(0f, 0f, 300f, 110f, 40f);
     public float FieldSpacing { get; set; } = 24f;
@@ -42,6 +45,7 @@ public sealed class MainScreenLayout
     public string SingleBarColor { get; set; } = "#FFB627";
     public string SingleBarColorComplete { get; set; } = "#3CCB5A";
     public string ComboBackColor { get; set; } = "#2B1B4D8C";
+    public string BotColor { get; set; } = "#FF4D6D";
     public string ButtonColor { get; set; } = "#FF7A45";
     public string HintBackColor { get; set; } = "#2B1B4DA6";
 

@@ -61,6 +61,8 @@ public static class MainScreenLayoutLoader
         l.Score = Place(l.Score, d.Score, "score");
         l.ProgressBar = Place(l.ProgressBar, d.ProgressBar, "progressBar");
         l.Dish = Place(l.Dish, d.Dish, "dish");
+        l.BotMarker = Place(l.BotMarker, d.BotMarker, "botMarker");
+        l.PlaceText = Place(l.PlaceText, d.PlaceText, "placeText");
         l.FieldsRow = Place(l.FieldsRow, d.FieldsRow, "fieldsRow");
         l.Field = Place(l.Field, d.Field, "field");
         l.ComboMeter = Place(l.ComboMeter, d.ComboMeter, "comboMeter");
@@ -83,6 +85,7 @@ public static class MainScreenLayoutLoader
         l.SingleBarColor = Colour(l.SingleBarColor, d.SingleBarColor, "singleBarColor");
         l.SingleBarColorComplete = Colour(l.SingleBarColorComplete, d.SingleBarColorComplete, "singleBarColorComplete");
         l.ComboBackColor = Colour(l.ComboBackColor, d.ComboBackColor, "comboBackColor");
+        l.BotColor = Colour(l.BotColor, d.BotColor, "botColor");
         l.ButtonColor = Colour(l.ButtonColor, d.ButtonColor, "buttonColor");
         l.HintBackColor = Colour(l.HintBackColor, d.HintBackColor, "hintBackColor");
 
