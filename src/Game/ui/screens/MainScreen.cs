@@ -217,6 +217,8 @@ public sealed partial class MainScreen : GUIScreen
         ShowPreGame(true);
         ShowBotTransform();
         MoveBot(0f);
+        DisplayMissions();
+        DisplaySandModeButton();
     }
 
     public override void Hide(bool immediately, Action? action = null)
@@ -255,18 +257,10 @@ public sealed partial class MainScreen : GUIScreen
 
     public void OnOptionsClick() => ClickPopup(PopupId.Settings);
 
-    /// <summary>Sand mode is not in this scene yet: the click is heard and logged.</summary>
-    public void OnSandModeClicked()
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        Log.Info(MissingSandModeLine);
-    }
-
     private void ClickPopup(PopupId popup)
     {
         SoundManager.Instance?.PlayButtonClick();
-        if (showPopup != null) showPopup(popup);
-        else Log.Info(MissingPopupLine + popup);
+        ShowPopup(popup);
     }
 
     private void KillTweens(RectTransform? rect)

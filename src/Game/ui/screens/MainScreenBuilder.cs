@@ -169,6 +169,10 @@ internal static class MainScreenBuilder
         screen.missionsButton.OnClick += screen.OnMissionsClick;
         screen.collectionButton.OnClick += screen.OnCollectionClick;
         screen.sandModeButton.OnClick += screen.OnSandModeClicked;
+        var sand = screen.sandModeButton.GameObject;
+        screen.sandModeRoots.Add(sand);
+        screen.sandModeBtnIcon = sand.Transform.Children[0].GameObject.GetComponent<Image>();
+        screen.sandModeBtnText = sand.Transform.Children[1].GameObject.GetComponent<Text>();
     }
 
     private static Button SideButton(Scene scene, Transform parent, string name, string icon, string label, WidgetPlace place, float dy, MainScreenLayout layout)
