@@ -12,6 +12,10 @@ public sealed class LocalMainScreenLinks : IMainScreenLinks
 
     public event Action<float>? BotMoved;
 
+    public event Action<PopupId>? PopupShowed;
+
+    public event Action<PopupId>? PopupClosed;
+
     /// <summary>The game mode asked for last; <see cref="GameMode.None"/> before any request.</summary>
     public GameMode Mode { get; private set; } = GameMode.None;
 
@@ -32,6 +36,10 @@ public sealed class LocalMainScreenLinks : IMainScreenLinks
     public void RaisePerfectHit(CutObjectType type) => PerfectHit?.Invoke(type);
 
     public void RaiseBotMoves(float fraction) => BotMoved?.Invoke(fraction);
+
+    public void RaisePopupShowed(PopupId id) => PopupShowed?.Invoke(id);
+
+    public void RaisePopupClosed(PopupId id) => PopupClosed?.Invoke(id);
 
     public int BotListeners => BotMoved?.GetInvocationList().Length ?? 0;
 

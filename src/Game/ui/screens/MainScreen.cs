@@ -80,6 +80,8 @@ public sealed partial class MainScreen : GUIScreen
     private Action? onChopStart;
     private Action<CutObjectType>? onPerfectHit;
     private Action<float>? onBotMoves;
+    private Action<PopupId>? onPopupShowed;
+    private Action<PopupId>? onPopupClosed;
     private bool botSubscribed;
 
     /// <summary>The chop input's and slicing's side of the screen; set before the screen first becomes active.</summary>
@@ -134,6 +136,8 @@ public sealed partial class MainScreen : GUIScreen
         onChopStart = OnChopStart;
         onPerfectHit = OnPerfectHit;
         onBotMoves = OnBotMoves;
+        onPopupShowed = OnPopupShowed;
+        onPopupClosed = OnPopupClosed;
     }
 
     protected override void Start()
@@ -153,6 +157,8 @@ public sealed partial class MainScreen : GUIScreen
         ChunkManager.OnComboDecrease += onComboDecrease;
         ChunkManager.OnLevelRestart += onLevelRestart;
         links.PerfectHit += onPerfectHit;
+        links.PopupShowed += onPopupShowed;
+        links.PopupClosed += onPopupClosed;
         // The rival is heard only where the settings have one.
         botSubscribed = Publisher.Config.isBotAvailable == 1;
         if (botSubscribed) links.BotMoved += onBotMoves;
@@ -167,6 +173,8 @@ public sealed partial class MainScreen : GUIScreen
         ChunkManager.OnComboDecrease -= onComboDecrease;
         ChunkManager.OnLevelRestart -= onLevelRestart;
         links.PerfectHit -= onPerfectHit;
+        links.PopupShowed -= onPopupShowed;
+        links.PopupClosed -= onPopupClosed;
         if (botSubscribed) links.BotMoved -= onBotMoves;
         botSubscribed = false;
         UnsubscribeChop();
@@ -256,6 +264,14 @@ public sealed partial class MainScreen : GUIScreen
     public void OnCollectionClick() => ClickPopup(PopupId.FullShopPopup);
 
     public void OnOptionsClick() => ClickPopup(PopupId.Settings);
+
+    // The publisher's cross-promotion never lies over a popup.
+    private void OnPopupShowed(PopupId popup) => Publisher.Kit.ShowCrossPromo(false);
+
+    private void OnPopupClosed(PopupId popup)
+    {
+        if (PlayerLevel > 2) Publisher.Kit.ShowCrossPromo(true);
+    }
 
     private void ClickPopup(PopupId popup)
     {
