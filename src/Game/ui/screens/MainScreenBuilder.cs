@@ -37,6 +37,7 @@ internal static class MainScreenBuilder
         screen.scoreColor = Hex(layout.TextColor).WithAlpha(1f);
 
         screen.levelText = Label(scene, root, "LevelText", layout.LevelText, TopCentre, layout.TextColor, bold: true);
+        Shadow(screen.levelText, layout);
         AddProgress(scene, root, layout, screen);
         AddCombo(scene, root, layout, screen);
         AddButtons(scene, root, layout, screen);
@@ -53,6 +54,7 @@ internal static class MainScreenBuilder
         var score = Label(scene, progress.Transform, "Score", layout.Score, TopCentre, layout.TextColor, bold: true);
         score.Value = "";
         screen._scoreLabel = score;
+        Shadow(score, layout);
 
         var bar = Group(scene, progress.Transform, "SingleBarRoot", TopCentre, Vector2.Zero);
         Place(bar, layout.ProgressBar, TopCentre);
@@ -155,6 +157,7 @@ internal static class MainScreenBuilder
         var count = Label(scene, combo.Transform, "ComboCount", layout.ComboText, LeftMiddle, layout.ComboColors[0], bold: true);
         count.Value = "x1";
         screen._comboCount = count;
+        Shadow(count, layout);
     }
 
     private static void AddButtons(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
@@ -234,6 +237,14 @@ internal static class MainScreenBuilder
         SetRect(hand.RectTransform, LeftMiddle, new Vector2(h.Height * 0.6f, 0f), new Vector2(handSize));
         var text = Label(scene, back.Transform, "Text", new WidgetPlace(h.Height * 0.5f, 0f, h.Width - h.Height, h.Height, h.FontSize), Centre, layout.TextColor, bold: true);
         text.Value = layout.HintText.Translate("hold_to_chop");
+    }
+
+    private static void Shadow(Text label, MainScreenLayout layout)
+    {
+        var colour = Hex(layout.ShadowColor);
+        float drop = MathF.Max(3f, label.FontSize * 0.05f);
+        var shadow = TextShadow.Under(label, new Vector2(drop, -drop), colour.A);
+        shadow.shadow!.Color = colour;
     }
 
     private static RectTransform Group(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 size)
