@@ -22,8 +22,8 @@ public sealed class MainScreenLayout
     public float FieldSpacing { get; set; } = 24f;
 
     // Left side, from the left middle.
-    public WidgetPlace ComboMeter { get; set; } = new(110f, 120f, 72f, 520f);
-    public WidgetPlace ComboText { get; set; } = new(110f, 450f, 220f, 110f, 96f);
+    public WidgetPlace ComboMeter { get; set; } = new(110f, -20f, 72f, 520f);
+    public WidgetPlace ComboText { get; set; } = new(110f, 310f, 220f, 110f, 96f);
     public WidgetPlace Buttons { get; set; } = new(110f, 160f, 150f, 150f, 30f);
     public float ButtonSpacing { get; set; } = 200f;
 
