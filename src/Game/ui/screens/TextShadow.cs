@@ -55,9 +55,9 @@ public sealed class TextShadow : Component
         shadow.FontSize = source.FontSize;
         shadow.Bold = source.Bold;
         shadow.Alignment = source.Alignment;
-        shadow.Alpha = source.Color.A * opacity;
+        // Faded out rather than deactivated while the label is away: an inactive shadow would stop following.
+        shadow.Alpha = source.GameObject.ActiveInHierarchy ? source.Color.A * opacity : 0f;
         shadow.RectTransform.AnchoredPosition = source.RectTransform.AnchoredPosition + drop;
         shadow.Transform.LocalScale = source.Transform.LocalScale;
-        shadow.GameObject.SetActive(source.GameObject.ActiveSelf);
     }
 }
