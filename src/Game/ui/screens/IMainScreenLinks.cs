@@ -1,0 +1,30 @@
+namespace Chopline.Game;
+
+/// <summary>
+/// What the main screen hears from and asks of the chop input and the slicing, which live in
+/// other parts of the game. The scene joins it to <c>PlayerInputManager</c> and
+/// <c>CutObjectController</c>, <c>BotManager</c> and <c>GUIPopupManager</c>; <see cref="LocalMainScreenLinks"/> stands in until then.
+/// </summary>
+public interface IMainScreenLinks
+{
+    /// <summary>The player's touch started a hold (the chop input's OnChopStart).</summary>
+    event Action? ChopStarted;
+
+    /// <summary>A clean cut of a food (the slicing's OnPerfectHit).</summary>
+    event Action<CutObjectType>? PerfectHit;
+
+    /// <summary>The bot rival moved; its share of the bar, 0 to 1 (the bot's OnBotMoves).</summary>
+    event Action<float>? BotMoved;
+
+    /// <summary>A popup came up (the popup manager's OnPopupShowed).</summary>
+    event Action<PopupId>? PopupShowed;
+
+    /// <summary>A popup went away (the popup manager's OnPopupClosed).</summary>
+    event Action<PopupId>? PopupClosed;
+
+    /// <summary>Sets the chop input's game mode.</summary>
+    void SetGameMode(GameMode mode);
+
+    /// <summary>Gives the player the knife (not the grater) again.</summary>
+    void SetNormalKnife();
+}

@@ -1,0 +1,10 @@
+namespace Chopline.Game;
+
+/// <summary>What the main screen reads of the missions (the mission manager answers it).</summary>
+public interface IMissionsState
+{
+    /// <summary>One of the current missions is complete and waits for its reward.</summary>
+    bool IsAnyCurrentMissionComplete { get; }
+
+    int CompletedMissionCount { get; }
+}

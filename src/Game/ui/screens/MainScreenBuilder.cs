@@ -1,0 +1,301 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.UI;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Puts the main screen's widgets together on a canvas of its own, placed as the layout says.
+/// Only the buttons catch the pointer: everything else lets touches through to the chop input.
+/// </summary>
+internal static class MainScreenBuilder
+{
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f);
+    private static readonly Vector2 SideSize = new(280f, 1100f);
+    private const float Inset = 8f;
+    public const int FieldCount = 3;
+
+    public static MainScreen Build(Scene scene, MainScreenLayout layout)
+    {
+        var canvasObject = scene.CreateObject("MainScreenCanvas");
+        canvasObject.AddComponent<Canvas>();
+        var screenObject = scene.CreateObject("MainScreen", canvasObject.Transform);
+        RectTransform.Of(screenObject).Stretch();
+        var screen = screenObject.AddComponent<MainScreen>();
+        var root = screenObject.Transform;
+
+        screen.comboColors.Clear();
+        foreach (string hex in layout.ComboColors) screen.comboColors.Add(Color.FromHex(hex, Color.White));
+        screen.perfectTexts.Clear();
+        screen.perfectTexts.AddRange(layout.PraiseTexts);
+        screen.singleBarColor = Hex(layout.SingleBarColor);
+        screen.singleBarColorComplete = Hex(layout.SingleBarColorComplete);
+        screen.scoreColor = Hex(layout.TextColor).WithAlpha(1f);
+
+        screen.levelText = Label(scene, root, "LevelText", layout.LevelText, TopCentre, layout.TextColor, bold: true);
+        Shadow(screen.levelText, layout);
+        AddProgress(scene, root, layout, screen);
+        AddCombo(scene, root, layout, screen);
+        AddButtons(scene, root, layout, screen);
+        AddOptions(scene, root, layout, screen);
+        AddPraise(scene, root, layout, screen);
+        AddHint(scene, root, layout, screen);
+        return screen;
+    }
+
+    private static void AddProgress(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    {
+        var progress = Group(scene, root, "ProgressRoot", TopCentre, new Vector2(1080f, 600f));
+        screen.progressRoot = progress;
+        var score = Label(scene, progress.Transform, "Score", layout.Score, TopCentre, layout.TextColor, bold: true);
+        score.Value = "";
+        screen._scoreLabel = score;
+        Shadow(score, layout);
+
+        var bar = Group(scene, progress.Transform, "SingleBarRoot", TopCentre, Vector2.Zero);
+        Place(bar, layout.ProgressBar, TopCentre);
+        screen.singleBarRoot = bar.GameObject;
+        Panel(scene, bar.Transform, "Back", layout.BarBackColor, layout.ProgressBar.Height * 0.5f).RectTransform.Stretch();
+        var fill = Panel(scene, bar.Transform, "Fill", layout.SingleBarColor, (layout.ProgressBar.Height - 2f * Inset) * 0.5f);
+        StretchInset(fill.RectTransform, Inset);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        screen.singleBarProgress = fill;
+        var badge = Panel(scene, bar.Transform, "DishBadge", "#FFFFFF", 0f);
+        badge.Sprite = "UiCircle";
+        Place(badge.RectTransform, layout.Dish, Centre);
+        var dish = Panel(scene, badge.Transform, "Dish", "#FFFFFF", 0f);
+        dish.PreserveAspect = true;
+        StretchInset(dish.RectTransform, layout.Dish.Width * 0.14f);
+        screen.potImage = dish;
+        screen.botBarSizeTransform = bar;
+        screen.botTransform = BotMarker(scene, bar.Transform, layout);
+        screen.placeText = Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.TextColor, bold: true);
+
+        var row = Group(scene, progress.Transform, "NotSingleBarRoot", TopCentre, Vector2.Zero);
+        Place(row, layout.FieldsRow, TopCentre);
+        screen.notSingleBarRoot = row.GameObject;
+        var rowLayout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        rowLayout.Spacing = layout.FieldSpacing;
+        rowLayout.ChildAlignment = Alignment.MiddleCenter;
+        screen._fields.Clear();
+        for (int i = 0; i < FieldCount; i++) screen._fields.Add(Field(scene, row.Transform, i, layout));
+        rowLayout.ApplyLayout();
+    }
+
+    // A round badge that rides along the bottom edge of the bar, from its left end.
+    private static RectTransform BotMarker(Scene scene, Transform bar, MainScreenLayout layout)
+    {
+        var m = layout.BotMarker;
+        var marker = Panel(scene, bar, "BotMarker", layout.BotColor, 0f);
+        marker.Sprite = "UiCircle";
+        SetRect(marker.RectTransform, LeftMiddle, new Vector2(0f, MainScreen.BotMarkerY), new Vector2(m.Width, m.Height));
+        var label = Label(scene, marker.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 1.5f, m.Height, m.FontSize), Centre, layout.TextColor, bold: true);
+        label.Value = "BOT";
+        marker.GameObject.SetActive(false);
+        return marker.RectTransform;
+    }
+
+    private static ProgressFields Field(Scene scene, Transform row, int index, MainScreenLayout layout)
+    {
+        var w = layout.Field;
+        var field = Group(scene, row, "Field" + index, Centre, new Vector2(w.Width, w.Height));
+        var open = Group(scene, field.Transform, "NotComplete", Centre, Vector2.Zero);
+        open.Stretch();
+        Panel(scene, open.Transform, "Back", layout.FieldBackColor, w.Height * 0.5f).RectTransform.Stretch();
+        float iconSize = w.Height - 2f * Inset;
+        var icon = Panel(scene, open.Transform, "Icon", "#FFFFFF", 0f);
+        icon.PreserveAspect = true;
+        SetRect(icon.RectTransform, LeftMiddle, new Vector2(Inset + iconSize * 0.5f, 0f), new Vector2(iconSize));
+        float trackLeft = Inset * 2f + iconSize;
+        float trackWidth = MathF.Max(10f, w.Width - trackLeft - w.Height * 0.35f);
+        float trackHeight = MathF.Max(8f, w.Height * 0.28f);
+        var track = Panel(scene, open.Transform, "Track", layout.BarBackColor, trackHeight * 0.5f);
+        SetRect(track.RectTransform, LeftMiddle, new Vector2(trackLeft + trackWidth * 0.5f, 0f), new Vector2(trackWidth, trackHeight));
+        var fill = Panel(scene, track.Transform, "Fill", layout.FieldFillColor, trackHeight * 0.5f);
+        fill.RectTransform.Stretch();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        var done = Group(scene, field.Transform, "Complete", Centre, Vector2.Zero);
+        done.Stretch();
+        Panel(scene, done.Transform, "Back", layout.CompleteColor, w.Height * 0.5f).RectTransform.Stretch();
+        var check = Panel(scene, done.Transform, "Check", "#FFFFFF", 0f);
+        check.Sprite = "UiCheck";
+        check.PreserveAspect = true;
+        SetRect(check.RectTransform, Centre, Vector2.Zero, new Vector2(iconSize));
+        done.GameObject.SetActive(false);
+
+        return new ProgressFields
+        {
+            type = CutObjectType.None,
+            progress = fill,
+            icon = icon,
+            notCompleteRoot = open.GameObject,
+            completeRoot = done.GameObject,
+            completeMark = check.Transform,
+        };
+    }
+
+    private static void AddCombo(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    {
+        var combo = Group(scene, root, "ComboRoot", LeftMiddle, SideSize);
+        screen.comboRoot = combo;
+        var m = layout.ComboMeter;
+        var back = Panel(scene, combo.Transform, "MeterBack", layout.ComboBackColor, m.Width * 0.5f);
+        Place(back.RectTransform, m, LeftMiddle);
+        var meter = Panel(scene, back.Transform, "Meter", layout.ComboColors[0], (m.Width - 2f * Inset) * 0.5f);
+        StretchInset(meter.RectTransform, Inset);
+        meter.FillMethod = FillMethod.Vertical;
+        meter.FillOrigin = FillOrigin.Bottom;
+        meter.FillAmount = 0.3f;
+        screen._comboProgress = meter;
+        var count = Label(scene, combo.Transform, "ComboCount", layout.ComboText, LeftMiddle, layout.ComboColors[0], bold: true);
+        count.Value = "x1";
+        screen._comboCount = count;
+        Shadow(count, layout);
+    }
+
+    private static void AddButtons(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    {
+        var buttons = Group(scene, root, "ButtonsRoot", LeftMiddle, SideSize);
+        screen.buttonsRoot = buttons;
+        var b = layout.Buttons;
+        float s = layout.ButtonSpacing;
+        screen.missionsButton = SideButton(scene, buttons.Transform, "Missions", "Star", "MISSIONS".Translate("missions"), b, s, layout);
+        screen.collectionButton = SideButton(scene, buttons.Transform, "Collection", "Knife", "COLLECTION".Translate("collection"), b, 0f, layout);
+        screen.sandModeButton = SideButton(scene, buttons.Transform, "SandMode", "UiSandLock", "SAND MODE".Translate("sandMode"), b, -s, layout);
+        screen.missionsButton.OnClick += screen.OnMissionsClick;
+        screen.collectionButton.OnClick += screen.OnCollectionClick;
+        screen.sandModeButton.OnClick += screen.OnSandModeClicked;
+        var sand = screen.sandModeButton.GameObject;
+        screen.sandModeRoots.Add(sand);
+        screen.sandModeBtnIcon = sand.Transform.Children[0].GameObject.GetComponent<Image>();
+        screen.sandModeBtnText = sand.Transform.Children[1].GameObject.GetComponent<Text>();
+    }
+
+    private static Button SideButton(Scene scene, Transform parent, string name, string icon, string label, WidgetPlace place, float dy, MainScreenLayout layout)
+    {
+        var back = Panel(scene, parent, name, layout.ButtonColor, place.Width * 0.28f);
+        back.RaycastTarget = true;
+        SetRect(back.RectTransform, LeftMiddle, new Vector2(place.X, place.Y + dy), new Vector2(place.Width, place.Height));
+        var image = Panel(scene, back.Transform, "Icon", "#FFFFFF", 0f);
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        StretchInset(image.RectTransform, place.Width * 0.2f);
+        var text = Label(scene, back.Transform, "Label", new WidgetPlace(0f, -place.Height * 0.5f - place.FontSize * 0.7f, place.Width * 1.6f, place.FontSize * 1.2f, place.FontSize), Centre, layout.TextColor, bold: true);
+        text.Value = label;
+        return back.GameObject.AddComponent<Button>();
+    }
+
+    private static void AddOptions(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    {
+        var options = Group(scene, root, "OptionsRoot", TopLeft, new Vector2(220f, 220f));
+        screen.optionsRoot = options;
+        var back = Panel(scene, options.Transform, "Options", layout.HintBackColor, 0f);
+        back.Sprite = "UiCircle";
+        back.RaycastTarget = true;
+        Place(back.RectTransform, layout.Options, TopLeft);
+        var gear = Panel(scene, back.Transform, "Gear", "#FFFFFF", 0f);
+        gear.Sprite = "UiGear";
+        gear.PreserveAspect = true;
+        StretchInset(gear.RectTransform, layout.Options.Width * 0.18f);
+        screen.optionsButton = back.GameObject.AddComponent<Button>();
+        screen.optionsButton.OnClick += screen.OnOptionsClick;
+    }
+
+    private static void AddPraise(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    {
+        var p = layout.Praise;
+        var praise = Group(scene, root, "PerfectRoot", Centre, new Vector2(p.Width, p.Height));
+        praise.AnchoredPosition = new Vector2(p.X, p.Y);
+        praise.Transform.LocalScale = Vector3.Zero;
+        screen.perfectRoot = praise;
+        float drop = p.FontSize * 0.06f;
+        var shadow = Label(scene, praise.Transform, "Shadow", new WidgetPlace(drop, -drop, p.Width, p.Height, p.FontSize), Centre, layout.ShadowColor, bold: true);
+        var front = Label(scene, praise.Transform, "Text", new WidgetPlace(0f, 0f, p.Width, p.Height, p.FontSize), Centre, layout.PraiseColor, bold: true);
+        screen.perfectFields.Clear();
+        screen.perfectFields.Add(shadow);
+        screen.perfectFields.Add(front);
+        praise.GameObject.SetActive(false);
+    }
+
+    private static void AddHint(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    {
+        var h = layout.Hint;
+        var back = Panel(scene, root, "HoldToChopHint", layout.HintBackColor, h.Height * 0.5f);
+        Place(back.RectTransform, h, BottomCentre);
+        screen.holdToChopHint = back.RectTransform;
+        var hand = Panel(scene, back.Transform, "Hand", "#FFFFFF", 0f);
+        hand.Sprite = "UiHand";
+        hand.PreserveAspect = true;
+        float handSize = h.Height - 2f * Inset;
+        SetRect(hand.RectTransform, LeftMiddle, new Vector2(h.Height * 0.6f, 0f), new Vector2(handSize));
+        var text = Label(scene, back.Transform, "Text", new WidgetPlace(h.Height * 0.5f, 0f, h.Width - h.Height, h.Height, h.FontSize), Centre, layout.TextColor, bold: true);
+        text.Value = layout.HintText.Translate("hold_to_chop");
+    }
+
+    private static void Shadow(Text label, MainScreenLayout layout)
+    {
+        var colour = Hex(layout.ShadowColor);
+        float drop = MathF.Max(3f, label.FontSize * 0.05f);
+        var shadow = TextShadow.Under(label, new Vector2(drop, -drop), colour.A);
+        shadow.shadow!.Color = colour;
+    }
+
+    private static RectTransform Group(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var rect = RectTransform.Of(scene.CreateObject(name, parent));
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    private static Image Panel(Scene scene, Transform parent, string name, string colour, float cornerRadius)
+    {
+        var image = scene.CreateObject(name, parent).AddComponent<Image>();
+        image.Color = Hex(colour);
+        image.CornerRadius = cornerRadius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(Scene scene, Transform parent, string name, WidgetPlace place, Vector2 anchor, string colour, bool bold)
+    {
+        var text = scene.CreateObject(name, parent).AddComponent<Text>();
+        text.Color = Hex(colour);
+        text.FontSize = place.FontSize;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        Place(text.RectTransform, place, anchor);
+        return text;
+    }
+
+    /// <summary>The widget's centre sits at the place's offset from the anchor.</summary>
+    private static void Place(RectTransform rect, WidgetPlace place, Vector2 anchor) =>
+        SetRect(rect, anchor, new Vector2(place.X, place.Y), new Vector2(place.Width, place.Height));
+
+    private static void SetRect(RectTransform rect, Vector2 anchor, Vector2 centre, Vector2 size)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = Centre;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+    }
+
+    private static void StretchInset(RectTransform rect, float inset)
+    {
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.Pivot = Centre;
+        rect.SizeDelta = new Vector2(-2f * inset);
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static Color Hex(string text) => Color.FromHex(text, Color.White);
+}
