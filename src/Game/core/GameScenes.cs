@@ -63,6 +63,6 @@ public sealed class GameScenes
         return scene;
     }
 
-    /// <summary>Levels completed in the running main scene (0 elsewhere), for --levels.</summary>
-    public static int LevelsCompleted() => ChunkManager.Instance?.LevelsComplete ?? 0;
+    /// <summary>Levels played to their finish in the running main scene (0 elsewhere), for --levels.</summary>
+    public static int LevelsCompleted() => ChunkManager.Instance?.CompletedLevelCount ?? 0;
 }

@@ -120,6 +120,9 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>True from <see cref="CompleteLevel"/> until the result screen has been asked for.</summary>
     public bool IsHandOverPending => handOverPending;
 
+    /// <summary>Levels played to their finish in this scene (unlike <see cref="LevelsComplete"/>, which counts met targets).</summary>
+    public int CompletedLevelCount { get; private set; }
+
     /// <summary>
     /// The knife presentation's combo handler, told directly when the speed is reset (zero turns
     /// its blur off). The knife presentation sets it when it is added to the scene.
@@ -280,6 +283,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     {
         if (handOverPending) return;
         handOverPending = true;
+        CompletedLevelCount++;
         int level = PlayerManager.PlayerLevel;
         Publisher.Kit.ReportLevelCompleted(level, level);
         Scene.Tweens.DelayedCall(CompleteLevelDelay, afterCompleteDelay!, this);

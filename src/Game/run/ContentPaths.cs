@@ -11,6 +11,8 @@ public sealed class ContentPaths
 
     public string Curves => Path.Combine(Root, "curves");
 
+    public string MainScreenLayout => Path.Combine(Root, "ui", "main_screen.json");
+
     public string Sounds => Path.Combine(Root, "sounds", SoundBank.FileName);
 
     public static ContentPaths NextToBinaries() => new(Path.Combine(AppContext.BaseDirectory, "content"));

@@ -18,9 +18,10 @@ public static class MainScene
     /// <summary>Where the knife meets the conveyor; the camera looks a little past it.</summary>
     public static readonly Vector3 KnifePoint = new(0f, 0f, -1f);
 
-    public static MainSceneObjects Build(Scene scene, ContentPaths content)
+    public static MainSceneObjects Build(Scene scene, ContentPaths content, MainSceneParts parts = MainSceneParts.All)
     {
         var built = new MainSceneObjects();
+        built.Parts = parts;
         AddWorld(scene, built);
         AddRun(scene, content, built);
         AddInput(scene, built);
@@ -91,7 +92,9 @@ public static class MainScene
     {
         var curves = scene.CreateObject("CurvesManager").AddComponent<CurvesManager>();
         curves.curves = CurvesLoader.Load(content.Curves);
-        built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
+        if (built.Parts.HasFlag(MainSceneParts.Sound)) built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
+        if (built.Parts.HasFlag(MainSceneParts.Screen))
+            built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input));
     }
 
     // References between managers, set before any of them first runs.

@@ -11,5 +11,11 @@ public sealed class MainSceneObjects
     public CutObjectManager CutObjects { get; internal set; } = null!;
     public PlayerManager Player { get; internal set; } = null!;
     public PlayerInputManager Input { get; internal set; } = null!;
-    public SoundManager Sound { get; internal set; } = null!;
+    /// <summary>Null when the scene was built without <see cref="MainSceneParts.Sound"/>.</summary>
+    public SoundManager? Sound { get; internal set; }
+
+    /// <summary>Null when the scene was built without <see cref="MainSceneParts.Screen"/>.</summary>
+    public MainScreen? Screen { get; internal set; }
+
+    public MainSceneParts Parts { get; internal set; }
 }

@@ -13,7 +13,7 @@ internal sealed class HudFixture : IDisposable
 {
     public HudFixture(int playerLevel = 2, GameConfig? config = null, MainScreenLayout? layout = null)
     {
-        Run = new RunFixture(config, playerLevel);
+        Run = new RunFixture(config, playerLevel, parts: MainSceneParts.None);
         Links = new LocalMainScreenLinks();
         Sound = SoundSetup.Create(Run.Scene, new List<SoundWithKey>
         {

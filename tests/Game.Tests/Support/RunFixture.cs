@@ -6,7 +6,7 @@ namespace Chopline.Game.Tests.Support;
 
 /// <summary>
 /// The real main scene on a headless host with the real content, a memory store and the given
-/// settings. The run sees the board game as soon as the fixture is made unless told otherwise.
+/// settings, without the main screen unless asked for. The run sees the board game as soon as the fixture is made unless told otherwise.
 /// Nothing has run yet: the first <see cref="Step(int)"/> is the managers' first run.
 /// </summary>
 public sealed class RunFixture : IDisposable
@@ -14,7 +14,7 @@ public sealed class RunFixture : IDisposable
     private readonly IPublisherKit previousKit;
     private readonly PrefsStore previousStore;
 
-    public RunFixture(GameConfig? config = null, int playerLevel = 1, int seed = 11, BoardsFile? boards = null, GameMode mode = GameMode.SlicesDefault)
+    public RunFixture(GameConfig? config = null, int playerLevel = 1, int seed = 11, BoardsFile? boards = null, GameMode mode = GameMode.SlicesDefault, MainSceneParts parts = MainSceneParts.Sound)
     {
         Rng.Seed(seed);
         previousKit = Publisher.Kit;
@@ -25,7 +25,7 @@ public sealed class RunFixture : IDisposable
         if (playerLevel != 1) PlayerManager.PlayerLevel = playerLevel;
         Mode = mode;
         Host = new HeadlessHost(new Scene(MainScene.SceneName));
-        Objects = MainScene.Build(Host.Scene, ContentPaths.NextToBinaries());
+        Objects = MainScene.Build(Host.Scene, ContentPaths.NextToBinaries(), parts);
         if (boards != null) Run.SetBoardContent(BoardContentLoader.Build(boards, builtIn: false));
         Run.GameModeSource = () => Mode;
     }

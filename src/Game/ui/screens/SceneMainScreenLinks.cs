@@ -1,0 +1,47 @@
+namespace Chopline.Game;
+
+/// <summary>
+/// The main screen's links in the real scene: the chop input's first touch and tool, the
+/// slicing's perfect hits. The bot and the popups are not in the game yet, so their events
+/// are never raised.
+/// </summary>
+public sealed class SceneMainScreenLinks : IMainScreenLinks
+{
+    private readonly PlayerInputManager input;
+
+    public SceneMainScreenLinks(PlayerInputManager input) => this.input = input;
+
+    public event Action? ChopStarted
+    {
+        add => PlayerInputManager.OnChopStart += value;
+        remove => PlayerInputManager.OnChopStart -= value;
+    }
+
+    public event Action<CutObjectType>? PerfectHit
+    {
+        add => CutObjectController.OnPerfectHit += value;
+        remove => CutObjectController.OnPerfectHit -= value;
+    }
+
+    public event Action<float>? BotMoved
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<PopupId>? PopupShowed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<PopupId>? PopupClosed
+    {
+        add { }
+        remove { }
+    }
+
+    public void SetGameMode(GameMode mode) => input.CurrentGameMode = mode;
+
+    public void SetNormalKnife() => input.SetNormalKnife();
+}
