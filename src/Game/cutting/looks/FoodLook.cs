@@ -29,14 +29,14 @@ internal sealed class FoodLook
         var flesh = Color.FromHex(entry.Flesh, Color.White);
         var stripe = Color.FromHex(entry.Stripe, skin);
 
-        var body = Spec(SlabSpec.From(entry.Shape, entry.Profile), width, height, entry.Taper, entry.Hole, entry.Points, entry.Inner, Vector2.Zero, -length * 0.5f, length * 0.5f, skin, flesh);
+        var body = Outlined(SlabShape.From(entry.Shape, entry.Profile), width, height, entry.Taper, entry.Hole, entry.Points, entry.Inner, Vector2.Zero, -length * 0.5f, length * 0.5f, skin, flesh);
         body.Layers = Layers(entry, skin, flesh);
-        var extras = new List<SlabSpec>();
+        var extras = new List<SlabShape>();
         foreach (var e in entry.Extras ?? new List<LookExtra>())
         {
             if (e == null) continue;
             var eSkin = Color.FromHex(e.Skin, skin);
-            extras.Add(Spec(SlabSpec.From(e.Shape, e.Profile), Positive(e.Width, 0.1f), Positive(e.Height, 0.1f), e.Taper, e.Hole, e.Points, e.Inner,
+            extras.Add(Outlined(SlabShape.From(e.Shape, e.Profile), Positive(e.Width, 0.1f), Positive(e.Height, 0.1f), e.Taper, e.Hole, e.Points, e.Inner,
                 new Vector2(Finite(e.X), Finite(e.Y)), -length * 0.5f + Finite(e.From) * length, -length * 0.5f + Finite(e.To) * length,
                 eSkin, Color.FromHex(e.Flesh, eSkin)));
         }
@@ -93,7 +93,7 @@ internal sealed class FoodLook
     }
 
     /// <summary>The body between za and zb with the extras that lie there, centred on the part's middle.</summary>
-    private static Mesh PartMesh(string name, SlabSpec body, List<SlabSpec> extras, float za, float zb, bool first, bool last, Color skin)
+    private static Mesh PartMesh(string name, SlabShape body, List<SlabShape> extras, float za, float zb, bool first, bool last, Color skin)
     {
         var origin = new Vector3(0, 0, (za + zb) * 0.5f);
         var b = new MeshBuilder();
@@ -114,11 +114,11 @@ internal sealed class FoodLook
 
     private static FoodPartShape BurstShape(string type, float width, float height, float length, Vector3 centre, Color juice)
     {
-        var spec = SlabSpec.From("star", "round");
+        var outline = SlabShape.From("star", "round");
         float size = MathF.Max(width, height) * 1.5f, depth = MathF.Max(length, width) * 1.5f;
-        Spec(spec, size, size, 1f, 0.4f, 9, 0.45f, Vector2.Zero, -depth * 0.5f, depth * 0.5f, juice, Color.Lerp(juice, Color.White, 0.5f));
+        Outlined(outline, size, size, 1f, 0.4f, 9, 0.45f, Vector2.Zero, -depth * 0.5f, depth * 0.5f, juice, Color.Lerp(juice, Color.White, 0.5f));
         var b = new MeshBuilder();
-        SlabBuilder.Add(b, spec, -depth * 0.5f, depth * 0.5f, false, false, Vector3.Zero, juice);
+        SlabBuilder.Add(b, outline, -depth * 0.5f, depth * 0.5f, false, false, Vector3.Zero, juice);
         var mesh = b.ToMesh(type + " burst");
         mesh.RecalculateNormals();
         var material = new Material(type + " burst", "Unlit");
@@ -126,7 +126,7 @@ internal sealed class FoodLook
         return new FoodPartShape(mesh, material, centre, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
     }
 
-    private static SlabSpec Spec(SlabSpec s, float width, float height, float taper, float hole, int points, float inner, Vector2 offset, float zFrom, float zTo, Color skin, Color flesh)
+    private static SlabShape Outlined(SlabShape s, float width, float height, float taper, float hole, int points, float inner, Vector2 offset, float zFrom, float zTo, Color skin, Color flesh)
     {
         s.HalfWidth = width * 0.5f;
         s.HalfHeight = height * 0.5f;

@@ -17,7 +17,7 @@ internal static class SlabBuilder
     private const int MaxRings = 12;
 
     /// <summary>Adds the piece between <paramref name="z0"/> and <paramref name="z1"/>, moved so that <paramref name="origin"/> is the mesh's origin.</summary>
-    public static void Add(MeshBuilder b, SlabSpec s, float z0, float z1, bool cutStart, bool cutEnd, Vector3 origin, Color skin)
+    public static void Add(MeshBuilder b, SlabShape s, float z0, float z1, bool cutStart, bool cutEnd, Vector3 origin, Color skin)
     {
         if (z1 - z0 < 1e-5f) return;
         float span = MathF.Max(1e-4f, s.ZTo - s.ZFrom);
@@ -46,7 +46,7 @@ internal static class SlabBuilder
     }
 
     /// <summary>The outline of a slice in unit size (x and y within -1..1), counter-clockwise seen from +z.</summary>
-    public static List<Vector2> UnitOutline(SlabSpec s)
+    public static List<Vector2> UnitOutline(SlabShape s)
     {
         var points = new List<Vector2>();
         switch (s.Outline)
@@ -95,7 +95,7 @@ internal static class SlabBuilder
         return points;
     }
 
-    private static RingScale ScaleAt(SlabSpec s, float z, float span)
+    private static RingScale ScaleAt(SlabShape s, float z, float span)
     {
         float u = Math.Clamp((z - s.ZFrom) / span, 0f, 1f);
         float p = s.ProfileAt(u);
@@ -195,7 +195,7 @@ internal static class SlabBuilder
         }
     }
 
-    private static void AddRing(MeshBuilder b, SlabSpec s, RingScale[] rings, Color startCap, Color endCap, Vector3 origin, Color skin)
+    private static void AddRing(MeshBuilder b, SlabShape s, RingScale[] rings, Color startCap, Color endCap, Vector3 origin, Color skin)
     {
         var unit = UnitOutline(s);
         float ox = s.Offset.X;

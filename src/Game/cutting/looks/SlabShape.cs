@@ -8,7 +8,7 @@ namespace Chopline.Game;
 /// that outline swells and narrows along the conveyor, where it lies and its colours.
 /// Positions are in the object's space: z along the conveyor, y up from the body's centre.
 /// </summary>
-internal sealed class SlabSpec
+internal sealed class SlabShape
 {
     public SlabOutline Outline;
     public SlabProfile Profile;
@@ -33,35 +33,35 @@ internal sealed class SlabSpec
 
     public bool IsEven => Profile == SlabProfile.Flat && MathF.Abs(Taper - 1f) < 1e-4f && !GrowWidth && !GrowHeight;
 
-    public static SlabSpec From(string shape, string? profile)
+    public static SlabShape From(string shape, string? profile)
     {
-        var spec = new SlabSpec();
+        var outline = new SlabShape();
         switch (shape)
         {
-            case "lemon": spec.Set(SlabOutline.Ellipse, SlabProfile.Pointed); break;
-            case "capsule": spec.Set(SlabOutline.Ellipse, SlabProfile.Capsule); break;
-            case "cylinder": spec.Set(SlabOutline.Ellipse, SlabProfile.Flat); break;
+            case "lemon": outline.Set(SlabOutline.Ellipse, SlabProfile.Pointed); break;
+            case "capsule": outline.Set(SlabOutline.Ellipse, SlabProfile.Capsule); break;
+            case "cylinder": outline.Set(SlabOutline.Ellipse, SlabProfile.Flat); break;
             case "box":
-            case "stack": spec.Set(SlabOutline.Rect, SlabProfile.Flat); break;
-            case "bar": spec.Set(SlabOutline.Trapezoid, SlabProfile.Flat); break;
-            case "wedge": spec.Set(SlabOutline.Rect, SlabProfile.Flat); spec.GrowWidth = true; break;
-            case "ramp": spec.Set(SlabOutline.Rect, SlabProfile.Flat); spec.GrowHeight = true; spec.AnchorBottom = true; break;
-            case "star": spec.Set(SlabOutline.Star, SlabProfile.Flat); break;
-            case "heart": spec.Set(SlabOutline.Heart, SlabProfile.Flat); break;
-            case "ring": spec.Set(SlabOutline.Ring, SlabProfile.Capsule); break;
-            case "dome": spec.Set(SlabOutline.Dome, SlabProfile.Round); spec.AnchorBottom = true; break;
-            case "column": spec.Set(SlabOutline.Rect, SlabProfile.Round); spec.ProfileOnWidthOnly = true; break;
-            default: spec.Set(SlabOutline.Ellipse, SlabProfile.Round); break;
+            case "stack": outline.Set(SlabOutline.Rect, SlabProfile.Flat); break;
+            case "bar": outline.Set(SlabOutline.Trapezoid, SlabProfile.Flat); break;
+            case "wedge": outline.Set(SlabOutline.Rect, SlabProfile.Flat); outline.GrowWidth = true; break;
+            case "ramp": outline.Set(SlabOutline.Rect, SlabProfile.Flat); outline.GrowHeight = true; outline.AnchorBottom = true; break;
+            case "star": outline.Set(SlabOutline.Star, SlabProfile.Flat); break;
+            case "heart": outline.Set(SlabOutline.Heart, SlabProfile.Flat); break;
+            case "ring": outline.Set(SlabOutline.Ring, SlabProfile.Capsule); break;
+            case "dome": outline.Set(SlabOutline.Dome, SlabProfile.Round); outline.AnchorBottom = true; break;
+            case "column": outline.Set(SlabOutline.Rect, SlabProfile.Round); outline.ProfileOnWidthOnly = true; break;
+            default: outline.Set(SlabOutline.Ellipse, SlabProfile.Round); break;
         }
-        spec.Profile = profile switch
+        outline.Profile = profile switch
         {
             "round" => SlabProfile.Round,
             "pointed" => SlabProfile.Pointed,
             "capsule" => SlabProfile.Capsule,
             "flat" => SlabProfile.Flat,
-            _ => spec.Profile,
+            _ => outline.Profile,
         };
-        return spec;
+        return outline;
     }
 
     /// <summary>How much of the full outline is left at the fraction u of the piece's length.</summary>
