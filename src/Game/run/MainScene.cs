@@ -95,6 +95,7 @@ public static class MainScene
         if (built.Parts.HasFlag(MainSceneParts.Sound)) built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
         if (built.Parts.HasFlag(MainSceneParts.Screen))
             built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input));
+        if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
     }
 
     // References between managers, set before any of them first runs.

@@ -17,5 +17,7 @@ public sealed class MainSceneObjects
     /// <summary>Null when the scene was built without <see cref="MainSceneParts.Screen"/>.</summary>
     public MainScreen? Screen { get; internal set; }
 
+    public PauseScreen? Pause { get; internal set; }
+
     public MainSceneParts Parts { get; internal set; }
 }

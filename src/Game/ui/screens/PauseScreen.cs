@@ -1,0 +1,79 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Hosting;
+using Chopline.Engine.UI;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The platform's back request pauses the game: game time stops under a dimmed overlay, and a
+/// second back request or a tap on the overlay plays on. Touches on the overlay never reach
+/// the knife.
+/// </summary>
+public sealed class PauseScreen : BaseBehaviour
+{
+    public const int OverlaySortOrder = 100;
+
+    private GameObject overlay = null!;
+    private BackAction? back;
+    private float timeScaleBefore = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    public static PauseScreen CreateIn(Scene scene)
+    {
+        var root = scene.CreateObject("PauseScreen");
+        var screen = root.AddComponent<PauseScreen>();
+
+        var overlay = scene.CreateObject("Overlay", root.Transform);
+        overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
+        var dim = scene.CreateObject("Dim", overlay.Transform).AddComponent<Image>();
+        dim.Color = new Color(0.08f, 0.06f, 0.12f, 0.72f);
+        dim.RectTransform.Stretch();
+        dim.AddComponent<Button>().OnClick += screen.Resume;
+
+        Label(scene, overlay.Transform, "PAUSED".Translate("paused"), 150f, new Vector2(0f, 160f));
+        Label(scene, overlay.Transform, "TAP TO PLAY ON".Translate("pauseResume"), 64f, new Vector2(0f, -60f));
+        overlay.SetActive(false);
+        screen.overlay = overlay;
+        return screen;
+    }
+
+    private static void Label(Scene scene, Transform parent, string value, float size, Vector2 position)
+    {
+        var text = scene.CreateObject("Label", parent).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        text.RectTransform.SizeDelta = new Vector2(1000f, size * 1.4f);
+        text.RectTransform.AnchoredPosition = position;
+    }
+
+    protected override void Start() => back = Scene.GetService<BackAction>();
+
+    protected override void Update()
+    {
+        if (back == null || !back.Consume()) return;
+        if (IsPaused) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        overlay.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        Time.TimeScale = timeScaleBefore;
+        overlay.SetActive(false);
+    }
+}
