@@ -1,0 +1,39 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+
+namespace Chopline.Game;
+
+/// <summary>How one cut effect bursts: where it stands (at its tool) and the shape of its spray.</summary>
+public sealed class EffectLook
+{
+    [JsonPropertyName("position")] public float[] Position { get; set; } = { 0f, 0.5f, -1f };
+    [JsonPropertyName("maxParticles")] public int MaxParticles { get; set; } = 24;
+    [JsonPropertyName("burst")] public int Burst { get; set; } = 16;
+    [JsonPropertyName("lifetime")] public float Lifetime { get; set; } = 0.45f;
+    [JsonPropertyName("speedMin")] public float SpeedMin { get; set; } = 1.5f;
+    [JsonPropertyName("speedMax")] public float SpeedMax { get; set; } = 4f;
+    [JsonPropertyName("sizeMin")] public float SizeMin { get; set; } = 0.04f;
+    [JsonPropertyName("sizeMax")] public float SizeMax { get; set; } = 0.1f;
+    [JsonPropertyName("coneAngle")] public float ConeAngle { get; set; } = 70f;
+    [JsonPropertyName("radius")] public float Radius { get; set; }
+    [JsonPropertyName("duration")] public float Duration { get; set; } = 0.1f;
+
+    [JsonIgnore]
+    public Vector3 LocalPosition => Position is { Length: 3 } p ? new Vector3(p[0], p[1], p[2]) : Vector3.Zero;
+
+    /// <summary>What makes the look unusable, or null when every number is in range.</summary>
+    public string? Problem()
+    {
+        if (Position is not { Length: 3 } || !float.IsFinite(Position[0]) || !float.IsFinite(Position[1]) || !float.IsFinite(Position[2]))
+            return "position is not three numbers";
+        if (MaxParticles is < 1 or > 1000 || Burst < 0 || Burst > MaxParticles) return "particle counts out of range";
+        if (!Positive(Lifetime) || !Positive(Duration)) return "lifetime or duration not positive";
+        if (!InOrder(SpeedMin, SpeedMax) || !InOrder(SizeMin, SizeMax)) return "speed or size range reversed or negative";
+        if (!float.IsFinite(ConeAngle) || ConeAngle < 0f || ConeAngle > 180f || !float.IsFinite(Radius) || Radius < 0f) return "cone or radius out of range";
+        return null;
+    }
+
+    private static bool Positive(float v) => float.IsFinite(v) && v > 0f;
+
+    private static bool InOrder(float min, float max) => float.IsFinite(min) && float.IsFinite(max) && min >= 0f && min <= max;
+}

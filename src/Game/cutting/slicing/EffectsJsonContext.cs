@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace Chopline.Game;
+
+[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(EffectLooks))]
+internal sealed partial class EffectsJsonContext : JsonSerializerContext;
