@@ -120,7 +120,10 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>True from <see cref="CompleteLevel"/> until the result screen has been asked for.</summary>
     public bool IsHandOverPending => handOverPending;
 
-    /// <summary>Levels played to their finish in this scene (unlike <see cref="LevelsComplete"/>, which counts met targets).</summary>
+    /// <summary>
+    /// Levels played to their finish and handed over to the result flow in this scene (unlike
+    /// <see cref="LevelsComplete"/>, which counts met targets); by then the player's progress is stored.
+    /// </summary>
     public int CompletedLevelCount { get; private set; }
 
     /// <summary>
@@ -283,7 +286,6 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     {
         if (handOverPending) return;
         handOverPending = true;
-        CompletedLevelCount++;
         int level = PlayerManager.PlayerLevel;
         Publisher.Kit.ReportLevelCompleted(level, level);
         Scene.Tweens.DelayedCall(CompleteLevelDelay, afterCompleteDelay!, this);
@@ -306,6 +308,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         if (!handOverPending) return;
         handOverPending = false;
         ResultFlow.ShowResultScreen();
+        CompletedLevelCount++;
     }
 
     internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => OnCurrentProgressChanged?.Invoke(progress, isRotten);

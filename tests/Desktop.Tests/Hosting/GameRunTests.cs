@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Chopline.Desktop.Hosting;
+using Chopline.Game;
+
+namespace Chopline.Desktop.Tests.Hosting;
+
+/// <summary>The real game started as the executable starts it, played headless by the built-in player.</summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class GameRunTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chopline-game-" + Guid.NewGuid().ToString("N"));
+    private readonly IPublisherKit previousKit = Publisher.Kit;
+    private readonly Engine.Storage.PrefsStore previousStore = Prefs.Store;
+
+    [Fact]
+    public void Two_levels_played_by_the_built_in_player_end_the_run_with_the_progress_stored_and_reported()
+    {
+        var args = $"--headless --data-dir {dataDir} --autoplay --levels 2 --seed 3".Split(' ');
+        Assert.Equal(0, Launcher.Run(args, ChoplineGame.Create));
+
+        using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))))
+        {
+            Assert.Equal(3, prefs.RootElement.GetProperty("CURRENT_PLAYER_LEVEL").GetInt32());
+        }
+        var events = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl")).Select(line =>
+        {
+            using var doc = JsonDocument.Parse(line);
+            var e = doc.RootElement;
+            return e.GetProperty("event").GetString() + (e.TryGetProperty("level", out var l) ? " " + l.GetInt32() : "");
+        });
+        Assert.Equal(new[] { "app_loaded", "level_started 1", "level_completed 1", "level_started 2", "level_completed 2", "level_started 3" }, events);
+        Assert.Contains("Scene loaded: Main", File.ReadAllText(Path.Combine(dataDir, "game.log")));
+    }
+
+    public void Dispose()
+    {
+        (Publisher.Kit as IDisposable)?.Dispose();
+        Publisher.Kit = previousKit;
+        Prefs.Store = previousStore;
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+}
