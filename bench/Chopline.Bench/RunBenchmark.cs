@@ -11,14 +11,19 @@ namespace Chopline.Bench;
 /// </summary>
 public static class RunBenchmark
 {
-    public static BenchResult Run(int frames, int seed = 5)
+    public static BenchResult Run(int frames, int seed = 5) => Measure("main scene, autoplay", autoplay: true, frames, seed);
+
+    /// <summary>The conveyor alone: six boards moving, recycled and refilled with food nobody cuts.</summary>
+    public static BenchResult Conveyor(int frames, int seed = 5) => Measure("conveyor, no chopping", autoplay: false, frames, seed);
+
+    private static BenchResult Measure(string name, bool autoplay, int frames, int seed)
     {
         Rng.Seed(seed);
         Prefs.Store = new PrefsStore(null);
         Publisher.Kit = new NullPublisherKit(new GameConfig());
-        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed };
+        var scenes = new GameScenes { Autoplay = autoplay, AutoplaySeed = seed };
         using var host = new HeadlessHost(scenes.BuildMain());
         // A minute of play first, so pools and lists reach their steady size.
-        return FrameMeter.Measure("main scene, autoplay", host.Step, 3600, frames);
+        return FrameMeter.Measure(name, host.Step, 3600, frames);
     }
 }
