@@ -29,6 +29,8 @@ public sealed class DesktopHost
     private readonly FocusPause focus = new();
     private readonly BackAction back = new();
     private readonly FrameStats stats = new();
+    private readonly StageStats stages = new("input", "scene", "3d", "interface", "swap");
+    private const int StageInput = 0, StageScene = 1, Stage3D = 2, StageInterface = 3, StageSwap = 4;
     private WindowSize windowed;
     private int screenshotCounter;
 
@@ -43,6 +45,8 @@ public sealed class DesktopHost
     public bool Uncapped { get; init; }
 
     public FrameStats Stats => stats;
+
+    public StageStats Stages => stages;
 
     public int Run()
     {
@@ -98,6 +102,7 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         Log.Info($"Window closed after {stats.Summary()}");
+        Log.Info($"Frame stages of the last scene {stages.Summary()}");
         return 0;
     }
 
@@ -110,6 +115,7 @@ public sealed class DesktopHost
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (true)
         {
+            stages.Begin();
             // A close request still draws one last frame when a screenshot was asked for.
             bool closing = Raylib.WindowShouldClose();
             if (closing && options.Screenshot == null) break;
@@ -127,17 +133,27 @@ public sealed class DesktopHost
                 var box = Letterbox.Fit(Canvas.DefaultReferenceResolution, w, h);
                 tracker.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyDown(KeyboardKey.Space), box, scene.Ui);
             }
+            stages.End(StageInput);
             scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
             audio.Tick();
-            if (game.Director?.SwapIfPending() == true) scene = game.Director.Current;
+            if (game.Director?.SwapIfPending() == true)
+            {
+                scene = game.Director.Current;
+                stages.Restart(); // stage figures are the current scene's, loading left out
+            }
 
             bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
             if (Raylib.IsKeyPressed(ScreenshotKey)) capture = NextScreenshotPath();
 
+            stages.End(StageScene);
             Raylib.BeginDrawing();
             renderer.Draw(scene, w, h);
+            Rlgl.DrawRenderBatchActive(); // so the 3D frame's queued drawing is charged to it
+            stages.End(Stage3D);
             ui.Draw(scene.Ui, w, h);
+            Rlgl.DrawRenderBatchActive();
+            stages.End(StageInterface);
             if (capture != null)
             {
                 // Read the back buffer now: after EndDrawing it has been swapped and is stale.
@@ -146,6 +162,8 @@ public sealed class DesktopHost
             }
             long workEnd = watch.ElapsedTicks;
             Raylib.EndDrawing();
+            stages.End(StageSwap);
+            stages.EndFrame();
             long frameEnd = watch.ElapsedTicks;
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);

@@ -72,7 +72,7 @@ public static class Launcher
         }
         var host = new DesktopHost(options.Frames == null ? options with { Frames = BenchFrames } : options, dataDir, factory) { Uncapped = true };
         int code = host.Run();
-        if (code == 0) Console.WriteLine($"render bench: {host.Stats.Summary()}");
+        if (code == 0) Console.WriteLine($"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");
         return code;
     }
 

@@ -12,7 +12,7 @@ namespace Chopline.Desktop.Interface;
 /// Draws the scene's interface over the 3D frame: every graphic of the engine's draw list, back
 /// to front, each canvas letterboxed into the window exactly as the mouse is mapped back.
 /// Images are quads of atlas sprites (stretched, aspect-kept, filled horizontally, vertically or
-/// radially), rounded panels when they have no sprite; texts are glyphs of the loaded fonts.
+/// radially), rounded panels when they have no sprite (filled the same ways); texts are glyphs of the loaded fonts.
 /// A pressed button's graphic sinks a little; one that cannot be clicked, and any image with the
 /// grey material, is drawn in grey scale. Masks clip through the scissor.
 /// </summary>
@@ -83,14 +83,21 @@ public sealed class InterfaceRenderer : IDisposable
         var color = item.Color.ToRaylib();
         if (image.Sprite == null)
         {
-            DrawPanel(rt, image.CornerRadius, color, box, sink);
+            if (image.FillMethod == FillMethod.Radial360)
+            {
+                // A pie of plain colour, drawn with rlgl's white pixel (texture 0 would keep
+                // whatever texture the batch's current draw has).
+                DrawRadial(image, rect, default, m, box, sink, color, Rlgl.GetTextureIdDefault());
+                return;
+            }
+            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink);
             return;
         }
         if (image.PreserveAspect) rect = UiImage.FitAspect(rect, 1f);
         var src = atlas.Source(image.Sprite);
         if (image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(image, rect, src, m, box, sink, color);
+            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture.Id);
             return;
         }
         var filled = image.GetFilledRect(rect, out var uv);
@@ -108,9 +115,25 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.End();
     }
 
-    private static void DrawPanel(RectTransform rt, float radius, Color color, Letterbox box, float sink)
+    /// <summary>
+    /// The canvas rectangle a sprite-less panel shows: all of it, or the part its horizontal or
+    /// vertical fill leaves (a progress bar's fill); null when the fill shows nothing.
+    /// </summary>
+    public static Rect? FilledPanelRect(UiImage image, Rect localRect, Matrix3x2 localToCanvas)
     {
-        var r = rt.CanvasRect;
+        var part = image.GetFilledRect(localRect, out _);
+        if (part.Width <= 0 || part.Height <= 0) return null;
+        var a = Vector2.Transform(part.Min, localToCanvas);
+        var b = Vector2.Transform(new Vector2(part.X, part.YMax), localToCanvas);
+        var c = Vector2.Transform(part.Max, localToCanvas);
+        var d = Vector2.Transform(new Vector2(part.XMax, part.Y), localToCanvas);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min, max - min);
+    }
+
+    private static void DrawPanel(Rect r, float radius, Color color, Letterbox box, float sink)
+    {
         var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax - sink));
         var size = r.Size * box.Scale;
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
@@ -120,18 +143,19 @@ public sealed class InterfaceRenderer : IDisposable
             Raylib.DrawRectangleRec(screen, color);
             return;
         }
+        // A fill shorter than its corners becomes a smaller pill rather than overshooting.
         float roundness = Math.Clamp(radius * box.Scale * 2f / shortSide, 0f, 1f);
         Raylib.DrawRectangleRounded(screen, roundness, 12, color);
     }
 
-    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, float sink, Color color)
+    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, float sink, Color color, uint texture)
     {
         image.GetRadialFill(out float start, out float sweep);
         if (MathF.Abs(sweep) < 0.01f) return;
         int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = rect.Center;
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {

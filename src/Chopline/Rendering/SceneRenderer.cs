@@ -11,8 +11,8 @@ namespace Chopline.Desktop.Rendering;
 /// <summary>
 /// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
 /// transformed on the CPU and streamed through rlgl's immediate batch (one draw call for
-/// hundreds of parts, which software GL needs); large meshes live on the GPU and are drawn
-/// one call each. Nothing is allocated per frame once the caches are warm.
+/// hundreds of parts, which software GL needs); large meshes live on the GPU, indexed, and are
+/// drawn one call each. Parts wholly outside the view are skipped. Nothing is allocated per frame once the caches are warm.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -65,6 +65,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public bool IsShaderReady { get; }
+
+    /// <summary>Parts left out last frame because they were wholly outside the view.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>Triangles sent last frame, for the benchmark and the log.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -119,10 +122,18 @@ public sealed class SceneRenderer : IDisposable
         var renderers = settings.Renderers;
         opaqueBatch.ResetDrawCalls();
         transparentBatch.ResetDrawCalls();
+        // Parts wholly outside the view would still cost software GL their vertex shading.
+        var frustum = ViewFrustum.From(camera, aspect);
+        Culled = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.ShouldDraw) continue;
+            if (!frustum.Overlaps(r.Mesh!.Bounds, r.Transform.LocalToWorld))
+            {
+                Culled++;
+                continue;
+            }
             if (r.Material!.IsTransparent) { transparent.Add(r); continue; }
             if (r.Mesh!.TriangleCount > UploadTriangleThreshold) { large.Add(r); continue; }
             Emit(r, opaqueBatch);

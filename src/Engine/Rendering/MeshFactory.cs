@@ -113,8 +113,9 @@ public static class MeshFactory
             int i1 = b.AddVertex(P(k, y1), n0, new Vector2(0, 1), c);
             int i2 = b.AddVertex(P(k + 1, y1), n1, new Vector2(1, 1), c);
             int i3 = b.AddVertex(P(k + 1, y0), n1, new Vector2(1, 0), c);
-            b.AddTriangle(i0, i1, i2);
-            b.AddTriangle(i0, i2, i3);
+            // Wound so the face's normal is the outward n0/n1 (the angle grows towards +x).
+            b.AddTriangle(i0, i2, i1);
+            b.AddTriangle(i0, i3, i2);
         }
         b.AddQuadFacingAway(apexBottom, P(0, y0), P(0, y1), apexTop, inside, c);
         b.AddQuadFacingAway(apexBottom, P(segments, y0), P(segments, y1), apexTop, inside, c);

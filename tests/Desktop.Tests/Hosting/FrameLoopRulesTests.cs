@@ -59,4 +59,31 @@ public class FrameLoopRulesTests
         Assert.Equal(5.0, stats.AverageWorkMs, 6);
         Assert.Contains("15.00 ms per frame", stats.Summary());
     }
+
+    [Fact]
+    public void Stage_figures_charge_each_stage_its_own_allocations_and_forget_start_up_and_loading()
+    {
+        var stages = new StageStats("input", "scene");
+        byte[]? keep = null;
+        void Frame(int sceneBytes)
+        {
+            stages.Begin();
+            stages.End(0);
+            keep = new byte[sceneBytes];
+            stages.End(1);
+            stages.EndFrame();
+        }
+        Frame(1_000_000); // start-up frame
+        Frame(10_000);
+        Frame(30_000);
+        Assert.InRange(stages.AverageBytes(1), 20_000, 21_000);
+        Assert.InRange(stages.AverageBytes(0), 0, 100);
+        stages.Restart(); // the next scene's first frame is its start-up again
+        Frame(500_000);
+        Frame(2_000);
+        Assert.InRange(stages.AverageBytes(1), 2_000, 2_200);
+        Assert.NotNull(keep);
+        Assert.StartsWith("1 frames,", stages.Summary());
+        Assert.Contains(" scene ", stages.Summary());
+    }
 }

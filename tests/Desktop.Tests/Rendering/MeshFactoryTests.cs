@@ -13,19 +13,15 @@ public class MeshFactoryTests
         { "cone", MeshFactory.Cone(1f, 0.25f, 1f, 12), new Vector3(2, 1, 2) },
         { "sphere", MeshFactory.Sphere(1.5f, 8, 12), new Vector3(3, 3, 3) },
         { "capsule", MeshFactory.Capsule(0.5f, 3f, 12), new Vector3(1, 3, 1) },
-        { "cake slice", MeshFactory.Wedge(2f, 1f, 60f, 5), new Vector3(2, 1, 2) },
+        // Six segments put a rim vertex straight ahead, so the slice is exactly its radius deep.
+        { "cake slice", MeshFactory.Wedge(2f, 1f, 60f, 6), new Vector3(2, 1, 2) },
         { "extruded blade", MeshFactory.Extrude(new[] { new Vector2(0, 0), new Vector2(2, 0), new Vector2(2, 1), new Vector2(0, 0.5f) }, 0.1f), new Vector3(2, 1, 0.1f) },
     };
 
-    // The cake slice's curved wall is wound inwards by the engine's wedge builder, so back-face
-    // culling hides it; the fix belongs to the engine's mesh factory.
-    private const string WedgeFault = "Wedge side walls wind inwards (engine mesh factory fault, reported)";
-
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ClosedShapes))]
     public void Closed_shapes_are_valid_and_every_face_points_outwards(string shape, Mesh mesh, Vector3 expectedSize)
     {
-        Skip.If(shape == "cake slice", WedgeFault);
         Assert.True(mesh.IsValid, shape);
         Assert.True(mesh.TriangleCount > 0, shape);
         // Every shape here is convex, so a face points outwards when it faces away from the centre.
@@ -45,11 +41,10 @@ public class MeshFactoryTests
         AssertClose(expectedSize.Z, mesh.Bounds.Size.Z, shape);
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ClosedShapes))]
     public void Normals_are_unit_length_and_agree_with_the_faces(string shape, Mesh mesh, Vector3 expectedSize)
     {
-        Skip.If(shape == "cake slice", WedgeFault);
         _ = expectedSize;
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
         foreach (var n in mesh.Normals) AssertClose(1f, n.Length(), shape);
