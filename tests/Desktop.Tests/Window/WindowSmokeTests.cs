@@ -27,6 +27,16 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot was written");
         Assert.DoesNotContain("Lit shader did not compile", stderr);
         Assert.Contains("First frame drawn", stdout);
+        // Drawing the 3D frame and the interface allocates nothing once the caches are warm
+        // (a few bytes on average while they grow).
+        var stages = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("Frame stages of the last scene", StringComparison.Ordinal));
+        Assert.NotNull(stages);
+        foreach (var stage in new[] { "3d", "interface" })
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(stages!, $@" {stage} [0-9.]+ ms ([0-9]+) B");
+            Assert.True(m.Success, $"no {stage} figure in: {stages}");
+            Assert.True(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 256, $"{stage} allocates per frame: {stages}");
+        }
 
         var image = Raylib.LoadImage(shot);
         try
