@@ -21,6 +21,12 @@ public sealed class BoardLooks
     /// <summary>A thin seam between sections, so a board reads as planks.</summary>
     private const float Seam = 0.04f;
 
+    /// <summary>
+    /// Metal and bare sections are drawn a hair above wood: a trap board generated in the same
+    /// frame as its neighbour overlaps it, and equal heights would flicker where they meet.
+    /// </summary>
+    private const float NonWoodLift = 0.012f;
+
     private static readonly Color HazardColor = new(0.7f, 0.2f, 0.17f);
 
     private readonly float width;
@@ -64,7 +70,8 @@ public sealed class BoardLooks
         for (int i = 0; i < entry.Variants.Count; i++)
         {
             var variant = go.Scene.CreateObject(entry.Name + " variant " + i, go.Transform);
-            variant.Transform.LocalPosition = new Vector3(0f, -thickness * 0.5f, 0f);
+            float lift = entry.Surface == "wood" ? 0f : NonWoodLift;
+            variant.Transform.LocalPosition = new Vector3(0f, -thickness * 0.5f + lift, 0f);
             var renderer = variant.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = MaterialFor(entry.Variants[i]);
