@@ -46,6 +46,9 @@ public sealed class DesktopHost
 
     public FrameStats Stats => stats;
 
+    /// <summary>When set, every frame of the current scene is sampled (the render benchmark).</summary>
+    public FrameSamples? Samples { get; init; }
+
     public StageStats Stages => stages;
 
     public int Run()
@@ -140,6 +143,7 @@ public sealed class DesktopHost
             {
                 scene = game.Director.Current;
                 stages.Restart(); // stage figures are the current scene's, loading left out
+                Samples?.Clear();
             }
 
             bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
@@ -167,6 +171,7 @@ public sealed class DesktopHost
             long frameEnd = watch.ElapsedTicks;
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
+            Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn);
             allocatedBefore = allocatedNow;
             frameStart = frameEnd;
             if (stats.Frames == 1) LogFirstFrame();

@@ -70,10 +70,21 @@ public static class Launcher
                 return CommandLine.BadArgumentsExitCode;
             }
         }
-        var host = new DesktopHost(options.Frames == null ? options with { Frames = BenchFrames } : options, dataDir, factory) { Uncapped = true };
+        var benchOptions = options.Frames == null ? options with { Frames = BenchFrames } : options;
+        int frames = benchOptions.Frames!.Value;
+        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames) };
         int code = host.Run();
-        if (code == 0) Console.WriteLine($"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");
-        return code;
+        if (code != 0) return code;
+        Console.WriteLine($"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");
+
+        // The same window size and triangle count drawn by a bare raylib loop, in the same run.
+        var size = WindowSize.Load(dataDir);
+        var game = host.Samples!;
+        var bare = BareRaylibLoop.Run(size.Width, size.Height, game.Count, (int)game.AverageTriangles);
+        double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms over {game.Count} frames of the last scene ({game.AverageTriangles:0} triangles), bare raylib loop median {bare.MedianMs():0.00} ms, ratio {ratio:0.00}"));
+        return 0;
     }
 
     private static FileLogSink OpenLog(string dataDir)
