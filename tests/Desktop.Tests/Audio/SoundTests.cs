@@ -1,6 +1,4 @@
 using Chopline.Desktop.Audio;
-using Chopline.Desktop.Cli;
-using Chopline.Desktop.Demo;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
@@ -12,8 +10,8 @@ public class SoundTests
     [Fact]
     public void The_scene_brings_the_game_sounds_as_clips_the_device_can_upload()
     {
-        var game = DemoScene.Create(new LaunchOptions(), Path.GetTempPath());
-        using var host = new HeadlessHost(game.Scene);
+        using var host = new HeadlessHost(new Scene("Sounds"));
+        Chopline.Game.SoundBank.Load(host.Scene);
         foreach (var key in new[] { "PsChop", "PsCombo", "btnClick" })
         {
             var clips = host.Scene.Audio.Clips.Get(key);

@@ -1,4 +1,3 @@
-using Chopline.Desktop.Demo;
 using Chopline.Desktop.Hosting;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
@@ -11,6 +10,8 @@ public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chopline-headless-" + Guid.NewGuid().ToString("N"));
 
+    private static HostedGame EmptyGame(Chopline.Desktop.Cli.LaunchOptions options, string dataDir) => new(new Scene("Empty"));
+
     [Theory]
     [InlineData("--frames 30", 30)]
     [InlineData("--seconds 1", 60)]
@@ -18,7 +19,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var args = $"--headless --data-dir {dataDir} {limit}".Split(' ');
         using var log = Log.Capture();
-        Assert.Equal(0, Launcher.Run(args, DemoScene.Create));
+        Assert.Equal(0, Launcher.Run(args, EmptyGame));
         Assert.True(log.Contains($"Headless run ended after {frames} frames"), string.Join("\n", log.Messages));
         Assert.Contains($"Headless run ended after {frames} frames", File.ReadAllText(Path.Combine(dataDir, "game.log")));
     }
@@ -51,7 +52,7 @@ public sealed class HeadlessRunTests : IDisposable
         Console.SetError(err);
         try
         {
-            Assert.Equal(2, Launcher.Run(line.Split(' '), DemoScene.Create));
+            Assert.Equal(2, Launcher.Run(line.Split(' '), EmptyGame));
         }
         finally
         {
