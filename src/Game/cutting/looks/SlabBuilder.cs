@@ -11,23 +11,33 @@ namespace Chopline.Game;
 /// </summary>
 internal static class SlabBuilder
 {
-    private const int EllipsePoints = 20;
-    private const int HeartPoints = 28;
-    private const int DomeArc = 12;
-    private const int MaxRings = 12;
+    // Kept low on purpose: a conveyor of foods is drawn every frame, and a dozen sides and a
+    // step every twelfth of the length still read as round at the size they are seen.
+    private const int EllipsePoints = 14;
+    private const int HeartPoints = 20;
+    private const int DomeArc = 8;
+    private const int RingsPerLength = 12;
+
+    /// <summary>Most steps along one part; a whole object may ask for up to <see cref="RingsPerLength"/>.</summary>
+    public const int MaxRings = 6;
 
     /// <summary>Adds the piece between <paramref name="z0"/> and <paramref name="z1"/>, moved so that <paramref name="origin"/> is the mesh's origin.</summary>
-    public static void Add(MeshBuilder b, SlabShape s, float z0, float z1, bool cutStart, bool cutEnd, Vector3 origin, Color skin)
+    /// <remarks>
+    /// <paramref name="startFace"/> and <paramref name="endFace"/> leave out an end face nobody can see (between
+    /// the parts of a whole object).
+    /// </remarks>
+    public static void Add(MeshBuilder b, SlabShape s, float z0, float z1, bool cutStart, bool cutEnd, Vector3 origin, Color skin,
+        bool startFace = true, bool endFace = true, int maxRings = MaxRings)
     {
         if (z1 - z0 < 1e-5f) return;
         float span = MathF.Max(1e-4f, s.ZTo - s.ZFrom);
-        int n = s.IsEven ? 1 : Math.Clamp((int)MathF.Ceiling(24f * (z1 - z0) / span), 2, MaxRings);
+        int n = s.IsEven ? 1 : Math.Clamp((int)MathF.Ceiling(RingsPerLength * (z1 - z0) / span), 2, Math.Max(2, maxRings));
         var rings = new RingScale[n + 1];
         for (int k = 0; k <= n; k++) rings[k] = ScaleAt(s, z0 + (z1 - z0) * k / n, span);
 
         if (s.Outline == SlabOutline.Ring)
         {
-            AddRing(b, s, rings, cutStart ? s.Flesh : skin, cutEnd ? s.Flesh : skin, origin, skin);
+            AddRing(b, s, rings, cutStart ? s.Flesh : skin, cutEnd ? s.Flesh : skin, origin, skin, startFace, endFace);
             return;
         }
         var unit = UnitOutline(s);
@@ -38,11 +48,11 @@ internal static class SlabBuilder
             for (int k = 0; k < layers.Length; k++)
             {
                 var band = ClipY(unit, -1f + 2f * k / layers.Length, -1f + 2f * (k + 1) / layers.Length);
-                if (band.Count >= 3) AddPiece(b, band, false, rings, layers[k], layers[k], layers[k], origin, s.Offset.X);
+                if (band.Count >= 3) AddPiece(b, band, false, rings, layers[k], layers[k], layers[k], origin, s.Offset.X, startFace, endFace);
             }
             return;
         }
-        AddPiece(b, unit, smooth, rings, skin, cutStart ? s.Flesh : skin, cutEnd ? s.Flesh : skin, origin, s.Offset.X);
+        AddPiece(b, unit, smooth, rings, skin, cutStart ? s.Flesh : skin, cutEnd ? s.Flesh : skin, origin, s.Offset.X, startFace, endFace);
     }
 
     /// <summary>The outline of a slice in unit size (x and y within -1..1), counter-clockwise seen from +z.</summary>
@@ -118,11 +128,12 @@ internal static class SlabBuilder
     private static Vector3 At(Vector2 unit, in RingScale r, float offsetX, Vector3 origin) =>
         new Vector3(offsetX + unit.X * r.Sx, r.Cy + unit.Y * r.Sy, r.Z) - origin;
 
-    private static void AddPiece(MeshBuilder b, List<Vector2> poly, bool smooth, RingScale[] rings, Color side, Color startCap, Color endCap, Vector3 origin, float ox)
+    private static void AddPiece(MeshBuilder b, List<Vector2> poly, bool smooth, RingScale[] rings, Color side, Color startCap, Color endCap, Vector3 origin, float ox,
+        bool startFace, bool endFace)
     {
         AddSides(b, poly, smooth, rings, side, origin, ox, false, true);
-        AddCap(b, poly, rings[0], startCap, origin, ox, false, true);
-        AddCap(b, poly, rings[^1], endCap, origin, ox, true, true);
+        if (startFace) AddCap(b, poly, rings[0], startCap, origin, ox, false);
+        if (endFace) AddCap(b, poly, rings[^1], endCap, origin, ox, true);
     }
 
     private static void AddSides(MeshBuilder b, List<Vector2> poly, bool smooth, RingScale[] rings, Color c, Vector3 origin, float ox, bool inward, bool outerScale)
@@ -178,46 +189,77 @@ internal static class SlabBuilder
         }
     }
 
-    private static void AddCap(MeshBuilder b, List<Vector2> poly, in RingScale r, Color c, Vector3 origin, float ox, bool facingPlusZ, bool outerScale)
+    private static void AddCap(MeshBuilder b, List<Vector2> poly, in RingScale r, Color c, Vector3 origin, float ox, bool facingPlusZ)
     {
-        var centre = Vector2.Zero;
-        for (int j = 0; j < poly.Count; j++) centre += poly[j];
-        centre /= poly.Count;
         var normal = facingPlusZ ? Vector3.UnitZ : -Vector3.UnitZ;
-        int mid = b.AddVertex(At(centre, r, ox, origin), normal, new Vector2(0.5f, 0.5f), c);
+        // A convex face fans out from its first corner; a star or heart needs a middle point to fan from.
+        bool convex = IsConvex(poly);
+        int mid = -1;
+        if (!convex)
+        {
+            var centre = Vector2.Zero;
+            for (int j = 0; j < poly.Count; j++) centre += poly[j];
+            centre /= poly.Count;
+            mid = b.AddVertex(At(centre, r, ox, origin), normal, new Vector2(0.5f, 0.5f), c);
+        }
         int first = b.VertexCount;
         for (int j = 0; j < poly.Count; j++) b.AddVertex(At(poly[j], r, ox, origin), normal, poly[j] * 0.5f + new Vector2(0.5f), c);
-        for (int j = 0; j < poly.Count; j++)
+        int hub = convex ? first : mid;
+        for (int j = convex ? 1 : 0; j < (convex ? poly.Count - 1 : poly.Count); j++)
         {
             int p0 = first + j, p1 = first + (j + 1) % poly.Count;
-            if (facingPlusZ) b.AddTriangle(mid, p0, p1);
-            else b.AddTriangle(mid, p1, p0);
+            if (facingPlusZ) b.AddTriangle(hub, p0, p1);
+            else b.AddTriangle(hub, p1, p0);
         }
     }
 
-    private static void AddRing(MeshBuilder b, SlabShape s, RingScale[] rings, Color startCap, Color endCap, Vector3 origin, Color skin)
+    /// <summary>Whether a counter-clockwise outline turns left (or runs straight) at every corner.</summary>
+    private static bool IsConvex(List<Vector2> poly)
+    {
+        for (int j = 0; j < poly.Count; j++)
+        {
+            var a = poly[j];
+            var e0 = poly[(j + 1) % poly.Count] - a;
+            var e1 = poly[(j + 2) % poly.Count] - poly[(j + 1) % poly.Count];
+            if (e0.X * e1.Y - e0.Y * e1.X < -1e-6f) return false;
+        }
+        return true;
+    }
+
+    private static void AddRing(MeshBuilder b, SlabShape s, RingScale[] rings, Color startCap, Color endCap, Vector3 origin, Color skin, bool startFace, bool endFace)
     {
         var unit = UnitOutline(s);
         float ox = s.Offset.X;
         AddSides(b, unit, true, rings, skin, origin, ox, false, true);
         AddSides(b, unit, true, rings, skin, origin, ox, true, false);
-        AddAnnulus(b, unit, rings[0], startCap, origin, ox, false);
-        AddAnnulus(b, unit, rings[^1], endCap, origin, ox, true);
+        if (startFace) AddAnnulus(b, unit, rings[0], startCap, origin, ox, false);
+        if (endFace) AddAnnulus(b, unit, rings[^1], endCap, origin, ox, true);
     }
 
     private static void AddAnnulus(MeshBuilder b, List<Vector2> unit, in RingScale r, Color c, Vector3 origin, float ox, bool facingPlusZ)
     {
+        // One flat face: the outer and inner rims share their corners between neighbouring quads.
         var inner = r.InnerScale;
-        for (int j = 0; j < unit.Count; j++)
+        var normal = facingPlusZ ? Vector3.UnitZ : -Vector3.UnitZ;
+        int m = unit.Count, start = b.VertexCount;
+        for (int j = 0; j < m; j++)
         {
-            var p0 = unit[j];
-            var p1 = unit[(j + 1) % unit.Count];
-            var i0 = At(p0, inner, ox, origin);
-            var o0 = At(p0, r, ox, origin);
-            var o1 = At(p1, r, ox, origin);
-            var i1 = At(p1, inner, ox, origin);
-            if (facingPlusZ) b.AddQuad(i0, o0, o1, i1, c);
-            else b.AddQuad(i1, o1, o0, i0, c);
+            b.AddVertex(At(unit[j], inner, ox, origin), normal, new Vector2((float)j / m, 0), c);
+            b.AddVertex(At(unit[j], r, ox, origin), normal, new Vector2((float)j / m, 1), c);
+        }
+        for (int j = 0; j < m; j++)
+        {
+            int i0 = start + j * 2, o0 = i0 + 1, i1 = start + (j + 1) % m * 2, o1 = i1 + 1;
+            if (facingPlusZ)
+            {
+                b.AddTriangle(i0, o0, o1);
+                b.AddTriangle(i0, o1, i1);
+            }
+            else
+            {
+                b.AddTriangle(i1, o1, o0);
+                b.AddTriangle(i1, o0, i0);
+            }
         }
     }
 
