@@ -122,7 +122,8 @@ internal sealed class FoodLook
         var b = new MeshBuilder();
         if (stripe == skin || count == 1)
         {
-            SlabBuilder.Add(b, body, -length * 0.5f, length * 0.5f, false, false, origin, skin, maxRings: SlabBuilder.MaxRings * 2);
+            // About two steps a part: the object is still far off, and the slices take over near the blade.
+            SlabBuilder.Add(b, body, -length * 0.5f, length * 0.5f, false, false, origin, skin, maxRings: Math.Clamp(count * 2, SlabBuilder.MaxRings, SlabBuilder.MaxRings * 2));
         }
         else
         {

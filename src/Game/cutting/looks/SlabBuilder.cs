@@ -18,6 +18,12 @@ internal static class SlabBuilder
     private const int DomeArc = 8;
     private const int RingsPerLength = 12;
 
+    // Small pieces (a stem, a spot, a button) are a few pixels across: fewer sides and steps do.
+    private const float SmallSize = 0.2f;
+    private const int SmallEllipsePoints = 8;
+    private const int SmallMaxRings = 3;
+    private const float BumpyStar = 0.75f;
+
     /// <summary>Most steps along one part; a whole object may ask for up to <see cref="RingsPerLength"/>.</summary>
     public const int MaxRings = 6;
 
@@ -31,6 +37,7 @@ internal static class SlabBuilder
     {
         if (z1 - z0 < 1e-5f) return;
         float span = MathF.Max(1e-4f, s.ZTo - s.ZFrom);
+        if (IsSmall(s)) maxRings = Math.Min(maxRings, SmallMaxRings);
         int n = s.IsEven ? 1 : Math.Clamp((int)MathF.Ceiling(RingsPerLength * (z1 - z0) / span), 2, Math.Max(2, maxRings));
         var rings = new RingScale[n + 1];
         for (int k = 0; k <= n; k++) rings[k] = ScaleAt(s, z0 + (z1 - z0) * k / n, span);
@@ -41,7 +48,9 @@ internal static class SlabBuilder
             return;
         }
         var unit = UnitOutline(s);
-        bool smooth = s.Outline is SlabOutline.Ellipse or SlabOutline.Heart or SlabOutline.Dome;
+        // A star with shallow points is a bumpy round fruit: its sides share their corners and shade smooth.
+        bool smooth = s.Outline is SlabOutline.Ellipse or SlabOutline.Heart or SlabOutline.Dome
+            || (s.Outline == SlabOutline.Star && s.Inner >= BumpyStar);
         if (s.Layers is { Length: > 0 } layers && s.Outline is not (SlabOutline.Star or SlabOutline.Heart))
         {
             // Bands of colour: each band is its own piece, cut faces showing the band's colour.
@@ -95,15 +104,18 @@ internal static class SlabBuilder
                 }
                 break;
             default:
-                for (int k = 0; k < EllipsePoints; k++)
+                int sides = IsSmall(s) ? SmallEllipsePoints : EllipsePoints;
+                for (int k = 0; k < sides; k++)
                 {
-                    float a = 2f * MathF.PI * k / EllipsePoints;
+                    float a = 2f * MathF.PI * k / sides;
                     points.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)));
                 }
                 break;
         }
         return points;
     }
+
+    private static bool IsSmall(SlabShape s) => MathF.Max(s.HalfWidth, s.HalfHeight) < SmallSize;
 
     private static RingScale ScaleAt(SlabShape s, float z, float span)
     {
