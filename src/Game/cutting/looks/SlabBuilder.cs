@@ -13,7 +13,7 @@ internal static class SlabBuilder
 {
     // Kept low on purpose: a conveyor of foods is drawn every frame, and a dozen sides and a
     // step every twelfth of the length still read as round at the size they are seen.
-    private const int EllipsePoints = 14;
+    private const int EllipsePoints = 12;
     private const int HeartPoints = 20;
     private const int DomeArc = 8;
     private const int RingsPerLength = 12;
