@@ -144,8 +144,9 @@ internal static class SlabBuilder
         bool startFace, bool endFace)
     {
         AddSides(b, poly, smooth, rings, side, origin, ox, false, true);
-        if (startFace) AddCap(b, poly, rings[0], startCap, origin, ox, false);
-        if (endFace) AddCap(b, poly, rings[^1], endCap, origin, ox, true);
+        // An end that closes to a point has no face to show.
+        if (startFace && !IsPoint(rings[0])) AddCap(b, poly, rings[0], startCap, origin, ox, false);
+        if (endFace && !IsPoint(rings[^1])) AddCap(b, poly, rings[^1], endCap, origin, ox, true);
     }
 
     private static void AddSides(MeshBuilder b, List<Vector2> poly, bool smooth, RingScale[] rings, Color c, Vector3 origin, float ox, bool inward, bool outerScale)
@@ -153,18 +154,23 @@ internal static class SlabBuilder
         int m = poly.Count;
         if (smooth)
         {
-            int start = b.VertexCount;
+            // Where a round end closes to a point, the ring there is one vertex all its sides meet at.
+            Span<int> rowStart = stackalloc int[rings.Length];
+            Span<bool> pole = stackalloc bool[rings.Length];
             for (int k = 0; k < rings.Length; k++)
             {
                 var r = outerScale ? rings[k] : rings[k].InnerScale;
-                for (int j = 0; j < m; j++) b.AddVertex(At(poly[j], r, ox, origin), Vector3.UnitY, new Vector2((float)j / m, (float)k / rings.Length), c);
+                rowStart[k] = b.VertexCount;
+                pole[k] = IsPoint(r);
+                for (int j = 0; j < (pole[k] ? 1 : m); j++) b.AddVertex(At(poly[j], r, ox, origin), Vector3.UnitY, new Vector2((float)j / m, (float)k / rings.Length), c);
             }
             for (int k = 0; k + 1 < rings.Length; k++)
             {
+                if (pole[k] && pole[k + 1]) continue;
                 for (int j = 0; j < m; j++)
                 {
-                    int a = start + k * m + j, bb = start + k * m + (j + 1) % m;
-                    int cc = bb + m, d = a + m;
+                    int a = pole[k] ? rowStart[k] : rowStart[k] + j, bb = pole[k] ? rowStart[k] : rowStart[k] + (j + 1) % m;
+                    int d = pole[k + 1] ? rowStart[k + 1] : rowStart[k + 1] + j, cc = pole[k + 1] ? rowStart[k + 1] : rowStart[k + 1] + (j + 1) % m;
                     Quad(b, a, bb, cc, d, inward);
                 }
             }
@@ -187,19 +193,22 @@ internal static class SlabBuilder
         }
     }
 
+    /// <summary>Two triangles, leaving out the one that a pole (two corners the same vertex) flattens away.</summary>
     private static void Quad(MeshBuilder b, int a, int bb, int c, int d, bool inward)
     {
         if (inward)
         {
-            b.AddTriangle(a, c, bb);
-            b.AddTriangle(a, d, c);
+            if (a != bb) b.AddTriangle(a, c, bb);
+            if (c != d) b.AddTriangle(a, d, c);
         }
         else
         {
-            b.AddTriangle(a, bb, c);
-            b.AddTriangle(a, c, d);
+            if (a != bb) b.AddTriangle(a, bb, c);
+            if (c != d) b.AddTriangle(a, c, d);
         }
     }
+
+    private static bool IsPoint(in RingScale r) => r.Sx < 1e-5f && r.Sy < 1e-5f;
 
     private static void AddCap(MeshBuilder b, List<Vector2> poly, in RingScale r, Color c, Vector3 origin, float ox, bool facingPlusZ)
     {
