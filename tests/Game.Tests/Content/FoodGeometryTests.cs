@@ -272,17 +272,28 @@ public class FoodGeometryTests
         Assert.Equal(Flesh, FoodGeometry.GratedShred(entry).Colors[0]);
     }
 
-    [Fact]
-    public void The_whole_object_is_its_parts_joined_where_they_lie()
+    [Theory]
+    [InlineData("Cucumber")]
+    [InlineData("Onion")]
+    [InlineData("SweetPepper")]
+    [InlineData("Carrot")]
+    public void The_whole_object_covers_its_parts_where_they_lie_in_fewer_triangles(string type)
     {
-        var entry = Shipped("Cucumber");
+        var entry = Shipped(type);
         var whole = FoodGeometry.Whole(entry, false);
         var parts = Enumerable.Range(0, FoodGeometry.PartCount(entry)).Select(i => FoodGeometry.BuildPart(entry, i, false)).ToList();
+        var min = parts.Select(p => p.Mesh.Bounds.Min + p.LocalPosition).Aggregate(Vector3.Min);
+        var max = parts.Select(p => p.Mesh.Bounds.Max + p.LocalPosition).Aggregate(Vector3.Max);
 
-        Assert.Equal(parts.Sum(p => p.Mesh.VertexCount), whole.Mesh.VertexCount);
-        Assert.Equal(parts.Sum(p => p.Mesh.TriangleCount), whole.Mesh.TriangleCount);
-        Assert.Equal(FoodGeometry.Length(entry), whole.Mesh.Bounds.Size.Z, 2);
-        Assert.Equal(0f, whole.Mesh.Bounds.Min.Y, 2);
+        Assert.True(whole.Mesh.IsValid);
+        Assert.True(whole.Mesh.TriangleCount < parts.Sum(p => p.Mesh.TriangleCount), type + ": the uncut object costs more than its slices");
+        // Same place and size as the slices it turns into when the blade comes near.
+        Assert.True(Vector3.Distance(min, whole.Mesh.Bounds.Min) < 0.02f, type + " starts at " + whole.Mesh.Bounds.Min + ", its parts at " + min);
+        Assert.True(Vector3.Distance(max, whole.Mesh.Bounds.Max) < 0.02f, type + " ends at " + whole.Mesh.Bounds.Max + ", its parts at " + max);
+        Assert.True(whole.Mesh.Bounds.Size.Z >= FoodGeometry.Length(entry) - 0.01f, type + " is shorter than its parts laid end to end");
+        // Every skin colour of the slices (stripes, stems) shows on the whole; the inside does not.
+        var partColours = parts.SelectMany(p => p.Mesh.Colors).Distinct().Where(c => c != Color.FromHex(entry.Flesh, Color.White));
+        Assert.All(partColours, c => Assert.Contains(c, whole.Mesh.Colors));
         Assert.Same(whole.Mesh, FoodGeometry.Whole(entry, true).Mesh);
         Assert.Same(FoodGeometry.MaterialFor(entry, true), FoodGeometry.Whole(entry, true).Material);
     }

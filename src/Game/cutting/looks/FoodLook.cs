@@ -62,9 +62,7 @@ internal sealed class FoodLook
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
         Coins = entry.Coins > 0 ? PigShell.Coins(entry.Coins, width * 0.5f, BodyCentre, Color.FromHex(entry.Coin, Color.Yellow), Material) : Array.Empty<FoodPartShape>();
         Burst = BurstShape(entry.Type, width, height, length, BodyCentre, Juice);
-        var whole = new MeshBuilder();
-        foreach (var part in parts) whole.Append(part.Mesh, Matrix4x4.CreateTranslation(part.LocalPosition));
-        var wholeMesh = whole.ToMesh(entry.Type);
+        var wholeMesh = WholeMesh(entry.Type, body, extras, count, thickness, stripe, skin);
         wholeShape = new FoodPartShape(wholeMesh, Material, Vector3.Zero, wholeMesh.Bounds.Center, Vector3.Max(wholeMesh.Bounds.Size, new Vector3(0.02f)));
 
         var slices = new List<Mesh>();
@@ -107,6 +105,35 @@ internal sealed class FoodLook
             bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
             SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
         }
+        var mesh = b.ToMesh(name);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    /// <summary>
+    /// The uncut object in one mesh, in its own space: the parts' outer skin without the faces
+    /// between them (nobody sees those until the blade opens them), and one long body where no
+    /// stripes mark the parts.
+    /// </summary>
+    private Mesh WholeMesh(string name, SlabShape body, List<SlabShape> extras, int count, float thickness, Color stripe, Color skin)
+    {
+        var origin = new Vector3(0, -BodyCentre.Y, 0);
+        float length = count * thickness;
+        var b = new MeshBuilder();
+        if (stripe == skin || count == 1)
+        {
+            // About two steps a part: the object is still far off, and the slices take over near the blade.
+            SlabBuilder.Add(b, body, -length * 0.5f, length * 0.5f, false, false, origin, skin, maxRings: Math.Clamp(count * 2, SlabBuilder.MaxRings, SlabBuilder.MaxRings * 2));
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float za = -length * 0.5f + i * thickness;
+                SlabBuilder.Add(b, body, za, za + thickness, false, false, origin, i % 2 == 1 ? stripe : skin, startFace: i == 0, endFace: i == count - 1);
+            }
+        }
+        foreach (var e in extras) SlabBuilder.Add(b, e, e.ZFrom, e.ZTo, false, false, origin, e.Skin);
         var mesh = b.ToMesh(name);
         mesh.RecalculateNormals();
         return mesh;
