@@ -114,7 +114,7 @@ public class TemplateAssemblyTests
     }
 
     [Fact]
-    public void The_plain_model_is_the_parts_in_one_mesh_where_they_lie()
+    public void The_plain_model_is_one_lighter_mesh_spanning_the_parts_where_they_lie()
     {
         using var f = new SliceFixture();
         var food = f.Create<CutObjectController>(SliceFixture.Entry(CutObjectType.Apple, 4), new System.Numerics.Vector3(0f, 0f, 20f));
@@ -122,7 +122,8 @@ public class TemplateAssemblyTests
         var whole = food.normalRoot!.GetComponent<MeshRenderer>()!.Mesh!;
         var parts = food.Parts.Select(p => p.GetComponent<MeshRenderer>()!.Mesh!).ToList();
 
-        Assert.Equal(parts.Sum(m => m.Vertices.Length), whole.Vertices.Length);
+        // One skin over the whole object: cheaper to draw than its slices, never more.
+        Assert.InRange(whole.Vertices.Length, 1, parts.Sum(m => m.Vertices.Length) - 1);
         float minZ = whole.Vertices.Min(v => v.Z), maxZ = whole.Vertices.Max(v => v.Z);
         Assert.Equal(food.Parts[0].Transform.LocalPosition.Z - 0.1f, minZ, 3);
         Assert.Equal(food.Parts[3].Transform.LocalPosition.Z + 0.1f, maxZ, 3);
