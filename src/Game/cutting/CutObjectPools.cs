@@ -29,36 +29,34 @@ public sealed class CutObjectPools
     /// <summary>An idle object of the pool, revived and attached, or a new copy of the template.</summary>
     public static CutObjectBase? Take(Scene scene, Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type, Template? link, Transform? parent)
     {
-        var stack = StackFor(pool, type);
-        while (stack.Count > 0)
-        {
-            var idle = stack.Pop();
-            if (idle.IsDestroyed) continue;
-            idle.OnCreateFromPool();
-            idle.Transform.SetParent(parent, false);
-            return idle;
-        }
-        if (link == null) return null;
+        var idle = PopIdle(StackFor(pool, type), parent, static o => o.OnCreateFromPool());
+        if (idle != null || link == null) return idle;
         // A new copy runs its own start-up instead of the pool hook.
         return scene.Instantiate<CutObjectBase>(link, parent);
     }
 
     public static ParticlesPoolObject? TakeFx(Scene scene, Dictionary<CutObjectType, Stack<ParticlesPoolObject>> pool, CutObjectType type, Template? link, Transform? parent)
     {
-        var stack = StackFor(pool, type);
-        while (stack.Count > 0)
-        {
-            var idle = stack.Pop();
-            if (idle.IsDestroyed) continue;
-            idle.OnCreateFromPool();
-            idle.Transform.SetParent(parent, false);
-            return idle;
-        }
-        if (link == null) return null;
+        var idle = PopIdle(StackFor(pool, type), parent, static fx => fx.OnCreateFromPool());
+        if (idle != null || link == null) return idle;
         // Created without a parent first, so it remembers the template's own position.
         var fx = scene.Instantiate<ParticlesPoolObject>(link);
         fx?.Transform.SetParent(parent, false);
         return fx;
+    }
+
+    // The newest idle item still alive, revived and attached; destroyed ones are dropped on the way.
+    private static T? PopIdle<T>(Stack<T> stack, Transform? parent, Action<T> revive) where T : Component
+    {
+        while (stack.Count > 0)
+        {
+            var idle = stack.Pop();
+            if (idle.IsDestroyed) continue;
+            revive(idle);
+            idle.Transform.SetParent(parent, false);
+            return idle;
+        }
+        return null;
     }
 
     public static void PutFx(Dictionary<CutObjectType, Stack<ParticlesPoolObject>> pool, CutObjectType type, ParticlesPoolObject? fx)
