@@ -1,7 +1,9 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
-using Chopline.Game;
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Bench;
 

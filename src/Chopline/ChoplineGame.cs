@@ -1,7 +1,9 @@
 using Chopline.Desktop.Cli;
 using Chopline.Desktop.Hosting;
 using Chopline.Engine.Storage;
-using Chopline.Game;
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Chopline.Engine;
 using Chopline.Engine.Hosting;
 
 namespace Chopline.Engine.Tests;

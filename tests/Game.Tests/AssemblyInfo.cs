@@ -1,4 +1,2 @@
-using Xunit;
-
 // Managers and run state are class-wide, so test classes must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

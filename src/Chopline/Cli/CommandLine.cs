@@ -1,5 +1,5 @@
 using System.Globalization;
-using Chopline.Game;
+using Chopline.Game.Services;
 
 namespace Chopline.Desktop.Cli;
 

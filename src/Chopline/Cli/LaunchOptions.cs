@@ -1,4 +1,4 @@
-using Chopline.Game;
+using Chopline.Game.Services;
 
 namespace Chopline.Desktop.Cli;
 

@@ -67,7 +67,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(Uncapped ? 0 : GameTime.TargetFrameRate);
 
         var renderer = new SceneRenderer();
-        var atlas = SpriteAtlas.Build(SpriteAtlas.AllNames());
+        var atlas = Interface.SpriteAtlas.Build(Interface.SpriteAtlas.AllNames());
         var fonts = FontSet.Load();
         var ui = new InterfaceRenderer(atlas, fonts);
         var audio = DesktopAudioDevice.Open(options.Mute);

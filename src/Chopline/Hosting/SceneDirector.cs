@@ -1,5 +1,5 @@
 using Chopline.Engine;
-using Chopline.Game;
+using Chopline.Game.Services;
 
 namespace Chopline.Desktop.Hosting;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Chopline.Desktop.Rendering;
 using Chopline.Engine.UI;
 using Raylib_cs;
-using EColor = Chopline.Engine.Color;
 using UiImage = Chopline.Engine.UI.Image;
 using UiText = Chopline.Engine.UI.Text;
 

@@ -33,7 +33,7 @@ public static class SpriteRecipes
     };
 
     /// <summary>Dish icons carry the dish type names.</summary>
-    public static readonly string[] DishNames = Enum.GetNames<Chopline.Game.DishType>();
+    public static readonly string[] DishNames = Enum.GetNames<Chopline.Game.Core.DishType>();
 
     public static SpriteCanvas Paint(string name)
     {

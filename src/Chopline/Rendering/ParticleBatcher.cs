@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chopline.Engine;
-using Chopline.Engine.Rendering;
 using Raylib_cs;
 
 namespace Chopline.Desktop.Rendering;

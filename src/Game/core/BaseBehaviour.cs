@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>Common base of the game's components that are not managers.</summary>
 public abstract class BaseBehaviour : Component

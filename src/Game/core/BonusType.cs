@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 // Stored state and remote settings carry these as integers: never renumber a member.
 /// <summary>The kind of a level; the remote bonus flow is a list of these values.</summary>

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 // Stored state and remote settings carry these as integers: never renumber a member.
 // Belongs with the chest popup; kept here until that popup exists so the chest rules can use it.

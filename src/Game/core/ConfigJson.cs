@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Reads the list-valued settings. Remote text can be anything, so every reader answers

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>A mission target at one difficulty.</summary>
 public sealed class DifficultyAndScore : IConfigRecord

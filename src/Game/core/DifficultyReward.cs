@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>The coins a mission of one difficulty pays.</summary>
 public sealed class DifficultyReward : IConfigRecord

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>A dish and the sets of foods that may be cut into it.</summary>
 public sealed class DishConfig : IConfigRecord

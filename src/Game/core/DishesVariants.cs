@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>One set of foods that may make up a dish.</summary>
 public sealed class DishesVariants : IConfigRecord

@@ -2,8 +2,9 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
 using Chopline.Engine.UI;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>Text and emphasis helpers every screen uses.</summary>
 public static class ExtensionMethods

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 // Stored state and remote settings carry these as integers: never renumber a member.
 /// <summary>A food category: selects the cut objects, the dish and the shop page.</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>A food category with the dishes it may end in and the categories it may borrow from.</summary>
 public sealed class FoodWithDishes : IConfigRecord

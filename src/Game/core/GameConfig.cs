@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Every tunable number of the game, with its defaults. Remote settings replace values by

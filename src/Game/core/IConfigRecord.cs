@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// A record read from a settings list. The reader fills missing members with their defaults but

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>The target of one mission kind at each difficulty.</summary>
 public sealed class MissionTypeScore : IConfigRecord

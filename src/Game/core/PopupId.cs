@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 // Stored state and remote settings carry these as integers: never renumber a member.
 /// <summary>Popups. Values 2, 7, 10 and 11 have no member.</summary>

@@ -1,6 +1,6 @@
 using Chopline.Engine.Storage;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// The game's persistent store, reached class-wide like the managers that own its keys.

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Base of the game's managers: one object of the scene that everything else reaches through

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 // Stored state and remote settings carry these as integers: never renumber a member.
 /// <summary>Full screens. Value 2 has no member; the zero value is Main, not None.</summary>

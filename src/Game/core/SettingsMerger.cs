@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Lays remote settings (a JSON object of <see cref="GameConfig"/> field names to values) over

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Empties the manager slots of a scene when it is disposed. The game loads its main scene

@@ -1,6 +1,6 @@
 using Chopline.Engine.Tweening;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Core;
 
 /// <summary>How one animated transition eases: a standard ease, or a named curve.</summary>
 public sealed class TweenEaseConfig

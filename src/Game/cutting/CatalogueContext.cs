@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// A plain, settable <see cref="ICatalogueContext"/>: used until the scene wires the catalogue

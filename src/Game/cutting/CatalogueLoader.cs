@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Reads the catalogue content next to the binaries at start-up. A bad entry is logged and

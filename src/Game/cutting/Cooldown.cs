@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// A flag that clears itself a fixed time after it was set, measured on the scene's game

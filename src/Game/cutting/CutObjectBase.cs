@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Base of everything that lies on a board: its type, whether it is the spoiled variant, and

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>One catalogue entry: the templates of a type, its size class and its dish shapes.</summary>
 public sealed class CutObjectConfig

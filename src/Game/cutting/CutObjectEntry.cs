@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// One authored catalogue entry (content/catalogue/cut_objects.json): the type, its size

@@ -1,6 +1,8 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The catalogue of everything that lies on a board: which dish and foods a level uses, which

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Idle cut objects and effects, one stack per type; the most recently stored item is reused

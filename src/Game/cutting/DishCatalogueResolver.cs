@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Picks the dish catalogue in use: the remote one, else the built-in text, else the built-in

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Chooses the dish and foods of a normal level from the dish catalogue: only variants whose

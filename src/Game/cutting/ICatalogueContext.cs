@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What the catalogue needs to know about the player and the level being played: the run's

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>A pooled particle effect: shown and restarted when borrowed, hidden when returned.</summary>
 public class ParticlesPoolObject : BaseBehaviour

@@ -1,6 +1,8 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Fills a board placeholder: finds the types of the same size class that suit the level,

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Progression;
 
 /// <summary>
 /// The player's profile. It keeps nothing in memory: every read goes to the store and every

@@ -1,4 +1,7 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The unlocks a level plan gets until the player's collection exists: every normal level is

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// A board on the conveyor. It receives its sections one per frame, then its cut objects one

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Reads the authored boards at start-up. A missing, unreadable or inconsistent file is logged

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>What the conveyor needs of authored boards for every slot to find a section and every food a place.</summary>
 public static class BoardContentRules

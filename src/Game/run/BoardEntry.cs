@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>One authored board template: its kind, its section slots from near to far, and its food slots.</summary>
 public sealed class BoardEntry

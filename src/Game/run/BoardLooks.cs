@@ -3,7 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Builds the scene templates of the authored boards: sections with their colour variants and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>The metal trap board: its sections may carry metal platforms instead of food.</summary>
 public sealed class BoardMetal : BoardBase

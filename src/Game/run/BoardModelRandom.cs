@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>One section of a board: a size, a trap flag and visual variants of which one is shown.</summary>
 public sealed class BoardModelRandom : BaseBehaviour

@@ -1,7 +1,8 @@
 using System.Collections;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The parts routine of one board, made once per board and restarted for every fill. A simple

@@ -1,7 +1,9 @@
 using System.Collections;
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The sections routine of one board, made once per board and restarted for every fill so

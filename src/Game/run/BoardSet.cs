@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>Everything the conveyor builds boards from, ready to copy: section lists, empty boards and board templates.</summary>
 public sealed class BoardSet

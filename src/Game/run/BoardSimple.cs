@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>The ordinary wooden board: its food slots, then fillers where trap slots became plain, are filled one per frame.</summary>
 public sealed class BoardSimple : BoardBase

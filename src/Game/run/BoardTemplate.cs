@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// A board as authored: its kind, its section slots in order along the board and its food

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>A list of section templates (plain ones or trap ones).</summary>
 public sealed class BoardsConfig

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The authored boards (content/boards/boards.json): the look of a section, the section

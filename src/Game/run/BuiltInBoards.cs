@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>The boards the game falls back on when its board content cannot be used: a few of each kind, enough to play.</summary>
 public static class BuiltInBoards

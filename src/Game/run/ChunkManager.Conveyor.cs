@@ -1,7 +1,11 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 // The boards on the conveyor: generation, placement, movement and the pools.
 public sealed partial class ChunkManager

@@ -1,6 +1,9 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 // The level plan: targets, bonus levels, the key and trap chances, and the slice count.
 public sealed partial class ChunkManager

@@ -1,7 +1,10 @@
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Owner of a level run of the board game: the class-wide run state, the conveyor speed with

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// A food slot of a board template. Its type only names the slot's size class; the catalogue

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>Asks the engine for 60 frames per second when it first runs; nothing else.</summary>
 public sealed class FrameRate : Component

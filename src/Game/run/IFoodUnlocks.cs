@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// What the level plan and the catalogue ask of the unlocks: the category of a normal level,

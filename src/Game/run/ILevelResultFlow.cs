@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The steps of a level's completion that belong to the dish, the screens and the unlocks.

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>What follows a failed run: the revive offer or the failed popup once they exist.</summary>
 public interface IRunFailureFlow

@@ -1,4 +1,7 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The plan of one level and its running count: category, dish, kind, targets, the key and

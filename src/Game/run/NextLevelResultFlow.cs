@@ -1,4 +1,8 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Services;
+
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The completion a player gets until the result screens exist: no dish, no screens, and the

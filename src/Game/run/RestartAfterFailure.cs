@@ -1,4 +1,8 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Services;
+
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The failure a player gets until the failed popup exists: a moment to see what happened,

@@ -1,4 +1,8 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
+
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// What the cut object catalogue reads of the level being played, taken from the run

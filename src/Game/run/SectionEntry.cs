@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>One authored section template: its size, whether it is a trap, its surface and its colour variants.</summary>
 public sealed class SectionEntry

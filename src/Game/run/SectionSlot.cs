@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>A section placeholder of a board template: which size and kind of section goes where.</summary>
 public sealed class SectionSlot

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>A section kind that can be copied: its size, whether it is a trap, and the recipe of its object.</summary>
 public sealed class SectionTemplate

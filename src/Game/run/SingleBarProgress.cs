@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>The one-bar target of a level: slices needed and slices cut.</summary>
 public sealed class SingleBarProgress

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>A section slot of an authored board: the size of section it takes and whether it is a trap slot.</summary>
 public sealed class SlotEntry

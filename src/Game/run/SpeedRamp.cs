@@ -1,6 +1,8 @@
 using System.Collections;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The speed ramp as a reusable routine body, so that every hold change restarts it without

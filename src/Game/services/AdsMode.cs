@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>How the simulated advert network behaves (<c>--ads fill|nofill|fail</c>).</summary>
 public enum AdsMode

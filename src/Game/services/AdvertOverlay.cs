@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Chopline.Game.Core;
 using Chopline.Engine;
 using Chopline.Engine.UI;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The simulated network's advert screens, built of interface elements on a canvas above the

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>The simulated network's timings, in unscaled seconds.</summary>
 public sealed record AdvertTimings

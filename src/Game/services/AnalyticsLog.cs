@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// analytics.jsonl: one JSON object per event, <c>{"t": seconds, "event": name, ...fields}</c>.

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>Whether the consent (GDPR) rules apply to this player.</summary>
 public enum ConsentStatus

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The user metadata a crash report carries (such as "PM_Version"). The host writes it into

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// How a coin change is reported: a gain of 1 or more is an income of that amount; anything

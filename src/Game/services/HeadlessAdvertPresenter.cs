@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>Headless runs and tests: every advert is over as soon as it starts, watched to the end.</summary>
 public sealed class HeadlessAdvertPresenter : IAdvertPresenter

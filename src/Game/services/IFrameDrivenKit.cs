@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>A kit with work to do every frame: its clock, advert loads, settings polling.</summary>
 public interface IFrameDrivenKit

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Where the kit keeps its own few values (consent withdrawn, the rate-app gate) across

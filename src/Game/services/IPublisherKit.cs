@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Everything the game asks of the publisher's services kit: settings, localisation,

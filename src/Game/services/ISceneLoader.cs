@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Replaces the running scene with the named one (single scene mode). The host provides it

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>Opens a local file with the system's default application (the help page).</summary>
 public interface ISystemOpener

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Chooses the language file: the code asked on the command line, else the system's language,

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The publisher kit of the desktop game, working on its own: remote settings from local

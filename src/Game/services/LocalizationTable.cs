@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The messages of one language: content/localization/&lt;code&gt;.json, a JSON object of

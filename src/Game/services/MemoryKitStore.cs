@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>A store that lives as long as the process; used when no persistent store is given.</summary>
 public sealed class MemoryKitStore : IKitStore

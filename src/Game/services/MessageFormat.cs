@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Puts substitution values into a localised message. Placeholders are <c>{0}</c> to <c>{4}</c>

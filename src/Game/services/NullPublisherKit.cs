@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The kit when no services are configured: default (or given) settings, no messages,

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The kit's values in the game's persistent store (prefs.json), next to the game's own keys.

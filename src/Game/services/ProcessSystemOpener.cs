@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Opens a file with the desktop's opener: xdg-open on Linux, open on macOS, the shell on

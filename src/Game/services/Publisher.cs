@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The one class-wide way into the publisher's services kit. Game code reads

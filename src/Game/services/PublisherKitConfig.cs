@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>The configuration the kit is initialised with; built by <see cref="ServicesBootstrap"/>.</summary>
 public sealed record PublisherKitConfig

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Gives the publisher kit its frame: one per scene (the loading scene and "Main" each carry

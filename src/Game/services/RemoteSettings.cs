@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// The current <see cref="GameConfig"/>: the defaults, then settings.json of the data folder,

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Which screen changes reach analytics: a screen that replaces a current screen is reported,

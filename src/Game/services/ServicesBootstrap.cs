@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Start-up of the publisher services: builds the kit's configuration (the application key

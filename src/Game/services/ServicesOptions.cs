@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>What the host knows at start-up that the services need: the command line and its services.</summary>
 public sealed record ServicesOptions

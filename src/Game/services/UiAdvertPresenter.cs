@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// Puts the kit's adverts on screen in a window: an <see cref="AdvertOverlay"/> in the running

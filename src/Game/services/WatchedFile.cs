@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Services;
 
 /// <summary>
 /// A file whose change is noticed by its size and write time, looked at on demand (no

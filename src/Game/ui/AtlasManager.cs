@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The interface's sprite atlases (food, knife, grater and general icons) and the grey-scale

@@ -1,7 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>Colours a control's face and shadow images for its enabled or disabled look.</summary>
 public sealed class ButtonColor : BaseBehaviour

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>One file of content/curves: <c>{"curves": [{"id": ..., "keys": [[t, v, in, out], ...]}]}</c>.</summary>
 public sealed class CurvesContent

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Reads the named curves from every *.json file of content/curves, files in name order and

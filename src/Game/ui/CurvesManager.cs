@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>The named curves screens and popups ease their transitions with.</summary>
 public sealed class CurvesManager : SceneSingleton<CurvesManager>

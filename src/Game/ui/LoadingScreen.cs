@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The loading scene's screen: its bar follows the publisher kit's initialisation and, once the

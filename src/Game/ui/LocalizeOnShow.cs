@@ -1,6 +1,7 @@
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Puts a label into the current language each time it shows; the text placed on the label

@@ -1,7 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Audio;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Plays every short sound of the game by key on a pool of audio sources, each play with a

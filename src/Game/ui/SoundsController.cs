@@ -1,6 +1,7 @@
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>The sound toggle of the settings popup.</summary>
 public sealed class SoundsController : BaseBehaviour

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>A named set of sprites the backend draws; lookups by sprite name.</summary>
 public sealed class SpriteAtlas

@@ -1,7 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>Applies a transition's ease configuration and actions to a tween just started.</summary>
 public sealed class TweensManager : SceneSingleton<TweensManager>

@@ -1,6 +1,6 @@
 using Chopline.Engine.UI;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>A sprite of an atlas, as an image shows it.</summary>
 public sealed record UiSprite(string Atlas, string Name)

@@ -1,8 +1,9 @@
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Haptic feedback for the whole game (<see cref="PlayVibro"/>), and the vibration toggle of

@@ -1,5 +1,5 @@
 using Chopline.Desktop.Cli;
-using Chopline.Game;
+using Chopline.Game.Services;
 
 namespace Chopline.Desktop.Tests.Cli;
 

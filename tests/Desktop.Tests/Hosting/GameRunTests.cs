@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Chopline.Desktop.Hosting;
-using Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Desktop.Tests.Hosting;
 

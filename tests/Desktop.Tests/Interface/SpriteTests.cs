@@ -14,7 +14,7 @@ public class SpriteTests
             "UiToggleOn", "UiToggleOff", "UiSandIcon", "UiSandLock", "GoldBar", "Knife", "Grater",
             "Tomato", "Cheese", "Donut", "Watermelon",
         };
-        foreach (var dish in Enum.GetNames<Chopline.Game.DishType>()) data.Add(dish);
+        foreach (var dish in Enum.GetNames<Chopline.Game.Core.DishType>()) data.Add(dish);
         return data;
     }
 
@@ -43,7 +43,7 @@ public class SpriteTests
         // Not icons: the empty type, the metal platform and the level's finish line.
         var notIcons = new[] { "None", "MetalPlatform", "LevelFinish" };
         var names = SpriteAtlas.AllNames();
-        foreach (var type in Enum.GetNames<Chopline.Game.CutObjectType>())
+        foreach (var type in Enum.GetNames<Chopline.Game.Core.CutObjectType>())
         {
             if (Array.IndexOf(notIcons, type) < 0) Assert.Contains(type, names);
         }

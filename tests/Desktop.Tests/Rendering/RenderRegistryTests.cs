@@ -1,4 +1,3 @@
-using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Rendering;
 

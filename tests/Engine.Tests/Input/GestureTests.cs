@@ -2,7 +2,6 @@ using System.Numerics;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Input;
 using Chopline.Engine.Tests.UI;
-using Chopline.Engine.UI;
 
 namespace Chopline.Engine.Tests.Input;
 

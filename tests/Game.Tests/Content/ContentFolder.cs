@@ -1,3 +1,5 @@
+using Chopline.Game.Cutting;
+
 namespace Chopline.Game.Tests.Content;
 
 /// <summary>A private copy of the shipped content folder that a test may break.</summary>

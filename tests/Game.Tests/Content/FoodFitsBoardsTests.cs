@@ -1,3 +1,8 @@
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Run;
+
 namespace Chopline.Game.Tests.Content;
 
 /// <summary>

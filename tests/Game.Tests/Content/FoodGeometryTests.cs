@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Content;
 

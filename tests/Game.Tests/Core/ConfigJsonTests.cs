@@ -1,3 +1,5 @@
+using Chopline.Game.Core;
+
 namespace Chopline.Game.Tests.Core;
 
 public class ConfigJsonTests

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Core;
 

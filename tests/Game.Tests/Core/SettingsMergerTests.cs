@@ -1,5 +1,6 @@
 using System.Reflection;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Core;
 

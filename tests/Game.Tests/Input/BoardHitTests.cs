@@ -1,5 +1,5 @@
-using System.Numerics;
 using Chopline.Engine.Haptics;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Input;
 

@@ -4,6 +4,9 @@ using Chopline.Engine.Hosting;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Storage;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Input;
 

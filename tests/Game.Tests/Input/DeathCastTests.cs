@@ -1,5 +1,7 @@
 using System.Numerics;
 using Chopline.Engine.Haptics;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Input;
 

@@ -1,6 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Input;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Input;
 

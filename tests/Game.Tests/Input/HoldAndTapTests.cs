@@ -1,3 +1,6 @@
+using Chopline.Game.Core;
+using Chopline.Game.Run;
+
 namespace Chopline.Game.Tests.Input;
 
 public class HoldAndTapTests

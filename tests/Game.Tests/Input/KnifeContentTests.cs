@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Input;
 

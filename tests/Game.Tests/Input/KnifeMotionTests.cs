@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Input;
 

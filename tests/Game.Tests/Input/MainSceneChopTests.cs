@@ -1,6 +1,8 @@
 using System.Numerics;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Input;

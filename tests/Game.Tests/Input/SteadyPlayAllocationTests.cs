@@ -1,5 +1,8 @@
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Input;
 

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;

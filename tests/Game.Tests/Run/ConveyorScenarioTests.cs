@@ -1,3 +1,5 @@
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;

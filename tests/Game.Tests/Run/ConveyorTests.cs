@@ -1,4 +1,7 @@
 using System.Numerics;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 using static Chopline.Game.Tests.Support.TestBoards;
 

@@ -1,3 +1,6 @@
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Services;
 using Chopline.Game.Tests.Support;
 

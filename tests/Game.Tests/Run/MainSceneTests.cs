@@ -3,6 +3,12 @@ using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;

@@ -1,4 +1,6 @@
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;

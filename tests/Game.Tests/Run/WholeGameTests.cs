@@ -1,6 +1,11 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Run;
 

@@ -1,4 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

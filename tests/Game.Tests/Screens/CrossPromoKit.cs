@@ -1,3 +1,4 @@
+using Chopline.Game.Core;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Screens;

@@ -1,6 +1,10 @@
 using Chopline.Engine;
 using Chopline.Engine.Audio;
+using Chopline.Game.Composition;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Tests.Utilities;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

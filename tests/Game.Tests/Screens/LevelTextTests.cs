@@ -1,3 +1,5 @@
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 using Chopline.Game.Tests.Utilities;
 
 namespace Chopline.Game.Tests.Screens;

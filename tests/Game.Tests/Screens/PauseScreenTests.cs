@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Tests.Support;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 using Chopline.Game.Tests.Utilities;
 
 namespace Chopline.Game.Tests.Screens;

@@ -1,4 +1,4 @@
-using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Screens;
 

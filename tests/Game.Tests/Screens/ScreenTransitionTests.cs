@@ -2,6 +2,8 @@ using System.Numerics;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Tweening;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;
 

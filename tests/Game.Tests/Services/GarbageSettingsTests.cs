@@ -1,6 +1,10 @@
 using System.Text.Json;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Services;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Services;
 

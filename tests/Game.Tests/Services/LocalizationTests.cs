@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Chopline.Game.Core;
 using Chopline.Engine;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;
 

@@ -1,5 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Storage;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;
 

@@ -1,3 +1,6 @@
+using Chopline.Game.Core;
+using Chopline.Game.Services;
+
 namespace Chopline.Game.Tests.Services;
 
 public class ScreenAnalyticsTests

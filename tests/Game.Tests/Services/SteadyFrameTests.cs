@@ -1,5 +1,6 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;
 

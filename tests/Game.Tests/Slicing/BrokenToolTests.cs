@@ -1,6 +1,8 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Cutting;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Slicing;
 

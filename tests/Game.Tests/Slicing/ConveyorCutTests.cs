@@ -1,6 +1,8 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Slicing;
 

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Slicing;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Physics;
+using Chopline.Game.Cutting;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Slicing;

@@ -1,3 +1,6 @@
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+
 namespace Chopline.Game.Tests.Slicing;
 
 public class PartsChainTests

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Slicing;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Slicing;

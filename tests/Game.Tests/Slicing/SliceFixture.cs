@@ -3,6 +3,11 @@ using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Slicing;
 

@@ -1,4 +1,7 @@
 using Chopline.Engine.Hosting;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Slicing;
 

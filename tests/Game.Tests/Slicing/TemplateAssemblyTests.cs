@@ -1,5 +1,7 @@
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Slicing;
 

@@ -2,6 +2,8 @@ using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
+using Chopline.Game.Core;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Sound;
 

@@ -1,6 +1,8 @@
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
+using Chopline.Game.Core;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Sound;
 

@@ -1,6 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Sound;
 

@@ -1,3 +1,5 @@
+using Chopline.Game.Ui;
+
 namespace Chopline.Game.Tests.Sound;
 
 /// <summary>Simple measurements of a mono clip, enough to tell a thud from a chime.</summary>

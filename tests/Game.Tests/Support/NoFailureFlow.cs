@@ -1,3 +1,5 @@
+using Chopline.Game.Run;
+
 namespace Chopline.Game.Tests.Support;
 
 /// <summary>A failure flow that only counts: for tests that put the run in Failed on purpose.</summary>

@@ -1,3 +1,5 @@
+using Chopline.Game.Run;
+
 namespace Chopline.Game.Tests.Support;
 
 /// <summary>A result flow that records the steps of a completion; it can hold back the new-food popup.</summary>

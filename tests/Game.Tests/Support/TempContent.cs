@@ -1,3 +1,5 @@
+using Chopline.Game.Composition;
+
 namespace Chopline.Game.Tests.Support;
 
 /// <summary>A content folder of its own in the temp directory, removed afterwards.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Chopline.Engine;
+using Chopline.Game.Core;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Tweening;
 using Chopline.Engine.UI;
 
 namespace Chopline.Game.Tests.Utilities;

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>content/catalogue/bonus_lists.json: the objects of each bonus level kind, by name.</summary>
 public sealed class BonusListsFile

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Checks one authored entry against what the templates and the geometry expect. Answers the

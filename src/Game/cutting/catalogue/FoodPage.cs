@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>One food category's shop page: its foods in unlock order, the default ones first.</summary>
 public sealed class FoodPage

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>A food page as written in content/catalogue/food_pages.json (names, not numbers).</summary>
 public sealed class FoodPageFile

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// A small piece of a look that rides on the body (a stem, a fuse, a crown of leaves). It spans

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The look of a catalogue entry, for the object templates: each part's mesh, material,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What one part of a cut object looks like: its mesh and material (shared by every copy of

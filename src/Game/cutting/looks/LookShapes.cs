@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>The shape and profile names a look may use in content.</summary>
 public static class LookShapes

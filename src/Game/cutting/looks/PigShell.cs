@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The pieces a broken piggy bank falls apart into: curved patches of its shell (pink outside,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Builds the stretch of a look between two points along the conveyor: the skin around it and

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>The outline of a slice of a look.</summary>
 internal enum SlabOutline

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>How a look swells along its length: round ends, pointed ends, blunt ends or none.</summary>
 internal enum SlabProfile

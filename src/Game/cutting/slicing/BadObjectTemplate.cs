@@ -2,8 +2,9 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Builds a bad object (a bomb or a metal platform): a collider on the layer "BadFloor" that

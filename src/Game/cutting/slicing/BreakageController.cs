@@ -1,7 +1,9 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>The settings toggle that lets the knife shatter when it hits a bad object.</summary>
 public sealed class BreakageController : Component

@@ -3,7 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The broken knife or grater made from the tool's own mesh: its triangles split into pieces

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Run;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// An object whose hit ends the run (a bomb, a metal platform). The hit only changes its look;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// A food object cut slice by slice. Its parts form a chain in the order the blade meets them;

@@ -1,6 +1,7 @@
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>Marks the player's character for contact checks; touching other objects does nothing.</summary>
 public sealed class DeathListener : BaseBehaviour

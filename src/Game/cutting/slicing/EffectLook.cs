@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>How one cut effect bursts: where it stands (at its tool) and the shape of its spray.</summary>
 public sealed class EffectLook

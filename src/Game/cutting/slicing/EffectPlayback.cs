@@ -1,7 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Restarts every particle system of an effect once it stands where it plays, so a borrowed

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The cut effects of a food: a splash of juice under the knife and a spray of shreds under the

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 [JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(EffectLooks))]

@@ -1,8 +1,9 @@
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Builds a sliceable food: a plain whole model for far away and a chain of parts, each a

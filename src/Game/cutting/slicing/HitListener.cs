@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The listener of one food part: a hit plays the effects at the part and lets the owning

@@ -1,6 +1,8 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What a part does when the blade finds it. The base ignores hits and lends no effects;

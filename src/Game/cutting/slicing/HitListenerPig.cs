@@ -1,8 +1,10 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
+using Chopline.Game.Services;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The piggy bank's listener: the first hit shatters it into shell pieces and coins and pays

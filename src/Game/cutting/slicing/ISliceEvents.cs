@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What slicing tells the run about: slices, rotten hits and the level's counters for gold

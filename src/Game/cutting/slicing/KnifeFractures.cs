@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>The broken knife or grater: its pieces fly apart when it appears.</summary>
 public sealed class KnifeFractures : BaseBehaviour

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>Reports to nobody: for scenes and tests that cut without a run.</summary>
 public sealed class NoSliceServices : ISliceEvents

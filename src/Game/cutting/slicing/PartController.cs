@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// One slice of a food object, linked to its neighbours in the chain. It comes off once: thrown

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What the chop input finds on a collider of the layer "Parts": the part's listener, and the

@@ -2,8 +2,9 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Builds the piggy bank: one part on the layer "Parts" whose listener shatters it, a whole

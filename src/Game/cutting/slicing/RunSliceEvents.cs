@@ -1,4 +1,7 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
+
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Reports to the scene's run controller: slices and rotten hits go to it, the counters to the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What the templates of one catalogue entry (ordinary or spoiled) are dressed in: the parts

@@ -1,6 +1,8 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// Where the cut objects report their slices. Reports go to the scene's run controller unless

@@ -2,8 +2,10 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Input;
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The built-in player (<c>--autoplay</c>). It watches the conveyor in front of the blade and

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>Puts the chop input into a scene: the tool rig from content, the stroke curves and the manager wired to them.</summary>
 public static class ChopInputSetup

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Which popup a death opens: the revive offer from level 3 on, when it was not offered lately

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>A board object whose hit ends the run; it shows its hit state when the blade lands on it.</summary>
 public interface IBadObject

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// What the blade's cast asks of a food part it finds: has it been cut already, and cut it.

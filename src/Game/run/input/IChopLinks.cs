@@ -1,7 +1,8 @@
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Input;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Everything the chop input asks of the rest of the run: the conveyor and its run state, the

@@ -1,6 +1,7 @@
 using Chopline.Engine;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The pose curves of the knife and grater strokes: the named curves "knifeDown", "knifeUp",

@@ -2,8 +2,9 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Physics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 // The physics-step casts under the blade: food parts on "Parts", and the board check against
 // "BadFloor" that finds a bare board (bounce) or a bad object (death).

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Chopline.Engine;
 using Chopline.Engine.Haptics;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 // The stroke routines. A stroke is a down phase and an up phase; each phase is drawn from the
 // remaining fraction of its length (1 at its start, 0 at its end). The lengths are read at the

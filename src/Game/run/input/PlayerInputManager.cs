@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Input;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Turns touches into knife (or grater) strokes and cuts. A held finger chops stroke after

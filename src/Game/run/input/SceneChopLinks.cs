@@ -1,8 +1,11 @@
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Input;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// The chop input's links to the managers the scene has, with stand-ins for those it lacks.

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Reads content/knives/knives.json and builds the tools' meshes. A missing or faulty file, or

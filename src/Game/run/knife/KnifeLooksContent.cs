@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>content/knives/knives.json: the knife and grater looks and the rig that carries them.</summary>
 public sealed class KnifeLooksContent

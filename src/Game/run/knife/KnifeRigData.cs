@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Where the tool rig sits. The moving root rests at <see cref="RestPosition"/> under the rig's

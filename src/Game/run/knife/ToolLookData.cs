@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>The look of one knife or grater; its id is the name of the mesh built from it, and so the tool's name.</summary>
 public sealed class ToolLookData

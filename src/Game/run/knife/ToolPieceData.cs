@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Run;
 
 /// <summary>One generated shape of a tool's look: a box, cylinder or wedge placed in the tool's space.</summary>
 public sealed class ToolPieceData

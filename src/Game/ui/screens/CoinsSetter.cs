@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// A coin label that counts a gain up by at most 3 a frame and shows a loss at once. It reads the

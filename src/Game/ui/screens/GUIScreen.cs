@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Chopline.Engine;
-using Chopline.Engine.Tweening;
-using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Base of the full screens: the widgets listed in <see cref="transitions"/> slide between their

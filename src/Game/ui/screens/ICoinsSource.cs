@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>The player's coins as a coin label reads them (the player profile answers it).</summary>
 public interface ICoinsSource

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// What the main screen hears from and asks of the chop input and the slicing, which live in

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>What the main screen reads of the missions (the mission manager answers it).</summary>
 public interface IMissionsState

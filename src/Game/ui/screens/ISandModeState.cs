@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>What the main screen reads of sand mode (the sand mode manager answers it).</summary>
 public interface ISandModeState

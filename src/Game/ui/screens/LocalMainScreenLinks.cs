@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Links of a scene without chop input or slicing: nothing raises the events unless told to

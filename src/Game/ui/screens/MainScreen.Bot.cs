@@ -1,6 +1,8 @@
 using System.Numerics;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 // The bot rival's marker on the bar and the place label.
 public sealed partial class MainScreen

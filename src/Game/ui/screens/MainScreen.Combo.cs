@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 // Combo meter and praise.
 public sealed partial class MainScreen

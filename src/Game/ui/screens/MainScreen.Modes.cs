@@ -1,8 +1,10 @@
 using System.Globalization;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 // The missions prompt and the sand mode button.
 public sealed partial class MainScreen

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chopline.Engine.Tweening;
 using Chopline.Engine.UI;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 // Pre-game view, first chop and level restart.
 public sealed partial class MainScreen

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 // Level title, progress fields and the score.
 public sealed partial class MainScreen

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The heads-up display of a knife run. Before the first chop it shows the pre-game view (the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Puts the main screen's widgets together on a canvas of its own, placed as the layout says.

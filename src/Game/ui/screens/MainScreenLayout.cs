@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The main screen's looks, read from content/ui/main_screen.json (see the README there): places

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Reads the main screen's layout at start-up. A missing or unreadable file gives one fixed line

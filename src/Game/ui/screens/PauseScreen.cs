@@ -2,8 +2,9 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The platform's back request pauses the game: game time stops under a dimmed overlay, and a

@@ -1,7 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>One target of a level on the main screen: the kind it counts, its fill and its icon.</summary>
 public sealed class ProgressFields

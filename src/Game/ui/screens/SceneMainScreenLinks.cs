@@ -1,4 +1,8 @@
-namespace Chopline.Game;
+using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Run;
+
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The main screen's links in the real scene: the chop input's first touch and tool, the

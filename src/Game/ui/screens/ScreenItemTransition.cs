@@ -1,7 +1,8 @@
 using System.Numerics;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>One widget a screen slides in and out: where it rests hidden and shown, and how it gets there.</summary>
 public sealed class ScreenItemTransition

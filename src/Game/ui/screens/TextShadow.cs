@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// A darker copy of a label drawn just below it, so white text stays readable over a light sky.

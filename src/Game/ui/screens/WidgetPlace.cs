@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Where a widget sits, in canvas units of the 1080 × 1920 reference: the offset from its

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>A state-variable band-pass filter whose centre can move every sample.</summary>
 internal struct BandPass

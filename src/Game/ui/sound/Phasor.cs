@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// A sine oscillator that turns a unit vector by a fixed angle each sample, far cheaper than a

@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>How the desktop synthesiser makes a clip; content names these in lower case.</summary>
 public enum SoundKind

@@ -1,7 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>Puts the sound manager into a scene with its source template and sand loop.</summary>
 public static class SoundSetup

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>
 /// Makes a clip's mono samples from its recipe, so the game ships no audio files. Each clip's

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Ui;
 
 /// <summary>The file content/sounds/sounds.json: every sound key of the game.</summary>
 public sealed class SoundsContent

@@ -1,6 +1,10 @@
 using Chopline.Engine.Rendering;
+using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Composition;
 
 /// <summary>The managers and scene objects <see cref="MainScene.Build"/> made, for the host and for tests.</summary>
 public sealed class MainSceneObjects

@@ -1,6 +1,9 @@
 using Chopline.Engine;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Composition;
 
 /// <summary>
 /// The game's two scenes as a host starts them: "Loading" (the publisher kit's start-up bar)

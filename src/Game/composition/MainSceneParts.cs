@@ -1,4 +1,4 @@
-namespace Chopline.Game;
+namespace Chopline.Game.Composition;
 
 /// <summary>
 /// Optional groups of the main scene. The game has them all; tests of one manager leave out

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Ui;
 
-namespace Chopline.Game;
+namespace Chopline.Game.Composition;
 
 /// <summary>
 /// Builds the game scene "Main". Every manager registers itself when its object is made, so

@@ -1,4 +1,6 @@
-namespace Chopline.Game;
+using Chopline.Game.Ui;
+
+namespace Chopline.Game.Composition;
 
 /// <summary>Where the game's content files are; by default the content folder next to the binaries.</summary>
 public sealed class ContentPaths
