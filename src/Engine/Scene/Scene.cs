@@ -13,7 +13,9 @@ namespace Chopline.Engine;
 /// </summary>
 public sealed class Scene : IDisposable
 {
-    [ThreadStatic] private static Scene? current;
+    // Flows with the caller (tests running side by side each see their own scene) and costs
+    // nothing to set again to the same scene each frame.
+    private static readonly AsyncLocal<Scene?> current = new();
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> updateList = new();
@@ -36,8 +38,8 @@ public sealed class Scene : IDisposable
         Render = new RenderSettings();
     }
 
-    /// <summary>The scene being ticked on this thread, or the last one made current.</summary>
-    public static Scene? Current => current;
+    /// <summary>The scene being ticked on this flow, or the last one made current on it.</summary>
+    public static Scene? Current => current.Value;
 
     /// <summary>Raised when a scene is disposed; class-wide game state listens to reset itself.</summary>
     public static event Action<Scene>? Unloaded;
@@ -66,7 +68,10 @@ public sealed class Scene : IDisposable
     /// <summary>Maximum physics steps in one frame, so a slow frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 4;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => current.Value = this;
+
+    /// <summary>The scene's class-wide game state (<see cref="SceneLocal{T}"/>, <see cref="SceneEvent{T}"/>).</summary>
+    public SceneSlots Slots { get; } = new();
 
     /// <summary>Backends and hosts put their services here (haptics, clipboard, opener...).</summary>
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
@@ -162,7 +167,7 @@ public sealed class Scene : IDisposable
     public void Tick(float unscaledDelta)
     {
         if (IsDisposed) return;
-        current = this;
+        if (current.Value != this) current.Value = this;
         Time.BeginFrame(unscaledDelta);
 
         Ui.DispatchInput();
@@ -310,7 +315,8 @@ public sealed class Scene : IDisposable
         objects.Clear();
         IsDisposed = true;
         Unloaded?.Invoke(this);
-        if (current == this) current = null;
+        Slots.Clear();
+        if (current.Value == this) current.Value = null;
     }
 
     private enum Callback

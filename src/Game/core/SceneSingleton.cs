@@ -6,30 +6,31 @@ namespace Chopline.Game.Core;
 /// Base of the game's managers: one object of the scene that everything else reaches through
 /// <see cref="Instance"/>. A manager registers itself when it wakes, before any component's
 /// first run, so others may use it from their first run on. Override <see cref="Awake"/> with
-/// a call to base.Awake() first.
+/// a call to base.Awake() first. The slot belongs to the manager's scene: it is empty in any
+/// other scene and gone with its own.
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    private static T? instance;
-    private static readonly Action clearSlot = static () => instance = null;
+    private static readonly SceneLocal<T> instance = new();
     private Transform? cachedTransform;
 
     /// <summary>
-    /// The registered manager, or null before registration. Writing registers; a second
-    /// registration is an error and the first manager stays.
+    /// The current scene's registered manager, or null before registration. Writing registers
+    /// in the manager's own scene; a second registration is an error and the first manager stays.
     /// </summary>
     public static T? Instance
     {
-        get => instance;
+        get => instance.Value;
         set
         {
-            if (instance != null)
+            var scene = value?.GameObject?.Scene ?? Scene.Current;
+            if (scene == null) return;
+            if (instance.Get(scene) != null)
             {
                 Log.Error("One or more instance of " + typeof(T).FullName);
                 return;
             }
-            instance = value;
-            if (value?.GameObject != null) SingletonSlots.Track(value.GameObject.Scene, clearSlot);
+            instance.Set(scene, value);
         }
     }
 

@@ -26,8 +26,11 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>From the finish to the completion of the level.</summary>
     public const float FinishToCompleteDelay = 1.5f;
 
-    private static ChunkManagerState currentState = ChunkManagerState.None;
-    private static Scene? classStateScene;
+    private static readonly SceneValue<ChunkManagerState> currentState = new(ChunkManagerState.None);
+    private static readonly SceneEvent<Action> onLevelRestart = new();
+    private static readonly SceneEvent<Action<LevelProgress, bool>> onCurrentProgressChanged = new();
+    private static readonly SceneEvent<Action<float>> onComboDecrease = new();
+    private static readonly SceneEvent<Action> onPlayerWins = new();
 
     /// <summary>Effects that play while the conveyor is fast.</summary>
     public readonly List<ParticleSystem> fxSpeed = new();
@@ -48,22 +51,38 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     private ChunkManagerState lastSeenState = ChunkManagerState.None;
 
     /// <summary>Raised at the end of <see cref="RestartLevel"/>.</summary>
-    public static event Action? OnLevelRestart;
+    public static event Action? OnLevelRestart
+    {
+        add => onLevelRestart.Add(value);
+        remove => onLevelRestart.Remove(value);
+    }
 
     /// <summary>Raised after every counted slice, with the progress and whether the slice was rotten.</summary>
-    public static event Action<LevelProgress, bool>? OnCurrentProgressChanged;
+    public static event Action<LevelProgress, bool>? OnCurrentProgressChanged
+    {
+        add => onCurrentProgressChanged.Add(value);
+        remove => onCurrentProgressChanged.Remove(value);
+    }
 
     /// <summary>Raised every frame of play with the unclamped <see cref="SpeedEvaluated"/>.</summary>
-    public static event Action<float>? OnComboDecrease;
+    public static event Action<float>? OnComboDecrease
+    {
+        add => onComboDecrease.Add(value);
+        remove => onComboDecrease.Remove(value);
+    }
 
     /// <summary>Raised once per level when its targets are met, before the finish board is added; the bot rival hears it.</summary>
-    public static event Action? OnPlayerWins;
+    public static event Action? OnPlayerWins
+    {
+        add => onPlayerWins.Add(value);
+        remove => onPlayerWins.Remove(value);
+    }
 
     /// <summary>The run state; every part of the run consults it and the last writer wins.</summary>
     public static ChunkManagerState CurrentState
     {
-        get => currentState;
-        set => currentState = value;
+        get => currentState.Value;
+        set => currentState.Value = value;
     }
 
     public float boardsSpeed => Publisher.Config.boardSpeedMin;
@@ -150,21 +169,6 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         afterScreenDelay = AfterScreenDelay;
         onNewFoodPopupClosed = ShowResultScreen;
         speedRampBody = new SpeedRamp(this);
-        if (Instance == this) classStateScene = Scene;
-    }
-
-    // The run state is class-wide; a new main scene starts from the program-start value.
-    static ChunkManager() => Scene.Unloaded += ResetClassState;
-
-    private static void ResetClassState(Scene scene)
-    {
-        if (scene != classStateScene) return;
-        classStateScene = null;
-        currentState = ChunkManagerState.None;
-        OnLevelRestart = null;
-        OnCurrentProgressChanged = null;
-        OnComboDecrease = null;
-        OnPlayerWins = null;
     }
 
     protected override void Start()
@@ -175,7 +179,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 
-    private bool IsPlaying => currentState == ChunkManagerState.Play && GameModeSource() == GameMode.SlicesDefault;
+    private bool IsPlaying => currentState.Value == ChunkManagerState.Play && GameModeSource() == GameMode.SlicesDefault;
 
     protected override void Update()
     {
@@ -205,7 +209,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         float s = Math.Clamp(SpeedEvaluated, 0f, 1f);
         float v = MinCombo + (MaxCombo - MinCombo) * s;
         currentCombo = (int)MathF.Round(v, MidpointRounding.ToEven);
-        OnComboDecrease?.Invoke(SpeedEvaluated);
+        onComboDecrease.Handlers?.Invoke(SpeedEvaluated);
     }
 
     /// <summary>Starts the speed ramp up (holding) or down (released), replacing a running one.</summary>
@@ -246,13 +250,13 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         RemoveAllBoards();
         CurrentState = ChunkManagerState.Play;
         lastSeenState = ChunkManagerState.Play;
-        OnLevelRestart?.Invoke();
+        onLevelRestart.Handlers?.Invoke();
     }
 
     // The run hears of a failure through the state, whoever wrote it.
     private void WatchState()
     {
-        var state = currentState;
+        var state = currentState.Value;
         if (state == lastSeenState) return;
         lastSeenState = state;
         if (state == ChunkManagerState.Failed) FailureFlow.OnRunFailed();
@@ -261,7 +265,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     private void WatchFinishLine()
     {
         var finish = finishBoard;
-        if (finish == null || currentState != ChunkManagerState.Play) return;
+        if (finish == null || currentState.Value != ChunkManagerState.Play) return;
         if (finish.IsPooled || FinishPosition(finish).Z >= FinishLineZ) return;
         finishBoard = null;
         ResetSpeed();
@@ -314,9 +318,9 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         CompletedLevelCount++;
     }
 
-    internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => OnCurrentProgressChanged?.Invoke(progress, isRotten);
+    internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => onCurrentProgressChanged.Handlers?.Invoke(progress, isRotten);
 
-    internal void RaisePlayerWins() => OnPlayerWins?.Invoke();
+    internal void RaisePlayerWins() => onPlayerWins.Handlers?.Invoke();
 
     private static float ClampSpeed(float speed)
     {

@@ -88,15 +88,22 @@ public class SceneSingletonTests
     }
 
     [Fact]
-    public void Disposing_another_scene_leaves_the_live_scenes_managers_registered()
+    public void A_manager_is_reached_from_its_own_scene_only_and_goes_with_it()
     {
         using var host = new HeadlessHost();
         var conveyor = host.Scene.CreateObject("conveyor").AddComponent<Conveyor>();
         var other = new Scene("Loading");
         var judge = other.CreateObject("judge").AddComponent<Judge>();
+        var otherConveyor = other.CreateObject("conveyor").AddComponent<Conveyor>();
+
+        Assert.Null(Judge.Instance);
+        Assert.Same(conveyor, Conveyor.Instance);
+        other.MakeCurrent();
         Assert.Same(judge, Judge.Instance);
+        Assert.Same(otherConveyor, Conveyor.Instance);
 
         other.Dispose();
+        host.Scene.MakeCurrent();
 
         Assert.Same(conveyor, Conveyor.Instance);
         Assert.Null(Judge.Instance);
