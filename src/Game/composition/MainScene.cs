@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;

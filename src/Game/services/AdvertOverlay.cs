@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Chopline.Game.Core;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Services;
 

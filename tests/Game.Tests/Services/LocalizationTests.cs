@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Chopline.Game.Core;
 using Chopline.Engine;
+using Chopline.Game.Core;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;

@@ -1,7 +1,6 @@
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
-using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Slicing;
 

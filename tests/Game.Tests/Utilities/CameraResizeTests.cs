@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Rendering;
-using Chopline.Game.Ui;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Utilities;
 

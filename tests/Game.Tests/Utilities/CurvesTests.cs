@@ -1,6 +1,6 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
-using Chopline.Game.Ui;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Utilities;
 

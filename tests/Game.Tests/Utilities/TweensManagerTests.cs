@@ -2,7 +2,6 @@ using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Tweening;
 using Chopline.Game.Core;
-using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Utilities;
 

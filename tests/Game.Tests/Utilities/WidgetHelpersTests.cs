@@ -1,8 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 using Chopline.Game.Services;
-using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Utilities;
 

@@ -1,6 +1,6 @@
 using Chopline.Engine.UI;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>A sprite of an atlas, as an image shows it.</summary>
 public sealed record UiSprite(string Atlas, string Name)

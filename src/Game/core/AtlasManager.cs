@@ -1,6 +1,4 @@
-using Chopline.Game.Core;
-
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// The interface's sprite atlases (food, knife, grater and general icons) and the grey-scale

@@ -1,8 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
-using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>Colours a control's face and shadow images for its enabled or disabled look.</summary>
 public sealed class ButtonColor : BaseBehaviour

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
-using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Fits an orthographic camera to the screen's aspect when it first runs: keeps the visible

@@ -1,7 +1,6 @@
 using Chopline.Engine.UI;
-using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Puts a label into the current language each time it shows; the text placed on the label

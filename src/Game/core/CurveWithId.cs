@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>A named curve over [0, 1] that transitions ease with.</summary>
 public sealed class CurveWithId

@@ -1,8 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
-using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>Applies a transition's ease configuration and actions to a tween just started.</summary>
 public sealed class TweensManager : SceneSingleton<TweensManager>

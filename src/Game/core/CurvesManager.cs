@@ -1,7 +1,6 @@
 using Chopline.Engine;
-using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>The named curves screens and popups ease their transitions with.</summary>
 public sealed class CurvesManager : SceneSingleton<CurvesManager>

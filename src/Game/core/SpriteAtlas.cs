@@ -1,4 +1,4 @@
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>A named set of sprites the backend draws; lookups by sprite name.</summary>
 public sealed class SpriteAtlas

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>
 /// Reads the named curves from every *.json file of content/curves, files in name order and

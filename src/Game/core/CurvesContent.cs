@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Chopline.Engine;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Core;
 
 /// <summary>One file of content/curves: <c>{"curves": [{"id": ..., "keys": [[t, v, in, out], ...]}]}</c>.</summary>
 public sealed class CurvesContent
