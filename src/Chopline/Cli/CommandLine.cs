@@ -81,6 +81,13 @@ public static class CommandLine
                 return args[++i];
             }
 
+            // An empty path would mean the working folder, or for --data-dir the real profile.
+            string? PathValue(string? v, ref string? error)
+            {
+                if (error == null && string.IsNullOrWhiteSpace(v)) error = $"{name} needs a path, not an empty one";
+                return v;
+            }
+
             string? err;
             switch (name)
             {
@@ -90,21 +97,21 @@ public static class CommandLine
                 case "--help": o = o with { Help = true }; break;
                 case "--data-dir":
                 {
-                    var v = Value(out err);
+                    var v = PathValue(Value(out err), ref err);
                     if (err != null) return Fail(err);
                     o = o with { DataDir = v };
                     break;
                 }
                 case "--settings":
                 {
-                    var v = Value(out err);
+                    var v = PathValue(Value(out err), ref err);
                     if (err != null) return Fail(err);
                     o = o with { SettingsFile = v };
                     break;
                 }
                 case "--screenshot":
                 {
-                    var v = Value(out err);
+                    var v = PathValue(Value(out err), ref err);
                     if (err != null) return Fail(err);
                     o = o with { Screenshot = v };
                     break;

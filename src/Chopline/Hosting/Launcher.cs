@@ -6,33 +6,43 @@ namespace Chopline.Desktop.Hosting;
 /// <summary>
 /// The executable's start: reads the command line (exit 2 with the usage line on bad
 /// arguments), opens the log in the data folder, seeds the random source and runs the game
-/// in a window, headless, or as the render benchmark.
+/// in a window, headless, or as the render benchmark. Without a display the window is not
+/// attempted (exit 1 with one line). An exception nothing caught is logged with its stack,
+/// the exit path still runs (the store is flushed) and the process exits 1.
 /// </summary>
 public static class Launcher
 {
     /// <summary>Frames the render benchmark runs when --frames is not given.</summary>
     public const int BenchFrames = 300;
 
+    /// <summary>Exit code of a run ended by an exception nothing caught, or by the lack of a display.</summary>
+    public const int FailureExitCode = 1;
+
+    private static int hookInstalled;
+    private static Exception? lastLogged;
+
     public static int Run(string[] args, GameFactory factory)
     {
+        // Other threads have no launcher to catch for them; their exceptions are logged here.
+        if (Interlocked.Exchange(ref hookInstalled, 1) == 0)
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => LogUnhandled(e.ExceptionObject as Exception);
+
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
-            Console.Error.WriteLine($"chopline: {parsed.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Print(Console.Error, $"chopline: {parsed.Error}\n{CommandLine.Usage}");
             return CommandLine.BadArgumentsExitCode;
         }
         var options = parsed.Options!;
-        if (options.Help)
-        {
-            Console.WriteLine(CommandLine.Help);
-            return 0;
-        }
+        if (options.Help) return Print(Console.Out, CommandLine.Help) ? 0 : FailureExitCode;
 
         string dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
         using var logFile = OpenLog(dataDir);
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
+        var output = ConsoleLogSink.StandardOutput();
+        var errors = ConsoleLogSink.StandardError();
+        Log.AddSink(output);
+        Log.AddSink(errors);
+        if (logFile.Problem != null) Log.Warning(logFile.Problem);
         try
         {
             if (options.Seed is { } seed) Rng.Seed(seed);
@@ -44,15 +54,57 @@ public static class Launcher
                     Log.Error("The balance simulator is not part of this build");
                     return 1;
                 default:
-                    return options.Headless
-                        ? HeadlessRunner.Run(options, dataDir, factory)
-                        : new DesktopHost(options, dataDir, factory).Run();
+                    if (options.Headless) return HeadlessRunner.Run(options, dataDir, factory);
+                    return NoDisplay() ? FailureExitCode : new DesktopHost(options, dataDir, factory).Run();
             }
+        }
+        catch (Exception e) when (LogUnhandled(e))
+        {
+            // Logged by the filter before any exit path ran, while the log still had its sinks.
+            return FailureExitCode;
         }
         finally
         {
-            Log.RemoveSink(console);
+            Log.RemoveSink(output);
+            Log.RemoveSink(errors);
             Log.RemoveSink(logFile);
+        }
+    }
+
+    /// <summary>
+    /// True (after one line) when there is no display for a window: raylib would crash on it
+    /// rather than fail.
+    /// </summary>
+    private static bool NoDisplay()
+    {
+        if (DisplayProbe.ProblemOnThisMachine() is not { } problem) return false;
+        Log.Error($"No display to open the window on: {problem}; run under xvfb-run or with --headless");
+        return true;
+    }
+
+    /// <summary>The line an exception nothing caught leaves in the log, stack included.</summary>
+    public static string UnhandledLine(Exception e) => $"Unhandled exception, the game ends: {e}";
+
+    /// <summary>Logs the exception once (a filter and the process hook may both see it); always true.</summary>
+    private static bool LogUnhandled(Exception? e)
+    {
+        if (e == null || ReferenceEquals(Interlocked.Exchange(ref lastLogged, e), e)) return true;
+        Log.Error(UnhandledLine(e));
+        return true;
+    }
+
+    /// <summary>Writes straight to a console stream; false when it is closed or full.</summary>
+    private static bool Print(TextWriter writer, string text)
+    {
+        try
+        {
+            writer.WriteLine(text);
+            writer.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            return false;
         }
     }
 
@@ -66,30 +118,31 @@ public static class Launcher
         {
             if (name != "render")
             {
-                Console.Error.WriteLine($"chopline: unknown benchmark '{name}' (this executable runs: render)");
+                Print(Console.Error, $"chopline: unknown benchmark '{name}' (this executable runs: render)");
                 return CommandLine.BadArgumentsExitCode;
             }
         }
+        if (NoDisplay()) return FailureExitCode;
         var benchOptions = options.Frames == null ? options with { Frames = BenchFrames } : options;
         int frames = benchOptions.Frames!.Value;
         var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames) };
         int code = host.Run();
         if (code != 0) return code;
-        Console.WriteLine($"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");
+        Print(Console.Out, $"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");
 
         // The same window size and triangle count drawn by a bare raylib loop, in the same run.
         var size = WindowSize.Load(dataDir);
         var game = host.Samples!;
         var bare = BareRaylibLoop.Run(size.Width, size.Height, game.Count, (int)game.AverageTriangles);
         double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms over {game.Count} frames of the last scene ({game.AverageTriangles:0} triangles), bare raylib loop median {bare.MedianMs():0.00} ms, ratio {ratio:0.00}"));
         return 0;
     }
 
     private static FileLogSink OpenLog(string dataDir)
     {
-        // The sink itself stays quiet when the folder cannot be written: the game runs on without a log file.
+        // A log that cannot be opened leaves the sink off and its Problem to be logged: the game runs on without a log file.
         var sink = new FileLogSink(Path.Combine(dataDir, "game.log"));
         Log.AddSink(sink);
         return sink;

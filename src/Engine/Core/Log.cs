@@ -1,26 +1,24 @@
 namespace Chopline.Engine;
 
 /// <summary>
-/// The game's one log. Lines go to every registered sink (console, file); a test can
-/// capture the lines written on its own flow with <see cref="Capture"/>.
+/// The game's one log. Lines go to every registered sink (console, file); a sink whose output
+/// fails is taken off with one line on the others (<see cref="LogSinkSet"/>), so writing a line
+/// never fails the game. A test can capture the lines written on its own flow with
+/// <see cref="Capture"/>.
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> sinks = new();
-    private static readonly object gate = new();
     private static readonly AsyncLocal<LogCapture?> capture = new();
+    private static readonly LogSinkSet sinks = new() { SinkTakenOff = notice => capture.Value?.Add(LogLevel.Warning, notice) };
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (gate) sinks.Add(sink);
-    }
+    public static void AddSink(ILogSink sink) => sinks.Add(sink);
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (gate) sinks.Remove(sink);
-    }
+    public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    /// <summary>False once the sink was taken off after a failure (or removed).</summary>
+    public static bool HasSink(ILogSink sink) => sinks.Contains(sink);
 
     /// <summary>Collects the lines written on the calling flow until disposed.</summary>
     public static LogCapture Capture()
@@ -39,9 +37,6 @@ public static class Log
     {
         capture.Value?.Add(level, message);
         if (level < MinimumLevel) return;
-        lock (gate)
-        {
-            for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
-        }
+        sinks.Write(level, message);
     }
 }

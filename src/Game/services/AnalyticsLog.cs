@@ -6,8 +6,10 @@ namespace Chopline.Game.Services;
 /// <summary>
 /// analytics.jsonl: one JSON object per event, <c>{"t": seconds, "event": name, ...fields}</c>.
 /// Every line is appended and flushed on its own, so a crash loses at most the event being
-/// written. When the file cannot be written the events are dropped after one log line; the
-/// game goes on.
+/// written. The file is written unbuffered, so a failed write leaves nothing for a later flush
+/// or the close at exit to throw. When the file cannot be opened or written (a full disk, a
+/// path that is a symbolic link, a directory, a FIFO or a device) the events are dropped after
+/// one log line; the game goes on. The count of events still runs.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
@@ -15,17 +17,28 @@ public sealed class AnalyticsLog : IDisposable
 
     private readonly MemoryStream buffer = new(256);
     private readonly Utf8JsonWriter writer;
-    private FileStream? file;
+    private readonly Func<string, Stream> open;
+    private Stream? file;
     private bool failed;
 
     /// <param name="dataFolder">Folder of the file; null writes nothing (tests, read-only runs).</param>
-    public AnalyticsLog(string? dataFolder)
+    public AnalyticsLog(string? dataFolder) : this(dataFolder, OpenForAppend)
+    {
+    }
+
+    /// <param name="dataFolder">Folder of the file; null writes nothing.</param>
+    /// <param name="open">Opens the file at the given path for appending (tests give a failing stream).</param>
+    internal AnalyticsLog(string? dataFolder, Func<string, Stream> open)
     {
         FilePath = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
         writer = new Utf8JsonWriter(buffer);
+        this.open = open;
     }
 
     public string? FilePath { get; }
+
+    /// <summary>True after the file failed; no more events are written to it.</summary>
+    public bool IsOff => failed;
 
     /// <summary>Events written since start (also counted when there is no file).</summary>
     public int EventCount { get; private set; }
@@ -55,37 +68,71 @@ public sealed class AnalyticsLog : IDisposable
         buffer.WriteByte((byte)'\n');
         try
         {
-            file ??= Open(FilePath);
+            file ??= open(FilePath);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             failed = true;
-            Log.Warning($"Analytics not written to {FilePath}: {e.Message}");
+            CloseQuietly();
+            Log.Warning($"Analytics not written to {FilePath}: {e.Message}; no more events are written this run");
         }
     }
 
-    private static FileStream Open(string path)
+    /// <summary>
+    /// Opens the file for appending without following a link and without opening a FIFO or a
+    /// device (either would block or write somewhere else); creates it when missing.
+    /// </summary>
+    internal static Stream OpenForAppend(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        long length = stream.Seek(0, SeekOrigin.End);
-        if (length > 0)
+        var kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing)) throw new IOException($"{path} is {FileKinds.Describe(kind)}, not a regular file");
+        // A missing file is created exclusively, so a link put there meanwhile is not followed.
+        var mode = kind == FileKind.Missing ? FileMode.CreateNew : FileMode.Open;
+        var stream = new FileStream(path, mode, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        if (!stream.CanSeek)
         {
-            // A crash in the middle of a line leaves it unfinished; end it so the next event stays whole.
-            stream.Seek(-1, SeekOrigin.End);
-            bool open = stream.ReadByte() != '\n';
-            stream.Seek(0, SeekOrigin.End);
-            if (open) stream.WriteByte((byte)'\n');
+            stream.Dispose();
+            throw new IOException($"{path} is not a regular file");
         }
-        return stream;
+        try
+        {
+            long length = stream.Seek(0, SeekOrigin.End);
+            if (length > 0)
+            {
+                // A crash in the middle of a line leaves it unfinished; end it so the next event stays whole.
+                stream.Seek(-1, SeekOrigin.End);
+                bool open = stream.ReadByte() != '\n';
+                stream.Seek(0, SeekOrigin.End);
+                if (open) stream.WriteByte((byte)'\n');
+            }
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        CloseQuietly();
         writer.Dispose();
+    }
+
+    private void CloseQuietly()
+    {
+        var f = file;
+        file = null;
+        try
+        {
+            f?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unbuffered: nothing is lost by a close that fails.
+        }
     }
 }

@@ -10,6 +10,8 @@ namespace Chopline.Game.Services;
 /// entries are logged and skipped). The files are looked at again every
 /// <see cref="PollSeconds"/> of unscaled time; on a change the record is rebuilt from the
 /// defaults and replaced as a whole, so consumers that parsed a list once keep what they parsed.
+/// Only regular files are read (<see cref="SettingsFileReader"/>): a FIFO, a device, a directory
+/// or a huge file is logged in one line and left out.
 /// </summary>
 public sealed class RemoteSettings
 {
@@ -27,7 +29,7 @@ public sealed class RemoteSettings
         if (settingsFile != null)
         {
             var file = new WatchedFile(Path.GetFullPath(settingsFile));
-            if (!file.Exists) Log.Warning($"Remote settings file not found: {settingsFile}");
+            if (FileKinds.OfTarget(file.Path) == FileKind.Missing) Log.Warning($"Remote settings file not found: {settingsFile}");
             sources.Add(file);
         }
         Current = Build();
@@ -60,11 +62,7 @@ public sealed class RemoteSettings
         for (int i = 0; i < sources.Count; i++) changed |= sources[i].Changed();
         if (!changed) return false;
         var rebuilt = Build(reloading: true);
-        if (rebuilt == null)
-        {
-            Log.Warning("Remote settings not reloaded: a settings file is not a JSON object, the previous settings stay");
-            return false;
-        }
+        if (rebuilt == null) return false;
         Current = rebuilt;
         ReloadCount++;
         Log.Info("Remote settings reloaded");
@@ -73,28 +71,33 @@ public sealed class RemoteSettings
 
     private GameConfig Build() => Build(reloading: false)!;
 
-    /// <summary>The defaults with every file laid over; null when reloading and a file is unusable.</summary>
+    /// <summary>The defaults with every file laid over; null (after one log line) when reloading and a file is unusable.</summary>
     private GameConfig? Build(bool reloading)
     {
         var config = new GameConfig();
         foreach (var source in sources)
         {
-            if (!source.Exists) continue;
-            string text;
-            try
+            // A directory is not "existing" to the watcher but still earns its line.
+            if (!source.Exists && FileKinds.OfTarget(source.Path) != FileKind.Directory) continue;
+            var text = SettingsFileReader.TryRead(source.Path, out var problem);
+            if (text == null)
             {
-                text = File.ReadAllText(source.Path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Remote settings file not read: {source.Path}: {e.Message}");
-                if (reloading) return null;
+                if (reloading)
+                {
+                    Log.Warning($"Remote settings not reloaded: {problem}; the previous settings stay");
+                    return null;
+                }
+                Log.Warning($"Remote settings ignored: {problem}; the game goes on without this file");
                 continue;
             }
             var document = ParseObject(text);
             if (document == null)
             {
-                if (reloading) return null;
+                if (reloading)
+                {
+                    Log.Warning("Remote settings not reloaded: a settings file is not a JSON object, the previous settings stay");
+                    return null;
+                }
                 Log.Warning($"Remote settings ignored: not a JSON object ({source.Path})");
                 continue;
             }

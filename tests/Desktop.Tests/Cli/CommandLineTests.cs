@@ -76,6 +76,20 @@ public class CommandLineTests
         Assert.Contains(reason, result.Error);
     }
 
+    [Theory]
+    [InlineData("--settings", "")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--settings=", null)]
+    public void An_empty_path_is_refused_rather_than_read_as_the_working_folder_or_the_real_profile(string option, string? value)
+    {
+        var args = value == null ? new[] { "--headless", option } : new[] { "--headless", option, value };
+        var result = CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.StartsWith(option.TrimEnd('='), result.Error);
+    }
+
     [Fact]
     public void The_services_read_their_options_from_the_command_line()
     {
