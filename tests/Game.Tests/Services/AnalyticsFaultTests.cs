@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;
 

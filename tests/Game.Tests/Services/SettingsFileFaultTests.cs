@@ -1,4 +1,6 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Services;
 
