@@ -13,6 +13,9 @@ public static class Launcher
     /// <summary>Frames the render benchmark runs when --frames is not given.</summary>
     public const int BenchFrames = 300;
 
+    /// <summary>Exit code when another game holds the data folder.</summary>
+    public const int FolderInUseExitCode = 1;
+
     public static int Run(string[] args, GameFactory factory)
     {
         var parsed = CommandLine.Parse(args);
@@ -30,23 +33,32 @@ public static class Launcher
         }
 
         string dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
+        // Taken before the log opens: a second game must not write into the first one's files.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.IsHeldElsewhere)
+        {
+            Console.Error.WriteLine($"chopline: another game is using the data folder {dataDir}; close it first");
+            return FolderInUseExitCode;
+        }
+        using var stop = new StopSignals();
         using var logFile = OpenLog(dataDir);
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         try
         {
+            if (folderLock.Problem != null) Log.Warning($"No lock on the data folder {dataDir} ({folderLock.Problem}); playing on without one");
             if (options.Seed is { } seed) Rng.Seed(seed);
             switch (options.Command)
             {
                 case LaunchCommand.Bench:
-                    return Bench(options, dataDir, factory);
+                    return Bench(options, dataDir, factory, stop);
                 case LaunchCommand.Sim:
                     Log.Error("The balance simulator is not part of this build");
                     return 1;
                 default:
                     return options.Headless
-                        ? HeadlessRunner.Run(options, dataDir, factory)
-                        : new DesktopHost(options, dataDir, factory).Run();
+                        ? HeadlessRunner.Run(options, dataDir, factory, stop)
+                        : new DesktopHost(options, dataDir, factory) { Stop = stop }.Run();
             }
         }
         finally
@@ -60,7 +72,7 @@ public static class Launcher
     /// "bench" or "bench render": the scene in an uncapped window for --frames (300) frames, printing the
     /// average frame time. Other benchmarks live in the benchmark harness.
     /// </summary>
-    private static int Bench(LaunchOptions options, string dataDir, GameFactory factory)
+    private static int Bench(LaunchOptions options, string dataDir, GameFactory factory, StopSignals stop)
     {
         foreach (var name in options.CommandArgs)
         {
@@ -72,7 +84,7 @@ public static class Launcher
         }
         var benchOptions = options.Frames == null ? options with { Frames = BenchFrames } : options;
         int frames = benchOptions.Frames!.Value;
-        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames) };
+        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames), Stop = stop };
         int code = host.Run();
         if (code != 0) return code;
         Console.WriteLine($"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");

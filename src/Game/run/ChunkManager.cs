@@ -244,6 +244,8 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         CurrentState = ChunkManagerState.Play;
         lastSeenState = ChunkManagerState.Play;
         OnLevelRestart?.Invoke();
+        // A finished or failed level has been handed over: save what it changed at the frame's end.
+        Prefs.Store.RequestFlush();
     }
 
     // The run hears of a failure through the state, whoever wrote it.
@@ -309,6 +311,8 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         handOverPending = false;
         ResultFlow.ShowResultScreen();
         CompletedLevelCount++;
+        // The level's progress is stored by now: the host saves it at the end of this frame.
+        Prefs.Store.RequestFlush();
     }
 
     internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => OnCurrentProgressChanged?.Invoke(progress, isRotten);
