@@ -44,6 +44,7 @@ public static class Launcher
         using var logFile = OpenLog(dataDir);
         var console = new ConsoleLogSink();
         Log.AddSink(console);
+        stop.HangUp = () => Log.RemoveSink(console);
         try
         {
             if (folderLock.Problem != null) Log.Warning($"No lock on the data folder {dataDir} ({folderLock.Problem}); playing on without one");

@@ -42,9 +42,16 @@ public sealed class StopSignals : IDisposable
         if (Interlocked.Increment(ref received) == 1) Volatile.Write(ref firstSignal, (int)signal);
     }
 
+    /// <summary>
+    /// Run on SIGHUP before the loop hears of the stop: the terminal is gone and writing to it
+    /// fails, so the host stops logging to the console.
+    /// </summary>
+    public Action? HangUp { get; set; }
+
     private void OnSignal(PosixSignalContext context)
     {
         bool first = Volatile.Read(ref received) == 0;
+        if (context.Signal == PosixSignal.SIGHUP) HangUp?.Invoke();
         Request(context.Signal);
         context.Cancel = first;
     }

@@ -28,6 +28,8 @@ public sealed class PrefsStore
     private readonly Dictionary<string, byte[]> kept = new(StringComparer.Ordinal);
     private readonly PrefsJson json = new();
     private readonly string? folder;
+    private readonly string target = "";
+    private readonly string temp = "";
     private bool dirty;
     private bool flushRequested;
     private bool failing;
@@ -37,11 +39,14 @@ public sealed class PrefsStore
     public PrefsStore(string? dataFolder)
     {
         folder = dataFolder;
-        if (folder != null) Load();
+        if (folder == null) return;
+        target = Path.Combine(folder, FileName);
+        temp = Path.Combine(folder, TempFileName);
+        Load();
     }
 
     /// <summary>Full path of prefs.json, or null for a memory-only store.</summary>
-    public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+    public string? FilePath => folder == null ? null : target;
 
     /// <summary>Whether there are changes that have not reached the disk yet.</summary>
     public bool HasUnsavedChanges => dirty;
@@ -145,8 +150,6 @@ public sealed class PrefsStore
         if (!dirty) return true;
         if (IsWriteRefused) return false;
 
-        string target = Path.Combine(folder, FileName);
-        string temp = Path.Combine(folder, TempFileName);
         try
         {
             var bytes = json.Write(values, kept);
@@ -175,9 +178,8 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        string target = Path.Combine(folder!, FileName);
         // A temporary file is only ever left by a crash before its rename: prefs.json is still whole.
-        TryDelete(Path.Combine(folder!, TempFileName));
+        TryDelete(temp);
 
         var kind = NativeFiles.KindOf(target, out long size);
         if (kind == StoredFileKind.Absent) return;
@@ -212,7 +214,7 @@ public sealed class PrefsStore
 
         values.Clear();
         kept.Clear();
-        if (MoveAside(target, out string aside)) Log.Error($"{target} could not be read ({reason}); kept aside as {aside}, starting from defaults");
+        if (MoveAside(out string aside)) Log.Error($"{target} could not be read ({reason}); kept aside as {aside}, starting from defaults");
         else Refuse($"{target} could not be read ({reason}) nor kept aside ({aside}); it is left alone, the game plays from defaults and saves nothing this session");
     }
 
@@ -237,7 +239,7 @@ public sealed class PrefsStore
     /// Keeps the unreadable file for a look later under the first free name (prefs.json.bad,
     /// then prefs.json.bad.1, ...), never over an earlier copy, so the next flush erases nothing.
     /// </summary>
-    private bool MoveAside(string target, out string result)
+    private bool MoveAside(out string result)
     {
         for (int n = 0; n <= MaxBadCopies; n++)
         {
