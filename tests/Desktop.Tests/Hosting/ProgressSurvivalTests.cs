@@ -63,7 +63,8 @@ public sealed class ProgressSurvivalTests : IDisposable
         Assert.True(game.WaitForExit(20_000), $"{name}: the game did not stop");
         output.WriteLine(game.Output);
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains($"{name} received", game.Output);
+        // The log file, not the console: after a hang-up there is no terminal to write to.
+        Assert.Contains($"{name} received", File.ReadAllText(Path.Combine(dataDir, "game.log")));
         int played = GameProcess.LastStartedLevel(dataDir);
         Assert.True(played >= 4);
         Assert.Equal(played, GameProcess.StoredLevel(dataDir));
