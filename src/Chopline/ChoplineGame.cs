@@ -15,7 +15,8 @@ public static class ChoplineGame
 {
     public static HostedGame Create(LaunchOptions options, string dataDir)
     {
-        Prefs.Store = new PrefsStore(dataDir);
+        var store = new PrefsStore(dataDir);
+        Prefs.Store = store;
         var kit = ServicesBootstrap.Start(options.ToServicesOptions(dataDir));
         var scenes = new GameScenes
         {
@@ -26,9 +27,10 @@ public static class ChoplineGame
         return new HostedGame(director)
         {
             LevelsCompleted = GameScenes.LevelsCompleted,
+            Store = store,
             OnExit = () =>
             {
-                Prefs.Store.Flush();
+                store.Flush();
                 kit.Dispose();
             },
         };

@@ -51,6 +51,9 @@ public sealed class DesktopHost
 
     public StageStats Stages => stages;
 
+    /// <summary>Stop signals: the loop ends at the next frame and the game shuts down as on a window close.</summary>
+    public StopSignals? Stop { get; init; }
+
     public int Run()
     {
         windowed = WindowSize.Load(dataDir);
@@ -122,6 +125,11 @@ public sealed class DesktopHost
             // A close request still draws one last frame when a screenshot was asked for.
             bool closing = Raylib.WindowShouldClose();
             if (closing && options.Screenshot == null) break;
+            if (Stop?.Requested == true)
+            {
+                Log.Info($"{Stop.SignalName} received: closing the window");
+                break;
+            }
 
             HandleKeys();
             if (focus.Update(Raylib.IsWindowFocused()))
@@ -139,6 +147,8 @@ public sealed class DesktopHost
             stages.End(StageInput);
             scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
             audio.Tick();
+            // The store's flush point: after the frame's updates, never inside one of them.
+            game.Store?.FlushIfDue(watch.Elapsed.TotalSeconds);
             if (game.Director?.SwapIfPending() == true)
             {
                 scene = game.Director.Current;

@@ -7,7 +7,7 @@ namespace Chopline.Desktop.Hosting;
 /// <summary>--headless: the same game without window, GL or sound, at fixed 1/60 s frames as fast as possible.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options, string dataDir, GameFactory factory)
+    public static int Run(LaunchOptions options, string dataDir, GameFactory factory, StopSignals? stop = null)
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; none is written in a headless run");
         if (!options.HasLimit) Log.Info("Headless run without --frames, --seconds or --levels: running until stopped");
@@ -21,12 +21,17 @@ public static class HeadlessRunner
             director.Start();
         }
         else game.Scene.SetService(back);
-        using (var host = new HeadlessHost(game.CurrentScene))
+        using (var host = new HeadlessHost(game.CurrentScene) { Store = game.Store })
         {
             try
             {
                 while (!limits.Reached(frames, host.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0))
                 {
+                    if (stop?.Requested == true)
+                    {
+                        Log.Info($"{stop.SignalName} received: stopping");
+                        break;
+                    }
                     host.Step();
                     frames++;
                     // The director has disposed the old scene already (disposing twice is harmless).

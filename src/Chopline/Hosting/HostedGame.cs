@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Engine.Storage;
 
 namespace Chopline.Desktop.Hosting;
 
@@ -20,6 +21,9 @@ public sealed record HostedGame(Scene Scene)
 
     /// <summary>Completed levels so far, for --levels (null: the game does not count levels).</summary>
     public Func<int>? LevelsCompleted { get; init; }
+
+    /// <summary>The player's store, flushed by the host between frames when it holds changes.</summary>
+    public PrefsStore? Store { get; init; }
 
     /// <summary>Flushes stores and logs on exit.</summary>
     public Action? OnExit { get; init; }

@@ -18,6 +18,9 @@ public static class Launcher
     /// <summary>Exit code of a run ended by an exception nothing caught, or by the lack of a display.</summary>
     public const int FailureExitCode = 1;
 
+    /// <summary>Exit code when another game holds the data folder.</summary>
+    public const int FolderInUseExitCode = 1;
+
     private static int hookInstalled;
     private static Exception? lastLogged;
 
@@ -37,25 +40,40 @@ public static class Launcher
         if (options.Help) return Print(Console.Out, CommandLine.Help) ? 0 : FailureExitCode;
 
         string dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
+        // Taken before the log opens: a second game must not write into the first one's files.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.IsHeldElsewhere)
+        {
+            Print(Console.Error, $"chopline: another game is using the data folder {dataDir}; close it first");
+            return FolderInUseExitCode;
+        }
+        using var stop = new StopSignals();
         using var logFile = OpenLog(dataDir);
         var output = ConsoleLogSink.StandardOutput();
         var errors = ConsoleLogSink.StandardError();
         Log.AddSink(output);
         Log.AddSink(errors);
+        // The terminal is gone: nothing more to say there.
+        stop.HangUp = () =>
+        {
+            Log.RemoveSink(output);
+            Log.RemoveSink(errors);
+        };
         if (logFile.Problem != null) Log.Warning(logFile.Problem);
         try
         {
+            if (folderLock.Problem != null) Log.Warning($"No lock on the data folder {dataDir} ({folderLock.Problem}); playing on without one");
             if (options.Seed is { } seed) Rng.Seed(seed);
             switch (options.Command)
             {
                 case LaunchCommand.Bench:
-                    return Bench(options, dataDir, factory);
+                    return Bench(options, dataDir, factory, stop);
                 case LaunchCommand.Sim:
                     Log.Error("The balance simulator is not part of this build");
                     return 1;
                 default:
-                    if (options.Headless) return HeadlessRunner.Run(options, dataDir, factory);
-                    return NoDisplay() ? FailureExitCode : new DesktopHost(options, dataDir, factory).Run();
+                    if (options.Headless) return HeadlessRunner.Run(options, dataDir, factory, stop);
+                    return NoDisplay() ? FailureExitCode : new DesktopHost(options, dataDir, factory) { Stop = stop }.Run();
             }
         }
         catch (Exception e) when (LogUnhandled(e))
@@ -112,7 +130,7 @@ public static class Launcher
     /// "bench" or "bench render": the scene in an uncapped window for --frames (300) frames, printing the
     /// average frame time. Other benchmarks live in the benchmark harness.
     /// </summary>
-    private static int Bench(LaunchOptions options, string dataDir, GameFactory factory)
+    private static int Bench(LaunchOptions options, string dataDir, GameFactory factory, StopSignals stop)
     {
         foreach (var name in options.CommandArgs)
         {
@@ -125,7 +143,7 @@ public static class Launcher
         if (NoDisplay()) return FailureExitCode;
         var benchOptions = options.Frames == null ? options with { Frames = BenchFrames } : options;
         int frames = benchOptions.Frames!.Value;
-        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames) };
+        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames), Stop = stop };
         int code = host.Run();
         if (code != 0) return code;
         Print(Console.Out, $"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");

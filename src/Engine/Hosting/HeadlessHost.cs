@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Chopline.Engine.Storage;
+
 namespace Chopline.Engine.Hosting;
 
 /// <summary>
@@ -16,6 +19,15 @@ public sealed class HeadlessHost : IDisposable
 
     public Scene Scene { get; private set; }
 
+    /// <summary>
+    /// The store this host flushes between frames (see <see cref="PrefsStore.FlushIfDue"/>);
+    /// null leaves flushing to the game.
+    /// </summary>
+    public PrefsStore? Store { get; set; }
+
+    /// <summary>Steady seconds for the store's flush pace: wall time, since headless frames run far faster than 60 a second.</summary>
+    public Func<double> Clock { get; set; } = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
     public GameTime Time => Scene.Time;
 
     /// <summary>Replaces the scene (the old one is disposed), as a scene load does.</summary>
@@ -26,12 +38,17 @@ public sealed class HeadlessHost : IDisposable
         Scene.MakeCurrent();
     }
 
-    /// <summary>Runs one frame of 1/60 s.</summary>
-    public void Step() => Scene.Tick(FrameSeconds);
+    /// <summary>Runs one frame of 1/60 s, then the store's flush point.</summary>
+    public void Step()
+    {
+        Scene.Tick(FrameSeconds);
+        // After the whole frame: never inside a physics step or a component's update.
+        Store?.FlushIfDue(Clock());
+    }
 
     public void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) Scene.Tick(FrameSeconds);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Runs frames until the given game seconds have passed.</summary>

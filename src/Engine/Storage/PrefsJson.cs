@@ -1,23 +1,37 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Chopline.Engine.Storage;
 
-/// <summary>Reads and writes the prefs file: one JSON object of ints (numbers) and strings.</summary>
-internal static class PrefsJson
+/// <summary>
+/// Reads and writes the prefs file: one JSON object of ints (numbers) and strings. A value the
+/// store cannot hold is kept as its raw JSON and written back unchanged, so a tool or a later
+/// version that wrote it loses nothing.
+/// </summary>
+internal sealed class PrefsJson
 {
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         // Keeps accented and CJK text readable in the file; it is never embedded in HTML.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // The raw values kept from the file are written back as they were found.
+        SkipValidation = true,
     };
+
+    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly List<string> keyScratch = new();
+    private Utf8JsonWriter? writer;
 
     /// <summary>
     /// Fills <paramref name="into"/> from the file's bytes. False (with a reason) when the bytes
-    /// are not one JSON object; single values of the wrong kind are skipped with a warning.
+    /// are not one JSON object. A single value the store cannot hold is logged, left out of
+    /// <paramref name="into"/> and put into <paramref name="kept"/> as its raw JSON.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, string fileName, Dictionary<string, PrefValue> into, out string reason)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, string fileName, Dictionary<string, PrefValue> into,
+        Dictionary<string, byte[]> kept, out string reason)
     {
         var span = bytes.Span;
         if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) bytes = bytes[3..];
@@ -31,8 +45,22 @@ internal static class PrefsJson
             }
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                if (TryConvert(property.Value, out var value, out string why)) into[property.Name] = value;
-                else Log.Warning($"{fileName}: skipped key '{property.Name}': {why}");
+                if (!TryName(property, out string name))
+                {
+                    Log.Warning($"{fileName}: skipped a key whose name is not valid text");
+                    continue;
+                }
+                if (TryConvert(property.Value, out var value, out string why))
+                {
+                    into[name] = value;
+                    kept.Remove(name);
+                }
+                else
+                {
+                    kept[name] = JsonMarshal.GetRawUtf8Value(property.Value).ToArray();
+                    into.Remove(name);
+                    Log.Warning($"{fileName}: skipped key '{name}': {why}; it stays in the file as it is");
+                }
             }
             reason = "";
             return true;
@@ -40,14 +68,30 @@ internal static class PrefsJson
         catch (JsonException e)
         {
             into.Clear();
+            kept.Clear();
             reason = e.Message;
             return false;
         }
         catch (InvalidOperationException e)
         {
-            // The parser accepts bad UTF-8 inside a string and only fails when it is read out.
             into.Clear();
+            kept.Clear();
             reason = e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate or bad UTF-8 in the name: no string can hold it.
+            name = "";
             return false;
         }
     }
@@ -59,8 +103,17 @@ internal static class PrefsJson
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                value = PrefValue.OfString(element.GetString()!);
-                return true;
+                try
+                {
+                    value = PrefValue.OfString(element.GetString()!);
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    // The parser lets a lone surrogate escape or bad UTF-8 through; only reading it out fails.
+                    why = "the text is not valid Unicode";
+                    return false;
+                }
             case JsonValueKind.Number:
                 if (element.TryGetInt32(out int exact))
                 {
@@ -82,26 +135,37 @@ internal static class PrefsJson
         }
     }
 
-    /// <summary>The file's bytes for the given values, keys in ordinal order so the file is stable.</summary>
-    public static byte[] Write(Dictionary<string, PrefValue> values, List<string> keyScratch)
+    /// <summary>
+    /// The file's bytes for the given values and kept raw values, keys in ordinal order so the
+    /// file is stable. The span is valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<byte> Write(Dictionary<string, PrefValue> values, Dictionary<string, byte[]> kept)
     {
         keyScratch.Clear();
         foreach (var key in values.Keys) keyScratch.Add(key);
+        foreach (var key in kept.Keys) keyScratch.Add(key);
         keyScratch.Sort(StringComparer.Ordinal);
 
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        buffer.ResetWrittenCount();
+        if (writer == null) writer = new Utf8JsonWriter(buffer, WriterOptions);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var key in keyScratch)
         {
-            writer.WriteStartObject();
-            foreach (var key in keyScratch)
+            if (values.TryGetValue(key, out var value))
             {
-                var value = values[key];
                 if (value.IsString) writer.WriteString(key, value.Text);
                 else writer.WriteNumber(key, value.Number);
             }
-            writer.WriteEndObject();
+            else
+            {
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(kept[key], skipInputValidation: true);
+            }
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan;
     }
 }

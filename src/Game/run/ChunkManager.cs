@@ -251,6 +251,8 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         CurrentState = ChunkManagerState.Play;
         lastSeenState = ChunkManagerState.Play;
         onLevelRestart.Handlers?.Invoke();
+        // A finished or failed level has been handed over: save what it changed at the frame's end.
+        Prefs.Store.RequestFlush();
     }
 
     // The run hears of a failure through the state, whoever wrote it.
@@ -316,6 +318,8 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         handOverPending = false;
         ResultFlow.ShowResultScreen();
         CompletedLevelCount++;
+        // The level's progress is stored by now: the host saves it at the end of this frame.
+        Prefs.Store.RequestFlush();
     }
 
     internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => onCurrentProgressChanged.Handlers?.Invoke(progress, isRotten);

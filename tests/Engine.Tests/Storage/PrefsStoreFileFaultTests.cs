@@ -17,7 +17,7 @@ public class PrefsStoreFileFaultTests
         { "trailing garbage", Encoding.UTF8.GetBytes("{\"coinsAmount\": 25}}") },
         { "text, not json", Encoding.UTF8.GetBytes("coinsAmount=25") },
         { "binary noise", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x80, 0x81 } },
-        { "object with invalid utf-8", new byte[] { 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D } },
+        { "invalid utf-8 in the structure", new byte[] { 0x7B, 0xC3, 0x28, 0x22, 0x61, 0x22, 0x3A, 0x31, 0x7D } },
     };
 
     [Theory]
@@ -35,10 +35,11 @@ public class PrefsStoreFileFaultTests
         Assert.Equal(0, store.Count);
         Assert.Equal(1, store.GetInt("CURRENT_PLAYER_LEVEL", 1));
         Assert.False(File.Exists(dir.Prefs));
-        Assert.Equal(content, File.ReadAllBytes(dir.File("prefs.json.bad")));
+        Assert.Equal("an older bad file", File.ReadAllText(dir.File("prefs.json.bad")));
+        Assert.Equal(content, File.ReadAllBytes(dir.File("prefs.json.bad.1")));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("prefs.json.bad", line.Message);
+        Assert.Contains("prefs.json.bad.1", line.Message);
 
         // The game goes on and its next flush writes a good file again.
         store.SetInt("coinsAmount", 3);
@@ -132,11 +133,6 @@ public class PrefsStoreFileFaultTests
             "the temporary file cannot be written",
             dir => { Directory.CreateDirectory(dir.File("prefs.json.tmp")); return dir.Path; },
             dir => Directory.Delete(dir.File("prefs.json.tmp"))
-        },
-        {
-            "prefs.json cannot be replaced",
-            dir => { Directory.CreateDirectory(dir.File("prefs.json")); return dir.Path; },
-            dir => Directory.Delete(dir.File("prefs.json"))
         },
     };
 

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Chopline.Desktop.Tests.Hosting;
+
+/// <summary>The real executable started headless in its own process, as a player or a script starts it.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly Task<string> stdout;
+    private readonly Task<string> stderr;
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public static GameProcess Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        psi.ArgumentList.Add(ExecutablePath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return new GameProcess(Process.Start(psi)!);
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    public string Output => stdout.Result + stderr.Result;
+
+    /// <summary>SIGKILL: no handler runs, nothing is flushed.</summary>
+    public void KillHard()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Signal(int signal) => Assert.Equal(0, SendSignal(process.Id, signal));
+
+    public bool WaitForExit(int milliseconds)
+    {
+        if (!process.WaitForExit(milliseconds)) return false;
+        process.WaitForExit(); // the output readers finish too
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+    }
+
+    /// <summary>The stored player level, or null when there is no prefs.json yet.</summary>
+    public static int? StoredLevel(string dataDir)
+    {
+        string path = Path.Combine(dataDir, "prefs.json");
+        if (!File.Exists(path)) return null;
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.TryGetProperty("CURRENT_PLAYER_LEVEL", out var level) ? level.GetInt32() : 1;
+    }
+
+    /// <summary>The level of the last level_started event in the analytics log (the level being played).</summary>
+    public static int LastStartedLevel(string dataDir)
+    {
+        int last = 0;
+        foreach (var line in File.ReadLines(Path.Combine(dataDir, "analytics.jsonl")))
+        {
+            if (line.Length == 0) continue;
+            using var doc = JsonDocument.Parse(line);
+            if (doc.RootElement.GetProperty("event").GetString() == "level_started") last = doc.RootElement.GetProperty("level").GetInt32();
+        }
+        return last;
+    }
+
+    /// <summary>The executable built beside this test, or the one of the same configuration under src/.</summary>
+    private static string ExecutablePath()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Chopline.runtimeconfig.json"))) return beside;
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Chopline.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var built = Path.Combine(dir!.FullName, "src", "Chopline", "bin", config, "net10.0", "Chopline.dll");
+        Assert.True(File.Exists(built), $"the executable is not built at {built}");
+        return built;
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+}
