@@ -11,6 +11,8 @@ public sealed class ContentPaths
 
     public string Boards => Path.Combine(Root, "boards", "boards.json");
 
+    public string Unlocks => Path.Combine(Root, "progression", "unlocks.json");
+
     public string Curves => Path.Combine(Root, "curves");
 
     public string MainScreenLayout => Path.Combine(Root, "ui", "main_screen.json");

@@ -31,7 +31,7 @@ public static class MainScene
         AddRun(scene, content, built);
         AddInput(scene, built);
         AddCutting(scene, content, built);
-        AddProgression(scene, built);
+        AddProgression(scene, content, built);
         AddScreens(scene, content, built);
         Connect(built);
         return built;
@@ -86,10 +86,12 @@ public static class MainScene
         go.SetActive(true);
     }
 
-    private static void AddProgression(Scene scene, MainSceneObjects built)
+    private static void AddProgression(Scene scene, ContentPaths content, MainSceneObjects built)
     {
         var go = scene.CreateObject("PlayerManager");
         built.Player = go.AddComponent<PlayerManager>();
+        built.Unlocks = scene.CreateObject("UnlocksManager").AddComponent<UnlocksManager>();
+        built.Unlocks.SetCatalogue(UnlocksCatalogueLoader.Load(content.Unlocks));
     }
 
     /// <summary>The screens and popups, the unlocks, the missions and the themes, in their start order.</summary>
@@ -108,6 +110,17 @@ public static class MainScene
     {
         built.Run.CutObjects = built.CutObjects;
         built.CutObjects.Context = new RunCatalogueContext(built.Run);
+        var cutObjects = built.CutObjects;
+        built.Unlocks.BonusFoods = type => type switch
+        {
+            FoodType.GoldFever => cutObjects.GoldFeverTypes,
+            FoodType.RecycleTime => cutObjects.RecycleTypes,
+            FoodType.Halloween => cutObjects.HalloweenTypes,
+            FoodType.Christmas => cutObjects.ChristmasTypes,
+            _ => null,
+        };
+        var run = built.Run;
+        built.Unlocks.RestartWithCategory = type => run.RestartLevel(0, type);
     }
 
     /// <summary>A rotation whose forward (+z) points from <paramref name="from"/> to <paramref name="to"/>, with no roll.</summary>

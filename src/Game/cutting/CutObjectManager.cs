@@ -1,5 +1,6 @@
 using Chopline.Engine;
 using Chopline.Game.Core;
+using Chopline.Game.Progression;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Cutting;
@@ -28,8 +29,13 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
 
     /// <summary>Length of the metal platform and piggy bank cool-downs in seconds.</summary>
     public float noMoreTime = 3f;
+    private readonly Action<CutObjectType> onNewVeggieUnlocked;
 
-    public CutObjectManager() => slotFiller = new SlotFiller(this);
+    public CutObjectManager()
+    {
+        slotFiller = new SlotFiller(this);
+        onNewVeggieUnlocked = OnNewVeggieUnlocked;
+    }
 
     /// <summary>What the catalogue reads of the level, the unlocks and the player.</summary>
     public ICatalogueContext Context { get; set; } = new CatalogueContext();
@@ -117,12 +123,12 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
 
     protected override void OnEnable()
     {
-        // TODO(unlocks): subscribe OnNewVeggieUnlocked to UnlocksManager.OnNewVeggieUnlocked once it exists.
+        UnlocksManager.OnNewVeggieUnlocked += onNewVeggieUnlocked;
     }
 
     protected override void OnDisable()
     {
-        // TODO(unlocks): unsubscribe OnNewVeggieUnlocked from UnlocksManager.OnNewVeggieUnlocked.
+        UnlocksManager.OnNewVeggieUnlocked -= onNewVeggieUnlocked;
     }
 
     /// <summary>Replaces the catalogue content; sizes and the dish catalogue are resolved again on next use.</summary>

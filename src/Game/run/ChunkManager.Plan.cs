@@ -8,7 +8,7 @@ namespace Chopline.Game.Run;
 // The level plan: targets, bonus levels, the key and trap chances, and the slice count.
 public sealed partial class ChunkManager
 {
-    public const string CurrentBonusIndexKey = "CurrentBonusIndex";
+    public const string CurrentBonusIndexKey = StoredKeys.CurrentBonusIndex;
 
     /// <summary>Slice targets are kept within these bounds whatever the settings say.</summary>
     public const int MinSliceTarget = 200;

@@ -163,7 +163,7 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         currentSpeed = Publisher.Config.boardSpeedMin;
         ResultFlow ??= new NextLevelResultFlow(this);
         FailureFlow ??= new RestartAfterFailure(this);
-        Unlocks ??= new AllFoodsUnlocks(() => CutObjects);
+        Unlocks ??= new OwnedFoodsUnlocks(() => CutObjects);
         completeLevel = CompleteLevel;
         afterCompleteDelay = AfterCompleteDelay;
         afterScreenDelay = AfterScreenDelay;

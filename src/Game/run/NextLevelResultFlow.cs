@@ -5,8 +5,8 @@ using Chopline.Game.Services;
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// The completion a player gets until the result screens exist: no dish, no screens, and the
-/// result goes straight on to the next level, raising the player level and moving the bonus
+/// The completion a player gets until the result screens exist: no dish, no screens, the plain
+/// claim is paid, a food won by playing is unlocked, and the result goes straight on to the next level, raising the player level and moving the bonus
 /// flow on and reporting the level start as the result screen's next-level action does.
 /// </summary>
 public sealed class NextLevelResultFlow : ILevelResultFlow
@@ -21,11 +21,13 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
 
     public float GetResultScreenDelay() => 0f;
 
-    public bool IsNewVeggieUnlocked(Action onClose) => false;
+    public bool IsNewVeggieUnlocked(Action onClose) => UnlocksManager.Instance?.IsNewVeggieUnlocked(onClose) ?? false;
 
     public void ShowResultScreen()
     {
-        bool wasBonus = run.CurrentProgress.IsBonusLevel;
+        var done = run.CurrentProgress;
+        bool wasBonus = done.IsBonusLevel;
+        LevelPayout.PayCompletedLevel(wasBonus, done.GotKey, done.addCoins, done.totalScore);
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
         run.ResetSpeed();

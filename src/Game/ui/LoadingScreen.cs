@@ -14,7 +14,7 @@ namespace Chopline.Game.Ui;
 public sealed class LoadingScreen : BaseBehaviour
 {
     public const string MainSceneName = "Main";
-    public const string CrashVersionKey = "PM_Version";
+    public const string CrashVersionKey = StoredKeys.CrashVersion;
 
     /// <summary>The bar whose fill shows the kit's progress.</summary>
     public Image? loading;

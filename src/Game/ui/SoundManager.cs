@@ -11,7 +11,7 @@ namespace Chopline.Game.Ui;
 /// </summary>
 public sealed class SoundManager : SceneSingleton<SoundManager>
 {
-    public const string SOUND_KEY = "soundOn";
+    public const string SOUND_KEY = StoredKeys.SoundOn;
     public const int StartPoolSize = 10;
     public const float SandLoopVolume = 0.3f;
 

@@ -11,7 +11,7 @@ namespace Chopline.Game.Ui;
 /// </summary>
 public sealed class VibroController : BaseBehaviour
 {
-    public const string VIBRO_KEY = "IS_VIBRO_ON";
+    public const string VIBRO_KEY = StoredKeys.IsVibroOn;
 
     /// <summary>The row of the settings popup that goes away on a device that cannot vibrate.</summary>
     public GameObject? disableRoot;

@@ -109,7 +109,7 @@ public class LevelPlanTests
         using var f = Plan();
         Assert.Equal(FoodType.Pizza, f.Run.GenerateProgressForLevel(3, FoodType.Pizza).currentFoodType);
         var p = f.Run.GenerateProgressForLevel(3, FoodType.None);
-        Assert.Equal(AllFoodsUnlocks.StarterCategory, p.currentFoodType);
+        Assert.Equal(OwnedFoodsUnlocks.StarterCategory, p.currentFoodType);
         Assert.NotEmpty(p.currentDishConifg!.cutObjects);
     }
 

@@ -1,4 +1,5 @@
 using Chopline.Game.Core;
+using Chopline.Game.Progression;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;
@@ -26,22 +27,19 @@ public class RunCatalogueContextTests
     }
 
     [Fact]
-    public void Until_the_unlocks_exist_every_food_a_category_dish_uses_is_unlocked_there()
+    public void A_normal_level_takes_the_foods_the_player_owns_and_a_bonus_level_the_catalogue_list()
     {
         using var f = new RunFixture(mode: GameMode.None);
         var unlocks = f.Run.Unlocks;
 
-        var veggieDishFoods = f.CutObjects.MainDishConfig.Where(d => d.Type == FoodType.Veggie)
-            .SelectMany(d => d.Configs).SelectMany(c => c.Variants).SelectMany(v => v.Type).ToHashSet();
-        var veggie = unlocks.GetUnlockedFoodByType(FoodType.Veggie);
-        Assert.Equal(veggie.Count, veggie.Distinct().Count());
-        Assert.True(veggieDishFoods.SetEquals(veggie));
-        Assert.Contains(CutObjectType.Tomato, veggie);
+        Assert.Equal(new[] { CutObjectType.Tomato, CutObjectType.Cucumber, CutObjectType.Carrot }, unlocks.GetUnlockedFoodByType(FoodType.Veggie));
         Assert.Same(f.CutObjects.RecycleTypes, unlocks.GetUnlockedFoodByType(FoodType.RecycleTime));
         Assert.Empty(unlocks.GetUnlockedFoodByType(FoodType.None));
         Assert.Equal(FoodType.Fruits, unlocks.GetFoodPageByVeggieType(CutObjectType.Banana));
         Assert.Equal(FoodType.None, unlocks.GetFoodPageByVeggieType(CutObjectType.Bomb));
         Assert.Equal(FoodType.Veggie, unlocks.GetRandomUnlockedCategoryForLevel());
+        UnlocksManager.Instance!.UnlockNewFood(CutObjectType.Potato, fromShop: true);
+        Assert.Contains(CutObjectType.Potato, unlocks.GetUnlockedFoodByType(FoodType.Veggie));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Chopline.Game.Cutting;
 /// <summary>The settings toggle that lets the knife shatter when it hits a bad object.</summary>
 public sealed class BreakageController : Component
 {
-    public const string BreakageKey = "IS_BREAKAGE_ON";
+    public const string BreakageKey = StoredKeys.IsBreakageOn;
     public const string ToggleOnSprite = "UiToggleOn";
     public const string ToggleOffSprite = "UiToggleOff";
 

@@ -9,7 +9,7 @@ namespace Chopline.Game.Run;
 /// </summary>
 public static class DeathPopupChoice
 {
-    public const string REVIVE_OPENED_KEY = "REVIVE_OPENED";
+    public const string REVIVE_OPENED_KEY = StoredKeys.ReviveOpened;
 
     public static PopupId Choose(bool isReviveReady, int playerLevel, bool isReviveVideoReady) =>
         isReviveReady && playerLevel > 2 && isReviveVideoReady ? PopupId.Revive : PopupId.Failed;

@@ -16,8 +16,8 @@ namespace Chopline.Game.Run;
 /// </summary>
 public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManager>
 {
-    public const string CURRENT_GAME_MODE_KEY = "CURRENT_GAME_MODE";
-    public const string VersionMetadataKey = "PM_Version";
+    public const string CURRENT_GAME_MODE_KEY = StoredKeys.CurrentGameMode;
+    public const string VersionMetadataKey = StoredKeys.CrashVersion;
     public const string ReviveVideoPlacement = "ad_rewarded_continue";
 
     /// <summary>How long the knife bounces back from a bare board; no part is cut meanwhile.</summary>
