@@ -1,3 +1,5 @@
+using Chopline.Game.Core;
+
 namespace Chopline.Game.Services;
 
 /// <summary>
@@ -35,7 +37,7 @@ public static class ServicesBootstrap
             RateAfterLevels = kitSettings.RateAfterLevels,
             DataFolder = options.DataFolder,
             SettingsFile = options.SettingsFile,
-            ContentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentFolder = options.ContentFolder ?? ContentPaths.NextToBinaries().Root,
             Language = options.Language,
             SystemLanguage = LanguagePicker.SystemLanguage(environment),
             Ads = options.Ads,

@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Game.Cutting;
 using Chopline.Game.Run;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Slicing;
 
@@ -62,7 +63,7 @@ public class BrokenToolTests
     [Fact]
     public void Every_shipped_knife_and_grater_breaks_into_several_pieces()
     {
-        var looks = KnifeLooks.Read();
+        var looks = KnifeLooks.Read(ContentPaths.NextToBinaries().Knives);
 
         foreach (var look in looks.Knives.Concat(looks.Graters))
         {
