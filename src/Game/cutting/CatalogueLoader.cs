@@ -54,7 +54,7 @@ public static class CatalogueLoader
         ReadBonusLists(paths.BonusLists, content);
         ReadFoodPages(paths.FoodPages, content);
         // The dish catalogue stays text: the remote setting that may replace it is text too.
-        content.DishConfigsJson = ContentLoader.Read(paths.Dishes, DishesUnusable, static root => root.GetRawText(),
+        content.DishConfigsJson = ContentLoader.Read(paths.Dishes, DishesUnusable, static root => root.ValueKind == JsonValueKind.Array ? root.GetRawText() : null,
             static text => DishCatalogueResolver.Read(text) == null ? "not a usable dish config" : null);
         return content;
     }
