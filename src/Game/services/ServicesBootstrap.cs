@@ -10,7 +10,7 @@ namespace Chopline.Game.Services;
 /// (<see cref="Prefs.Store"/>), which keeps the kit's own values. The host then gives every
 /// scene an <see cref="ISceneLoader"/> service; each scene carries a
 /// <see cref="PublisherKitDriver"/> (the loading scene gets one from
-/// <see cref="LoadingScreen.CreateIn"/>), which ticks the kit.
+/// <c>LoadingScreen.CreateIn</c>), which ticks the kit.
 /// </summary>
 public static class ServicesBootstrap
 {

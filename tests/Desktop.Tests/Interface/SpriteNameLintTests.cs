@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Chopline.Desktop.Interface;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using SpriteAtlas = Chopline.Desktop.Interface.SpriteAtlas;

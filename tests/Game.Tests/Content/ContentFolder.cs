@@ -1,4 +1,3 @@
-using Chopline.Game.Cutting;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Content;
