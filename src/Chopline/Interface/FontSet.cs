@@ -90,7 +90,7 @@ public sealed class FontSet : IDisposable
 
     public static FontSet Load()
     {
-        var points = CodePoints(TranslationTexts(Path.Combine(AppContext.BaseDirectory, "content", "localization")));
+        var points = CodePoints(TranslationTexts(Chopline.Game.Core.ContentPaths.NextToBinaries().Localization));
         var (regular, r) = LoadOne(Folder + "DejaVuSans.ttf", points);
         var (bold, b) = LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
         if (!b && r)

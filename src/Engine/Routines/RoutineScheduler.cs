@@ -157,7 +157,10 @@ public sealed class RoutineScheduler
         for (int read = 0; read < running.Count; read++)
         {
             var r = running[read];
-            if (r.Active) running[write++] = r;
+            if (r.Active)
+            {
+                running[write++] = r;
+            }
             else
             {
                 r.Reset();

@@ -17,7 +17,7 @@ public sealed class GameObject
     public string Name { get; set; }
     public Transform Transform { get; }
 
-    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    /// <summary>Physics layer index (see <see cref="Physics.Layers"/>).</summary>
     public int Layer { get; set; }
 
     /// <summary>Free label for finding objects (the engine attaches no meaning).</summary>

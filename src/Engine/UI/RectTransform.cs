@@ -136,7 +136,10 @@ public sealed class RectTransform : Component
         var canvas = parent == null ? GameObject.GetComponent<Canvas>() : null;
         var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
         if (!dirty && parent == cachedParent && parentRevision == cachedParentRevision
-            && transformVersion == cachedTransformVersion && canvas == cachedCanvas && reference == cachedReference) return;
+            && transformVersion == cachedTransformVersion && canvas == cachedCanvas && reference == cachedReference)
+        {
+            return;
+        }
         dirty = false;
         cachedParent = parent;
         cachedParentRevision = parentRevision;

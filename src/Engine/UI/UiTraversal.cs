@@ -96,7 +96,10 @@ internal sealed class UiTraversal
             var components = t.GameObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is CanvasGroup g && g.IsActiveAndEnabled) state = state.With(g);
+                if (components[i] is CanvasGroup g && g.IsActiveAndEnabled)
+                {
+                    state = state.With(g);
+                }
                 else if (components[i] is RectMask m && m.IsActiveAndEnabled)
                 {
                     var r = m.RectTransform.CanvasRect;

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
 using Chopline.Game.Ui;

@@ -29,7 +29,7 @@ public static class MainScene
         built.Parts = parts;
         AddWorld(scene, built);
         AddRun(scene, content, built);
-        AddInput(scene, built);
+        AddInput(scene, content, built);
         AddCutting(scene, content, built);
         AddProgression(scene, content, built);
         AddScreens(scene, content, built);
@@ -71,9 +71,9 @@ public static class MainScene
     }
 
     /// <summary>The chop input and the knife: they set the run's game mode source when they are added.</summary>
-    private static void AddInput(Scene scene, MainSceneObjects built)
+    private static void AddInput(Scene scene, ContentPaths content, MainSceneObjects built)
     {
-        built.Input = ChopInputSetup.CreateFromContent(scene);
+        built.Input = ChopInputSetup.CreateFromContent(scene, content);
     }
 
     private static void AddCutting(Scene scene, ContentPaths content, MainSceneObjects built)
@@ -82,7 +82,8 @@ public static class MainScene
         var go = scene.CreateObject("CutObjectManager");
         go.SetActive(false);
         built.CutObjects = go.AddComponent<CutObjectManager>();
-        built.CutObjects.SetCatalogue(CatalogueLoader.Load(content.Root));
+        built.CutObjects.SetCatalogue(CatalogueLoader.Load(content));
+        EffectLooks.Current = EffectLooks.Load(content.Effects);
         go.SetActive(true);
     }
 

@@ -12,15 +12,12 @@ namespace Chopline.Game.Core;
 public static class CurvesLoader
 {
     public const string MissingFolderLine = "Curves folder missing: ";
-    public const string BadFileLine = "Curves file unreadable: ";
+    public const string BadFileLine = "Curves file unusable, its curves left out: ";
     public const string SkippedCurveLine = "Curve skipped: ";
 
-    /// <summary>content/curves next to the game's binaries.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "curves");
-
-    public static List<CurveWithId> Load(string? folder = null)
+    /// <summary>The curves of every file of the folder.</summary>
+    public static List<CurveWithId> Load(string folder)
     {
-        folder ??= DefaultFolder;
         var result = new List<CurveWithId>();
         string[] files;
         try
@@ -38,38 +35,21 @@ public static class CurvesLoader
     }
 
     /// <summary>Adds the usable curves of one file's JSON text; <paramref name="origin"/> names it in log lines.</summary>
-    public static void AddJson(string json, string origin, List<CurveWithId> into)
-    {
-        CurvesContent? content;
-        try
-        {
-            content = JsonSerializer.Deserialize<CurvesContent>(json);
-        }
-        catch (JsonException)
-        {
-            content = null;
-        }
-        if (content?.Curves == null)
-        {
-            Log.Warning(BadFileLine + origin);
-            return;
-        }
-        foreach (var data in content.Curves) AddCurve(data, origin, into);
-    }
+    public static void AddJson(string json, string origin, List<CurveWithId> into) =>
+        AddAll(ContentLoader.Parse(json, origin, BadFileLine, ReadContent, Check), origin, into);
 
-    private static void AddFile(string file, List<CurveWithId> into)
+    /// <summary>Adds the usable curves of one file.</summary>
+    public static void AddFile(string path, List<CurveWithId> into) =>
+        AddAll(ContentLoader.Read(path, BadFileLine, ReadContent, Check), Path.GetFileName(path), into);
+
+    private static CurvesContent? ReadContent(JsonElement root) => root.Deserialize<CurvesContent>();
+
+    private static string? Check(CurvesContent content) => content.Curves == null ? "no curves list" : null;
+
+    private static void AddAll(CurvesContent? content, string origin, List<CurveWithId> into)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(BadFileLine + file);
-            return;
-        }
-        AddJson(text, Path.GetFileName(file), into);
+        if (content?.Curves == null) return;
+        foreach (var data in content.Curves) AddCurve(data, origin, into);
     }
 
     private static void AddCurve(CurveData? data, string origin, List<CurveWithId> into)

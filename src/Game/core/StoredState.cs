@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Chopline.Engine;
-using Chopline.Engine.Storage;
 
 namespace Chopline.Game.Core;
 

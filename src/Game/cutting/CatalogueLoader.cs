@@ -5,17 +5,12 @@ using Chopline.Game.Core;
 namespace Chopline.Game.Cutting;
 
 /// <summary>
-/// Reads the catalogue content next to the binaries at start-up. A bad entry is logged and
+/// Reads the catalogue content at start-up. A bad entry is logged and
 /// skipped (its type then gets a plain built-in entry); a missing or unreadable entries file
 /// gives the built-in catalogue; a missing or unreadable list file gives the built-in lists.
 /// </summary>
 public static class CatalogueLoader
 {
-    public const string EntriesFile = "catalogue/cut_objects.json";
-    public const string BonusFile = "catalogue/bonus_lists.json";
-    public const string PagesFile = "catalogue/food_pages.json";
-    public const string DishesFile = "dishes/dishes.json";
-
     public const string FileUnusable = "catalogue content unusable, using the built-in catalogue: ";
     public const string EntrySkipped = "catalogue entry skipped: ";
     public const string EntryMissing = "catalogue has no entry, using a plain one for ";
@@ -33,18 +28,7 @@ public static class CatalogueLoader
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    private static readonly JsonDocumentOptions documentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    /// <summary>The content folder copied next to the binaries.</summary>
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
-
-    public static CutObjectCatalogue LoadDefault() => Load(ContentRoot);
-
-    public static CutObjectCatalogue Load(string contentRoot) => Build(Read(contentRoot));
+    public static CutObjectCatalogue Load(ContentPaths paths) => Build(Read(paths));
 
     /// <summary>Templates for every entry, the lists and the dish text, with the built-in dish records as last fallback.</summary>
     public static CutObjectCatalogue Build(CatalogueContent content)
@@ -62,41 +46,24 @@ public static class CatalogueLoader
         return catalogue;
     }
 
-    /// <summary>Reads and checks every content file under <paramref name="contentRoot"/>.</summary>
-    public static CatalogueContent Read(string contentRoot)
+    /// <summary>Reads and checks every catalogue and dish file of the content.</summary>
+    public static CatalogueContent Read(ContentPaths paths)
     {
-        var content = ReadEntries(Path.Combine(contentRoot, EntriesFile));
-        ReadBonusLists(Path.Combine(contentRoot, BonusFile), content);
-        ReadFoodPages(Path.Combine(contentRoot, PagesFile), content);
-        string dishesPath = Path.Combine(contentRoot, DishesFile);
-        var dishes = ReadText(dishesPath);
-        if (dishes != null && DishCatalogueResolver.Read(dishes) != null) content.DishConfigsJson = dishes;
-        else Log.Warning(DishesUnusable + dishesPath);
+        ArgumentNullException.ThrowIfNull(paths);
+        var content = ReadEntries(paths.CatalogueEntries);
+        ReadBonusLists(paths.BonusLists, content);
+        ReadFoodPages(paths.FoodPages, content);
+        // The dish catalogue stays text: the remote setting that may replace it is text too.
+        content.DishConfigsJson = ContentLoader.Read(paths.Dishes, DishesUnusable, static root => root.ValueKind == JsonValueKind.Array ? root.GetRawText() : null,
+            static text => DishCatalogueResolver.Read(text) == null ? "not a usable dish config" : null);
         return content;
     }
 
     private static CatalogueContent ReadEntries(string path)
     {
-        var elements = ReadArray(path);
-        var content = new CatalogueContent { FromFiles = true };
-        if (elements != null)
+        var content = ContentLoader.Read(path, FileUnusable, ReadEntries, static c => c.Entries.Count == 0 ? "no usable entry" : null);
+        if (content == null)
         {
-            for (int i = 0; i < elements.Count; i++)
-            {
-                var entry = Deserialize<CutObjectEntry>(elements[i], out var error);
-                var problem = entry == null ? error ?? "not an entry" : CatalogueEntryCheck.Problem(entry);
-                if (problem == null && content.EntryFor(Enum.Parse<CutObjectType>(entry!.Type)) != null) problem = "a second entry for " + entry.Type;
-                if (problem != null)
-                {
-                    Log.Warning(EntrySkipped + "#" + i + " " + (entry?.Type ?? "?") + ": " + problem);
-                    continue;
-                }
-                content.Entries.Add(entry!);
-            }
-        }
-        if (content.Entries.Count == 0)
-        {
-            Log.Warning(FileUnusable + path);
             var builtIn = BuiltInCatalogue.Content();
             builtIn.FromFiles = false;
             return builtIn;
@@ -111,10 +78,27 @@ public static class CatalogueLoader
         return content;
     }
 
+    /// <summary>The usable entries of the file's array; a faulty one is logged and skipped.</summary>
+    private static CatalogueContent? ReadEntries(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Array) return null;
+        var content = new CatalogueContent { FromFiles = true };
+        int i = 0;
+        foreach (var element in root.EnumerateArray())
+        {
+            var entry = Deserialize<CutObjectEntry>(element, out var error);
+            var problem = entry == null ? error ?? "not an entry" : CatalogueEntryCheck.Problem(entry);
+            if (problem == null && content.EntryFor(Enum.Parse<CutObjectType>(entry!.Type)) != null) problem = "a second entry for " + entry.Type;
+            if (problem != null) Log.Warning(EntrySkipped + "#" + i + " " + (entry?.Type ?? "?") + ": " + problem);
+            else content.Entries.Add(entry!);
+            i++;
+        }
+        return content;
+    }
+
     private static void ReadBonusLists(string path, CatalogueContent content)
     {
-        var file = ReadObject<BonusListsFile>(path);
-        if (file == null) Log.Warning(BonusUnusable + path);
+        var file = ContentLoader.Read(path, BonusUnusable, static root => root.Deserialize<BonusListsFile>(options));
         content.GoldFeverTypes = BonusList("goldFeverTypes", file != null, file?.GoldFeverTypes, BuiltInCatalogue.GoldFeverTypes, content);
         content.RecycleTypes = BonusList("recycleTypes", file != null, file?.RecycleTypes, BuiltInCatalogue.RecycleTypes, content);
         content.HalloweenTypes = BonusList("halloweenTypes", file != null, file?.HalloweenTypes, BuiltInCatalogue.HalloweenTypes, content);
@@ -139,7 +123,7 @@ public static class CatalogueLoader
 
     private static void ReadFoodPages(string path, CatalogueContent content)
     {
-        var files = ReadObject<List<FoodPageFile>>(path);
+        var files = ContentLoader.Read(path, PagesUnusable, static root => root.Deserialize<List<FoodPageFile>>(options));
         var pages = new List<FoodPage>();
         if (files != null)
         {
@@ -158,7 +142,8 @@ public static class CatalogueLoader
         }
         if (pages.Count == 0)
         {
-            Log.Warning(PagesUnusable + path);
+            // A readable file without one usable page: its line was not given yet.
+            if (files != null) Log.Warning(ContentLoader.Line(PagesUnusable, path, "no usable page"));
             pages = BuiltInCatalogue.FoodPages();
         }
         content.FoodPages = pages;
@@ -175,38 +160,6 @@ public static class CatalogueLoader
         }
     }
 
-    private static List<JsonElement>? ReadArray(string path)
-    {
-        var text = ReadText(path);
-        if (text == null) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(text, documentOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array) return null;
-            var list = new List<JsonElement>();
-            foreach (var e in doc.RootElement.EnumerateArray()) list.Add(e.Clone());
-            return list;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static T? ReadObject<T>(string path) where T : class
-    {
-        var text = ReadText(path);
-        if (text == null) return null;
-        try
-        {
-            return JsonSerializer.Deserialize<T>(text, options);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
     private static T? Deserialize<T>(JsonElement element, out string? error) where T : class
     {
         error = null;
@@ -217,22 +170,6 @@ public static class CatalogueLoader
         catch (JsonException e)
         {
             error = "unreadable (" + e.Message + ")";
-            return null;
-        }
-    }
-
-    private static string? ReadText(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
             return null;
         }
     }

@@ -118,7 +118,7 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     protected override void Awake()
     {
         base.Awake();
-        if (!catalogueSet) SetCatalogue(CatalogueLoader.LoadDefault());
+        if (!catalogueSet) SetCatalogue(CatalogueLoader.Load(ContentPaths.NextToBinaries()));
     }
 
     protected override void OnEnable()

@@ -13,29 +13,19 @@ public static class UnlocksCatalogueLoader
 {
     public const string FileName = "unlocks.json";
 
-    public static UnlocksCatalogue Load(string path)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            return Build(document.RootElement) ?? BuiltIn();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error("Unlocks: " + path + " could not be read (" + e.Message + "); using the built-in catalogue");
-            return BuiltIn();
-        }
-    }
+    /// <summary>The line of a file that cannot be used at all; the path and the reason follow.</summary>
+    public const string UnusableLine = "Unlocks: using the built-in catalogue instead of ";
 
-    /// <summary>The catalogue of a JSON text; null (after a log line) when it is not an object with the default tools.</summary>
+    public static UnlocksCatalogue Load(string path) => ContentLoader.Load(path, UnusableLine, Build, null, BuiltIn);
+
+    /// <summary>The catalogue of a JSON root; a root that is not an object with the default tools is the wrong shape.</summary>
     public static UnlocksCatalogue? Build(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object
             || Text(root, "defaultKnife") is not { Length: > 0 } knife
             || Text(root, "defaultGrate") is not { Length: > 0 } grate)
         {
-            Log.Error("Unlocks: the file needs an object with defaultKnife and defaultGrate; using the built-in catalogue");
-            return null;
+            throw new FormatException("the file needs an object with defaultKnife and defaultGrate");
         }
         var themes = Themes(root);
         return new UnlocksCatalogue(knife, grate, ToolPages(root, "knifePages"), ToolPages(root, "gratePages"), FoodPages(root), ThemePageList(root), themes);

@@ -13,44 +13,13 @@ public static class BoardContentLoader
 {
     public const string FallbackLine = "Board content not usable, using built-in boards: ";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The boards of the file at <paramref name="path"/>, or the built-in ones (logged).</summary>
-    public static BoardSet Load(string? path)
+    public static BoardSet Load(string path)
     {
-        string? text = null;
-        string? problem = null;
-        if (string.IsNullOrEmpty(path) || !File.Exists(path))
-        {
-            problem = "no file at " + path;
-        }
-        else
-        {
-            try
-            {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = "cannot read " + path + " (" + e.Message + ")";
-            }
-        }
-        if (text != null)
-        {
-            var file = Parse(text, out problem);
-            if (file != null)
-            {
-                Log.Info("Boards loaded from " + path + ": " + file.Boards.Count + " boards, " + file.TrapBoards.Count + " trap boards, " + file.Sections.Count + " sections");
-                return Build(file, builtIn: false);
-            }
-            problem = path + ": " + problem;
-        }
-        Log.Warning(FallbackLine + problem);
-        return BuiltIn();
+        var file = ContentLoader.Read(path, FallbackLine, ReadFile, BoardContentRules.FirstProblem);
+        if (file == null) return BuiltIn();
+        Log.Info("Boards loaded from " + path + ": " + file.Boards.Count + " boards, " + file.TrapBoards.Count + " trap boards, " + file.Sections.Count + " sections");
+        return Build(file, builtIn: false);
     }
 
     public static BoardSet BuiltIn()
@@ -61,26 +30,10 @@ public static class BoardContentLoader
     }
 
     /// <summary>The file's records when they are whole and consistent; otherwise nothing and the first problem found.</summary>
-    public static BoardsFile? Parse(string text, out string? problem)
-    {
-        BoardsFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<BoardsFile>(text, options);
-        }
-        catch (JsonException e)
-        {
-            problem = "not valid JSON (" + e.Message + ")";
-            return null;
-        }
-        if (file == null)
-        {
-            problem = "empty";
-            return null;
-        }
-        problem = BoardContentRules.FirstProblem(file);
-        return problem == null ? file : null;
-    }
+    public static BoardsFile? Parse(string text, out string? problem) =>
+        ContentLoader.TryParse(text, ReadFile, BoardContentRules.FirstProblem, out problem);
+
+    private static BoardsFile? ReadFile(JsonElement root) => ContentLoader.As<BoardsFile>(root);
 
     public static BoardSet Build(BoardsFile file, bool builtIn)
     {

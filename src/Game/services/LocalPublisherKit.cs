@@ -17,7 +17,6 @@ public sealed class LocalPublisherKit : IPublisherKit, IFrameDrivenKit, IDisposa
     public const string ConsentRevokedKey = "PM_CONSENT_REVOKED";
     public const string LevelsCompletedKey = "PM_LEVELS_COMPLETED";
     public const string RateAskedKey = "PM_RATE_ASKED";
-    public const string SupportPage = "help/index.html";
 
     private readonly PublisherKitConfig config;
     private readonly AnalyticsLog analytics;
@@ -69,7 +68,7 @@ public sealed class LocalPublisherKit : IPublisherKit, IFrameDrivenKit, IDisposa
         initStarted = true;
         Log.Info($"Publisher kit {KitVersion} starting: app key #{KitSettings.Fingerprint(config.ApplicationKey)}, ads {config.Ads}");
         settings = new RemoteSettings(config.DataFolder, config.SettingsFile);
-        var folder = Path.Combine(config.ContentFolder, "localization");
+        var folder = new ContentPaths(config.ContentFolder).Localization;
         var pick = LanguagePicker.Pick(folder, config.Language, config.SystemLanguage);
         if (pick is { } p) messages = LocalizationTable.Load(p.Code, p.Path);
         else Log.Warning($"No localisation found in {folder}; texts fall back to the built-in ones");
@@ -116,7 +115,7 @@ public sealed class LocalPublisherKit : IPublisherKit, IFrameDrivenKit, IDisposa
     /// <summary>Opens the shipped help page; the text the game passes chooses nothing.</summary>
     public void OpenSupportPage(string text)
     {
-        var path = Path.GetFullPath(Path.Combine(config.ContentFolder, SupportPage));
+        var path = Path.GetFullPath(new ContentPaths(config.ContentFolder).HelpPage);
         if (!File.Exists(path))
         {
             Log.Warning($"Support page missing: {path}");

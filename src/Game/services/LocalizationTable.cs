@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Services;
 
 /// <summary>
 /// The messages of one language: content/localization/&lt;code&gt;.json, a JSON object of
 /// lower-case keys to texts. A key that is absent (or whose text is not a string) has no
-/// message, so the caller shows its own fallback. A file that cannot be read gives an empty
+/// message, so the caller shows its own fallback. A file that cannot be used gives an empty
 /// table and one log line.
 /// </summary>
 public sealed class LocalizationTable
@@ -30,40 +31,24 @@ public sealed class LocalizationTable
 
     public string? Get(string key) => key != null && messages.TryGetValue(key, out var m) ? m : null;
 
-    public static LocalizationTable Parse(string language, string json)
+    public const string UnusableLine = "Localisation file unusable, texts fall back to the built-in ones: ";
+
+    public static LocalizationTable Parse(string language, string json) =>
+        ContentLoader.Parse(json, language, UnusableLine, root => Read(language, root)) ?? new LocalizationTable(language, new Dictionary<string, string>());
+
+    public static LocalizationTable Load(string language, string path) =>
+        ContentLoader.Read(path, UnusableLine, root => Read(language, root)) ?? new LocalizationTable(language, new Dictionary<string, string>());
+
+    /// <summary>The texts of the file's object; a key whose value is not a text is logged and skipped.</summary>
+    private static LocalizationTable? Read(string language, JsonElement root)
     {
+        if (root.ValueKind != JsonValueKind.Object) return null;
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        try
+        foreach (var entry in root.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"Localisation '{language}' ignored: not a JSON object");
-                return new LocalizationTable(language, table);
-            }
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                if (entry.Value.ValueKind == JsonValueKind.String) table[entry.Name] = entry.Value.GetString()!;
-                else Log.Warning($"Localisation '{language}': key '{entry.Name}' skipped, text expected");
-            }
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"Localisation '{language}' ignored: {e.Message}");
+            if (entry.Value.ValueKind == JsonValueKind.String) table[entry.Name] = entry.Value.GetString()!;
+            else Log.Warning($"Localisation '{language}': key '{entry.Name}' skipped, text expected");
         }
         return new LocalizationTable(language, table);
-    }
-
-    public static LocalizationTable Load(string language, string path)
-    {
-        try
-        {
-            return Parse(language, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Localisation '{language}' not read: {e.Message}");
-            return new LocalizationTable(language, new Dictionary<string, string>());
-        }
     }
 }

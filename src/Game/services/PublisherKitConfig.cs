@@ -1,3 +1,5 @@
+using Chopline.Game.Core;
+
 namespace Chopline.Game.Services;
 
 /// <summary>The configuration the kit is initialised with; built by <see cref="ServicesBootstrap"/>.</summary>
@@ -13,7 +15,7 @@ public sealed record PublisherKitConfig
     public string? SettingsFile { get; init; }
 
     /// <summary>The game's content folder (localization/, help/).</summary>
-    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentFolder { get; init; } = ContentPaths.NextToBinaries().Root;
 
     /// <summary>The <c>--lang</c> code, or null for the system's language.</summary>
     public string? Language { get; init; }

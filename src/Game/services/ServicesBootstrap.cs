@@ -1,3 +1,5 @@
+using Chopline.Game.Core;
+
 namespace Chopline.Game.Services;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Chopline.Game.Services;
 /// (<see cref="Prefs.Store"/>), which keeps the kit's own values. The host then gives every
 /// scene an <see cref="ISceneLoader"/> service; each scene carries a
 /// <see cref="PublisherKitDriver"/> (the loading scene gets one from
-/// <see cref="LoadingScreen.CreateIn"/>), which ticks the kit.
+/// <c>LoadingScreen.CreateIn</c>), which ticks the kit.
 /// </summary>
 public static class ServicesBootstrap
 {
@@ -35,7 +37,7 @@ public static class ServicesBootstrap
             RateAfterLevels = kitSettings.RateAfterLevels,
             DataFolder = options.DataFolder,
             SettingsFile = options.SettingsFile,
-            ContentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentFolder = options.ContentFolder ?? ContentPaths.NextToBinaries().Root,
             Language = options.Language,
             SystemLanguage = LanguagePicker.SystemLanguage(environment),
             Ads = options.Ads,

@@ -12,7 +12,7 @@ public class CatalogueContentTests
     private static (CatalogueContent Content, List<string> Log) ReadShipped()
     {
         using var log = Log.Capture();
-        var content = CatalogueLoader.Read(CatalogueLoader.ContentRoot);
+        var content = CatalogueLoader.Read(ContentPaths.NextToBinaries());
         return (content, log.Messages.ToList());
     }
 

@@ -12,7 +12,7 @@ public class CatalogueLoaderTests
     private static (CatalogueContent Content, LogCapture Log) ReadWith(ContentFolder folder)
     {
         var log = Log.Capture();
-        return (CatalogueLoader.Read(folder.Root), log);
+        return (CatalogueLoader.Read(new ContentPaths(folder.Root)), log);
     }
 
     public static TheoryData<string, string?> UnusableEntryFiles => new()
@@ -29,14 +29,14 @@ public class CatalogueLoaderTests
     public void An_unusable_entries_file_logs_the_fixed_line_and_gives_the_built_in_catalogue(string why, string? text)
     {
         using var folder = new ContentFolder();
-        if (text == null) folder.Delete(CatalogueLoader.EntriesFile);
-        else folder.Write(CatalogueLoader.EntriesFile, text);
+        if (text == null) folder.Delete(ContentPaths.CatalogueEntriesFile);
+        else folder.Write(ContentPaths.CatalogueEntriesFile, text);
 
         var (content, log) = ReadWith(folder);
         using (log)
         {
             Assert.False(content.FromFiles, why);
-            Assert.Equal(1, log.Count(CatalogueLoader.FileUnusable + folder.PathOf(CatalogueLoader.EntriesFile)));
+            Assert.Equal(1, log.Count(CatalogueLoader.FileUnusable + folder.PathOf(ContentPaths.CatalogueEntriesFile)));
             Assert.Equal(BuiltInCatalogue.Sizes.Select(s => s.Type.ToString()), content.Entries.Select(e => e.Type));
             Assert.Equal(BuiltInCatalogue.Sizes.Select(s => s.Size), content.Entries.Select(e => e.Size));
         }
@@ -63,10 +63,10 @@ public class CatalogueLoaderTests
     public void One_bad_entry_is_skipped_with_the_fixed_line_and_its_type_gets_a_plain_entry(string why, string bad)
     {
         using var folder = new ContentFolder();
-        var text = folder.Read(CatalogueLoader.EntriesFile);
+        var text = folder.Read(ContentPaths.CatalogueEntriesFile);
         int start = text.IndexOf("{ \"type\": \"Carrot\"", StringComparison.Ordinal);
         int end = text.IndexOf("{ \"type\": \"Potato\"", StringComparison.Ordinal);
-        folder.Write(CatalogueLoader.EntriesFile, text[..start] + bad + ",\n" + text[end..]);
+        folder.Write(ContentPaths.CatalogueEntriesFile, text[..start] + bad + ",\n" + text[end..]);
 
         var (content, log) = ReadWith(folder);
         using (log)
@@ -88,8 +88,8 @@ public class CatalogueLoaderTests
     public void A_second_entry_for_a_type_is_skipped_and_the_first_one_stays()
     {
         using var folder = new ContentFolder();
-        var text = folder.Read(CatalogueLoader.EntriesFile);
-        folder.Write(CatalogueLoader.EntriesFile, text.Insert(text.LastIndexOf(']'), ", { \"type\": \"Tomato\", \"size\": 7 }"));
+        var text = folder.Read(ContentPaths.CatalogueEntriesFile);
+        folder.Write(ContentPaths.CatalogueEntriesFile, text.Insert(text.LastIndexOf(']'), ", { \"type\": \"Tomato\", \"size\": 7 }"));
 
         var (content, log) = ReadWith(folder);
         using (log)
@@ -107,13 +107,13 @@ public class CatalogueLoaderTests
     public void Unusable_bonus_lists_give_the_built_in_lists(string? text)
     {
         using var folder = new ContentFolder();
-        if (text == null) folder.Delete(CatalogueLoader.BonusFile);
-        else folder.Write(CatalogueLoader.BonusFile, text);
+        if (text == null) folder.Delete(ContentPaths.BonusListsFile);
+        else folder.Write(ContentPaths.BonusListsFile, text);
 
         var (content, log) = ReadWith(folder);
         using (log)
         {
-            Assert.Equal(1, log.Count(CatalogueLoader.BonusUnusable + folder.PathOf(CatalogueLoader.BonusFile)));
+            Assert.Equal(1, log.Count(CatalogueLoader.BonusUnusable + folder.PathOf(ContentPaths.BonusListsFile)));
             Assert.Equal(BuiltInCatalogue.GoldFeverTypes(), content.GoldFeverTypes);
             Assert.Equal(BuiltInCatalogue.RecycleTypes(), content.RecycleTypes);
             Assert.Equal(BuiltInCatalogue.HalloweenTypes(), content.HalloweenTypes);
@@ -125,7 +125,7 @@ public class CatalogueLoaderTests
     public void An_unknown_name_in_a_bonus_list_is_skipped_and_a_list_left_empty_or_absent_falls_back()
     {
         using var folder = new ContentFolder();
-        folder.Write(CatalogueLoader.BonusFile,
+        folder.Write(ContentPaths.BonusListsFile,
             "{ \"goldFeverTypes\": [ \"GoldBar\", \"Platinum\" ], \"recycleTypes\": [ \"Toaster\" ], \"halloweenTypes\": [ \"Pumpkin\" ] }");
 
         var (content, log) = ReadWith(folder);
@@ -149,13 +149,13 @@ public class CatalogueLoaderTests
     public void An_unusable_dish_file_logs_the_fixed_line_and_the_game_plays_on_the_built_in_dishes(string? text)
     {
         using var folder = new ContentFolder();
-        if (text == null) folder.Delete(CatalogueLoader.DishesFile);
-        else folder.Write(CatalogueLoader.DishesFile, text);
+        if (text == null) folder.Delete(ContentPaths.DishesFile);
+        else folder.Write(ContentPaths.DishesFile, text);
 
         var (content, log) = ReadWith(folder);
         using (log)
         {
-            Assert.Equal(1, log.Count(CatalogueLoader.DishesUnusable + folder.PathOf(CatalogueLoader.DishesFile)));
+            Assert.Equal(1, log.Count(CatalogueLoader.DishesUnusable + folder.PathOf(ContentPaths.DishesFile)));
             Assert.Null(content.DishConfigsJson);
         }
         using var f = new Cutting.CatalogueFixture(CatalogueLoader.Build(content));
@@ -167,7 +167,7 @@ public class CatalogueLoaderTests
     public void Unusable_food_pages_give_pages_built_from_the_built_in_dishes()
     {
         using var folder = new ContentFolder();
-        folder.Write(CatalogueLoader.PagesFile, "[ { \"packType\": \"Sand\" } ]");
+        folder.Write(ContentPaths.FoodPagesFile, "[ { \"packType\": \"Sand\" } ]");
 
         var (content, log) = ReadWith(folder);
         using (log)
@@ -183,7 +183,7 @@ public class CatalogueLoaderTests
     public void A_food_page_keeps_its_good_foods_and_drops_defaults_that_are_not_on_it()
     {
         using var folder = new ContentFolder();
-        folder.Write(CatalogueLoader.PagesFile,
+        folder.Write(ContentPaths.FoodPagesFile,
             "[ { \"packType\": \"Veggie\", \"defaultTypes\": [ \"Tomato\", \"Kiwi\" ], \"veggieTypes\": [ \"Tomato\", \"Beans\", \"Potato\" ] } ]");
 
         var (content, log) = ReadWith(folder);
@@ -200,9 +200,9 @@ public class CatalogueLoaderTests
     public void A_manager_fed_from_broken_content_still_fills_a_slot_of_the_skipped_type()
     {
         using var folder = new ContentFolder();
-        var text = folder.Read(CatalogueLoader.EntriesFile);
-        folder.Write(CatalogueLoader.EntriesFile, text.Replace("\"type\": \"Tomato\", \"size\": 2", "\"type\": \"Tomato\", \"size\": -2", StringComparison.Ordinal));
-        using var f = new Cutting.CatalogueFixture(CatalogueLoader.Load(folder.Root));
+        var text = folder.Read(ContentPaths.CatalogueEntriesFile);
+        folder.Write(ContentPaths.CatalogueEntriesFile, text.Replace("\"type\": \"Tomato\", \"size\": 2", "\"type\": \"Tomato\", \"size\": -2", StringComparison.Ordinal));
+        using var f = new Cutting.CatalogueFixture(CatalogueLoader.Load(new ContentPaths(folder.Root)));
         f.Context.CurrentDish = new DishAndObjects(DishType.Bowl, new List<CutObjectType> { CutObjectType.Tomato });
 
         var tomato = f.Manager.GetCutObjectFromPool(CutObjectType.Tomato, f.Board);

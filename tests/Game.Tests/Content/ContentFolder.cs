@@ -1,4 +1,4 @@
-using Chopline.Game.Cutting;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Content;
 
@@ -8,7 +8,7 @@ public sealed class ContentFolder : IDisposable
     public ContentFolder()
     {
         Root = Path.Combine(Path.GetTempPath(), "chopline-content-" + Guid.NewGuid().ToString("N"));
-        Copy(CatalogueLoader.ContentRoot, Root);
+        Copy(ContentPaths.NextToBinaries().Root, Root);
     }
 
     public string Root { get; }

@@ -1,4 +1,3 @@
-using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Run;
@@ -14,7 +13,7 @@ public class FoodFitsBoardsTests
     [Fact]
     public void The_longest_food_of_each_size_fits_every_board_slot_of_that_size()
     {
-        var content = CatalogueLoader.Read(CatalogueLoader.ContentRoot);
+        var content = CatalogueLoader.Read(ContentPaths.NextToBinaries());
         var boards = BoardContentLoader.Load(ContentPaths.NextToBinaries().Boards);
         Assert.False(boards.IsBuiltIn);
         var sizes = content.Entries.ToDictionary(e => Enum.Parse<CutObjectType>(e.Type), e => e.Size);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Content;
@@ -27,11 +28,11 @@ public class FoodGeometryTests
 
     public static IEnumerable<object[]> ShippedEntries()
     {
-        foreach (var e in CatalogueLoader.Read(CatalogueLoader.ContentRoot).Entries) yield return new object[] { e.Type };
+        foreach (var e in CatalogueLoader.Read(ContentPaths.NextToBinaries()).Entries) yield return new object[] { e.Type };
     }
 
     private static CutObjectEntry Shipped(string type) =>
-        CatalogueLoader.Read(CatalogueLoader.ContentRoot).Entries.Single(e => e.Type == type);
+        CatalogueLoader.Read(ContentPaths.NextToBinaries()).Entries.Single(e => e.Type == type);
 
     [Theory]
     [MemberData(nameof(ShippedEntries))]

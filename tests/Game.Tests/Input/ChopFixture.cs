@@ -50,8 +50,8 @@ internal sealed class ChopFixture : IDisposable
         Host = new HeadlessHost();
         Links = new FakeChopLinks(Scene);
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
-        Rig = KnifeRig.Build(Scene, KnifeLooks.Read());
-        Input = ChopInputSetup.Create(Scene, Rig, KnifeCurves.Load(), Links);
+        Rig = KnifeRig.Build(Scene, KnifeLooks.Read(ContentPaths.NextToBinaries().Knives));
+        Input = ChopInputSetup.Create(Scene, Rig, KnifeCurves.Load(ContentPaths.NextToBinaries().KnifeCurves), Links);
         Host.Step(); // first run: the board game's handlers are bound
     }
 

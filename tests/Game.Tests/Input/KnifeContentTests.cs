@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Input;
@@ -9,8 +10,8 @@ public class KnifeContentTests
     public void The_authored_looks_and_curves_load_without_a_warning_and_fit_the_strokes()
     {
         using var log = Log.Capture();
-        var looks = KnifeLooks.Read();
-        var curves = KnifeCurves.Load();
+        var looks = KnifeLooks.Read(ContentPaths.NextToBinaries().Knives);
+        var curves = KnifeCurves.Load(ContentPaths.NextToBinaries().KnifeCurves);
 
         Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
         Assert.NotEmpty(looks.Knives);
@@ -29,8 +30,8 @@ public class KnifeContentTests
         { "all four curves", null, Array.Empty<string>() },
         { "no knifeDown", "knifeDown", new[] { "Knife curve missing, using the built-in one: knifeDown" } },
         { "knifeDown without keys", "knifeDown", new[] { "Curve skipped: knifeDown has no usable keys in curves.json", "Knife curve missing, using the built-in one: knifeDown" } },
-        { "not json", "all", new[] { "Curves file unreadable: curves.json" } },
-        { "no file", "all", new[] { "Knife curves unreadable: " } },
+        { "not json", "all", new[] { "{file} (not JSON" } },
+        { "no file", "all", new[] { "{file} (missing)" } },
     };
 
     [Theory]
@@ -54,11 +55,12 @@ public class KnifeContentTests
             using var log = Log.Capture();
             var curves = KnifeCurves.Load(path);
 
-            if (situation == "no file") warnings = new[] { KnifeCurves.UnreadableFileLine + path };
-            var expected = fallsBack == "all"
+            var expected = (fallsBack == "all"
                 ? warnings.Concat(new[] { "knifeDown", "knifeUp", "graterDown", "graterUp" }.Select(id => KnifeCurves.MissingCurveLine + id))
-                : warnings;
-            Assert.Equal(expected, log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
+                : warnings).Select(w => w.Replace("{file}", CurvesLoader.BadFileLine + path, StringComparison.Ordinal)).ToList();
+            var actual = log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
+            Assert.Equal(expected.Count, actual.Count);
+            for (int i = 0; i < expected.Count; i++) Assert.StartsWith(expected[i], actual[i], StringComparison.Ordinal);
             // The authored test curves are flat at 0.5; a fallen-back knife down curve is raised at 1.
             Assert.Equal(fallsBack is "knifeDown" or "all" ? 1f : 0.5f, curves.KnifeDown.Evaluate(1f));
             Assert.Equal(fallsBack == "all" ? 0f : 0.5f, curves.KnifeUp.Evaluate(1f));
@@ -76,7 +78,7 @@ public class KnifeContentTests
         var looks = KnifeLooks.Read(Path.Combine(Path.GetTempPath(), "no-such-folder", "knives.json"));
         Assert.Equal(KnifeLooks.FallbackKnifeId, Assert.Single(looks.Knives).Id);
         Assert.Equal(KnifeLooks.FallbackGrateId, Assert.Single(looks.Graters).Id);
-        Assert.Contains(log.Messages, m => m.StartsWith("Knife looks: cannot read", StringComparison.Ordinal));
+        Assert.Equal(1, log.Count(KnifeLooks.UnusableLine));
     }
 
     [Fact]

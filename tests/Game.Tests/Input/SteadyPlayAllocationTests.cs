@@ -17,7 +17,7 @@ public class SteadyPlayAllocationTests
         Publisher.Kit = new NullPublisherKit();
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         using var host = new HeadlessHost();
-        var input = ChopInputSetup.CreateFromContent(host.Scene);
+        var input = ChopInputSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries());
         var links = (SceneChopLinks)input.Links;
         var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
         belt.Speed = 15f;

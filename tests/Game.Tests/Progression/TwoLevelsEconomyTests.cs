@@ -4,7 +4,6 @@ using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
-using Chopline.Game.Progression;
 using Chopline.Game.Run;
 using Chopline.Game.Tests.Services;
 

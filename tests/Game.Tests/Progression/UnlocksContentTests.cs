@@ -8,13 +8,13 @@ namespace Chopline.Game.Tests.Progression;
 /// <summary>The authored collections against what the game expects of them.</summary>
 public class UnlocksContentTests
 {
-    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly ContentPaths Content = ContentPaths.NextToBinaries();
 
     [Fact]
     public void The_authored_collections_load_without_a_line_and_hold_what_the_shop_and_chests_need()
     {
         using var log = Log.Capture();
-        var c = UnlocksCatalogueLoader.Load(Path.Combine(Content, "progression", UnlocksCatalogueLoader.FileName));
+        var c = UnlocksCatalogueLoader.Load(Content.Unlocks);
         Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
 
         Assert.Equal(new[] { KnifePageType.Money, KnifePageType.Money, KnifePageType.LunchBox, KnifePageType.LunchBox }, c.KnivesPagesConfig.Select(p => p.pageType));
@@ -35,7 +35,7 @@ public class UnlocksContentTests
     [Fact]
     public void Every_food_of_a_page_is_in_the_cut_object_catalogue_under_its_category()
     {
-        var c = UnlocksCatalogueLoader.Load(Path.Combine(Content, "progression", UnlocksCatalogueLoader.FileName));
+        var c = UnlocksCatalogueLoader.Load(Content.Unlocks);
         var catalogue = CatalogueLoader.Load(Content);
         var known = catalogue.cutObjectConfigs.Select(o => o.type).ToHashSet();
         var missing = c.VeggiePagesConfig.SelectMany(p => p.veggieTypes).Where(f => !known.Contains(f)).ToList();

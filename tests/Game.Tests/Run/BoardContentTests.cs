@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
@@ -110,8 +109,8 @@ public class BoardContentTests
 
     public static TheoryData<string, string> BadFiles => new()
     {
-        { "not valid JSON", "{ sections: [" },
-        { "empty", "null" },
+        { ContentLoader.NotJson, "{ sections: [" },
+        { ContentLoader.WrongShape, "null" },
         { "no boards", Edit(f => f.Boards.Clear()) },
         { "needs a plain section of size 9", Edit(f => f.Boards[0].Sections.Add(new SlotEntry { Size = 9 })) },
         { "needs a trap section of size 2", Edit(f => f.Boards[0].Sections.Add(new SlotEntry { Size = 2, Trap = true })) },
@@ -158,7 +157,7 @@ public class BoardContentTests
         var set = BoardContentLoader.Load(dir.Boards);
 
         Assert.True(set.IsBuiltIn);
-        Assert.Equal(1, log.Count(BoardContentLoader.FallbackLine + "no file at " + dir.Boards));
+        Assert.Equal(1, log.Count(ContentLoader.Line(BoardContentLoader.FallbackLine, dir.Boards, ContentLoader.Missing)));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 using Chopline.Game.Tests.Utilities;
 using Chopline.Game.Ui;
 
@@ -13,7 +14,7 @@ public class LayoutTests
     {
         using var log = Log.Capture();
 
-        var layout = MainScreenLayoutLoader.Load();
+        var layout = MainScreenLayoutLoader.Load(ContentPaths.NextToBinaries().MainScreenLayout);
 
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal(MainScreenLayout.ComboSteps, layout.ComboColors.Count);
@@ -29,7 +30,7 @@ public class LayoutTests
 
         var layout = MainScreenLayoutLoader.Load(path);
 
-        Assert.Equal(1, log.Count(MainScreenLayoutLoader.MissingLine + path));
+        Assert.Equal(1, log.Count(ContentLoader.Line(MainScreenLayoutLoader.UnusableLine, path, ContentLoader.Missing)));
         AssertBuiltIn(layout);
     }
 
@@ -45,7 +46,7 @@ public class LayoutTests
 
         var layout = MainScreenLayoutLoader.Parse(json, "main_screen.json");
 
-        Assert.Equal(1, log.Count(MainScreenLayoutLoader.BadFileLine + "main_screen.json"));
+        Assert.Equal(1, log.Count(MainScreenLayoutLoader.UnusableLine + "main_screen.json"));
         AssertBuiltIn(layout);
     }
 

@@ -19,7 +19,7 @@ public sealed class KitFixture : IDisposable
 
     public string DataFolder { get; }
 
-    public string ContentFolder { get; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentFolder { get; } = ContentPaths.NextToBinaries().Root;
 
     public LocalPublisherKit? Kit { get; private set; }
 

@@ -8,7 +8,7 @@ namespace Chopline.Game.Tests.Services;
 
 public class LocalizationTests
 {
-    private static readonly string localizationFolder = Path.Combine(AppContext.BaseDirectory, "content", "localization");
+    private static readonly string localizationFolder = ContentPaths.NextToBinaries().Localization;
 
     // The keys the game's texts ask for, with the number of substitution values each is given.
     private static readonly (string Key, int Values)[] gameKeys =

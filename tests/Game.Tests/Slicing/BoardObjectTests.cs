@@ -80,7 +80,7 @@ public class BoardObjectTests
     public void The_shipped_piggy_bank_breaks_into_its_authored_shell_pieces_and_coins()
     {
         using var f = new SliceFixture();
-        var content = CatalogueLoader.Read(CatalogueLoader.ContentRoot);
+        var content = CatalogueLoader.Read(ContentPaths.NextToBinaries());
         var entry = content.Entries.Single(e => e.Type == "PigBank");
         var listener = Pig(f, entry);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Run;
 
@@ -62,7 +63,7 @@ public class BrokenToolTests
     [Fact]
     public void Every_shipped_knife_and_grater_breaks_into_several_pieces()
     {
-        var looks = KnifeLooks.Read();
+        var looks = KnifeLooks.Read(ContentPaths.NextToBinaries().Knives);
 
         foreach (var look in looks.Knives.Concat(looks.Graters))
         {

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Tests.Slicing;
@@ -9,7 +10,7 @@ public class EffectLooksTests
     public void The_shipped_effects_load_without_a_log_line()
     {
         using var log = Log.Capture();
-        var looks = EffectLooks.Load(EffectLooks.DefaultPath);
+        var looks = EffectLooks.Load(ContentPaths.NextToBinaries().Effects);
         Assert.Empty(log.Lines);
         Assert.Null(looks.Juice!.Problem());
         Assert.Null(looks.Shreds!.Problem());

@@ -34,7 +34,7 @@ public class SoundBankTests : IDisposable
         host.Advance(1f);
 
         Assert.Empty(sounds);
-        Assert.Equal(1, log.Count(SoundBank.MissingFileLine));
+        Assert.Equal(1, log.Count(SoundBank.UnusableLine));
         Assert.Equal(1, log.Count("No clip for the sand loop"));
         Assert.Equal(10, manager.IdleSources);
         Assert.Equal(0, ((HeadlessAudioDevice)host.Scene.Audio.Device).PlayCount);
@@ -53,7 +53,7 @@ public class SoundBankTests : IDisposable
         var sounds = SoundBank.Build(SoundBank.Parse(json, "sounds.json"));
 
         Assert.Empty(sounds);
-        Assert.Equal(1, log.Count(SoundBank.BadFileLine + "sounds.json"));
+        Assert.Equal(1, log.Count(SoundBank.UnusableLine + "sounds.json"));
     }
 
     public static TheoryData<string, string> BadClips => new()

@@ -18,7 +18,7 @@ public class SoundSynthesisTests
     };
 
     private static readonly Lazy<Dictionary<string, SoundWithKey>> shipped = new(() =>
-        SoundBank.Build(SoundBank.Read(SoundBank.DefaultPath)).ToDictionary(s => s.key));
+        SoundBank.Build(SoundBank.Read(ContentPaths.NextToBinaries().Sounds)).ToDictionary(s => s.key));
 
     private static float[] Samples(string key, int clip = 0) => shipped.Value[key].clips[clip].Samples!;
 
@@ -26,7 +26,7 @@ public class SoundSynthesisTests
     public void The_shipped_sounds_load_cleanly_with_every_key_the_game_plays()
     {
         using var log = Log.Capture();
-        var content = SoundBank.Read(SoundBank.DefaultPath);
+        var content = SoundBank.Read(ContentPaths.NextToBinaries().Sounds);
 
         var sounds = SoundBank.Build(content);
 
@@ -167,7 +167,7 @@ public class SoundSynthesisTests
     {
         Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
-        var manager = SoundSetup.CreateFromContent(host.Scene);
+        var manager = SoundSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries().Sounds);
         host.Step();
         var device = (HeadlessAudioDevice)host.Scene.Audio.Device;
 

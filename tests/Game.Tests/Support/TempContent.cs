@@ -1,4 +1,4 @@
-using Chopline.Game.Composition;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Chopline.Game.Core;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Utilities;
 

@@ -27,9 +27,9 @@ public class CurvesTests
     public static TheoryData<string, string, string[]> FaultyFiles => new()
     {
         // file text, expected log line, curves kept
-        { "{ not json", CurvesLoader.BadFileLine + "c.json", Array.Empty<string>() },
-        { """{"curves": null}""", CurvesLoader.BadFileLine + "c.json", Array.Empty<string>() },
-        { "[]", CurvesLoader.BadFileLine + "c.json", Array.Empty<string>() },
+        { "{ not json", CurvesLoader.BadFileLine + "{c}", Array.Empty<string>() },
+        { """{"curves": null}""", CurvesLoader.BadFileLine + "{c}", Array.Empty<string>() },
+        { "[]", CurvesLoader.BadFileLine + "{c}", Array.Empty<string>() },
         { """{"curves": [{"keys": [[0, 0], [1, 1]]}, {"id": "ok", "keys": [[0, 0], [1, 1]]}]}""", CurvesLoader.SkippedCurveLine + "no id in c.json", new[] { "ok" } },
         { """{"curves": [{"id": "empty", "keys": []}]}""", CurvesLoader.SkippedCurveLine + "empty has no usable keys", Array.Empty<string>() },
         { """{"curves": [{"id": "bad", "keys": [[0]]}]}""", CurvesLoader.SkippedCurveLine + "bad has no usable keys", Array.Empty<string>() },
@@ -48,7 +48,7 @@ public class CurvesTests
         var curves = CurvesLoader.Load(folder.Path);
 
         Assert.Equal(new[] { "first" }.Concat(kept), curves.Select(c => c.id));
-        Assert.Equal(1, log.Count(line));
+        Assert.Equal(1, log.Count(line.Replace("{c}", Path.Combine(folder.Path, "c.json"), StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class CurvesTests
     {
         using var log = Log.Capture();
 
-        var curves = CurvesLoader.Load();
+        var curves = CurvesLoader.Load(ContentPaths.NextToBinaries().Curves);
 
         Assert.NotEmpty(curves);
         Assert.Empty(log.Lines);

@@ -1,6 +1,7 @@
-using System.Text.Json.Serialization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Cutting;
 
@@ -19,56 +20,34 @@ public sealed class EffectLooks
     [JsonPropertyName("juice")] public EffectLook? Juice { get; set; }
     [JsonPropertyName("shreds")] public EffectLook? Shreds { get; set; }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "effects", FileName);
-
-    /// <summary>The looks of the shipped file, read on first use.</summary>
+    /// <summary>The looks of the shipped file, read on first use, unless the scene's builder set them.</summary>
     public static EffectLooks Current
     {
-        get => loaded ??= Load(DefaultPath);
+        get => loaded ??= Load(ContentPaths.NextToBinaries().Effects);
         set => loaded = value;
     }
 
     public static EffectLooks BuiltIn() => new() { Juice = BuiltInJuice(), Shreds = BuiltInShreds() };
 
-    public static EffectLooks Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning(UnusableLine + path + " (" + e.Message + ")");
-            return BuiltIn();
-        }
-        return Parse(text, path);
-    }
+    public static EffectLooks Load(string path) => Checked(ContentLoader.Read(path, UnusableLine, ReadLooks), path);
 
-    public static EffectLooks Parse(string json, string origin)
-    {
-        EffectLooks? read = null;
-        try
-        {
-            read = JsonSerializer.Deserialize(json, EffectsJsonContext.Default.EffectLooks);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning(UnusableLine + origin + " (" + e.Message + ")");
-            return BuiltIn();
-        }
-        return new EffectLooks
-        {
-            Juice = Checked(read?.Juice, "juice", origin, BuiltInJuice),
-            Shreds = Checked(read?.Shreds, "shreds", origin, BuiltInShreds),
-        };
-    }
+    public static EffectLooks Parse(string json, string origin) => Checked(ContentLoader.Parse(json, origin, UnusableLine, ReadLooks), origin);
 
-    private static EffectLook Checked(EffectLook? look, string name, string origin, Func<EffectLook> fallback)
+    private static EffectLooks? ReadLooks(JsonElement root) => root.Deserialize(EffectsJsonContext.Default.EffectLooks);
+
+    /// <summary>Each effect checked on its own: one faulty effect costs only that effect.</summary>
+    private static EffectLooks Checked(EffectLooks? read, string origin) => new()
+    {
+        Juice = Checked(read?.Juice, read != null, "juice", origin, BuiltInJuice),
+        Shreds = Checked(read?.Shreds, read != null, "shreds", origin, BuiltInShreds),
+    };
+
+    private static EffectLook Checked(EffectLook? look, bool fileRead, string name, string origin, Func<EffectLook> fallback)
     {
         string? problem = look == null ? "missing" : look.Problem();
         if (problem == null) return look!;
-        Log.Warning(UnusableLine + origin + " " + name + ": " + problem);
+        // An unusable file was logged once already; its effects need no line each.
+        if (fileRead) Log.Warning(UnusableLine + origin + " " + name + ": " + problem);
         return fallback();
     }
 

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Run;
 
@@ -26,6 +27,6 @@ public static class ChopInputSetup
     }
 
     /// <summary>The whole tool from content/knives (looks and stroke curves), with a stand-in for links the scene lacks.</summary>
-    public static PlayerInputManager CreateFromContent(Scene scene, IChopLinks? links = null) =>
-        Create(scene, KnifeRig.Build(scene, KnifeLooks.Read()), KnifeCurves.Load(), links);
+    public static PlayerInputManager CreateFromContent(Scene scene, ContentPaths content, IChopLinks? links = null) =>
+        Create(scene, KnifeRig.Build(scene, KnifeLooks.Read(content.Knives)), KnifeCurves.Load(content.KnifeCurves), links);
 }

@@ -18,7 +18,6 @@ public sealed class KnifeCurves
     public const string GrateUpId = "graterUp";
     public const string FileName = "curves.json";
     public const string MissingCurveLine = "Knife curve missing, using the built-in one: ";
-    public const string UnreadableFileLine = "Knife curves unreadable: ";
 
     /// <summary>Knife angle factor: raised (1) at the start of the down phase, flat (0) at its end.</summary>
     public static AnimationCurve DefaultKnifeDown => AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -36,21 +35,11 @@ public sealed class KnifeCurves
     public AnimationCurve GrateDown { get; init; } = DefaultGrateDown;
     public AnimationCurve GrateUp { get; init; } = DefaultGrateUp;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "knives", FileName);
-
-    /// <summary>The curves of a curves file (content/knives/curves.json by default).</summary>
-    public static KnifeCurves Load(string? path = null)
+    /// <summary>The curves of a curves file (content/knives/curves.json in the game); an unusable file logs one line.</summary>
+    public static KnifeCurves Load(string path)
     {
-        path ??= DefaultPath;
         var curves = new List<CurveWithId>();
-        try
-        {
-            CurvesLoader.AddJson(File.ReadAllText(path), Path.GetFileName(path), curves);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(UnreadableFileLine + path);
-        }
+        CurvesLoader.AddFile(path, curves);
         return From(curves);
     }
 

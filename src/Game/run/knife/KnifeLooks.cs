@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Run;
 
@@ -16,41 +17,18 @@ public static class KnifeLooks
     public const string FallbackKnifeId = "KnifeDefault";
     public const string FallbackGrateId = "GrateDefault";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public const string UnusableLine = "Knife looks unusable, using the built-in tools: ";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "knives", FileName);
+    public static KnifeLooksContent Read(string path) => Usable(ContentLoader.Read(path, UnusableLine, ReadContent), path);
 
-    public static KnifeLooksContent Read(string? path = null)
-    {
-        path ??= DefaultPath;
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Knife looks: cannot read {path} ({e.GetType().Name}); using the built-in tools");
-            return Fallback();
-        }
-        return Parse(json, path);
-    }
+    public static KnifeLooksContent Parse(string json, string origin = FileName) =>
+        Usable(ContentLoader.Parse(json, origin, UnusableLine, ReadContent), origin);
 
-    public static KnifeLooksContent Parse(string json, string origin = FileName)
+    private static KnifeLooksContent? ReadContent(JsonElement root) => ContentLoader.As<KnifeLooksContent>(root);
+
+    /// <summary>The usable looks of the content, with the built-in knife or grater where none is left.</summary>
+    private static KnifeLooksContent Usable(KnifeLooksContent? content, string origin)
     {
-        KnifeLooksContent? content = null;
-        try
-        {
-            content = JsonSerializer.Deserialize<KnifeLooksContent>(json, options);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"Knife looks: {origin} is not valid ({e.Message}); using the built-in tools");
-        }
         content ??= Fallback();
         content.Knives = Usable(content.Knives, "knife", origin);
         content.Graters = Usable(content.Graters, "grater", origin);

@@ -26,7 +26,10 @@ public sealed partial class MainScreen
         prevCombo = combo;
 
         // A climb to 5 counts once; dropping below 4 arms the next one.
-        if (combo < 4) collectCombo = true;
+        if (combo < 4)
+        {
+            collectCombo = true;
+        }
         else if (combo == 5 && collectCombo)
         {
             collectCombo = false;

@@ -119,7 +119,7 @@ public sealed partial class MainScreen : GUIScreen
     public static MainScreen CreateIn(Scene scene, MainScreenLayout? layout = null, IMainScreenLinks? links = null, bool showOnStart = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var screen = MainScreenBuilder.Build(scene, layout ?? MainScreenLayoutLoader.Load());
+        var screen = MainScreenBuilder.Build(scene, layout ?? MainScreenLayoutLoader.Load(ContentPaths.NextToBinaries().MainScreenLayout));
         if (links != null) screen.Links = links;
         screen.showOnStart = showOnStart;
         return screen;

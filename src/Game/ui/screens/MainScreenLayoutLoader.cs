@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Ui;
 
@@ -10,46 +11,19 @@ namespace Chopline.Game.Ui;
 /// </summary>
 public static class MainScreenLayoutLoader
 {
-    public const string MissingLine = "Main screen layout missing, using the built-in one: ";
-    public const string BadFileLine = "Main screen layout unreadable, using the built-in one: ";
+    public const string UnusableLine = "Main screen layout unusable, using the built-in one: ";
     public const string BadEntryLine = "Main screen layout entry not usable, using the built-in value: ";
 
-    /// <summary>content/ui/main_screen.json next to the game's binaries.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "ui", "main_screen.json");
-
-    public static MainScreenLayout Load(string? path = null)
-    {
-        path ??= DefaultPath;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning(MissingLine + path);
-            return new MainScreenLayout();
-        }
-        return Parse(text, path);
-    }
+    public static MainScreenLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ReadLayout));
 
     /// <summary>The layout of a file's JSON text; <paramref name="origin"/> names it in log lines.</summary>
-    public static MainScreenLayout Parse(string json, string origin)
+    public static MainScreenLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ReadLayout));
+
+    private static MainScreenLayout? ReadLayout(JsonElement root) => root.Deserialize(MainScreenJsonContext.Default.MainScreenLayout);
+
+    private static MainScreenLayout Repaired(MainScreenLayout? layout)
     {
-        MainScreenLayout? layout;
-        try
-        {
-            layout = JsonSerializer.Deserialize(json, MainScreenJsonContext.Default.MainScreenLayout);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            layout = null;
-        }
-        if (layout == null)
-        {
-            Log.Warning(BadFileLine + origin);
-            return new MainScreenLayout();
-        }
+        if (layout == null) return new MainScreenLayout();
         Repair(layout);
         return layout;
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Ui;
 
@@ -12,46 +13,22 @@ namespace Chopline.Game.Ui;
 public static class SoundBank
 {
     public const string FileName = "sounds.json";
-    public const string MissingFileLine = "Sounds file missing: ";
-    public const string BadFileLine = "Sounds file unreadable: ";
+    public const string UnusableLine = "Sounds file unusable, playing none: ";
     public const string SkippedEntryLine = "Sound entry skipped: no key";
     public const string SkippedClipLine = "Sound clip skipped: ";
     public const string SilentClipLine = "Sound clip silent: ";
 
-    /// <summary>content/sounds/sounds.json next to the game's binaries.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "sounds", FileName);
-
-    /// <summary>Reads the file; an absent or unreadable file logs one line and gives no sounds.</summary>
-    public static SoundsContent Read(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning(MissingFileLine + path);
-            return new SoundsContent();
-        }
-        return Parse(text, path);
-    }
+    /// <summary>Reads the file; an absent or unusable file logs one line and gives no sounds.</summary>
+    public static SoundsContent Read(string path) =>
+        ContentLoader.Load(path, UnusableLine, ReadContent, Check, static () => new SoundsContent());
 
     /// <summary>Reads sound content from JSON text; <paramref name="origin"/> names it in log lines.</summary>
-    public static SoundsContent Parse(string json, string origin = FileName)
-    {
-        try
-        {
-            var content = JsonSerializer.Deserialize(json, SoundsJsonContext.Default.SoundsContent);
-            if (content?.Sounds != null) return content;
-        }
-        catch (JsonException)
-        {
-            // Falls through to the same line as a file without a sounds list.
-        }
-        Log.Warning(BadFileLine + origin);
-        return new SoundsContent();
-    }
+    public static SoundsContent Parse(string json, string origin = FileName) =>
+        ContentLoader.Parse(json, origin, UnusableLine, ReadContent, Check) ?? new SoundsContent();
+
+    private static SoundsContent? ReadContent(JsonElement root) => root.Deserialize(SoundsJsonContext.Default.SoundsContent);
+
+    private static string? Check(SoundsContent content) => content.Sounds == null ? "no sounds list" : null;
 
     // Clips are immutable once made, so a recipe is synthesised once per process: every load of
     // the main scene (and every test scene) then costs a lookup instead of tens of milliseconds.
@@ -91,10 +68,10 @@ public static class SoundBank
     }
 
     /// <summary>Reads the file, builds the sounds and fills the scene's clip library with them.</summary>
-    public static List<SoundWithKey> Load(Scene scene, string? path = null, Func<SoundClipRecipe, AudioClip>? makeClip = null)
+    public static List<SoundWithKey> Load(Scene scene, string path, Func<SoundClipRecipe, AudioClip>? makeClip = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return Build(Read(path ?? DefaultPath), makeClip, scene.Audio.Clips);
+        return Build(Read(path), makeClip, scene.Audio.Clips);
     }
 
     /// <summary>The made clip; a silent one of the same length when making it fails.</summary>

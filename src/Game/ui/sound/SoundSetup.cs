@@ -12,10 +12,10 @@ public static class SoundSetup
     private static readonly Template sourceTemplate = new("SoundSource", static go => go.AddComponent<AudioSource>());
 
     /// <summary>
-    /// Creates the manager with the sounds of content/sounds (or <paramref name="path"/>), made
+    /// Creates the manager with the sounds of the file at <paramref name="path"/>, made
     /// from their recipes and put in the scene's clip library.
     /// </summary>
-    public static SoundManager CreateFromContent(Scene scene, string? path = null, Transform? parent = null) =>
+    public static SoundManager CreateFromContent(Scene scene, string path, Transform? parent = null) =>
         Create(scene, SoundBank.Load(scene, path), parent);
 
     /// <summary>
