@@ -36,9 +36,7 @@ public static class SettingRanges
     {
         foreach (var (field, range) in Ranged)
         {
-            double value = Number(field, config);
-            // NaN fails both comparisons, so it is caught here too.
-            if (value >= range.Min && value <= range.Max) continue;
+            if (InRange(field, config, range)) continue;
             Log.Warning($"Setting '{field.Name}' = {Text(field, config)} is outside [{Text(range.Min)}, {Text(range.Max)}]; default {Text(field, defaults)} used");
             field.SetValue(config, field.GetValue(defaults));
         }
@@ -52,6 +50,17 @@ public static class SettingRanges
         }
         return config;
     }
+
+    /// <summary>
+    /// Compared in the field's own type, so a float written exactly as an end of its range (0.01
+    /// is a little below the double 0.01) is inside. NaN fails both comparisons.
+    /// </summary>
+    public static bool InRange(FieldInfo field, GameConfig config, SettingRangeAttribute range) => field.GetValue(config) switch
+    {
+        int i => i >= range.Min && i <= range.Max,
+        float f => f >= (float)range.Min && f <= (float)range.Max,
+        _ => true,
+    };
 
     private static double Number(FieldInfo field, GameConfig config) => field.GetValue(config) switch
     {
