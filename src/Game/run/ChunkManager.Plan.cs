@@ -6,6 +6,7 @@ namespace Chopline.Game;
 public sealed partial class ChunkManager
 {
     public const string CurrentBonusIndexKey = "CurrentBonusIndex";
+    public const int MaxBonusIndex = 1000;
 
     /// <summary>Slice targets are kept within these bounds whatever the settings say.</summary>
     public const int MinSliceTarget = 200;
@@ -100,7 +101,8 @@ public sealed partial class ChunkManager
 
     public int CurrentBonusIndex
     {
-        get => Prefs.Store.GetInt(CurrentBonusIndexKey, 0);
+        // Far beyond any flow's length, yet "+ 1" can never overflow.
+        get => Prefs.ReadInt(CurrentBonusIndexKey, 0, 0, MaxBonusIndex);
         set => Prefs.Store.SetInt(CurrentBonusIndexKey, value);
     }
 
