@@ -58,10 +58,10 @@ public class ExtremeSettingsPlayTests
         {
             var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5 };
             using var host = new HeadlessHost(scenes.BuildMain());
-            bool ended = host.StepUntil(
-                () => GameScenes.LevelsCompleted() >= 1 || ChunkManager.CurrentState == ChunkManagerState.Failed, FrameBudget);
+            // The built-in player dodges traps and bombs, so the end it reaches is the level's completion.
+            bool ended = host.StepUntil(() => GameScenes.LevelsCompleted() >= 1, FrameBudget);
 
-            Assert.True(ended, $"{name} = {value}: the level did not end in {FrameBudget} frames, " +
+            Assert.True(ended, $"{name} = {value}: the level did not end in {FrameBudget} frames (state {ChunkManager.CurrentState}), " +
                 $"{ChunkManager.Instance!.CurrentProgress.BarProgress.havePoints} of {ChunkManager.Instance.CurrentProgress.BarProgress.needPoints} slices");
             Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
             AssertKeptOrDefaulted(name, value, config, log);
