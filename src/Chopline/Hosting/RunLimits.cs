@@ -9,7 +9,7 @@ public sealed class RunLimits
 
     public RunLimits(LaunchOptions options) => this.options = options;
 
-    public bool Reached(int frames, float seconds, int levels)
+    public bool Reached(int frames, double seconds, int levels)
     {
         if (options.Frames is { } f && frames >= f) return true;
         if (options.Seconds is { } s && seconds >= s - 1e-4f) return true;

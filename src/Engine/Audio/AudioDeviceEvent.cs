@@ -8,4 +8,4 @@ public readonly record struct AudioDeviceEvent(
     float Volume,
     float Pitch,
     bool Loop,
-    float UnscaledTime);
+    double UnscaledTime);

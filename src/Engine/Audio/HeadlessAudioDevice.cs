@@ -55,7 +55,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         if (MaxEvents <= 0) return;
         // Dropping the older half at once keeps the trim cheap and allocation-free.
         if (events.Count >= MaxEvents) events.RemoveRange(0, Math.Max(1, events.Count - MaxEvents / 2));
-        float now = source.GameObject?.Scene.Time.UnscaledTime ?? 0f;
+        double now = source.GameObject?.Scene.Time.UnscaledTime ?? 0;
         events.Add(new AudioDeviceEvent(kind, source, source.Clip, source.EffectiveVolume, source.Pitch, source.Loop, now));
     }
 }

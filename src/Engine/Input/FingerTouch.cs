@@ -9,7 +9,7 @@ internal struct FingerTouch
     public Vector2 Start;
     public Vector2 Last;
     public Vector2 LastSwipe;
-    public float StartTime;
+    public double StartTime;
     public bool IsOverGui;
     public bool Swiping;
 }

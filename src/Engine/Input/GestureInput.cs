@@ -78,7 +78,7 @@ public sealed class GestureInput
         }
     }
 
-    private float Now => scene.Time.UnscaledTime;
+    private double Now => scene.Time.UnscaledTime;
 
     private void Begin(int finger, Vector2 position)
     {
@@ -132,7 +132,7 @@ public sealed class GestureInput
             DeltaPosition = delta,
             SwipeVector = vector,
             Direction = Gesture.DirectionOf(vector),
-            ActionTime = Now - t.StartTime,
+            ActionTime = (float)(Now - t.StartTime),
             IsOverGui = t.IsOverGui,
         };
     }

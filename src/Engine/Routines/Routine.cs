@@ -10,7 +10,7 @@ internal sealed class Routine
     public int Generation;
     public bool Active;
     public WaitKind Wait;
-    public float WakeTime;
+    public double WakeTime;
     public int ResumeFrame;
     public Func<bool>? Condition;
 

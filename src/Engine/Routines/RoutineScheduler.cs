@@ -67,8 +67,8 @@ public sealed class RoutineScheduler
             bool ready = r.Wait switch
             {
                 Routine.WaitKind.NextFrame => time.FrameCount >= r.ResumeFrame,
-                Routine.WaitKind.ScaledSeconds => time.FrameCount >= r.ResumeFrame && time.TimeSinceStart >= r.WakeTime - 1e-5f,
-                Routine.WaitKind.UnscaledSeconds => time.FrameCount >= r.ResumeFrame && time.UnscaledTime >= r.WakeTime - 1e-5f,
+                Routine.WaitKind.ScaledSeconds => time.FrameCount >= r.ResumeFrame && time.TimeSinceStart >= r.WakeTime - 1e-5,
+                Routine.WaitKind.UnscaledSeconds => time.FrameCount >= r.ResumeFrame && time.UnscaledTime >= r.WakeTime - 1e-5,
                 Routine.WaitKind.Until => time.FrameCount >= r.ResumeFrame && SafeCondition(r),
                 _ => false,
             };

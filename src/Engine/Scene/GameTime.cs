@@ -3,6 +3,9 @@ namespace Chopline.Engine;
 /// <summary>
 /// The frame clock of a scene: scaled and unscaled frame durations, totals, the fixed
 /// physics step and the time scale. Inside a physics step <see cref="DeltaTime"/> is the step.
+/// Durations of one frame are floats; the running totals are double seconds, because a float
+/// total loses the frame step (2% off after 70,000 s, standing still after six days) while a
+/// double adds a float step exactly for months.
 /// </summary>
 public sealed class GameTime
 {
@@ -28,11 +31,11 @@ public sealed class GameTime
     public float DeltaTime => InFixedStep ? FixedDeltaTime : ScaledFrameDelta;
 
     /// <summary>Scaled seconds since the scene started.</summary>
-    public float TimeSinceStart { get; private set; }
-    public float UnscaledTime { get; private set; }
+    public double TimeSinceStart { get; private set; }
+    public double UnscaledTime { get; private set; }
 
     /// <summary>Scaled time at the start of the current physics step.</summary>
-    public float FixedTime { get; private set; }
+    public double FixedTime { get; private set; }
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 

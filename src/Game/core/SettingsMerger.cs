@@ -16,10 +16,13 @@ public static class SettingsMerger
     private static readonly Dictionary<string, FieldInfo> fields =
         typeof(GameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
 
-    /// <summary>Merges settings text; null means there are no remote settings and is not logged.</summary>
+    /// <summary>
+    /// Merges settings text and puts values outside their ranges back to their defaults
+    /// (<see cref="SettingRanges"/>); null means there are no remote settings and is not logged.
+    /// </summary>
     public static GameConfig Merge(GameConfig baseConfig, string? json)
     {
-        if (json == null) return baseConfig.Clone();
+        if (json == null) return SettingRanges.Repair(baseConfig.Clone());
         JsonDocument document;
         try
         {
@@ -28,11 +31,16 @@ public static class SettingsMerger
         catch (JsonException)
         {
             Log.Warning("Remote settings ignored: not a JSON object");
-            return baseConfig.Clone();
+            return SettingRanges.Repair(baseConfig.Clone());
         }
-        using (document) return Merge(baseConfig, document.RootElement);
+        using (document) return SettingRanges.Repair(Merge(baseConfig, document.RootElement));
     }
 
+    /// <summary>
+    /// Lays one layer of settings over a record without checking ranges: the caller layering
+    /// several sources checks the finished record once with <see cref="SettingRanges.Repair"/>,
+    /// so a pair set across two sources is judged as it ends up.
+    /// </summary>
     public static GameConfig Merge(GameConfig baseConfig, JsonElement settings)
     {
         var merged = baseConfig.Clone();

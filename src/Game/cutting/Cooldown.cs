@@ -6,12 +6,12 @@ namespace Chopline.Game.Cutting;
 /// </summary>
 public struct Cooldown
 {
-    private float until;
+    private double until;
     private bool set;
 
-    public readonly bool IsActive(float now) => set && now < until;
+    public readonly bool IsActive(double now) => set && now < until;
 
-    public void Start(float now, float seconds)
+    public void Start(double now, float seconds)
     {
         set = true;
         until = now + seconds;

@@ -113,7 +113,7 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     /// <summary>Last concrete type handed out per size class on one-bar levels.</summary>
     public Dictionary<int, CutObjectType> PreviousDishObject => slotFiller.previousDishObject;
 
-    private float Now => GameObject != null ? Scene.Time.TimeSinceStart : 0f;
+    private double Now => GameObject != null ? Scene.Time.TimeSinceStart : 0;
 
     protected override void Awake()
     {

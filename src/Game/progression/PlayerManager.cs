@@ -43,6 +43,12 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
         remove => onKeysCountChanged.Remove(value);
     }
 
+    /// <summary>Highest level number kept: far past any real player, far below an int overflow.</summary>
+    public const int MaxLevel = 1_000_000;
+
+    /// <summary>Most keys a profile can hold; chests take them three at a time.</summary>
+    public const int MaxKeys = 1000;
+
     /// <summary>Raised when the stored level number changes.</summary>
     public static event Action? OnLevelChanged
     {
@@ -50,13 +56,16 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
         remove => onLevelChanged.Remove(value);
     }
 
-    /// <summary>The current level number, from 1. Zero, negative or unchanged writes do nothing.</summary>
+    /// <summary>
+    /// The current level number, from 1 to <see cref="MaxLevel"/>; a stored value outside reads as
+    /// 1. Zero, negative, unchanged or too large writes do nothing.
+    /// </summary>
     public static int PlayerLevel
     {
-        get => StoredState.ReadInt(LEVEL_KEY, 1, min: 1);
+        get => StoredState.ReadInt(LEVEL_KEY, 1, 1, MaxLevel);
         set
         {
-            if (value <= 0 || value == PlayerLevel) return;
+            if (value <= 0 || value > MaxLevel || value == PlayerLevel) return;
             Prefs.Store.SetInt(LEVEL_KEY, value);
             onLevelChanged.Handlers?.Invoke();
         }
@@ -75,10 +84,10 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
         }
     }
 
-    /// <summary>Keys held; a change is flushed at once.</summary>
+    /// <summary>Keys held, 0 to <see cref="MaxKeys"/>; a change is flushed at once.</summary>
     public static int TotalKeys
     {
-        get => StoredState.ReadInt(KEYS_KEY, 0, min: 0);
+        get => StoredState.ReadInt(KEYS_KEY, 0, 0, MaxKeys);
         set
         {
             if (value == TotalKeys) return;

@@ -9,6 +9,7 @@ namespace Chopline.Game.Run;
 public sealed partial class ChunkManager
 {
     public const string CurrentBonusIndexKey = StoredKeys.CurrentBonusIndex;
+    public const int MaxBonusIndex = 1000;
 
     /// <summary>Slice targets are kept within these bounds whatever the settings say.</summary>
     public const int MinSliceTarget = 200;
@@ -103,7 +104,8 @@ public sealed partial class ChunkManager
 
     public int CurrentBonusIndex
     {
-        get => Prefs.Store.GetInt(CurrentBonusIndexKey, 0);
+        // Far beyond any flow's length, yet "+ 1" can never overflow.
+        get => StoredState.ReadInt(CurrentBonusIndexKey, 0, 0, MaxBonusIndex);
         set => Prefs.Store.SetInt(CurrentBonusIndexKey, value);
     }
 

@@ -7,7 +7,7 @@ namespace Chopline.Game.Services;
 /// <summary>
 /// The current <see cref="GameConfig"/>: the defaults, then settings.json of the data folder,
 /// then the file given with <c>--settings</c>, each merged by <see cref="SettingsMerger"/> (bad
-/// entries are logged and skipped). The files are looked at again every
+/// entries are logged and skipped, values outside their ranges go back to their defaults). The files are looked at again every
 /// <see cref="PollSeconds"/> of unscaled time; on a change the record is rebuilt from the
 /// defaults and replaced as a whole, so consumers that parsed a list once keep what they parsed.
 /// Only regular files are read (<see cref="SettingsFileReader"/>): a FIFO, a device, a directory
@@ -103,7 +103,7 @@ public sealed class RemoteSettings
             }
             using (document) config = SettingsMerger.Merge(config, document.RootElement);
         }
-        return config;
+        return SettingRanges.Repair(config);
     }
 
     private static JsonDocument? ParseObject(string text)

@@ -74,7 +74,7 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
 
     protected override void Update()
     {
-        float now = Time.UnscaledTime;
+        double now = Time.UnscaledTime;
         for (int i = pending.Count - 1; i >= 0; i--)
         {
             if (pending[i].At > now) continue;
@@ -177,5 +177,5 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         return go.AddComponent<AudioSource>();
     }
 
-    private readonly record struct PendingReturn(AudioSource Source, float At);
+    private readonly record struct PendingReturn(AudioSource Source, double At);
 }

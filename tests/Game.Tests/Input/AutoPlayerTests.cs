@@ -126,4 +126,36 @@ public class AutoPlayerTests
         Assert.False(player.IsFingerDown);
         Assert.False(f.Input.IsHolded);
     }
+
+    [Theory]
+    [InlineData(1e30f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-1e30f)]
+    public void Any_reported_conveyor_speed_gives_a_look_ahead_that_ends(float speed)
+    {
+        // Nothing on the conveyor: the look-ahead walks its whole reach every frame.
+        using var f = new ChopFixture();
+        var player = f.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
+        player.ConveyorSpeed = () => speed;
+
+        f.Host.Step(30);
+
+        Assert.Equal(0, player.Presses);
+        Assert.False(f.Input.IsHolded);
+    }
+
+    [Fact]
+    public void At_a_huge_conveyor_speed_the_look_ahead_still_sees_a_bomb_within_its_reach()
+    {
+        using var f = new ChopFixture();
+        for (float z = -1f; z <= 6f; z += 0.5f) f.Part(z: z);
+        f.Bomb(z: AutoPlayer.BladeZ + AutoPlayer.MaxReach - 1f);
+        var player = f.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
+        player.ConveyorSpeed = () => 1e30f;
+
+        f.Host.Step(30);
+
+        Assert.Equal(0, player.Presses);
+    }
 }

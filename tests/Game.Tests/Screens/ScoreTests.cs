@@ -24,7 +24,7 @@ public class ScoreTests
     {
         using var f = Playing(delay);
         int before = f.Screen.ScoreRefreshCount;
-        float start = f.Scene.Time.TimeSinceStart;
+        double start = f.Scene.Time.TimeSinceStart;
 
         foreach (float t in at)
         {

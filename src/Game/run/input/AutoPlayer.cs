@@ -24,6 +24,9 @@ public sealed class AutoPlayer : BaseBehaviour
     /// <summary>Spacing of the look-ahead rays along the conveyor.</summary>
     public const float SampleSpacing = 0.2f;
 
+    /// <summary>Farthest look-ahead, world units: whatever the speed, a look costs a bounded number of rays.</summary>
+    public const float MaxReach = 30f;
+
     private static readonly Vector3 Down = new(0f, -1f, 0f);
     private static readonly int PartsMask = 1 << Layers.Parts;
     private static readonly int BadFloorMask = 1 << Layers.BadFloor;
@@ -101,9 +104,11 @@ public sealed class AutoPlayer : BaseBehaviour
     private bool DangerWithin(float reach)
     {
         var physics = Scene.Physics;
-        for (float z = BladeZ - BehindBlade; z <= BladeZ + reach; z += SampleSpacing)
+        reach = Bounded(reach);
+        int samples = Samples(reach);
+        for (int i = 0; i < samples; i++)
         {
-            if (physics.Raycast(new Vector3(0f, 5f, z), Down, 10f, BadFloorMask, out _)) return true;
+            if (physics.Raycast(new Vector3(0f, 5f, SampleZ(i)), Down, 10f, BadFloorMask, out _)) return true;
         }
         return physics.Raycast(new Vector3(0f, 5f, BladeZ + reach), Down, 10f, BadFloorMask, out _);
     }
@@ -111,14 +116,23 @@ public sealed class AutoPlayer : BaseBehaviour
     private bool FoodWithin(float reach)
     {
         var physics = Scene.Physics;
-        for (float z = BladeZ - BehindBlade; z <= BladeZ + reach; z += SampleSpacing)
+        int samples = Samples(Bounded(reach));
+        for (int i = 0; i < samples; i++)
         {
-            if (!physics.Raycast(new Vector3(0f, 10f, z), Down, 15f, PartsMask, out var hit)) continue;
+            if (!physics.Raycast(new Vector3(0f, 10f, SampleZ(i)), Down, 15f, PartsMask, out var hit)) continue;
             var listener = hit.GameObject.GetComponent<IBladeHitListener>();
             if (listener != null && !listener.IsHitted) return true;
         }
         return false;
     }
+
+    // Counted in whole samples, not by stepping a float: at a huge reach a float step stops
+    // moving the position and the loop would never end.
+    private static float Bounded(float reach) => reach > 0f ? MathF.Min(reach, MaxReach) : 0f;
+
+    private static int Samples(float reach) => (int)((reach + BehindBlade) / SampleSpacing) + 1;
+
+    private static float SampleZ(int i) => BladeZ - BehindBlade + i * SampleSpacing;
 
     private void Press()
     {

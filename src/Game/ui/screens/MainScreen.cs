@@ -70,7 +70,7 @@ public sealed partial class MainScreen : GUIScreen
     private bool lastRotten;
     private bool shouldUpdateScore;
     private bool shouldShowPerfect;
-    private float lastUpdateTime;
+    private double lastUpdateTime;
     private bool colorTween;
     private bool collectCombo;
 
@@ -129,7 +129,7 @@ public sealed partial class MainScreen : GUIScreen
 
     private static ChunkManager? Run => ChunkManager.Instance;
 
-    private float Now => Time.TimeSinceStart;
+    private double Now => Time.TimeSinceStart;
 
     protected override void Awake()
     {
