@@ -28,7 +28,6 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
         bool wasBonus = run.CurrentProgress.IsBonusLevel;
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
-        run.ResetSpeed();
         run.RestartLevel(1, FoodType.None);
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
