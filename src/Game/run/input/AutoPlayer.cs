@@ -24,6 +24,15 @@ public sealed class AutoPlayer : BaseBehaviour
     /// <summary>Spacing of the look-ahead rays along the conveyor.</summary>
     public const float SampleSpacing = 0.2f;
 
+    /// <summary>
+    /// The farthest the player looks ahead, in world units: the whole conveyor in front of the
+    /// knife. Odd settings (a huge or endless speed, long latencies) cannot make a look longer.
+    /// </summary>
+    public const float MaxReach = 60f;
+
+    /// <summary>Rays of one look at most; with <see cref="MaxReach"/> and the spacing, about 300.</summary>
+    public static readonly int MaxSamples = (int)MathF.Ceiling((BehindBlade + MaxReach) / SampleSpacing) + 1;
+
     private static readonly Vector3 Down = new(0f, -1f, 0f);
     private static readonly int PartsMask = 1 << Layers.Parts;
     private static readonly int BadFloorMask = 1 << Layers.BadFloor;
@@ -41,6 +50,9 @@ public sealed class AutoPlayer : BaseBehaviour
 
     /// <summary>Frames between a pointer event being pushed and the physics step that feels it, plus one to spare.</summary>
     public int LatencyFrames { get; set; } = 3;
+
+    /// <summary>The longest wait before a press that any setting gives: one second.</summary>
+    public const int MaxReactionLimit = GameTime.TargetFrameRate;
 
     /// <summary>Most frames a press waits after the player decides to press.</summary>
     public int MaxReactionFrames { get; set; } = 2;
@@ -76,9 +88,10 @@ public sealed class AutoPlayer : BaseBehaviour
             if (fingerDown) Release();
             return;
         }
-        float speed = MathF.Max(0f, ConveyorSpeed());
+        float speed = ConveyorSpeed();
+        if (float.IsNaN(speed) || speed < 0f) speed = 0f; // an endless speed is bounded by the look-ahead itself
         float frame = 1f / GameTime.TargetFrameRate;
-        float reach = speed * frame * (LatencyFrames + MaxReactionFrames);
+        float reach = speed * frame * ((float)LatencyFrames + MaxReactionFrames);
         if (fingerDown)
         {
             heldFrames++;
@@ -93,7 +106,7 @@ public sealed class AutoPlayer : BaseBehaviour
             pressDelay = -1;
             return;
         }
-        if (pressDelay < 0) pressDelay = rng.Range(0, MaxReactionFrames + 1);
+        if (pressDelay < 0) pressDelay = rng.Range(0, Math.Clamp(MaxReactionFrames, 0, MaxReactionLimit) + 1);
         if (pressDelay-- > 0) return;
         Press();
     }
@@ -101,9 +114,10 @@ public sealed class AutoPlayer : BaseBehaviour
     private bool DangerWithin(float reach)
     {
         var physics = Scene.Physics;
-        for (float z = BladeZ - BehindBlade; z <= BladeZ + reach; z += SampleSpacing)
+        int samples = SampleCount(ref reach);
+        for (int i = 0; i < samples; i++)
         {
-            if (physics.Raycast(new Vector3(0f, 5f, z), Down, 10f, BadFloorMask, out _)) return true;
+            if (physics.Raycast(new Vector3(0f, 5f, SampleZ(i)), Down, 10f, BadFloorMask, out _)) return true;
         }
         return physics.Raycast(new Vector3(0f, 5f, BladeZ + reach), Down, 10f, BadFloorMask, out _);
     }
@@ -111,14 +125,27 @@ public sealed class AutoPlayer : BaseBehaviour
     private bool FoodWithin(float reach)
     {
         var physics = Scene.Physics;
-        for (float z = BladeZ - BehindBlade; z <= BladeZ + reach; z += SampleSpacing)
+        int samples = SampleCount(ref reach);
+        for (int i = 0; i < samples; i++)
         {
-            if (!physics.Raycast(new Vector3(0f, 10f, z), Down, 15f, PartsMask, out var hit)) continue;
+            if (!physics.Raycast(new Vector3(0f, 10f, SampleZ(i)), Down, 15f, PartsMask, out var hit)) continue;
             var listener = hit.GameObject.GetComponent<IBladeHitListener>();
             if (listener != null && !listener.IsHitted) return true;
         }
         return false;
     }
+
+    // The rays of one look are counted, not stepped by a float: a look is always finite, and
+    // ends within MaxReach of the blade whatever the reach asked for.
+    internal static int SampleCount(ref float reach)
+    {
+        if (!float.IsFinite(reach) || reach < 0f) reach = float.IsPositiveInfinity(reach) ? MaxReach : 0f;
+        reach = MathF.Min(reach, MaxReach);
+        int count = (int)MathF.Floor((BehindBlade + reach) / SampleSpacing) + 1;
+        return Math.Clamp(count, 1, MaxSamples);
+    }
+
+    private static float SampleZ(int i) => BladeZ - BehindBlade + i * SampleSpacing;
 
     private void Press()
     {
