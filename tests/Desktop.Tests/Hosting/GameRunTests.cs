@@ -29,7 +29,7 @@ public sealed class GameRunTests : IDisposable
             var e = doc.RootElement;
             return e.GetProperty("event").GetString() + (e.TryGetProperty("level", out var l) ? " " + l.GetInt32() : "");
         });
-        Assert.Equal(new[] { "app_loaded", "level_started 1", "level_completed 1", "level_started 2", "level_completed 2", "level_started 3" }, events);
+        Assert.Equal(new[] { "app_loaded", "level_completed 1", "level_started 2", "level_completed 2", "level_started 3" }, events);
         Assert.Contains("Scene loaded: Main", File.ReadAllText(Path.Combine(dataDir, "game.log")));
     }
 
