@@ -1,18 +1,20 @@
+using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
-using Chopline.Game.Progression;
+using Chopline.Game.Cutting;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// Owner of a level run of the board game: the class-wide run state, the conveyor speed with
-/// its ramp, the combo derived from it, the boards on the conveyor (ChunkManager.Conveyor.cs),
-/// the level plan and its progress (ChunkManager.Plan.cs) and the hand-over from met targets
-/// to the result screen.
+/// Owner of a level run of the board game and the face the rest of the game talks to: the
+/// class-wide run state and events, and the operations of the run. The work is done by its
+/// parts: the conveyor speed and combo (<see cref="RunSpeed"/>), the boards on the conveyor and
+/// their pools (<see cref="BoardConveyor"/>), the level plan and its count (<see cref="LevelPlan"/>)
+/// and the hand-over from a finished level to the result screen (<see cref="LevelHandOver"/>).
 /// </summary>
-public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
+public sealed class ChunkManager : SceneSingleton<ChunkManager>
 {
     /// <summary>Above this raw speed the speed effects play. A fixed look, not a setting.</summary>
     public const float SpeedFxThreshold = 20f;
@@ -26,29 +28,29 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// <summary>From the finish to the completion of the level.</summary>
     public const float FinishToCompleteDelay = 1.5f;
 
+    public const string CurrentBonusIndexKey = BonusFlow.CurrentBonusIndexKey;
+    public const int MinSliceTarget = LevelPlan.MinSliceTarget;
+    public const int MaxSliceTarget = LevelPlan.MaxSliceTarget;
+    public const int DefaultTrapChance = LevelPlan.DefaultTrapChance;
+
+    /// <summary>Where the first board goes when the conveyor is empty.</summary>
+    public static readonly Vector3 FirstBoardPosition = BoardConveyor.FirstBoardPosition;
+
     private static readonly SceneValue<ChunkManagerState> currentState = new(ChunkManagerState.None);
     private static readonly SceneEvent<Action> onLevelRestart = new();
     private static readonly SceneEvent<Action<LevelProgress, bool>> onCurrentProgressChanged = new();
     private static readonly SceneEvent<Action<float>> onComboDecrease = new();
     private static readonly SceneEvent<Action> onPlayerWins = new();
 
-    /// <summary>Effects that play while the conveyor is fast.</summary>
-    public readonly List<ParticleSystem> fxSpeed = new();
-    public float currentSpeed;
-    public int LevelsComplete;
-    private int currentCombo = 1;
-    public float MinCombo = 1f;
-    public float MaxCombo = 5f;
-    private RoutineHandle speedRamp;
-    private SpeedRamp? speedRampBody;
-    private bool isSpeedFxActive;
-
-    private Action? afterCompleteDelay;
-    private Action? afterScreenDelay;
-    private Action? onNewFoodPopupClosed;
-    private Action? completeLevel;
-    private bool handOverPending;
+    private CutObjectManager? cutObjects;
     private ChunkManagerState lastSeenState = ChunkManagerState.None;
+
+    public ChunkManager()
+    {
+        Belt = new BoardConveyor(this);
+        Plan = new LevelPlan(() => CutObjects);
+        HandOver = new LevelHandOver(this);
+    }
 
     /// <summary>Raised at the end of <see cref="RestartLevel"/>.</summary>
     public static event Action? OnLevelRestart
@@ -85,47 +87,33 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         set => currentState.Value = value;
     }
 
-    public float boardsSpeed => Publisher.Config.boardSpeedMin;
-    public float maxSpeed => Publisher.Config.boardSpeedMax;
-    public float boardHitDecreaseSpeed => Publisher.Config.boardHitDecreaseSpeed;
-    public float boardSpeedCof => Publisher.Config.boardSpeedCof;
+    public static bool IsBonusLevelNumber(int level) => BonusFlow.IsBonusLevelNumber(level);
 
-    /// <summary>The raw speed clamped to the settings' range.</summary>
-    public float CurrentChunkSpeed => ClampSpeed(currentSpeed);
+    /// <summary>The conveyor speed and the combo; made when the run wakes.</summary>
+    public RunSpeed Speed { get; private set; } = null!;
 
-    /// <summary>0 at minimum speed, 1 at maximum; 0 when the settings give no range.</summary>
-    public float SpeedEvaluated
+    /// <summary>The boards on the conveyor and their pools.</summary>
+    public BoardConveyor Belt { get; }
+
+    /// <summary>The level plan: targets, bonus levels, key and trap chances, and the slice count.</summary>
+    public LevelPlan Plan { get; }
+
+    /// <summary>The finish of a level and its hand-over to the result flow.</summary>
+    public LevelHandOver HandOver { get; }
+
+    /// <summary>The cut object catalogue the boards and the level plans draw from; the scene's one unless set.</summary>
+    public CutObjectManager CutObjects
     {
-        get
-        {
-            var c = Publisher.Config;
-            float total = c.boardSpeedMax - c.boardSpeedMin;
-            return total > 0f ? (CurrentChunkSpeed - c.boardSpeedMin) / total : 0f;
-        }
+        get => cutObjects ?? CutObjectManager.Instance ?? throw new InvalidOperationException("The run needs a cut object catalogue in its scene");
+        set => cutObjects = value;
     }
 
-    public float TotalSpeed => Publisher.Config.boardSpeedMax - Publisher.Config.boardSpeedMin;
-
-    public int CurrentCombo => currentCombo;
-
-    /// <summary>Whether the speed effects play; a change plays or stops every effect in order.</summary>
-    public bool IsSpeedFxActive
+    /// <summary>The unlocks the plan asks for a level's category and foods.</summary>
+    public IFoodUnlocks Unlocks
     {
-        set
-        {
-            if (isSpeedFxActive == value) return;
-            isSpeedFxActive = value;
-            for (int i = 0; i < fxSpeed.Count; i++)
-            {
-                if (value) fxSpeed[i].Play();
-                else fxSpeed[i].Stop();
-            }
-        }
+        get => Plan.Unlocks;
+        set => Plan.Unlocks = value;
     }
-
-    public bool SpeedFxPlaying => isSpeedFxActive;
-
-    public bool IsSpeedRampRunning => speedRamp.IsRunning;
 
     /// <summary>The dish, screens and unlocks side of a completion; by default the next level starts at once.</summary>
     public ILevelResultFlow ResultFlow { get; set; } = null!;
@@ -139,44 +127,116 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     /// </summary>
     public bool BuiltInFinish { get; set; } = true;
 
+    /// <summary>The chop input's game mode; the conveyor moves only in the board game.</summary>
+    public Func<GameMode> GameModeSource { get; set; } = static () => GameMode.None;
+
+    /// <summary>Switches the chop input's game mode; the run puts every new level in the board game.</summary>
+    public Action<GameMode>? GameModeSwitch { get; set; }
+
+    // The run's data under the names the rest of the game knows them by.
+    public List<ParticleSystem> fxSpeed => Speed.fxSpeed;
+
+    public float currentSpeed
+    {
+        get => Speed.currentSpeed;
+        set => Speed.currentSpeed = value;
+    }
+
+    public int LevelsComplete
+    {
+        get => Plan.LevelsComplete;
+        set => Plan.LevelsComplete = value;
+    }
+
+    public List<BoardBase> allGeneratedBoards => Belt.allGeneratedBoards;
+
+    public int boardsMaxCount
+    {
+        get => Belt.boardsMaxCount;
+        set => Belt.boardsMaxCount = value;
+    }
+
+    public int generatedTrapBoards => Belt.generatedTrapBoards;
+
+    public float boardsSpeed => Publisher.Config.boardSpeedMin;
+    public float maxSpeed => Publisher.Config.boardSpeedMax;
+    public float boardHitDecreaseSpeed => Publisher.Config.boardHitDecreaseSpeed;
+    public float boardSpeedCof => Publisher.Config.boardSpeedCof;
+
+    public float CurrentChunkSpeed => Speed.CurrentChunkSpeed;
+
+    /// <summary>0 at minimum speed, 1 at maximum; 0 when the settings give no range.</summary>
+    public float SpeedEvaluated => Speed.SpeedEvaluated;
+
+    public float TotalSpeed => Speed.TotalSpeed;
+
+    public int CurrentCombo => Speed.CurrentCombo;
+
+    public bool IsSpeedFxActive
+    {
+        set => Speed.IsSpeedFxActive = value;
+    }
+
+    public bool SpeedFxPlaying => Speed.IsSpeedFxActive;
+
+    public bool IsSpeedRampRunning => Speed.IsRampRunning;
+
+    /// <summary>The knife presentation's combo handler, told directly when the speed is reset.</summary>
+    public Action<float>? KnifeCombo
+    {
+        get => Speed.KnifeCombo;
+        set => Speed.KnifeCombo = value;
+    }
+
     /// <summary>True from <see cref="CompleteLevel"/> until the result screen has been asked for.</summary>
-    public bool IsHandOverPending => handOverPending;
+    public bool IsHandOverPending => HandOver.IsPending;
 
     /// <summary>
     /// Levels played to their finish and handed over to the result flow in this scene (unlike
     /// <see cref="LevelsComplete"/>, which counts met targets); by then the player's progress is stored.
     /// </summary>
-    public int CompletedLevelCount { get; private set; }
+    public int CompletedLevelCount => HandOver.CompletedLevelCount;
+
+    /// <summary>The current level's progress; made for the stored player level on first read.</summary>
+    public LevelProgress CurrentProgress
+    {
+        get => Plan.CurrentProgress;
+        set => Plan.CurrentProgress = value;
+    }
+
+    public bool IsSingleBarProgress => LevelPlan.IsSingleBarProgress;
+
+    public List<int>? TrapChances => Plan.TrapChances;
+
+    public int CurrentTrapChance => Plan.CurrentTrapChance;
+
+    public List<BonusType> BonusLevelsFlow => Plan.Bonus.BonusLevelsFlow;
+
+    public int CurrentBonusIndex
+    {
+        get => Plan.Bonus.CurrentBonusIndex;
+        set => Plan.Bonus.CurrentBonusIndex = value;
+    }
 
     /// <summary>
-    /// The knife presentation's combo handler, told directly when the speed is reset (zero turns
-    /// its blur off). The knife presentation sets it when it is added to the scene.
+    /// Whether the bot rival may race the current level: a normal level not yet won, from player
+    /// level 2, with the rival on in the settings. Screens show the race by it.
     /// </summary>
-    public Action<float>? KnifeCombo { get; set; }
-
-    /// <summary>The chop input's game mode; the conveyor moves only in the board game.</summary>
-    public Func<GameMode> GameModeSource { get; set; } = static () => GameMode.None;
+    public bool BotMayRace => LevelPlan.BotMayRace(CurrentProgress);
 
     protected override void Awake()
     {
         base.Awake();
-        currentSpeed = Publisher.Config.boardSpeedMin;
+        Speed = new RunSpeed(this);
         ResultFlow ??= new NextLevelResultFlow(this);
         FailureFlow ??= new RestartAfterFailure(this);
         Unlocks ??= new OwnedFoodsUnlocks(() => CutObjects);
-        completeLevel = CompleteLevel;
-        afterCompleteDelay = AfterCompleteDelay;
-        afterScreenDelay = AfterScreenDelay;
-        onNewFoodPopupClosed = ShowResultScreen;
-        speedRampBody = new SpeedRamp(this);
     }
 
     protected override void Start()
     {
-        for (int i = 0; i < boardsMaxCount; i++) GenerateBoard();
+        for (int i = 0; i < Belt.boardsMaxCount; i++) Belt.GenerateBoard();
         CurrentState = ChunkManagerState.Play;
-        // The session's first level starts here; later starts are reported by the flow that starts them.
-        Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 
     private bool IsPlaying => currentState.Value == ChunkManagerState.Play && GameModeSource() == GameMode.SlicesDefault;
@@ -184,75 +244,70 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
     protected override void Update()
     {
         WatchState();
-        if (BuiltInFinish) WatchFinishLine();
-        if (!IsPlaying) return;
-        float speed = CurrentChunkSpeed;
-        for (int i = allGeneratedBoards.Count - 1; i >= 0; i--)
-        {
-            if (i >= allGeneratedBoards.Count) continue;
-            var board = allGeneratedBoards[i];
-            if (board == null || board.IsDestroyed) continue;
-            board.MoveBoard(speed);
-        }
+        if (BuiltInFinish) HandOver.WatchFinishLine(Belt);
+        if (IsPlaying) Belt.MoveBoards(Speed.CurrentChunkSpeed);
     }
 
     protected override void LateUpdate()
     {
         if (!IsPlaying) return;
-        if (allGeneratedBoards.Count - generatedTrapBoards < boardsMaxCount) GenerateBoard();
+        if (Belt.NeedsBoard) Belt.GenerateBoard();
         CheckCombo();
     }
 
-    /// <summary>Recomputes the combo from the speed (a half goes to the even neighbour) and tells the listeners.</summary>
+    /// <summary>Recomputes the combo from the speed and tells the listeners.</summary>
     public void CheckCombo()
     {
-        float s = Math.Clamp(SpeedEvaluated, 0f, 1f);
-        float v = MinCombo + (MaxCombo - MinCombo) * s;
-        currentCombo = (int)MathF.Round(v, MidpointRounding.ToEven);
-        onComboDecrease.Handlers?.Invoke(SpeedEvaluated);
+        Speed.UpdateCombo();
+        RaiseComboDecrease(Speed.SpeedEvaluated);
     }
 
     /// <summary>Starts the speed ramp up (holding) or down (released), replacing a running one.</summary>
-    public void IncreaseBoardSpeed(bool increase)
-    {
-        StopRoutine(speedRamp);
-        speedRampBody!.Begin(increase);
-        speedRamp = StartRoutine(speedRampBody);
-    }
+    public void IncreaseBoardSpeed(bool increase) => Speed.StartRamp(increase);
 
-    public void ResetSpeed()
-    {
-        currentSpeed = Publisher.Config.boardSpeedMin;
-        KnifeCombo?.Invoke(0f);
-        IncreaseBoardSpeed(false);
-    }
+    public void ResetSpeed() => Speed.Reset();
 
     /// <summary>The knife landed on a bare board.</summary>
     public void HitWoodBoard()
     {
-        currentSpeed = ClampSpeed(currentSpeed - Publisher.Config.boardHitDecreaseSpeed);
+        Speed.KnockByBoard();
         CurrentProgress.FlawlessComplete = false;
     }
 
     /// <summary>A spoiled item was cut.</summary>
     public void HitRotten()
     {
-        currentSpeed = ClampSpeed(currentSpeed - TotalSpeed * Publisher.Config.rottenDecreaseCof);
+        Speed.KnockByRotten();
         CurrentProgress.FlawlessComplete = false;
     }
 
-    /// <summary>Starts the level again with a fresh plan and an empty conveyor. The speed is left to the caller.</summary>
+    /// <summary>
+    /// Starts the level again with a fresh plan and an empty conveyor, at minimum speed and in
+    /// the board game, whoever asks for it (the next level, a failure, an unlock).
+    /// </summary>
     public void RestartLevel(int newLevel, FoodType forceFoodType)
     {
         _ = newLevel;
         CurrentState = ChunkManagerState.Play;
-        currentProgress = GenerateProgressForLevel(PlayerManager.PlayerLevel, forceFoodType);
-        RemoveAllBoards();
+        Plan.StartNewLevel(forceFoodType);
+        Belt.RemoveAllBoards();
+        ResetSpeed();
+        GameModeSwitch?.Invoke(GameMode.SlicesDefault);
         CurrentState = ChunkManagerState.Play;
         lastSeenState = ChunkManagerState.Play;
-        onLevelRestart.Handlers?.Invoke();
+        RaiseLevelRestart();
         // A finished or failed level has been handed over: save what it changed at the frame's end.
         Prefs.Store.RequestFlush();
+    }
+
+    /// <summary>
+    /// Back to the board game at minimum speed without a new plan: for a screen that hands the
+    /// player back from the sand mode.
+    /// </summary>
+    public void ResumeBoardGame()
+    {
+        ResetSpeed();
+        GameModeSwitch?.Invoke(GameMode.SlicesDefault);
     }
 
     // The run hears of a failure through the state, whoever wrote it.
@@ -264,72 +319,50 @@ public sealed partial class ChunkManager : SceneSingleton<ChunkManager>
         if (state == ChunkManagerState.Failed) FailureFlow.OnRunFailed();
     }
 
-    private void WatchFinishLine()
-    {
-        var finish = finishBoard;
-        if (finish == null || currentState.Value != ChunkManagerState.Play) return;
-        if (finish.IsPooled || FinishPosition(finish).Z >= FinishLineZ) return;
-        finishBoard = null;
-        ResetSpeed();
-        CurrentState = ChunkManagerState.LevelComplete;
-        Scene.Tweens.DelayedCall(FinishToCompleteDelay, completeLevel!, this);
-    }
-
-    // The finish object once it is placed, the board itself before that.
-    private static System.Numerics.Vector3 FinishPosition(BoardBase finish)
-    {
-        var parts = finish.CutParts;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            if (parts[i].Type == CutObjectType.LevelFinish) return parts[i].Transform.Position;
-        }
-        return finish.CachedTransform.Position;
-    }
-
     /// <summary>
     /// Called by the finish object 1.5 s after it passed: reports the level and hands over to
     /// the result flow. A second call before the result screen was asked for is ignored, so a
     /// level never pays out twice.
     /// </summary>
-    public void CompleteLevel()
+    public void CompleteLevel() => HandOver.Complete();
+
+    /// <summary>Counts one cut part: points by the combo, the slice towards the targets, and the completion once they are met.</summary>
+    public void UpdateProgress(CutObjectType type, bool isRotten)
     {
-        if (handOverPending) return;
-        handOverPending = true;
-        int level = PlayerManager.PlayerLevel;
-        Publisher.Kit.ReportLevelCompleted(level, level);
-        Scene.Tweens.DelayedCall(CompleteLevelDelay, afterCompleteDelay!, this);
+        var p = CurrentProgress;
+        LevelPlan.Count(p, type, isRotten, Speed.CurrentCombo);
+        RaiseProgressChanged(p, isRotten);
+        if (!Plan.CompleteIfMet(p)) return;
+        RaisePlayerWins();
+        Belt.AppendFinishBoard();
     }
 
-    private void AfterCompleteDelay()
-    {
-        ResultFlow.CreatePot();
-        ResultFlow.HideCurrentScreen();
-        Scene.Tweens.DelayedCall(ResultFlow.GetResultScreenDelay(), afterScreenDelay!, this);
-    }
+    public LevelProgress GenerateProgressForLevel(int level, FoodType forceFood) => Plan.GenerateProgressForLevel(level, forceFood);
 
-    private void AfterScreenDelay()
-    {
-        if (!ResultFlow.IsNewVeggieUnlocked(onNewFoodPopupClosed!)) ShowResultScreen();
-    }
+    /// <summary>Moves the bonus flow on after a completed bonus level, wrapping to the start.</summary>
+    public void IncreaseBonusIndex() => Plan.Bonus.IncreaseBonusIndex();
 
-    private void ShowResultScreen()
-    {
-        if (!handOverPending) return;
-        handOverPending = false;
-        ResultFlow.ShowResultScreen();
-        CompletedLevelCount++;
-        // The level's progress is stored by now: the host saves it at the end of this frame.
-        Prefs.Store.RequestFlush();
-    }
+    public void SetBoardContent(BoardSet content) => Belt.SetContent(content);
+
+    public void GenerateBoard() => Belt.GenerateBoard();
+
+    public BoardBase? InstantiateRandomBoard(IReadOnlyList<BoardTemplate> fromBoards) => Belt.InstantiateRandomBoard(fromBoards);
+
+    public BoardBase? CreateBoard(BoardTemplate b, Vector3 pos) => Belt.CreateBoard(b, pos);
+
+    public BoardModelRandom? GetBoardWithSize(bool isTrap, int size, Transform parent) => Belt.Pools.GetBoardWithSize(isTrap, size, parent);
+
+    public void ReturnBoardModelToPool(BoardModelRandom model) => Belt.Pools.ReturnBoardModelToPool(model);
+
+    public void RemoveBoard(BoardBase b) => Belt.RemoveBoard(b);
+
+    public void RemoveAllBoards() => Belt.RemoveAllBoards();
 
     internal void RaiseProgressChanged(LevelProgress progress, bool isRotten) => onCurrentProgressChanged.Handlers?.Invoke(progress, isRotten);
 
     internal void RaisePlayerWins() => onPlayerWins.Handlers?.Invoke();
 
-    private static float ClampSpeed(float speed)
-    {
-        var c = Publisher.Config;
-        // A range given the wrong way round must not throw; the minimum wins.
-        return MathF.Max(c.boardSpeedMin, MathF.Min(speed, c.boardSpeedMax));
-    }
+    internal void RaiseComboDecrease(float speedValue) => onComboDecrease.Handlers?.Invoke(speedValue);
+
+    internal void RaiseLevelRestart() => onLevelRestart.Handlers?.Invoke();
 }

@@ -30,7 +30,6 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
         LevelPayout.PayCompletedLevel(wasBonus, done.GotKey, done.addCoins, done.totalScore);
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
-        run.ResetSpeed();
         run.RestartLevel(1, FoodType.None);
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }

@@ -36,8 +36,7 @@ public sealed class RestartAfterFailure : IRunFailureFlow
         // A revive or another writer may have moved the run on in the meantime.
         if (ChunkManager.CurrentState != ChunkManagerState.Failed) return;
         if (run.CurrentProgress.IsBonusLevel) PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
-        run.ResetSpeed();
+        // The restart resets the speed; a retry is no new level, so no level start is reported.
         run.RestartLevel(0, FoodType.None);
-        Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }

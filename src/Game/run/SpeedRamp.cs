@@ -11,11 +11,11 @@ namespace Chopline.Game.Run;
 /// </summary>
 internal sealed class SpeedRamp : IEnumerator
 {
-    private readonly ChunkManager run;
+    private readonly RunSpeed speed;
     private bool increase;
     private bool first;
 
-    public SpeedRamp(ChunkManager run) => this.run = run;
+    public SpeedRamp(RunSpeed speed) => this.speed = speed;
 
     public object? Current => null;
 
@@ -30,24 +30,24 @@ internal sealed class SpeedRamp : IEnumerator
         var c = Publisher.Config;
         if (!first)
         {
-            float step = run.Time.DeltaTime * c.boardSpeedCof;
+            float step = speed.Time.DeltaTime * c.boardSpeedCof;
             if (increase)
             {
-                run.currentSpeed = run.CurrentChunkSpeed + step;
-                if (run.currentSpeed >= c.boardSpeedMax) return false;
+                speed.currentSpeed = speed.CurrentChunkSpeed + step;
+                if (speed.currentSpeed >= c.boardSpeedMax) return false;
             }
             else
             {
-                run.currentSpeed = run.CurrentChunkSpeed - step;
-                if (run.currentSpeed < c.boardSpeedMin) return false;
+                speed.currentSpeed = speed.CurrentChunkSpeed - step;
+                if (speed.currentSpeed < c.boardSpeedMin) return false;
             }
         }
         first = false;
-        run.IsSpeedFxActive = run.currentSpeed > ChunkManager.SpeedFxThreshold;
+        speed.IsSpeedFxActive = speed.currentSpeed > ChunkManager.SpeedFxThreshold;
         if (ChunkManager.CurrentState == ChunkManagerState.LevelComplete)
         {
-            run.currentSpeed = c.boardSpeedMin;
-            run.IsSpeedFxActive = false;
+            speed.currentSpeed = c.boardSpeedMin;
+            speed.IsSpeedFxActive = false;
             return false;
         }
         return true;

@@ -32,7 +32,7 @@ public sealed class GameRunTests : IDisposable
         // Each completed level pays its coins and, with the default unlock flow, wins a food.
         Assert.Equal(new[]
         {
-            "app_loaded", "level_started 1", "level_completed 1", "item", "currency_income",
+            "app_loaded", "level_completed 1", "item", "currency_income",
             "level_started 2", "level_completed 2", "item", "currency_income", "level_started 3",
         }, events);
         Assert.Contains("Scene loaded: Main", File.ReadAllText(Path.Combine(dataDir, "game.log")));

@@ -128,34 +128,41 @@ public class AutoPlayerTests
     }
 
     [Theory]
-    [InlineData(1e30f)]
-    [InlineData(float.PositiveInfinity)]
-    [InlineData(float.NaN)]
-    [InlineData(-1e30f)]
-    public void Any_reported_conveyor_speed_gives_a_look_ahead_that_ends(float speed)
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(3.3f, 3.3f)]
+    [InlineData(1e30f, AutoPlayer.MaxReach)]
+    [InlineData(float.PositiveInfinity, AutoPlayer.MaxReach)]
+    public void A_look_ahead_is_a_bounded_number_of_rays_ending_within_the_conveyor(float reach, float looked)
     {
-        // Nothing on the conveyor: the look-ahead walks its whole reach every frame.
-        using var f = new ChopFixture();
-        var player = f.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
-        player.ConveyorSpeed = () => speed;
+        int count = AutoPlayer.SampleCount(ref reach);
 
-        f.Host.Step(30);
-
-        Assert.Equal(0, player.Presses);
-        Assert.False(f.Input.IsHolded);
+        Assert.Equal(looked, reach, 4);
+        Assert.InRange(count, 1, AutoPlayer.MaxSamples);
+        // The rays cover the stretch asked for, from just behind the blade.
+        Assert.True(AutoPlayer.BladeZ - AutoPlayer.BehindBlade + (count - 1) * AutoPlayer.SampleSpacing <= AutoPlayer.BladeZ + reach + 1e-4f);
+        Assert.True(AutoPlayer.BladeZ - AutoPlayer.BehindBlade + count * AutoPlayer.SampleSpacing > AutoPlayer.BladeZ + reach);
     }
 
-    [Fact]
-    public void At_a_huge_conveyor_speed_the_look_ahead_still_sees_a_bomb_within_its_reach()
+    [Theory]
+    [InlineData(float.PositiveInfinity, 3, 2, true)]
+    [InlineData(1e30f, int.MaxValue, int.MaxValue, true)]
+    [InlineData(float.NaN, 3, 2, false)]
+    [InlineData(-20f, 3, 2, false)]
+    public void Odd_speeds_and_delays_leave_the_player_playing_in_bounded_time(float speed, int latency, int reaction, bool presses)
     {
         using var f = new ChopFixture();
-        for (float z = -1f; z <= 6f; z += 0.5f) f.Part(z: z);
-        f.Bomb(z: AutoPlayer.BladeZ + AutoPlayer.MaxReach - 1f);
+        for (float z = 1f; z <= 30f; z += 0.5f) f.Part(z: z);
         var player = f.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
-        player.ConveyorSpeed = () => 1e30f;
+        player.ConveyorSpeed = () => speed;
+        player.LatencyFrames = latency;
+        player.MaxReactionFrames = reaction;
 
-        f.Host.Step(30);
+        f.Host.Step(AutoPlayer.MaxReactionLimit + 10);
 
-        Assert.Equal(0, player.Presses);
+        // A conveyor that stands still (or says nothing sensible) brings no food to the blade.
+        Assert.Equal(presses, player.Presses > 0);
     }
 }

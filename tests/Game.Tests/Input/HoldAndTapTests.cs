@@ -91,19 +91,24 @@ public class HoldAndTapTests
         Assert.Equal(new GameConfig().simpleTapTime - 1f / 60f, f.Input.SimpleTapTimeLeft, 4);
     }
 
-    [Fact]
-    public void The_strokes_end_when_the_run_leaves_play()
+    [Theory]
+    [InlineData(ChunkManagerState.LevelComplete, false)]
+    [InlineData(ChunkManagerState.UISearch, true)]
+    [InlineData(ChunkManagerState.Failed, true)]
+    public void The_strokes_end_when_the_run_leaves_play_and_the_hand_over_of_a_level_also_ends_the_hold(ChunkManagerState state, bool stillHeld)
     {
         using var f = new ChopFixture();
         f.Down();
         Assert.True(f.Input.IsHoldRunning);
 
-        f.Links.State = ChunkManagerState.LevelComplete;
+        f.Links.State = state;
         f.Host.Advance(0.2f);
 
         Assert.False(f.Input.IsHoldRunning);
-        Assert.True(f.Input.IsHolded); // the finger is still down; only the strokes stopped
+        // Only the level's hand-over lets go of the finger; a popup or a death write leaves it down.
+        Assert.Equal(stillHeld, f.Input.IsHolded);
         f.Up();
+        Assert.False(f.Input.IsHolded);
         Assert.False(f.Input.IsTapRunning);
     }
 }

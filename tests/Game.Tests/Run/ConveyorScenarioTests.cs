@@ -67,9 +67,10 @@ public class ConveyorScenarioTests
     // Returns the number of trap sections on live boards.
     private static int CheckLiveOrPooled(ChunkManager run, HashSet<BoardBase> seenBoards, HashSet<BoardModelRandom> seenSections)
     {
-        var pooledBoards = new HashSet<BoardBase>(run._chunksPool);
-        pooledBoards.UnionWith(run._trapChunksPool);
-        Assert.Equal(run._chunksPool.Count + run._trapChunksPool.Count, pooledBoards.Count);
+        var pools = run.Belt.Pools;
+        var pooledBoards = new HashSet<BoardBase>(pools._chunksPool);
+        pooledBoards.UnionWith(pools._trapChunksPool);
+        Assert.Equal(pools._chunksPool.Count + pools._trapChunksPool.Count, pooledBoards.Count);
         Assert.Equal(run.allGeneratedBoards.Count, run.allGeneratedBoards.Distinct().Count());
         Assert.Equal(run.generatedTrapBoards, run.allGeneratedBoards.Count(b => b is BoardMetal));
 
@@ -94,15 +95,15 @@ public class ConveyorScenarioTests
             Assert.Empty(b.Boards);
             seenBoards.Add(b);
         }
-        var pooledSections = new HashSet<BoardModelRandom>(run._boardsPool);
-        pooledSections.UnionWith(run._trapBoardsPool);
-        Assert.Equal(run._boardsPool.Count + run._trapBoardsPool.Count, pooledSections.Count);
+        var pooledSections = new HashSet<BoardModelRandom>(pools._boardsPool);
+        pooledSections.UnionWith(pools._trapBoardsPool);
+        Assert.Equal(pools._boardsPool.Count + pools._trapBoardsPool.Count, pooledSections.Count);
         foreach (var s in pooledSections)
         {
             Assert.DoesNotContain(s, attached);
             Assert.False(s.GameObject.ActiveSelf);
             Assert.Null(s.Transform.Parent);
-            Assert.Equal(s.IsTrap, run._trapBoardsPool.Contains(s));
+            Assert.Equal(s.IsTrap, pools._trapBoardsPool.Contains(s));
         }
         seenSections.UnionWith(attached);
         seenSections.UnionWith(pooledSections);
@@ -110,10 +111,10 @@ public class ConveyorScenarioTests
     }
 
     [Fact]
-    public void After_a_minute_the_conveyor_makes_no_new_boards_and_only_tops_up_its_section_pools()
+    public void Once_the_conveyor_has_run_two_minutes_a_further_minute_makes_no_new_boards_and_only_tops_up_its_section_pools()
     {
         using var f = new RunFixture(playerLevel: 3, seed: 5);
-        f.Step(60 * 60);
+        f.Step(TwoMinutes);
         var boards = f.Scene.AllObjects.Count(o => o.GetComponent<BoardBase>() != null);
         var before = new HashSet<Chopline.Engine.GameObject>(f.Scene.AllObjects);
         long bytes = GC.GetAllocatedBytesForCurrentThread();

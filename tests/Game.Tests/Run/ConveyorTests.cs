@@ -12,15 +12,64 @@ public class ConveyorTests
     private static GameConfig Traps(string chances) => new() { trap_chance = chances };
 
     [Fact]
-    public void The_first_board_is_at_minus_10_and_boards_made_in_one_frame_are_spaced_by_their_first_section()
+    public void The_first_board_is_at_minus_10_and_boards_made_in_one_frame_are_spaced_by_their_full_lengths()
     {
         using var f = new RunFixture(boards: With(Board("two_three", new[] { 2, 3 }, (CutObjectType.Tomato, 0))), mode: GameMode.None);
         f.Step();
 
         var z = f.Run.allGeneratedBoards.Select(b => b.CachedTransform.Position.Z).ToArray();
-        // Each new board sits the previous board's attached size (its first section, 2) plus its own 5 further on.
-        Assert.Equal(new[] { -10f, -3f, 4f, 11f, 18f, 25f }, z);
+        // Each new board sits the previous board's size (5) plus its own (5) further on, though
+        // the previous one has laid out only its first section yet.
+        Assert.Equal(new[] { -10f, 0f, 10f, 20f, 30f, 40f }, z);
         Assert.Equal(new Vector3(0f, 0f, -10f), f.Run.allGeneratedBoards[0].CachedTransform.Position);
+    }
+
+    public enum SpacingCase { FirstBoards, RefillAfterRestart, TrapBoardWithItsFoodBoard }
+
+    [Theory]
+    [InlineData(SpacingCase.FirstBoards)]
+    [InlineData(SpacingCase.RefillAfterRestart)]
+    [InlineData(SpacingCase.TrapBoardWithItsFoodBoard)]
+    public void No_two_neighbouring_boards_overlap_once_every_section_is_placed(SpacingCase when)
+    {
+        var boards = With(
+            Board("two_three", new[] { 2, 3 }, (CutObjectType.Tomato, 0)),
+            Board("four_one_two", new[] { 4, 1, 2 }, (CutObjectType.Tomato, 2)));
+        bool traps = when == SpacingCase.TrapBoardWithItsFoodBoard;
+        using var f = new RunFixture(traps ? Traps("[100]") : null, playerLevel: traps ? 2 : 1, boards: boards);
+        f.Step(12);
+        if (when == SpacingCase.RefillAfterRestart)
+        {
+            f.Run.RestartLevel(0, FoodType.None);
+            f.Step(12);
+        }
+
+        var live = f.Run.allGeneratedBoards;
+        Assert.True(live.Count >= f.Run.boardsMaxCount);
+        if (traps) Assert.Contains(live, b => b is BoardMetal);
+        var extents = live.Select(Extent).OrderBy(e => e.Near).ToList();
+        for (int i = 1; i < extents.Count; i++)
+        {
+            var (near, far, name) = extents[i];
+            var previous = extents[i - 1];
+            Assert.True(previous.Far <= near + 1e-3f, $"{previous.Name} reaches {previous.Far}, past the start of {name} at {near}");
+            Assert.True(near - previous.Far < 1e-3f, $"a gap between {previous.Name} and {name}");
+        }
+    }
+
+    // Where a board's placed sections begin and end along the conveyor, in world z.
+    private static (float Near, float Far, string Name) Extent(BoardBase board)
+    {
+        Assert.Equal(board.Source!.Boards.Count, board.Boards.Count);
+        float near = float.MaxValue, far = float.MinValue;
+        foreach (var s in board.Boards)
+        {
+            float half = BoardLooks.SectionLength(s.BoardSize) * 0.5f;
+            float z = s.CachedTransform.Position.Z;
+            near = MathF.Min(near, z - half);
+            far = MathF.Max(far, z + half);
+        }
+        return (near, far, board.Source.Name);
     }
 
     [Fact]
@@ -157,7 +206,7 @@ public class ConveyorTests
         var parent = f.Scene.CreateObject("holder").Transform;
         var made = f.Run.GetBoardWithSize(false, 2, parent)!;
         f.Run.ReturnBoardModelToPool(made);
-        Assert.Contains(made, f.Run._boardsPool);
+        Assert.Contains(made, f.Run.Belt.Pools._boardsPool);
         Assert.False(made.GameObject.ActiveSelf);
         Assert.Equal(BoardBase.ParkedPosition, made.CachedTransform.LocalPosition);
         int objects = f.Scene.AllObjects.Count;
@@ -167,7 +216,7 @@ public class ConveyorTests
         Assert.Same(made, again);
         Assert.True(made.GameObject.ActiveInHierarchy);
         Assert.Same(parent, made.Transform.Parent);
-        Assert.DoesNotContain(made, f.Run._boardsPool);
+        Assert.DoesNotContain(made, f.Run.Belt.Pools._boardsPool);
         Assert.Equal(objects, f.Scene.AllObjects.Count);
     }
 
@@ -223,7 +272,7 @@ public class ConveyorTests
         f.Step(3);
         f.Run.RemoveBoard(board);
 
-        Assert.Equal(1, f.Run._chunksPool.Count(b => b == board));
+        Assert.Equal(1, f.Run.Belt.Pools._chunksPool.Count(b => b == board));
         Assert.DoesNotContain(board, f.Run.allGeneratedBoards);
         Assert.False(board.isUpdating);
         Assert.Empty(board.Boards);
@@ -252,12 +301,12 @@ public class ConveyorTests
 
         f.Run.RemoveBoard(metal);
         Assert.Equal(traps - 1, f.Run.generatedTrapBoards);
-        Assert.Contains(metal, f.Run._trapChunksPool);
+        Assert.Contains(metal, f.Run.Belt.Pools._trapChunksPool);
 
         f.Run.GenerateBoard();
         Assert.Contains(metal, f.Run.allGeneratedBoards);
         Assert.True(metal.isUpdating);
-        Assert.Empty(f.Run._trapChunksPool);
+        Assert.Empty(f.Run.Belt.Pools._trapChunksPool);
     }
 
     [Fact]
@@ -274,7 +323,7 @@ public class ConveyorTests
         Assert.Equal(0, f.Run.generatedTrapBoards);
         Assert.All(live, b => Assert.False(b.IsPlacingSections || b.IsPlacingParts));
         Assert.All(live, b => Assert.Empty(b.Boards));
-        Assert.Equal(live.Count, f.Run._chunksPool.Count + f.Run._trapChunksPool.Count);
+        Assert.Equal(live.Count, f.Run.Belt.Pools._chunksPool.Count + f.Run.Belt.Pools._trapChunksPool.Count);
         f.Step(5);
         Assert.All(live, b => Assert.Empty(b.CutParts));
     }

@@ -183,13 +183,13 @@ public class LevelPlanTests
         using var f = Plan();
         var first = f.Run.GenerateProgressForLevel(1, FoodType.None);
         Assert.False(first.GotKey);
-        Assert.Equal(100, f.Run.currentKeyChance);
+        Assert.Equal(100, f.Run.Plan.currentKeyChance);
 
         PlayerManager.PlayerLevel = 2;
         var second = f.Run.GenerateProgressForLevel(2, FoodType.None);
 
         Assert.True(second.GotKey);
-        Assert.Equal(30, f.Run.currentKeyChance);
+        Assert.Equal(30, f.Run.Plan.currentKeyChance);
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class LevelPlanTests
             if (p.GotKey) keys++;
             Assert.False(missedLast && !p.GotKey);
             missedLast = !p.GotKey;
-            Assert.Equal(p.GotKey ? 30 : 100, f.Run.currentKeyChance);
+            Assert.Equal(p.GotKey ? 30 : 100, f.Run.Plan.currentKeyChance);
         }
         Assert.InRange(keys, 200, 340); // one key in every one or two levels
     }
@@ -215,11 +215,11 @@ public class LevelPlanTests
         using var f = Plan(playerLevel: 5);
         Prefs.Store.SetInt(PlayerManager.KEYS_KEY, 3);
         for (int i = 0; i < 20; i++) Assert.False(f.Run.GenerateProgressForLevel(5, FoodType.None).GotKey);
-        int chance = f.Run.currentKeyChance;
+        int chance = f.Run.Plan.currentKeyChance;
 
         f.Run.GenerateProgressForLevel(8, FoodType.None);
 
-        Assert.Equal(chance, f.Run.currentKeyChance);
+        Assert.Equal(chance, f.Run.Plan.currentKeyChance);
     }
 
     [Theory]
@@ -354,7 +354,7 @@ public class LevelPlanTests
         Assert.Equal(1, wins);
         Assert.Equal(6, reports);
         Assert.Equal(36, p.totalScore);
-        var finish = Assert.Single(f.Run.allGeneratedBoards, b => b.Source == f.Run._levelFinishedChunk);
+        var finish = Assert.Single(f.Run.allGeneratedBoards, b => b.Source == f.Run.Belt._levelFinishedChunk);
         Assert.Same(finish, f.Run.allGeneratedBoards[^1]);
         ChunkManager.OnPlayerWins -= won;
         ChunkManager.OnCurrentProgressChanged -= reported;

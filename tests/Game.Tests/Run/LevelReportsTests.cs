@@ -21,28 +21,28 @@ public class LevelReportsTests
     }
 
     [Fact]
-    public void A_completed_level_then_a_failed_one_are_reported_in_the_order_they_happen()
+    public void A_start_a_failure_its_restart_and_a_completion_report_only_the_failure_the_completion_and_the_next_level()
     {
         using var kits = new KitFixture();
-        using var f = new RunFixture();
+        using var f = new RunFixture(playerLevel: 3);
         kits.Start();
-        f.Step();
-        f.Run.CompleteLevel();
-        f.Advance(2f);
-        Assert.Equal(2, PlayerManager.PlayerLevel);
+        f.Step(); // the run's first start
 
         ChunkManager.CurrentState = ChunkManagerState.Failed;
         f.Advance(RestartAfterFailure.RestartDelay + 0.5f);
-        Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);
+        Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState); // the retry has begun
+
+        f.Run.CompleteLevel();
+        f.Advance(2f);
+        Assert.Equal(4, PlayerManager.PlayerLevel);
 
         var events = kits.AnalyticsLines().Select(Describe).Where(e => e.StartsWith("level_", StringComparison.Ordinal));
+        // Only the next-level action reports a start: neither the first run nor a retry does.
         Assert.Equal(new[]
         {
-            "level_started 1",
-            "level_completed 1 1",
-            "level_started 2",
-            "level_failed 2 2",
-            "level_started 2",
+            "level_failed 3 3",
+            "level_completed 3 3",
+            "level_started 4",
         }, events);
     }
 }

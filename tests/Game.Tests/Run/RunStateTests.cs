@@ -69,15 +69,18 @@ public class RunStateTests
     }
 
     [Fact]
-    public void Restarting_keeps_the_speed_and_a_forced_food_picks_the_category()
+    public void Restarting_starts_at_minimum_speed_in_the_board_game_and_a_forced_food_picks_the_category()
     {
         using var f = new RunFixture();
+        var modes = new List<GameMode>();
+        f.Run.GameModeSwitch = modes.Add;
         f.Step();
         f.Run.currentSpeed = 21f;
 
         f.Run.RestartLevel(5, FoodType.Fruits);
 
-        Assert.Equal(21f, f.Run.currentSpeed);
+        Assert.Equal(f.Config.boardSpeedMin, f.Run.currentSpeed);
+        Assert.Equal(new[] { GameMode.SlicesDefault }, modes);
         Assert.Equal(FoodType.Fruits, f.Run.CurrentProgress.currentFoodType);
     }
 

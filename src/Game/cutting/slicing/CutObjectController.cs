@@ -65,6 +65,7 @@ public sealed class CutObjectController : CutObjectBase
     {
         for (int i = 0; i < _parts.Count; i++)
         {
+            _parts[i].CaptureDefaults();
             _parts[i].PreviousPart = i > 0 ? _parts[i - 1] : null;
             _parts[i].NextPart = i < _parts.Count - 1 ? _parts[i + 1] : null;
         }

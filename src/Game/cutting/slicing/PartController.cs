@@ -19,6 +19,7 @@ public sealed class PartController : PartControllerBase
 
     private Rigidbody? partBody;
     private bool bodiesFound;
+    private bool defaultsCaptured;
 
     /// <summary>Backward strength of the cut-off throw.</summary>
     public float force = 10f;
@@ -55,8 +56,17 @@ public sealed class PartController : PartControllerBase
     public ParticlesPoolObject? FxInstance => fxInstance;
     public ParticlesPoolObject? FxGrateInstance => fxGrateInstance;
 
-    protected override void Awake()
+    protected override void Awake() => CaptureDefaults();
+
+    /// <summary>
+    /// Records the pose the part was made with, once. Its object calls this when it wakes: a part
+    /// waits under the hidden sliceable root until the food nears the blade, and a food pooled
+    /// before that must still come back in its made pose, not collapsed to zero.
+    /// </summary>
+    internal void CaptureDefaults()
     {
+        if (defaultsCaptured) return;
+        defaultsCaptured = true;
         var t = CachedTransform;
         defaultPos = t.LocalPosition;
         defaultRotate = t.LocalEulerAngles;

@@ -24,8 +24,14 @@ public sealed class AutoPlayer : BaseBehaviour
     /// <summary>Spacing of the look-ahead rays along the conveyor.</summary>
     public const float SampleSpacing = 0.2f;
 
-    /// <summary>Farthest look-ahead, world units: whatever the speed, a look costs a bounded number of rays.</summary>
-    public const float MaxReach = 30f;
+    /// <summary>
+    /// The farthest the player looks ahead, in world units: the whole conveyor in front of the
+    /// knife. Odd settings (a huge or endless speed, long latencies) cannot make a look longer.
+    /// </summary>
+    public const float MaxReach = 60f;
+
+    /// <summary>Rays of one look at most; with <see cref="MaxReach"/> and the spacing, about 300.</summary>
+    public static readonly int MaxSamples = (int)MathF.Ceiling((BehindBlade + MaxReach) / SampleSpacing) + 1;
 
     private static readonly Vector3 Down = new(0f, -1f, 0f);
     private static readonly int PartsMask = 1 << Layers.Parts;
@@ -44,6 +50,9 @@ public sealed class AutoPlayer : BaseBehaviour
 
     /// <summary>Frames between a pointer event being pushed and the physics step that feels it, plus one to spare.</summary>
     public int LatencyFrames { get; set; } = 3;
+
+    /// <summary>The longest wait before a press that any setting gives: one second.</summary>
+    public const int MaxReactionLimit = GameTime.TargetFrameRate;
 
     /// <summary>Most frames a press waits after the player decides to press.</summary>
     public int MaxReactionFrames { get; set; } = 2;
@@ -79,9 +88,10 @@ public sealed class AutoPlayer : BaseBehaviour
             if (fingerDown) Release();
             return;
         }
-        float speed = MathF.Max(0f, ConveyorSpeed());
+        float speed = ConveyorSpeed();
+        if (float.IsNaN(speed) || speed < 0f) speed = 0f; // an endless speed is bounded by the look-ahead itself
         float frame = 1f / GameTime.TargetFrameRate;
-        float reach = speed * frame * (LatencyFrames + MaxReactionFrames);
+        float reach = speed * frame * ((float)LatencyFrames + MaxReactionFrames);
         if (fingerDown)
         {
             heldFrames++;
@@ -96,7 +106,7 @@ public sealed class AutoPlayer : BaseBehaviour
             pressDelay = -1;
             return;
         }
-        if (pressDelay < 0) pressDelay = rng.Range(0, MaxReactionFrames + 1);
+        if (pressDelay < 0) pressDelay = rng.Range(0, Math.Clamp(MaxReactionFrames, 0, MaxReactionLimit) + 1);
         if (pressDelay-- > 0) return;
         Press();
     }
@@ -104,8 +114,7 @@ public sealed class AutoPlayer : BaseBehaviour
     private bool DangerWithin(float reach)
     {
         var physics = Scene.Physics;
-        reach = Bounded(reach);
-        int samples = Samples(reach);
+        int samples = SampleCount(ref reach);
         for (int i = 0; i < samples; i++)
         {
             if (physics.Raycast(new Vector3(0f, 5f, SampleZ(i)), Down, 10f, BadFloorMask, out _)) return true;
@@ -116,7 +125,7 @@ public sealed class AutoPlayer : BaseBehaviour
     private bool FoodWithin(float reach)
     {
         var physics = Scene.Physics;
-        int samples = Samples(Bounded(reach));
+        int samples = SampleCount(ref reach);
         for (int i = 0; i < samples; i++)
         {
             if (!physics.Raycast(new Vector3(0f, 10f, SampleZ(i)), Down, 15f, PartsMask, out var hit)) continue;
@@ -126,11 +135,15 @@ public sealed class AutoPlayer : BaseBehaviour
         return false;
     }
 
-    // Counted in whole samples, not by stepping a float: at a huge reach a float step stops
-    // moving the position and the loop would never end.
-    private static float Bounded(float reach) => reach > 0f ? MathF.Min(reach, MaxReach) : 0f;
-
-    private static int Samples(float reach) => (int)((reach + BehindBlade) / SampleSpacing) + 1;
+    // The rays of one look are counted, not stepped by a float: a look is always finite, and
+    // ends within MaxReach of the blade whatever the reach asked for.
+    internal static int SampleCount(ref float reach)
+    {
+        if (!float.IsFinite(reach) || reach < 0f) reach = float.IsPositiveInfinity(reach) ? MaxReach : 0f;
+        reach = MathF.Min(reach, MaxReach);
+        int count = (int)MathF.Floor((BehindBlade + reach) / SampleSpacing) + 1;
+        return Math.Clamp(count, 1, MaxSamples);
+    }
 
     private static float SampleZ(int i) => BladeZ - BehindBlade + i * SampleSpacing;
 

@@ -9,12 +9,12 @@ namespace Chopline.Game.Run;
 
 /// <summary>
 /// Turns touches into knife (or grater) strokes and cuts. A held finger chops stroke after
-/// stroke and speeds the conveyor up; a short tap gives a burst of strokes. Every physics step
-/// the blade casts for food parts and checks what it lands on (PlayerInputManager.Casts.cs);
-/// the stroke routines are in PlayerInputManager.Strokes.cs. It also owns the game mode and the
-/// slice game mode (knife or grater).
+/// stroke and speeds the conveyor up; a short tap gives a burst of strokes. This class is the
+/// face: the touches, the hold, the game mode and the slice game mode (knife or grater), and
+/// the tool's rest poses. The drawn strokes are <see cref="ChopStrokes"/>; the physics-step
+/// casts that cut and check what the blade lands on are <see cref="BladeCasts"/>.
 /// </summary>
-public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManager>
+public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
 {
     public const string CURRENT_GAME_MODE_KEY = StoredKeys.CurrentGameMode;
     public const string VersionMetadataKey = StoredKeys.CrashVersion;
@@ -25,6 +25,18 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
 
     /// <summary>Angle of the raised knife about z, in degrees.</summary>
     public const float RaisedAngle = -35f;
+
+    public const string ChopSound = ChopStrokes.ChopSound;
+    public const string GrateSound = ChopStrokes.GrateSound;
+    public const string DeathSound = BladeCasts.DeathSound;
+    public const string WrongHitSound = BladeCasts.WrongHitSound;
+    public static readonly Vector3 KnifeRayOrigin = BladeCasts.KnifeRayOrigin;
+    public const float KnifeRayLength = BladeCasts.KnifeRayLength;
+    public static readonly Vector3 GrateSweepOrigin = BladeCasts.GrateSweepOrigin;
+    public const float GrateSweepRadius = BladeCasts.GrateSweepRadius;
+    public const float GrateSweepLength = BladeCasts.GrateSweepLength;
+    public static readonly Vector3 DeathRayOrigin = BladeCasts.DeathRayOrigin;
+    public const float DeathRayLength = BladeCasts.DeathRayLength;
 
     private static readonly Vector3 RaisedEuler = new(0f, 0f, RaisedAngle);
 
@@ -41,14 +53,10 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     public AnimationCurve grateUpTween = KnifeCurves.DefaultGrateUp;
     private RoutineHandle holdRoutine;
     private RoutineHandle tapRoutine;
-    private bool canCut = true;
-    private float holdTime;
-    private float simpletTapTimeLeft;
     public float grateXFrom = 5.0f;
     public float grateXTo = 7.16f;
     public Vector3 defaultGratePos = new(7.16f, 1.66f, 0f);
     private GameMode currentGameMode = GameMode.None;
-    private float downTime;
     public bool IsGrateMode;
     private bool isHolded;
     private Vector3 knifeRootDefaultPos;
@@ -59,8 +67,21 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     private Action<Gesture>? onTouchUp;
     private Action<Gesture>? onSwipe;
     private Action<Gesture>? onSandTouchUp;
-    private Action? onBounceEnd;
+    private Action? onLevelRestart;
     private Action<Scene>? resetClassState;
+    private bool levelRestartHeard;
+
+    public PlayerInputManager()
+    {
+        Strokes = new ChopStrokes(this);
+        Casts = new BladeCasts(this);
+    }
+
+    /// <summary>The drawn strokes of the tool.</summary>
+    public ChopStrokes Strokes { get; }
+
+    /// <summary>The casts under the blade every physics step.</summary>
+    public BladeCasts Casts { get; }
 
     /// <summary>The rest of the run as the chop input sees it; set before the object wakes, or the scene's managers are linked.</summary>
     public IChopLinks Links { get; set; } = null!;
@@ -80,7 +101,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         }
     }
 
-    private static GameConfig Config => Publisher.Config;
+    internal GameConfig Config => Publisher.Config;
 
     private float SpeedFraction => Math.Clamp(Links.SpeedEvaluated, 0f, 1f) is var s && float.IsFinite(s) ? s : 0f;
 
@@ -90,13 +111,15 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     public float GrateDownSpeed => Config.grateSpeedDownMax + (Config.grateSpeenDownMin - Config.grateSpeedDownMax) * SpeedFraction;
     public float GrateUpSpeed => Config.grateSpeedUpMax + (Config.grateSpeedUpMin - Config.grateSpeedUpMax) * SpeedFraction;
 
-    public bool CuttingNow => isHolded && canCut;
+    public bool CuttingNow => isHolded && Casts.CanCut;
 
-    public bool CanCut => canCut;
+    public bool CanCut => Casts.CanCut;
 
-    public float HoldTime => holdTime;
+    public float HoldTime => Strokes.HoldTime;
 
-    public float SimpleTapTimeLeft => simpletTapTimeLeft;
+    public float SimpleTapTimeLeft => Casts.SimpleTapTimeLeft;
+
+    public int BoardCheckCount => Casts.BoardCheckCount;
 
     public bool IsTapRunning => tapRoutine.IsRunning;
 
@@ -117,14 +140,13 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
             isHolded = value;
             IsGrateMode = CurrentSliceGameMode == SliceGameMode.Grate;
             StopRoutine(holdRoutine);
-            downTime = 0f;
+            Casts.OnHoldChanged(value);
             Links.IncreaseBoardSpeed(value);
             if (value)
             {
-                holdTime = 0f;
-                simpletTapTimeLeft = 0f;
-                OnChopStart?.Invoke();
-                holdRoutine = StartRoutine(HoldRoutine());
+                Strokes.BeginHold();
+                RaiseChopStart();
+                holdRoutine = StartRoutine(Strokes.Hold());
             }
             else if (Links.State == ChunkManagerState.Play)
             {
@@ -156,7 +178,11 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         Time.RequestedFrameRate = GameTime.TargetFrameRate;
         Links ??= new SceneChopLinks(Scene, ChunkManager.Instance);
         // The conveyor moves only in the board game, which this class decides.
-        if (ChunkManager.Instance is { } run) run.GameModeSource = () => currentGameMode;
+        if (ChunkManager.Instance is { } run)
+        {
+            run.GameModeSource = () => currentGameMode;
+            run.GameModeSwitch = mode => CurrentGameMode = mode;
+        }
         if (knifeRoot != null)
         {
             knifeRootDefaultPos = knifeRoot.LocalPosition;
@@ -168,7 +194,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         onTouchUp = OnTouchUp;
         onSwipe = OnSwipe;
         onSandTouchUp = OnSandTouchUp;
-        onBounceEnd = OnBounceEnd;
+        onLevelRestart = OnLevelRestart;
         resetClassState = ResetClassState;
         Scene.Unloaded += resetClassState;
     }
@@ -177,6 +203,36 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     {
         if (Instance != this) return;
         CurrentGameMode = GameMode.SlicesDefault;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Instance != this || onLevelRestart == null || levelRestartHeard) return;
+        levelRestartHeard = true;
+        ChunkManager.OnLevelRestart += onLevelRestart;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!levelRestartHeard) return;
+        levelRestartHeard = false;
+        ChunkManager.OnLevelRestart -= onLevelRestart;
+    }
+
+    // A level always starts from a released finger: the hold ends at the hand-over, and a
+    // finger still down must lift and touch again to chop the next level.
+    protected override void Update()
+    {
+        if (isHolded && Links.State == ChunkManagerState.LevelComplete) IsHolded = false;
+    }
+
+    protected override void FixedUpdate() => Casts.Step(Time.FixedDeltaTime);
+
+    // Every new level starts with the finger released and the tool at rest.
+    private void OnLevelRestart()
+    {
+        IsHolded = false;
+        SetNormalKnife();
     }
 
     // The class-wide reset stays subscribed past OnDestroy: a scene destroys its objects before
@@ -231,16 +287,16 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     private void OnSimpleTap(Gesture gesture)
     {
         if (gesture.FingerIndex != 0 || gesture.IsOverGui) return;
-        if (holdTime >= Config.tapTrashHold || !Links.AllowCut || CurrentSliceGameMode != SliceGameMode.Knife) return;
+        if (Strokes.HoldTime >= Config.tapTrashHold || !Links.AllowCut || CurrentSliceGameMode != SliceGameMode.Knife) return;
         StopRoutine(tapRoutine);
-        simpletTapTimeLeft = Config.simpleTapTime;
-        tapRoutine = StartRoutine(TapRoutine());
+        Casts.OpenTapWindow(Config.simpleTapTime);
+        tapRoutine = StartRoutine(Strokes.Tap());
     }
 
     private void OnSwipe(Gesture gesture)
     {
         if (gesture.FingerIndex != 0 || gesture.IsOverGui || !Links.AllowCut) return;
-        OnChopStart?.Invoke();
+        RaiseChopStart();
         Links.SandMoveKnife(gesture);
     }
 
@@ -272,4 +328,12 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         grateRoot?.GameObject.SetActive(false);
         Links.EnableKnifeFx(false);
     }
+
+    /// <summary>Cuts the parts under the blade.</summary>
+    public void CastToPart() => Casts.CastToPart();
+
+    /// <summary>What the blade lands on: true when a bad object ended the run.</summary>
+    public bool DeathCast() => Casts.DeathCast();
+
+    internal void RaiseChopStart() => OnChopStart?.Invoke();
 }

@@ -6,9 +6,13 @@ using Chopline.Game.Core;
 
 namespace Chopline.Game.Run;
 
-// The physics-step casts under the blade: food parts on "Parts", and the board check against
-// "BadFloor" that finds a bare board (bounce) or a bad object (death).
-public sealed partial class PlayerInputManager
+/// <summary>
+/// The physics-step casts under the blade: food parts on "Parts", and the board check against
+/// "BadFloor" that finds a bare board (the knife bounces back and the conveyor slows) or a bad
+/// object (the run ends). Cutting is continuous: the part cast runs every step while the
+/// finger is down, or during a tap's window, whatever the drawn pose of the knife.
+/// </summary>
+public sealed class BladeCasts
 {
     public const string DeathSound = "PsDeath";
     public const string WrongHitSound = "PsWrongHit";
@@ -25,23 +29,54 @@ public sealed partial class PlayerInputManager
     private static readonly int PartsMask = 1 << Layers.Parts;
     private static readonly int BadFloorMask = 1 << Layers.BadFloor;
 
+    private readonly PlayerInputManager input;
     private readonly List<RaycastHit> sweepHits = new(16);
+    private readonly Action onBounceEnd;
+    private bool canCut = true;
+    private float downTime;
+    private float simpletTapTimeLeft;
+
+    public BladeCasts(PlayerInputManager input)
+    {
+        this.input = input;
+        onBounceEnd = OnBounceEnd;
+    }
+
+    /// <summary>False while the knife bounces back from a bare board.</summary>
+    public bool CanCut => canCut;
+
+    /// <summary>Physics time left in which a tap still casts.</summary>
+    public float SimpleTapTimeLeft => simpletTapTimeLeft;
 
     /// <summary>Board checks made since the scene started; the grater makes one every step it is held.</summary>
     public int BoardCheckCount { get; private set; }
 
-    protected override void FixedUpdate()
+    private IChopLinks Links => input.Links;
+
+    private Scene Scene => input.Scene;
+
+    /// <summary>A hold started or ended: the board check counts afresh, and a hold closes a tap's window.</summary>
+    public void OnHoldChanged(bool held)
     {
-        if (currentGameMode != GameMode.SlicesDefault || !Playing || !canCut) return;
-        float step = Time.FixedDeltaTime;
-        if (isHolded)
+        downTime = 0f;
+        if (held) simpletTapTimeLeft = 0f;
+    }
+
+    /// <summary>An accepted tap opens its window of casts.</summary>
+    public void OpenTapWindow(float seconds) => simpletTapTimeLeft = seconds;
+
+    /// <summary>One physics step of the blade in the board game.</summary>
+    public void Step(float step)
+    {
+        if (input.CurrentGameMode != GameMode.SlicesDefault || Links.State != ChunkManagerState.Play || !canCut) return;
+        if (input.IsHolded)
         {
             CastToPart();
-            if (IsGrateMode) DeathCast();
+            if (input.IsGrateMode) DeathCast();
             else KnifeBoardCheck(step);
             return;
         }
-        if (IsGrateMode || simpletTapTimeLeft <= 0f) return;
+        if (input.IsGrateMode || simpletTapTimeLeft <= 0f) return;
         simpletTapTimeLeft -= step;
         CastToPart();
         KnifeBoardCheck(step);
@@ -51,7 +86,7 @@ public sealed partial class PlayerInputManager
     // whatever the drawn stroke is doing.
     private void KnifeBoardCheck(float step)
     {
-        if (downTime >= KnifeDownSpeed)
+        if (downTime >= input.KnifeDownSpeed)
         {
             downTime = 0f;
             DeathCast();
@@ -66,7 +101,7 @@ public sealed partial class PlayerInputManager
     public void CastToPart()
     {
         var physics = Scene.Physics;
-        if (IsGrateMode)
+        if (input.IsGrateMode)
         {
             sweepHits.Clear();
             physics.SphereCastAll(GrateSweepOrigin, GrateSweepRadius, Down, GrateSweepLength, PartsMask, sweepHits);
@@ -100,7 +135,7 @@ public sealed partial class PlayerInputManager
         Links.PlaySound(WrongHitSound);
         Links.HitWoodBoard();
         canCut = false;
-        Links.CollidedWithFloor(onBounceEnd!);
+        Links.CollidedWithFloor(onBounceEnd);
         return false;
     }
 
@@ -108,10 +143,10 @@ public sealed partial class PlayerInputManager
     {
         bad.HitObject();
         Links.State = ChunkManagerState.Failed;
-        var popup = DeathPopupChoice.Choose(Links.IsReviveReady, Links.PlayerLevel, IsReviveVideoReady);
+        var popup = DeathPopupChoice.Choose(Links.IsReviveReady, Links.PlayerLevel, input.IsReviveVideoReady);
         Links.ShowPopup(popup);
-        IsHolded = false;
-        if (knifeRoot != null) knifeRoot.LocalEulerAngles = Vector3.Zero;
+        input.IsHolded = false;
+        if (input.knifeRoot != null) input.knifeRoot.LocalEulerAngles = Vector3.Zero;
         Links.PlaySound(DeathSound);
         Links.KnifeWasted();
         Links.PlayVibro(HapticPreset.HeavyImpact);
@@ -121,6 +156,6 @@ public sealed partial class PlayerInputManager
     private void OnBounceEnd()
     {
         canCut = true;
-        Links.IncreaseBoardSpeed(isHolded);
+        Links.IncreaseBoardSpeed(input.IsHolded);
     }
 }

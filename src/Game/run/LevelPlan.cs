@@ -1,16 +1,18 @@
 using Chopline.Engine;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Run;
 
-// The level plan: targets, bonus levels, the key and trap chances, and the slice count.
-public sealed partial class ChunkManager
+/// <summary>
+/// The plan of each level and its running count: the category and dish, the bonus kind, the
+/// slice targets, the key roll, the trap chance, and the counting of every cut part towards
+/// the targets.
+/// </summary>
+public sealed class LevelPlan
 {
-    public const string CurrentBonusIndexKey = StoredKeys.CurrentBonusIndex;
-    public const int MaxBonusIndex = 1000;
-
     /// <summary>Slice targets are kept within these bounds whatever the settings say.</summary>
     public const int MinSliceTarget = 200;
     public const int MaxSliceTarget = 20000;
@@ -18,16 +20,26 @@ public sealed partial class ChunkManager
     /// <summary>The trap chance when the settings give no usable list.</summary>
     public const int DefaultTrapChance = 50;
 
-    public int currentKeyChance = 30;
+    private readonly Func<CutObjectManager> cutObjects;
+    private readonly List<CutObjectType> drawPool = new();
     private LevelProgress? currentProgress;
     private List<int>? trapChances;
     private bool trapChancesRead;
-    private string? warnedFlowText;
-    public readonly List<BonusType> defaultFlow = new() { BonusType.GoldFever, BonusType.RecycleTime };
-    private readonly List<CutObjectType> drawPool = new();
+
+    public LevelPlan(Func<CutObjectManager> cutObjects) => this.cutObjects = cutObjects;
+
+    /// <summary>Levels whose targets were met since the program started; the trap chance grows with it.</summary>
+    public int LevelsComplete;
+
+    /// <summary>Percent chance that a normal level carries a key; grows with every level without one.</summary>
+    public int currentKeyChance = 30;
+
+    public BonusFlow Bonus { get; } = new();
 
     /// <summary>The unlocks the plan asks for a level's category and foods.</summary>
     public IFoodUnlocks Unlocks { get; set; } = null!;
+
+    private CutObjectManager CutObjects => cutObjects();
 
     /// <summary>The current level's progress; made for the stored player level on first read.</summary>
     public LevelProgress CurrentProgress
@@ -36,7 +48,7 @@ public sealed partial class ChunkManager
         set => currentProgress = value;
     }
 
-    public bool IsSingleBarProgress => Publisher.Config.singleBarProgress == 1;
+    public static bool IsSingleBarProgress => Publisher.Config.singleBarProgress == 1;
 
     /// <summary>The remote trap chances, read once; nothing when the text is absent or unusable.</summary>
     public List<int>? TrapChances
@@ -65,71 +77,27 @@ public sealed partial class ChunkManager
     }
 
     /// <summary>
-    /// The kinds of bonus levels in turn, parsed at every read; the default flow when the text
-    /// is absent, empty or unusable. A value that names no bonus kind is kept: that level plays
-    /// as a normal level.
+    /// Whether the bot rival may race the level of <paramref name="p"/>: a normal level whose
+    /// targets are not met yet, from player level 2, with the rival switched on in the settings.
     /// </summary>
-    public List<BonusType> BonusLevelsFlow
-    {
-        get
-        {
-            string? text = Publisher.Config.bonusFlow;
-            if (string.IsNullOrWhiteSpace(text)) return defaultFlow;
-            var values = ConfigJson.ParseIntList(text);
-            if (values == null)
-            {
-                WarnFlowOnce(text, "wrong bonusFlow, using the default flow");
-                return defaultFlow;
-            }
-            if (values.Count == 0) return defaultFlow;
-            var flow = new List<BonusType>(values.Count);
-            for (int i = 0; i < values.Count; i++)
-            {
-                var kind = (BonusType)values[i];
-                if (kind is < BonusType.GoldFever or > BonusType.Christmas)
-                    WarnFlowOnce(text, "bonusFlow value " + values[i] + " is no bonus kind, that level plays as a normal level");
-                flow.Add(kind);
-            }
-            return flow;
-        }
-    }
+    public static bool BotMayRace(LevelProgress p) =>
+        !p.IsBonusLevel && !p.IsCompleted && PlayerManager.PlayerLevel >= 2 && Publisher.Config.isBotAvailable == 1;
 
-    // The flow is read at every use; one line per faulty text is enough.
-    private void WarnFlowOnce(string text, string message)
-    {
-        if (text == warnedFlowText) return;
-        warnedFlowText = text;
-        Log.Warning(message);
-    }
-
-    public int CurrentBonusIndex
-    {
-        // Far beyond any flow's length, yet "+ 1" can never overflow.
-        get => StoredState.ReadInt(CurrentBonusIndexKey, 0, 0, MaxBonusIndex);
-        set => Prefs.Store.SetInt(CurrentBonusIndexKey, value);
-    }
-
-    /// <summary>Moves the bonus flow on after a completed bonus level, wrapping to the start.</summary>
-    public void IncreaseBonusIndex()
-    {
-        int next = CurrentBonusIndex + 1;
-        CurrentBonusIndex = next < BonusLevelsFlow.Count ? next : 0;
-    }
-
-    public static bool IsBonusLevelNumber(int level) => level % 4 == 0;
+    /// <summary>Replaces the current progress with a fresh plan for the stored player level.</summary>
+    public LevelProgress StartNewLevel(FoodType forceFood) =>
+        currentProgress = GenerateProgressForLevel(PlayerManager.PlayerLevel, forceFood);
 
     /// <summary>A fresh plan for level <paramref name="level"/>; a non-None food forces the category of a normal level.</summary>
     public LevelProgress GenerateProgressForLevel(int level, FoodType forceFood)
     {
         var p = new LevelProgress();
-        if (!IsBonusLevelNumber(level))
+        if (!BonusFlow.IsBonusLevelNumber(level))
         {
             p.currentFoodType = forceFood != FoodType.None ? forceFood : Unlocks.GetRandomUnlockedCategoryForLevel();
         }
         else
         {
-            var flow = BonusLevelsFlow;
-            p.BonusLevelType = flow[Math.Clamp(CurrentBonusIndex, 0, flow.Count - 1)];
+            p.BonusLevelType = Bonus.Current;
             p.currentFoodType = p.BonusLevelType switch
             {
                 BonusType.GoldFever => FoodType.GoldFever,
@@ -176,6 +144,47 @@ public sealed partial class ChunkManager
         return p;
     }
 
+    /// <summary>
+    /// Counts one cut part at <paramref name="combo"/>: its points, and the slice towards the
+    /// targets unless it was rotten.
+    /// </summary>
+    public static void Count(LevelProgress p, CutObjectType type, bool isRotten, int combo)
+    {
+        int points = (int)(Publisher.Config.scoreMP * combo);
+        if (isRotten)
+        {
+            p.totalScore = Math.Max(0, p.totalScore - points);
+            return;
+        }
+        p.totalScore += points;
+        if (IsSingleBarProgress)
+        {
+            p.BarProgress.havePoints++;
+            return;
+        }
+        CountFood(p, type);
+        if (p.BonusLevelType == BonusType.GoldFever && type == CutObjectType.GoldBarSmall) CountFood(p, CutObjectType.GoldBar);
+    }
+
+    /// <summary>True once, when the targets are first found met: the level is then marked completed.</summary>
+    public bool CompleteIfMet(LevelProgress p)
+    {
+        if (p.IsCompleted || !TargetsMet(p)) return false;
+        LevelsComplete++;
+        p.IsCompleted = true;
+        return true;
+    }
+
+    private static bool TargetsMet(LevelProgress p)
+    {
+        if (IsSingleBarProgress) return p.BarProgress.havePoints >= p.BarProgress.needPoints;
+        foreach (var done in p.completed.Values)
+        {
+            if (!done) return false;
+        }
+        return true;
+    }
+
     private IReadOnlyList<CutObjectType> BonusList(BonusType type) => type switch
     {
         BonusType.RecycleTime => CutObjects.RecycleTypes,
@@ -218,49 +227,6 @@ public sealed partial class ChunkManager
         p.GotKey = d < currentKeyChance;
         if (p.GotKey) currentKeyChance = 30;
         else currentKeyChance += 70;
-    }
-
-    /// <summary>Counts one cut part: points by the combo, the slice towards the targets, and the completion once they are met.</summary>
-    public void UpdateProgress(CutObjectType type, bool isRotten)
-    {
-        var p = CurrentProgress;
-        int points = (int)(Publisher.Config.scoreMP * CurrentCombo);
-        if (isRotten) p.totalScore = Math.Max(0, p.totalScore - points);
-        else p.totalScore += points;
-
-        if (!isRotten)
-        {
-            if (IsSingleBarProgress)
-            {
-                p.BarProgress.havePoints++;
-            }
-            else
-            {
-                CountFood(p, type);
-                if (p.BonusLevelType == BonusType.GoldFever && type == CutObjectType.GoldBarSmall) CountFood(p, CutObjectType.GoldBar);
-            }
-        }
-        RaiseProgressChanged(p, isRotten);
-        if (p.IsCompleted) return;
-
-        bool met;
-        if (IsSingleBarProgress)
-        {
-            met = p.BarProgress.havePoints >= p.BarProgress.needPoints;
-        }
-        else
-        {
-            met = true;
-            foreach (var done in p.completed.Values)
-            {
-                if (!done) { met = false; break; }
-            }
-        }
-        if (!met) return;
-        LevelsComplete++;
-        p.IsCompleted = true;
-        RaisePlayerWins();
-        AppendFinishBoard();
     }
 
     private static void CountFood(LevelProgress p, CutObjectType type)
