@@ -22,7 +22,7 @@ internal sealed class HudFixture : IDisposable
         Sound = SoundSetup.Create(Run.Scene, new List<SoundWithKey>
         {
             Clips("PsCombo", "combo_1", "combo_2", "combo_3", "combo_4", "combo_5"),
-            Clips(MainScreen.CheckSound, "check"),
+            Clips(ProgressView.CheckSound, "check"),
             Clips("btnClick", "click"),
         });
         Screen = MainScreen.CreateIn(Run.Scene, layout ?? new MainScreenLayout(), Links);

@@ -1,49 +1,89 @@
 using System.Numerics;
+using Chopline.Engine;
 using Chopline.Engine.Tweening;
 using Chopline.Engine.UI;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Ui;
 
-// Pre-game view, first chop and level restart.
-public sealed partial class MainScreen
+/// <summary>
+/// The swap between the view before the first chop (the hint, the options and the side
+/// buttons, the cross-promotion) and the play view (progress and combo), each group sliding in
+/// or out in 0.15 s.
+/// </summary>
+public sealed class PreGameView
 {
-    public const float PreGameMoveTime = 0.15f;
+    public const float MoveTime = 0.15f;
     public const float OptionsHiddenX = -160f;
     public const float ProgressHiddenY = 275f;
     public const float SideHiddenX = -706f;
     public const int CrossPromoLevel = 4;
 
-    /// <summary>Whether the pre-game view is up (before the first chop of a run).</summary>
-    public bool IsPreGameShown { get; private set; }
+    private readonly Scene scene;
+    private readonly RectTransform? hint;
+    private readonly RectTransform? progressRoot;
+    private readonly RectTransform? comboRoot;
+    private readonly RectTransform? buttonsRoot;
+    private readonly RectTransform? optionsRoot;
+    private int playerLevel;
 
-    /// <summary>Slides the pre-game view in (<paramref name="show"/>) or out as play starts.</summary>
-    public void ShowPreGame(bool show)
+    public PreGameView(Scene scene, RectTransform? hint, RectTransform? progressRoot, RectTransform? comboRoot,
+        RectTransform? buttonsRoot, RectTransform? optionsRoot)
     {
-        IsPreGameShown = show;
-        KillTweens(holdToChopHint);
-        KillTweens(progressRoot);
-        KillTweens(comboRoot);
-        KillTweens(optionsRoot);
-        // The buttons too: a slide left over from a quick chop-and-restart must not finish later.
-        KillTweens(buttonsRoot);
-        bool aboveFirst = PlayerLevel > 1;
-        if (show) SlideIn(aboveFirst);
-        else SlideOut(aboveFirst);
+        this.scene = scene;
+        this.hint = hint;
+        this.progressRoot = progressRoot;
+        this.comboRoot = comboRoot;
+        this.buttonsRoot = buttonsRoot;
+        this.optionsRoot = optionsRoot;
     }
 
-    private void SlideIn(bool aboveFirst)
+    public RectTransform? Hint => hint;
+    public RectTransform? ProgressRoot => progressRoot;
+    public RectTransform? ComboRoot => comboRoot;
+    public RectTransform? ButtonsRoot => buttonsRoot;
+    public RectTransform? OptionsRoot => optionsRoot;
+
+    /// <summary>Whether the pre-game view is up (before the first chop of a run).</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>The side groups are there only past the first level.</summary>
+    public void SetSideGroupsActive(bool active)
     {
-        Publisher.Kit.ShowCrossPromo(PlayerLevel >= CrossPromoLevel);
-        if (holdToChopHint != null)
+        buttonsRoot?.GameObject.SetActive(active);
+        comboRoot?.GameObject.SetActive(active);
+        optionsRoot?.GameObject.SetActive(active);
+    }
+
+    /// <summary>Slides the pre-game view in (<paramref name="show"/>) or out as play starts.</summary>
+    public void Show(bool show, int level)
+    {
+        IsShown = show;
+        playerLevel = level;
+        Kill(hint);
+        Kill(progressRoot);
+        Kill(comboRoot);
+        Kill(optionsRoot);
+        // The buttons too: a slide left over from a quick chop-and-restart must not finish later.
+        Kill(buttonsRoot);
+        if (show) SlideIn();
+        else SlideOut();
+    }
+
+    private bool AboveFirst => playerLevel > 1;
+
+    private void SlideIn()
+    {
+        Publisher.Kit.ShowCrossPromo(playerLevel >= CrossPromoLevel);
+        if (hint != null)
         {
-            holdToChopHint.GameObject.SetActive(true);
-            SetScale(holdToChopHint, Vector3.One);
-            holdToChopHint.Transform.DoScale(Vector3.One, PreGameMoveTime).SetEase(Ease.OutCubic);
+            hint.GameObject.SetActive(true);
+            hint.Transform.LocalScale = Vector3.One;
+            hint.Transform.DoScale(Vector3.One, MoveTime).SetEase(Ease.OutCubic);
         }
         if (optionsRoot != null)
         {
-            if (aboveFirst) optionsRoot.GameObject.SetActive(true);
+            if (AboveFirst) optionsRoot.GameObject.SetActive(true);
             SetX(optionsRoot, OptionsHiddenX);
             MoveX(optionsRoot, 0f).SetEase(Ease.OutCubic);
         }
@@ -73,18 +113,18 @@ public sealed partial class MainScreen
         var buttons = buttonsRoot;
         MoveX(buttons, 0f).SetEase(Ease.InCubic).OnComplete(() =>
         {
-            if (PlayerLevel > 1) buttons.GameObject.SetActive(true);
+            if (AboveFirst) buttons.GameObject.SetActive(true);
         });
     }
 
-    private void SlideOut(bool aboveFirst)
+    private void SlideOut()
     {
         Publisher.Kit.ShowCrossPromo(false);
         // On the first level the hint stays up during play, to teach the hold.
-        if (holdToChopHint != null && aboveFirst)
+        if (hint != null && AboveFirst)
         {
-            var hint = holdToChopHint;
-            hint.Transform.DoScaleY(0f, PreGameMoveTime).SetEase(Ease.InCubic).OnComplete(() => hint.GameObject.SetActive(false));
+            var h = hint;
+            h.Transform.DoScaleY(0f, MoveTime).SetEase(Ease.InCubic).OnComplete(() => h.GameObject.SetActive(false));
         }
         if (optionsRoot != null)
         {
@@ -116,43 +156,25 @@ public sealed partial class MainScreen
     {
         if (comboRoot == null) return;
         SetX(comboRoot, SideHiddenX);
-        if (PlayerLevel > 1) comboRoot.GameObject.SetActive(true);
+        if (AboveFirst) comboRoot.GameObject.SetActive(true);
         MoveX(comboRoot, 0f).SetEase(Ease.OutCubic);
     }
 
-    /// <summary>Only the first chop of a run starts play on the screen.</summary>
-    private void OnChopStart()
-    {
-        ShowPreGame(false);
-        UnsubscribeChop();
-    }
-
-    private void OnLevelRestart()
-    {
-        ShowPreGame(true);
-        SubscribeChop();
-        GenerateProgressFields();
-        SetLevelText();
-        var run = Run;
-        if (run != null && run.IsSingleBarProgress)
-        {
-            SetDishIcon(run.CurrentProgress);
-            if (singleBarProgress != null) singleBarProgress.FillAmount = 0f;
-            if (_scoreLabel != null) _scoreLabel.Value = "";
-        }
-        ShowBotTransform();
-    }
-
-    /// <summary>Listening for the first chop of the run.</summary>
-    public bool IsWaitingForFirstChop => chopSubscribed;
-
     private Tween MoveX(RectTransform rect, float x) =>
-        Scene.Tweens.To(rect, () => rect.AnchoredPosition.X, v => SetX(rect, v), x, PreGameMoveTime);
+        scene.Tweens.To(rect, () => rect.AnchoredPosition.X, v => SetX(rect, v), x, MoveTime);
 
     private Tween MoveY(RectTransform rect, float y) =>
-        Scene.Tweens.To(rect, () => rect.AnchoredPosition.Y, v => SetY(rect, v), y, PreGameMoveTime);
+        scene.Tweens.To(rect, () => rect.AnchoredPosition.Y, v => SetY(rect, v), y, MoveTime);
 
     private static void SetX(RectTransform rect, float x) => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
 
     private static void SetY(RectTransform rect, float y) => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+
+    private void Kill(RectTransform? rect)
+    {
+        if (rect == null) return;
+        scene.Tweens.Kill(rect);
+        scene.Tweens.Kill(rect.Transform);
+        scene.Tweens.Kill(rect.GameObject);
+    }
 }
