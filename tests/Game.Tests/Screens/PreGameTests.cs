@@ -112,6 +112,22 @@ public class PreGameTests
     }
 
     [Fact]
+    public void The_first_frame_already_shows_the_pre_game_view_in_place()
+    {
+        using var f = new HudFixture(playerLevel: 5);
+
+        f.Step();
+
+        var s = f.Screen;
+        Assert.False(s.PreGame.ProgressRoot!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.ComboRoot!.GameObject.ActiveSelf);
+        Assert.True(s.PreGame.ButtonsRoot!.GameObject.ActiveSelf);
+        Assert.Equal(0f, s.PreGame.ButtonsRoot.AnchoredPosition.X);
+        Assert.Equal(0f, s.PreGame.OptionsRoot!.AnchoredPosition.X);
+        Assert.False(f.Scene.Tweens.IsTweening(s.PreGame.ProgressRoot));
+    }
+
+    [Fact]
     public void Showing_the_screen_leaves_the_run_alone()
     {
         using var f = new HudFixture(playerLevel: 3);

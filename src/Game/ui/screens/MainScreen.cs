@@ -147,7 +147,7 @@ public sealed class MainScreen : GUIScreen
         SetLevelText();
         GenerateProgressFields();
         RequestScoreRefresh(false, keepRotten: false);
-        ShowPreGame(true);
+        preGame.Show(true, PlayerLevel, immediately);
         ShowBotTransform();
         bot.MoveTo(0f);
         buttons.ShowAvailable(Navigation);

@@ -55,8 +55,12 @@ public sealed class PreGameView
         optionsRoot?.GameObject.SetActive(active);
     }
 
-    /// <summary>Slides the pre-game view in (<paramref name="show"/>) or out as play starts.</summary>
-    public void Show(bool show, int level)
+    /// <summary>
+    /// Slides the pre-game view in (<paramref name="show"/>) or out as play starts; with
+    /// <paramref name="immediately"/> every group lands in its place at once (a screen shown
+    /// without its entrance must not open on the groups half-way).
+    /// </summary>
+    public void Show(bool show, int level, bool immediately = false)
     {
         IsShown = show;
         playerLevel = level;
@@ -68,6 +72,16 @@ public sealed class PreGameView
         Kill(buttonsRoot);
         if (show) SlideIn();
         else SlideOut();
+        if (!immediately) return;
+        // A finished slide may start the next (the buttons after the combo), so finish until none is left.
+        for (int pass = 0; pass < 3; pass++)
+        {
+            Kill(hint, complete: true);
+            Kill(progressRoot, complete: true);
+            Kill(comboRoot, complete: true);
+            Kill(optionsRoot, complete: true);
+            Kill(buttonsRoot, complete: true);
+        }
     }
 
     private bool AboveFirst => playerLevel > 1;
@@ -170,11 +184,11 @@ public sealed class PreGameView
 
     private static void SetY(RectTransform rect, float y) => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
 
-    private void Kill(RectTransform? rect)
+    private void Kill(RectTransform? rect, bool complete = false)
     {
         if (rect == null) return;
-        scene.Tweens.Kill(rect);
-        scene.Tweens.Kill(rect.Transform);
-        scene.Tweens.Kill(rect.GameObject);
+        scene.Tweens.Kill(rect, complete);
+        scene.Tweens.Kill(rect.Transform, complete);
+        scene.Tweens.Kill(rect.GameObject, complete);
     }
 }
