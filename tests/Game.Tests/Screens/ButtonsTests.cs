@@ -1,4 +1,6 @@
 using Chopline.Engine;
+using Chopline.Engine.Input;
+using Chopline.Engine.UI;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Ui;
@@ -72,6 +74,31 @@ public class ButtonsTests
         Assert.False(f.Screen.Buttons.SandMode!.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Info);
         Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_pressed_and_released_within_one_frame_opens_the_popup_and_starts_no_chop(bool popupCoversTheButton)
+    {
+        using var f = new HudFixture(3);
+        var navigation = RecordingNavigation.All();
+        if (popupCoversTheButton) navigation.OnShowPopup = () => f.Screen.PreGame.OptionsRoot!.GameObject.SetActive(false);
+        f.Screen.Navigation = navigation;
+        f.Step();
+        f.Advance(0.5f);
+        int chopStarts = 0;
+        PlayerInputManager.OnChopStart += () => chopStarts++;
+        var at = RectTransform.Of(f.Screen.Buttons.Options!.GameObject).CanvasRect.Center;
+
+        f.Scene.Ui.PushPointer(0, PointerPhase.Down, at);
+        f.Scene.Ui.PushPointer(0, PointerPhase.Up, at);
+        f.Step();
+        f.Advance(0.3f);
+
+        Assert.Equal(new[] { PopupId.Settings }, navigation.PopupsShown);
+        Assert.Equal(0, chopStarts);
+        Assert.False(f.Run.Objects.Input.IsTapRunning);
     }
 
     [Fact]

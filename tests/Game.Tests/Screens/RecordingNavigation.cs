@@ -22,7 +22,14 @@ internal sealed class RecordingNavigation : IMainScreenNavigation
 
     public bool HasPopup(PopupId id) => Popups.Contains(id);
 
-    public void ShowPopup(PopupId id) => PopupsShown.Add(id);
+    /// <summary>Run on every popup request, as a popup manager that covers the screen at once would.</summary>
+    public Action? OnShowPopup { get; set; }
+
+    public void ShowPopup(PopupId id)
+    {
+        PopupsShown.Add(id);
+        OnShowPopup?.Invoke();
+    }
 
     public bool HasScreen(ScreenId id) => Screens.Contains(id);
 
