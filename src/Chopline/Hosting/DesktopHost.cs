@@ -78,10 +78,13 @@ public sealed class DesktopHost
         try
         {
             game = factory(options, dataDir);
+            var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
                 scene.SetService(back);
                 scene.Audio.Device = audio;
+                scene.Ui.TextMeasurer = measurer;
+                scene.Ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
             if (game.Director is { } director)
             {
@@ -141,9 +144,11 @@ public sealed class DesktopHost
             if (focus.IsPaused || closing) tracker.Release(scene.Ui);
             else
             {
-                var box = Letterbox.Fit(Canvas.DefaultReferenceResolution, w, h);
-                tracker.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyDown(KeyboardKey.Space), box, scene.Ui);
+                var box = UiSystem.FitWindow(w, h);
+                tracker.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyDown(KeyboardKey.Space), box, scene.Ui,
+                    Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             }
+            scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
             stages.End(StageInput);
             scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
             audio.Tick();
@@ -152,6 +157,10 @@ public sealed class DesktopHost
             if (game.Director?.SwapIfPending() == true)
             {
                 scene = game.Director.Current;
+                // A frame of no time before the first draw: the new scene's first runs lay out
+                // its interface and the run, so its first picture is not an empty stage.
+                scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+                scene.Tick(0f);
                 stages.Restart(); // stage figures are the current scene's, loading left out
                 Samples?.Clear();
             }

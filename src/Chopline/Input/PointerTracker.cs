@@ -23,13 +23,22 @@ public sealed class PointerTracker
     /// <param name="mouseWindow">Mouse position in window pixels (y down).</param>
     /// <param name="spaceDown">Space bar held this frame.</param>
     /// <param name="letterbox">How the canvas sits in the window.</param>
-    public void Update(bool mouseDown, Vector2 mouseWindow, bool spaceDown, Letterbox letterbox, UiSystem ui)
+    /// <param name="mousePressed">The left button went down since the last frame (even if it is up again).</param>
+    /// <param name="mouseReleased">The left button went up since the last frame (even if it is down again).</param>
+    public void Update(bool mouseDown, Vector2 mouseWindow, bool spaceDown, Letterbox letterbox, UiSystem ui,
+        bool mousePressed = false, bool mouseReleased = false)
     {
         var mouse = letterbox.WindowToCanvas(mouseWindow);
         var centre = letterbox.Reference * 0.5f;
         if (!down)
         {
             if (mouseDown) Start(mouse, false, ui);
+            else if (mousePressed && mouseReleased)
+            {
+                // Pressed and let go between two frames: still a click (and a tap).
+                Start(mouse, false, ui);
+                Release(ui);
+            }
             else if (spaceDown) Start(centre, true, ui);
             return;
         }
@@ -38,6 +47,13 @@ public sealed class PointerTracker
         if (!held)
         {
             Release(ui);
+            return;
+        }
+        if (!bySpace && mousePressed && mouseReleased)
+        {
+            // Let go and pressed again between two frames: two touches, not one long hold.
+            Release(ui);
+            Start(mouse, false, ui);
             return;
         }
         var pos = bySpace && !mouseDown ? centre : mouse;

@@ -198,12 +198,12 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void DrawText(UiText text, in UiDrawItem item, Letterbox box, float sink)
     {
-        if (text.LineCount == 0 || text.FontSize <= 0) return;
+        if (text.LineCount == 0 || text.DrawnFontSize <= 0) return;
         var font = text.Bold ? fonts.Bold : fonts.Regular;
         var m = text.RectTransform.LocalToCanvas;
         // The element's own scale grows its text too (punch tweens on labels).
         float elementScale = new Vector2(m.M11, m.M12).Length();
-        float size = text.FontSize;
+        float size = text.DrawnFontSize;
         var color = item.Color.ToRaylib();
         for (int line = 0; line < text.LineCount; line++)
         {

@@ -64,7 +64,7 @@ public sealed class GestureInput
                 case PointerPhase.Down:
                     // A second down without an up means the host lost the up (focus change): end the old touch first.
                     if (touches[e.Finger].Active) End(e.Finger, touches[e.Finger].Last, allowTap: false);
-                    Begin(e.Finger, e.Position);
+                    Begin(e.Finger, e.Position, scene.Ui.WasDownOverUi(i));
                     break;
                 case PointerPhase.Move:
                     if (touches[e.Finger].Active) Move(e.Finger, e.Position);
@@ -80,7 +80,7 @@ public sealed class GestureInput
 
     private double Now => scene.Time.UnscaledTime;
 
-    private void Begin(int finger, Vector2 position)
+    private void Begin(int finger, Vector2 position, bool overGui)
     {
         ref var t = ref touches[finger];
         t = new FingerTouch
@@ -90,7 +90,7 @@ public sealed class GestureInput
             Last = position,
             LastSwipe = position,
             StartTime = Now,
-            IsOverGui = scene.Ui.IsPointerOverUi(position),
+            IsOverGui = overGui,
         };
         Raise(TouchDown, Make(finger, position, Vector2.Zero, Vector2.Zero), nameof(TouchDown));
     }

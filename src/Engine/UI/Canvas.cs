@@ -4,7 +4,9 @@ namespace Chopline.Engine.UI;
 
 /// <summary>
 /// The root of a drawn interface. Its space is the reference area (portrait 1080 × 1920 by
-/// default, origin bottom-left, y up), which the backend letterboxes into the window. Canvases
+/// default, origin bottom-left, y up) grown along one axis to the window's shape (see
+/// <see cref="Size"/>), so the whole window is canvas and widgets anchored to an edge sit at
+/// that edge of the window in any aspect. Canvases
 /// draw in <see cref="SortOrder"/> (higher on top); the elements of one canvas in hierarchy order.
 /// A canvas below another element is drawn at its own sort order, placed like any element.
 /// </summary>
@@ -26,6 +28,13 @@ public sealed class Canvas : Component
             : DefaultReferenceResolution;
     }
 
+    /// <summary>
+    /// The canvas's area in canvas units: the reference resolution where the window has its
+    /// shape (or none is known, headless), else the reference widened or heightened to the
+    /// window's aspect. The reference always fits inside at the window's scale.
+    /// </summary>
+    public Vector2 Size => GameObject != null ? UiSystem.CanvasSizeFor(referenceResolution, Scene.Ui.ScreenSize) : referenceResolution;
+
     public int SortOrder
     {
         get => sortOrder;
@@ -39,8 +48,9 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
-    /// <summary>How this canvas's reference area fits a window of the given pixel size.</summary>
-    public Letterbox FitWindow(float width, float height) => Letterbox.Fit(referenceResolution, width, height);
+    /// <summary>How this canvas's area fits a window of the given pixel size (filling it when the window is the scene's screen).</summary>
+    public Letterbox FitWindow(float width, float height) =>
+        Letterbox.Fit(UiSystem.CanvasSizeFor(referenceResolution, new Vector2(width, height)), width, height);
 
     protected internal override void Awake() => _ = RectTransform;
 

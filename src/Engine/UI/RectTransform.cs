@@ -8,8 +8,8 @@ namespace Chopline.Engine.UI;
 /// size beyond the anchors' span. Scale and rotation come from the object's
 /// <see cref="Transform.LocalScale"/> and <see cref="Transform.LocalRotation"/> about the pivot,
 /// so transform tweens work on widgets; <see cref="Transform.LocalPosition"/> is not used.
-/// An element without a parent element lays out in the reference area of its canvas
-/// (1080 × 1920 when there is none); a root canvas always fills it.
+/// An element without a parent element lays out in the area of its canvas (1080 × 1920 when
+/// there is none); a root canvas always fills it.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -134,7 +134,7 @@ public sealed class RectTransform : Component
         int parentRevision = parent?.Revision ?? 0;
         int transformVersion = Transform.Version;
         var canvas = parent == null ? GameObject.GetComponent<Canvas>() : null;
-        var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        var reference = canvas?.Size ?? Canvas.DefaultReferenceResolution;
         if (!dirty && parent == cachedParent && parentRevision == cachedParentRevision
             && transformVersion == cachedTransformVersion && canvas == cachedCanvas && reference == cachedReference)
         {
@@ -154,8 +154,8 @@ public sealed class RectTransform : Component
     {
         if (canvas != null)
         {
-            // A root canvas is the reference area itself, unscaled and unrotated.
-            var size = canvas.ReferenceResolution;
+            // A root canvas is its whole area, unscaled and unrotated.
+            var size = cachedReference;
             rect = new Rect(-size * pivot, size);
             pivotInParent = size * pivot;
             localToCanvas = Matrix3x2.CreateTranslation(pivotInParent);

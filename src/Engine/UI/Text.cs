@@ -4,14 +4,33 @@ namespace Chopline.Engine.UI;
 
 /// <summary>
 /// A label. Line breaks ("\n", or "\r\n") start new lines; the renderer measures each line with
-/// its font and asks <see cref="LineOrigin"/> where to put it. No wrapping.
+/// its font and asks <see cref="LineOrigin"/> where to put it. A label can wrap its words at its
+/// box's width (<see cref="Wrap"/>) and shrink until it fits its box (<see cref="ShrinkToFit"/>);
+/// both measure with the scene's <see cref="UiSystem.TextMeasurer"/>, which in a window is the
+/// real font. The fitted layout is kept until the text, its size or its box change.
 /// </summary>
 public sealed class Text : Graphic
 {
+    /// <summary>The smallest share of <see cref="FontSize"/> shrinking goes down to.</summary>
+    public const float MinShrink = 0.3f;
+
+    private const int MaxShrinkSteps = 24;
+    private const float ShrinkStep = 0.94f;
+
     private readonly List<(int Start, int Length)> lines = new();
     private string value = "";
     private float fontSize = 36f;
     private float lineSpacing = 1f;
+    private bool wrap;
+    private bool shrinkToFit;
+    private bool bold;
+
+    // What the cached layout was made from.
+    private bool layoutDirty = true;
+    private Vector2 laidOutSize = new(-1f);
+    private ITextMeasurer? laidOutMeasurer;
+    private int laidOutMeasurerVersion = -1;
+    private float drawnFontSize = 36f;
 
     /// <summary>The text shown (null shows nothing).</summary>
     public string Value
@@ -22,40 +41,120 @@ public sealed class Text : Graphic
             value ??= "";
             if (ReferenceEquals(this.value, value) || this.value == value) return;
             this.value = value;
-            SplitLines();
+            layoutDirty = true;
         }
     }
 
-    /// <summary>Height of a line of capitals and descenders, in canvas units.</summary>
+    /// <summary>Height of a line of capitals and descenders, in canvas units: the size wanted, before any shrinking.</summary>
     public float FontSize
     {
         get => fontSize;
-        set => fontSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set
+        {
+            float v = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            if (v == fontSize) return;
+            fontSize = v;
+            layoutDirty = true;
+        }
     }
 
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
-    public bool Bold { get; set; }
+    public bool Bold
+    {
+        get => bold;
+        set
+        {
+            if (bold == value) return;
+            bold = value;
+            layoutDirty = true;
+        }
+    }
+
+    /// <summary>Words that do not fit the box's width go on to the next line.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set
+        {
+            if (wrap == value) return;
+            wrap = value;
+            layoutDirty = true;
+        }
+    }
+
+    /// <summary>A text wider or taller than its box is drawn smaller, down to <see cref="MinShrink"/> of its size.</summary>
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set
+        {
+            if (shrinkToFit == value) return;
+            shrinkToFit = value;
+            layoutDirty = true;
+        }
+    }
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing
     {
         get => lineSpacing;
-        set => lineSpacing = float.IsFinite(value) ? value : 1f;
+        set
+        {
+            float v = float.IsFinite(value) ? value : 1f;
+            if (v == lineSpacing) return;
+            lineSpacing = v;
+            layoutDirty = true;
+        }
     }
 
-    public float LineHeight => fontSize * lineSpacing;
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less where it shrinks to fit.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            Layout();
+            return drawnFontSize;
+        }
+    }
 
-    public int LineCount => lines.Count;
+    public float LineHeight => DrawnFontSize * lineSpacing;
+
+    public int LineCount
+    {
+        get
+        {
+            Layout();
+            return lines.Count;
+        }
+    }
 
     public ReadOnlySpan<char> GetLine(int index)
     {
+        Layout();
         var (start, length) = lines[index];
         return value.AsSpan(start, length);
     }
 
     /// <summary>Height of the whole block of lines.</summary>
-    public float BlockHeight => lines.Count == 0 ? 0f : fontSize + (lines.Count - 1) * LineHeight;
+    public float BlockHeight
+    {
+        get
+        {
+            Layout();
+            return BlockHeightAt(drawnFontSize);
+        }
+    }
+
+    /// <summary>Width of the widest line as the scene's measurer sees it, at the drawn size.</summary>
+    public float MeasuredWidth
+    {
+        get
+        {
+            Layout();
+            return WidestLine(Measurer, drawnFontSize);
+        }
+    }
 
     /// <summary>
     /// Top-left corner of line <paramref name="index"/>, whose measured width is
@@ -63,13 +162,74 @@ public sealed class Text : Graphic
     /// </summary>
     public Vector2 LineOrigin(int index, float lineWidth)
     {
+        Layout();
         var r = RectTransform.Rect;
+        float block = BlockHeightAt(drawnFontSize);
         float x = r.X + (r.Width - lineWidth) * Alignment.Horizontal();
-        float blockTop = r.Y + BlockHeight + (r.Height - BlockHeight) * Alignment.Vertical();
-        return new Vector2(x, blockTop - index * LineHeight);
+        float blockTop = r.Y + block + (r.Height - block) * Alignment.Vertical();
+        return new Vector2(x, blockTop - index * drawnFontSize * lineSpacing);
     }
 
-    private void SplitLines()
+    private ITextMeasurer Measurer => GameObject?.Scene?.Ui.TextMeasurer ?? EstimatedTextMeasurer.Instance;
+
+    private int MeasurerVersion => GameObject?.Scene?.Ui.TextMeasurerVersion ?? 0;
+
+    private float BlockHeightAt(float size) => lines.Count == 0 ? 0f : size + (lines.Count - 1) * size * lineSpacing;
+
+    /// <summary>Lays the text out again when anything it depends on has changed; otherwise nothing (no allocation).</summary>
+    private void Layout()
+    {
+        bool fitted = wrap || shrinkToFit;
+        var size = fitted ? RectTransform.Rect.Size : laidOutSize;
+        var measurer = fitted ? Measurer : laidOutMeasurer;
+        int version = fitted ? MeasurerVersion : laidOutMeasurerVersion;
+        if (!layoutDirty && size == laidOutSize && ReferenceEquals(measurer, laidOutMeasurer) && version == laidOutMeasurerVersion) return;
+        layoutDirty = false;
+        laidOutSize = size;
+        laidOutMeasurer = measurer;
+        laidOutMeasurerVersion = version;
+        drawnFontSize = fontSize;
+        if (!fitted || measurer == null)
+        {
+            SplitLines(null, 0f, 0f);
+            return;
+        }
+        float width = MathF.Max(0f, size.X);
+        float height = MathF.Max(0f, size.Y);
+        SplitLines(wrap ? measurer : null, width, drawnFontSize);
+        if (!shrinkToFit) return;
+        float smallest = fontSize * MinShrink;
+        for (int step = 0; step < MaxShrinkSteps; step++)
+        {
+            float widest = WidestLine(measurer, drawnFontSize);
+            float block = BlockHeightAt(drawnFontSize);
+            if (widest <= width + 0.01f && block <= height + 0.01f) return;
+            if (!wrap)
+            {
+                // Unwrapped lines keep their breaks, and width and height grow with the size: one step fits.
+                float k = MathF.Min(widest > 0f ? width / widest : 1f, block > 0f ? height / block : 1f);
+                drawnFontSize = MathF.Max(smallest, drawnFontSize * k);
+                return;
+            }
+            if (drawnFontSize <= smallest) return;
+            drawnFontSize = MathF.Max(smallest, drawnFontSize * ShrinkStep);
+            SplitLines(measurer, width, drawnFontSize);
+        }
+    }
+
+    private float WidestLine(ITextMeasurer measurer, float size)
+    {
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (start, length) = lines[i];
+            widest = MathF.Max(widest, measurer.Measure(value.AsSpan(start, length), size, bold));
+        }
+        return widest;
+    }
+
+    /// <summary>The lines of the text: its own breaks, and where <paramref name="wrapWith"/> is given, a break before every word that would pass the width.</summary>
+    private void SplitLines(ITextMeasurer? wrapWith, float width, float size)
     {
         lines.Clear();
         if (value.Length == 0) return;
@@ -80,9 +240,45 @@ public sealed class Text : Graphic
             int end = nl < 0 ? value.Length : nl;
             int length = end - start;
             if (length > 0 && value[end - 1] == '\r') length--;
-            lines.Add((start, length));
+            if (wrapWith == null) lines.Add((start, length));
+            else WrapLine(wrapWith, start, length, width, size);
             if (nl < 0) break;
             start = nl + 1;
         }
+    }
+
+    // Greedy: as many words as fit on each line; a word wider than the box stands alone.
+    private void WrapLine(ITextMeasurer measurer, int start, int length, float width, float size)
+    {
+        int end = start + length;
+        int lineStart = start;
+        while (lineStart < end && value[lineStart] == ' ') lineStart++;
+        if (lineStart >= end)
+        {
+            lines.Add((start, 0));
+            return;
+        }
+        while (lineStart < end)
+        {
+            int lineEnd = NextWordEnd(lineStart, end);
+            while (lineEnd < end)
+            {
+                int next = NextWordEnd(lineEnd, end);
+                if (measurer.Measure(value.AsSpan(lineStart, next - lineStart), size, bold) > width) break;
+                lineEnd = next;
+            }
+            lines.Add((lineStart, lineEnd - lineStart));
+            lineStart = lineEnd;
+            while (lineStart < end && value[lineStart] == ' ') lineStart++;
+        }
+    }
+
+    /// <summary>The end of the word after <paramref name="from"/> (spaces before it skipped over).</summary>
+    private int NextWordEnd(int from, int end)
+    {
+        int i = from;
+        while (i < end && value[i] == ' ') i++;
+        while (i < end && value[i] != ' ') i++;
+        return i;
     }
 }

@@ -17,7 +17,10 @@ public sealed class UiSystem
     private readonly UiPointerRouter router;
     private readonly List<UiDrawItem> drawList = new(256);
     private readonly List<UiDrawItem> hitList = new(256);
+    private readonly List<bool> downOverUi = new(32);
     private bool enabled = true;
+    private Vector2 screenSize;
+    private ITextMeasurer textMeasurer = EstimatedTextMeasurer.Instance;
 
     // One interface per scene; the scene is the only maker.
     internal UiSystem(Scene scene)
@@ -43,6 +46,51 @@ public sealed class UiSystem
             if (!value) router.CancelAll();
         }
     }
+
+    /// <summary>
+    /// The window's size in pixels, set by the host every frame; zero (the default, headless)
+    /// means unknown, and canvases keep their reference shape.
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = float.IsFinite(value.X) && float.IsFinite(value.Y) && value.X >= 1f && value.Y >= 1f ? value : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A canvas's area for a screen: the reference grown along the screen's longer side so both
+    /// have the same shape ("expand"), the reference itself for an unknown screen.
+    /// </summary>
+    public static Vector2 CanvasSizeFor(Vector2 reference, Vector2 screen)
+    {
+        if (!(reference.X > 0 && reference.Y > 0)) reference = Canvas.DefaultReferenceResolution;
+        if (!(screen.X >= 1f && screen.Y >= 1f) || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return reference;
+        float scale = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+        return new Vector2(MathF.Max(reference.X, screen.X / scale), MathF.Max(reference.Y, screen.Y / scale));
+    }
+
+    /// <summary>How the default canvas maps to a window of this size: the pointer's mapping, the same as the drawing's.</summary>
+    public static Letterbox FitWindow(float width, float height) =>
+        Letterbox.Fit(CanvasSizeFor(Canvas.DefaultReferenceResolution, new Vector2(width, height)), width, height);
+
+    /// <summary>
+    /// What texts that wrap or shrink measure their lines with: the window's fonts, or the
+    /// stand-in headless. Setting it lays such texts out again.
+    /// </summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            var v = value ?? EstimatedTextMeasurer.Instance;
+            if (ReferenceEquals(v, textMeasurer)) return;
+            textMeasurer = v;
+            TextMeasurerVersion++;
+        }
+    }
+
+    /// <summary>Bumps whenever the measurer changes, so texts know to lay out again.</summary>
+    public int TextMeasurerVersion { get; private set; }
 
     /// <summary>Canvas units a finger must move before a paging view takes the touch from a button.</summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;
@@ -117,9 +165,16 @@ public sealed class UiSystem
     {
         Pointers.BeginFrame();
         var events = Pointers.Current;
+        downOverUi.Clear();
         for (int i = 0; i < events.Length; i++)
         {
+            // Asked before the event is handled: a click in the same frame may hide its button,
+            // and the touch must still count as one on the interface (no chop under a fast click).
+            downOverUi.Add(events[i].Phase == PointerPhase.Down && IsPointerOverUi(events[i].Position));
             if (enabled) router.Handle(events[i]);
         }
     }
+
+    /// <summary>Whether event <paramref name="index"/> of this frame's batch is a down that landed on the interface.</summary>
+    internal bool WasDownOverUi(int index) => index >= 0 && index < downOverUi.Count && downOverUi[index];
 }

@@ -100,6 +100,10 @@ public static class MainScene
     {
         var curves = scene.CreateObject("CurvesManager").AddComponent<CurvesManager>();
         curves.curves = CurvesLoader.Load(content.Curves);
+        // Screens ease their transitions through it (named curves included) and find their icons in the atlases.
+        built.Tweens = scene.CreateObject("TweensManager").AddComponent<TweensManager>();
+        built.Atlases = InterfaceAtlases.CreateIn(scene);
+        scene.CreateObject("FrameRate").AddComponent<FrameRate>();
         if (built.Parts.HasFlag(MainSceneParts.Sound)) built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
         if (built.Parts.HasFlag(MainSceneParts.Screen))
             built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input));

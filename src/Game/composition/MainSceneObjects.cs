@@ -1,4 +1,5 @@
 using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
@@ -23,6 +24,10 @@ public sealed class MainSceneObjects
     public MainScreen? Screen { get; internal set; }
 
     public PauseScreen? Pause { get; internal set; }
+
+    public TweensManager Tweens { get; internal set; } = null!;
+
+    public AtlasManager Atlases { get; internal set; } = null!;
 
     public MainSceneParts Parts { get; internal set; }
 }

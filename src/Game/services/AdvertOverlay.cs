@@ -155,7 +155,12 @@ public sealed class AdvertOverlay : Component
         promoRect.AnchoredPosition = new Vector2(40f, -260f);
         CrossPromoRoot.GetComponent<Image>()!.CornerRadius = 24f;
         var promoLabel = Label("Label", CrossPromoRoot.Transform, 34f, Vector2.Zero);
-        promoLabel.Value = Message("cross_promo", "TRY OUR OTHER GAMES").Replace(" OTHER", "\nOTHER", StringComparison.Ordinal);
+        // The whole badge less a margin, wrapped and shrunk: every language's wording fits it.
+        promoLabel.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        promoLabel.RectTransform.SizeDelta = new Vector2(-32f, -24f);
+        promoLabel.Wrap = true;
+        promoLabel.ShrinkToFit = true;
+        promoLabel.Value = Message("cross_promo", "TRY OUR OTHER GAMES");
         promoLabel.Color = new Color(0.2f, 0.12f, 0.05f);
         CrossPromoRoot.SetActive(false);
     }

@@ -75,8 +75,19 @@ public sealed class GameProcess : IDisposable
         foreach (var line in File.ReadLines(Path.Combine(dataDir, "analytics.jsonl")))
         {
             if (line.Length == 0) continue;
-            using var doc = JsonDocument.Parse(line);
-            if (doc.RootElement.GetProperty("event").GetString() == "level_started") last = doc.RootElement.GetProperty("level").GetInt32();
+            JsonDocument doc;
+            try
+            {
+                doc = JsonDocument.Parse(line);
+            }
+            catch (JsonException)
+            {
+                continue; // the last line of a killed run may be cut short
+            }
+            using (doc)
+            {
+                if (doc.RootElement.GetProperty("event").GetString() == "level_started") last = doc.RootElement.GetProperty("level").GetInt32();
+            }
         }
         return last;
     }

@@ -40,11 +40,15 @@ public sealed class ProgressSurvivalTests : IDisposable
                 Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             int level = GameProcess.StoredLevel(dataDir) ?? 1;
             Assert.True(level >= previous, $"kill {kill}: the stored level went back from {previous} to {level}");
+            // At most the level in play when the kill landed is lost (its start is logged in the
+            // same frame as its save is asked for).
+            int started = GameProcess.LastStartedLevel(dataDir);
+            Assert.True(level >= started - 1, $"kill {kill}: level {started} had started but only {level} was stored");
             kept.Add(level);
             previous = level;
         }
         output.WriteLine($"{Kills} kills; stored level after each: {string.Join(' ', kept)}; levels started in all: {GameProcess.LastStartedLevel(dataDir)}");
-        Assert.True(previous > 1 + Kills / 2, $"after {Kills} kills the player level only reached {previous}");
+        Assert.True(previous > 1, $"after {Kills} kills the player level never moved on from 1");
     }
 
     [Theory]

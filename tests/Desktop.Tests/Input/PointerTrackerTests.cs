@@ -25,9 +25,9 @@ public sealed class PointerTrackerTests : IDisposable
         g.Swipe += e => seen.Add("swipe " + e.Direction);
     }
 
-    private void Frame(bool mouse, Vector2 at, bool space = false)
+    private void Frame(bool mouse, Vector2 at, bool space = false, bool pressed = false, bool released = false)
     {
-        tracker.Update(mouse, at, space, Window, host.Scene.Ui);
+        tracker.Update(mouse, at, space, Window, host.Scene.Ui, pressed, released);
         host.Step();
     }
 
@@ -97,6 +97,38 @@ public sealed class PointerTrackerTests : IDisposable
         host.Step();
         Assert.Equal(new[] { "down", "up" }, seen);
         Assert.False(tracker.IsDown);
+    }
+
+    [Fact]
+    public void A_click_pressed_and_let_go_between_two_frames_clicks_the_button_and_is_no_chop_tap()
+    {
+        var canvas = host.Scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var go = host.Scene.CreateObject("Button", canvas.Transform);
+        RectTransform.Of(go).SizeDelta = new Vector2(400, 200);
+        go.AddComponent<Image>();
+        int clicks = 0;
+        go.AddComponent<Button>().OnClick += () => clicks++;
+        var taps = new List<Gesture>();
+        host.Scene.Gestures.SimpleTap += taps.Add;
+
+        Frame(false, new Vector2(270, 480), pressed: true, released: true);
+        Frame(false, new Vector2(270, 480));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { "down", "up", "tap" }, seen);
+        Assert.True(downs[0].IsOverGui);
+        Assert.True(taps[0].IsOverGui);
+        Assert.False(tracker.IsDown);
+    }
+
+    [Fact]
+    public void Letting_go_and_pressing_again_between_two_frames_makes_two_touches()
+    {
+        Frame(true, new Vector2(270, 480));
+        Frame(true, new Vector2(270, 480), pressed: true, released: true);
+        Frame(false, new Vector2(270, 480));
+
+        Assert.Equal(new[] { "down", "up", "tap", "down", "up", "tap" }, seen);
     }
 
     public void Dispose() => host.Dispose();

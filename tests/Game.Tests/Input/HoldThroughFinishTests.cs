@@ -21,12 +21,12 @@ public class HoldThroughFinishTests
         f.Run.GameModeSource = () => input.CurrentGameMode;
         f.Step();
         var finger = FreePoint(f);
-        Assert.True(screen.IsPreGameShown);
+        Assert.True(screen.PreGame.IsShown);
 
         f.Host.PointerDown(finger);
         f.Advance(1f);
         Assert.True(input.IsHolded);
-        Assert.False(screen.IsPreGameShown);
+        Assert.False(screen.PreGame.IsShown);
         Assert.True(f.Run.CurrentProgress.BarProgress.havePoints > 0, "the hold cuts the first level");
 
         f.CompleteTargets();
@@ -35,18 +35,18 @@ public class HoldThroughFinishTests
 
         // The finger never lifted, yet the new level starts from a released hold, with its pre-game view up.
         Assert.False(input.IsHolded);
-        Assert.True(screen.IsPreGameShown);
+        Assert.True(screen.PreGame.IsShown);
         f.Advance(3f);
         Assert.Equal(0, f.Run.CurrentProgress.BarProgress.havePoints);
         Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);
-        Assert.True(screen.IsPreGameShown);
+        Assert.True(screen.PreGame.IsShown);
 
         f.Host.PointerUp(finger);
         f.Step();
         f.Host.PointerDown(finger);
         f.Advance(2f);
         Assert.True(input.IsHolded);
-        Assert.False(screen.IsPreGameShown);
+        Assert.False(screen.PreGame.IsShown);
         Assert.True(f.Run.CurrentProgress.BarProgress.havePoints > 0, "a new touch cuts the next level");
     }
 

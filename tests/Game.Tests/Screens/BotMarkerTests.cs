@@ -6,9 +6,10 @@ namespace Chopline.Game.Tests.Screens;
 
 public class BotMarkerTests
 {
-    private static HudFixture Racing(int level = 3, int bot = 1)
+    private static HudFixture Racing(int level = 3, int bot = 1, bool racing = true)
     {
         var f = new HudFixture(level, new GameConfig { isBotAvailable = bot, textUpdateDelay = 0f });
+        f.Links.IsRivalRacing = racing;
         f.Step();
         f.Links.RaiseChopStart();
         f.Advance(0.3f);
@@ -16,23 +17,31 @@ public class BotMarkerTests
     }
 
     [Theory]
-    [InlineData(3, 1, false, true)]
-    [InlineData(2, 1, false, true)]
-    [InlineData(1, 1, false, false)]
-    [InlineData(3, 0, false, false)]
-    [InlineData(4, 1, false, false)]
-    [InlineData(3, 1, true, false)]
-    public void The_rival_races_normal_unfinished_levels_from_level_two_when_the_settings_have_it(int level, int bot, bool completed, bool active)
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(0, false, false)]
+    public void The_marker_and_place_label_show_when_the_run_says_the_rival_races(int bot, bool racing, bool shown)
     {
-        using var f = Racing(level, bot);
-        f.Progress.IsCompleted = completed;
+        using var f = Racing(3, bot, racing);
 
         f.Screen.ShowBotTransform();
 
-        Assert.Equal(active, f.Screen.IsBotActive);
-        Assert.Equal(active, f.Screen.botTransform!.GameObject.ActiveSelf);
-        Assert.Equal(active, f.Screen.placeText!.GameObject.ActiveSelf);
+        Assert.Equal(shown, f.Screen.Bot.IsActive);
+        Assert.Equal(shown, f.Screen.Bot.Marker!.GameObject.ActiveSelf);
+        Assert.Equal(shown, f.Screen.Bot.PlaceText!.GameObject.ActiveSelf);
+        // The rival's moves are heard only where the settings have a rival.
         Assert.Equal(bot == 1 ? 1 : 0, f.Links.BotListeners);
+    }
+
+    [Fact]
+    public void A_rival_that_does_not_race_moves_nothing()
+    {
+        using var f = Racing(racing: false);
+
+        f.Links.RaiseBotMoves(0.6f);
+
+        Assert.False(f.Screen.Bot.Marker!.GameObject.ActiveSelf);
+        Assert.True(f.Screen.IsFirstPlace);
     }
 
     [Theory]
@@ -49,9 +58,9 @@ public class BotMarkerTests
 
         var s = f.Screen;
         Assert.Equal(first, s.IsFirstPlace);
-        Assert.Equal(first ? "FIRST PLACE!" : "SECOND PLACE", s.placeText!.Value);
-        Assert.Equal(new Vector2(s.botBarSizeTransform!.Rect.Width * fraction, MainScreen.BotMarkerY), s.botTransform!.AnchoredPosition);
-        Assert.True(s.botTransform.GameObject.ActiveSelf);
+        Assert.Equal(first ? "FIRST PLACE!" : "SECOND PLACE", s.Bot.PlaceText!.Value);
+        Assert.Equal(new Vector2(s.Bot.Bar!.Rect.Width * fraction, BotMarker.MarkerY), s.Bot.Marker!.AnchoredPosition);
+        Assert.True(s.Bot.Marker.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -67,7 +76,7 @@ public class BotMarkerTests
         f.Links.RaiseBotMoves(fraction);
 
         Assert.True(f.Screen.IsFirstPlace);
-        Assert.Equal(visible, f.Screen.botTransform!.GameObject.ActiveSelf);
+        Assert.Equal(visible, f.Screen.Bot.Marker!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -77,14 +86,14 @@ public class BotMarkerTests
     {
         using var f = Racing();
         f.Links.RaiseBotMoves(0.3f);
-        var at = f.Screen.botTransform!.AnchoredPosition;
+        var at = f.Screen.Bot.Marker!.AnchoredPosition;
         f.Progress.IsCompleted = true;
         f.Progress.IsFirstPlace = recordedFirst;
 
         f.Links.RaiseBotMoves(0.8f);
 
         Assert.Equal(recordedFirst, f.Screen.IsFirstPlace);
-        Assert.Equal(at, f.Screen.botTransform.AnchoredPosition);
+        Assert.Equal(at, f.Screen.Bot.Marker.AnchoredPosition);
     }
 
     [Fact]
@@ -96,7 +105,7 @@ public class BotMarkerTests
         f.Run.CompleteTargets();
         f.Step();
 
-        Assert.False(f.Screen.botTransform!.GameObject.ActiveSelf);
+        Assert.False(f.Screen.Bot.Marker!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -104,13 +113,13 @@ public class BotMarkerTests
     {
         using var f = Racing();
         f.Links.RaiseBotMoves(0.995f);
-        Assert.False(f.Screen.botTransform!.GameObject.ActiveSelf);
+        Assert.False(f.Screen.Bot.Marker!.GameObject.ActiveSelf);
 
         f.Chunks.RestartLevel(3, FoodType.None);
         f.Screen.Show(true);
 
-        Assert.True(f.Screen.botTransform.GameObject.ActiveSelf);
-        Assert.Equal(new Vector2(0f, MainScreen.BotMarkerY), f.Screen.botTransform.AnchoredPosition);
-        Assert.Equal("FIRST PLACE!", f.Screen.placeText!.Value);
+        Assert.True(f.Screen.Bot.Marker.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(0f, BotMarker.MarkerY), f.Screen.Bot.Marker.AnchoredPosition);
+        Assert.Equal("FIRST PLACE!", f.Screen.Bot.PlaceText!.Value);
     }
 }

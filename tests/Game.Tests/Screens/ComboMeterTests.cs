@@ -22,12 +22,12 @@ public class ComboMeterTests
         f.PlayAt(HudFixture.SpeedFor(3));
 
         Assert.Equal(3, f.Chunks.CurrentCombo);
-        Assert.Equal("x3", s._comboCount!.Value);
-        Assert.Equal(s.comboColors[2], s._comboCount.Color);
-        Assert.Equal(s.comboColors[2], s._comboProgress!.Color);
-        Assert.Equal(0.5f * 0.7f + 0.3f, s._comboProgress.FillAmount, 4);
+        Assert.Equal("x3", s.Combo.Count!.Value);
+        Assert.Equal(s.Combo.Colors[2], s.Combo.Count.Color);
+        Assert.Equal(s.Combo.Colors[2], s.Combo.Meter!.Color);
+        Assert.Equal(0.5f * 0.7f + 0.3f, s.Combo.Meter.FillAmount, 4);
         Assert.Equal("combo_3", f.Played()[^1]);
-        Assert.True(f.Scene.Tweens.IsTweening(s._comboCount.Transform), "the combo text pulses");
+        Assert.True(f.Scene.Tweens.IsTweening(s.Combo.Count.Transform), "the combo text pulses");
     }
 
     [Fact]
@@ -38,18 +38,18 @@ public class ComboMeterTests
         f.PlayAt(HudFixture.SpeedFor(3));
         f.Advance(1f);
         int plays = f.Played().Count;
-        var colour = s._comboCount!.Color;
+        var colour = s.Combo.Count!.Color;
 
         // Still combo 3, a little faster.
         f.PlayAt(HudFixture.SpeedFor(3) + 1f);
 
         Assert.Equal(3, f.Chunks.CurrentCombo);
-        Assert.Equal((0.5f + 0.1f) * 0.7f + 0.3f, s._comboProgress!.FillAmount, 4);
+        Assert.Equal((0.5f + 0.1f) * 0.7f + 0.3f, s.Combo.Meter!.FillAmount, 4);
         Assert.Equal(plays, f.Played().Count);
-        Assert.False(f.Scene.Tweens.IsTweening(s._comboCount.Transform), "no pulse");
-        Assert.Equal(Vector3.One, s._comboCount.Transform.LocalScale);
-        Assert.Equal(colour, s._comboCount.Color);
-        Assert.Equal("x3", s._comboCount.Value);
+        Assert.False(f.Scene.Tweens.IsTweening(s.Combo.Count.Transform), "no pulse");
+        Assert.Equal(Vector3.One, s.Combo.Count.Transform.LocalScale);
+        Assert.Equal(colour, s.Combo.Count.Color);
+        Assert.Equal("x3", s.Combo.Count.Value);
     }
 
     // Each entry is the combo step held for a frame, from a run that starts at step 1.
@@ -74,14 +74,14 @@ public class ComboMeterTests
     public void On_level_one_the_meter_is_left_alone()
     {
         using var f = Playing(level: 1);
-        float fill = f.Screen._comboProgress!.FillAmount;
+        float fill = f.Screen.Combo.Meter!.FillAmount;
 
         f.PlayAt(HudFixture.SpeedFor(1));
         f.PlayAt(HudFixture.SpeedFor(5));
 
-        Assert.Equal(fill, f.Screen._comboProgress.FillAmount);
+        Assert.Equal(fill, f.Screen.Combo.Meter.FillAmount);
         Assert.Equal(0, f.Progress.ComboX5);
-        Assert.Equal("x1", f.Screen._comboCount!.Value);
+        Assert.Equal("x1", f.Screen.Combo.Count!.Value);
     }
 
     [Fact]
@@ -98,6 +98,6 @@ public class ComboMeterTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal((0.75f + 0.05f) * 0.7f + 0.3f, f.Screen._comboProgress!.FillAmount, 4);
+        Assert.Equal((0.75f + 0.05f) * 0.7f + 0.3f, f.Screen.Combo.Meter!.FillAmount, 4);
     }
 }

@@ -3,7 +3,9 @@ using Chopline.Engine.Audio;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
+using Chopline.Game.Services;
 using Chopline.Game.Tests.Support;
+using Chopline.Game.Tests.Utilities;
 using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
@@ -15,14 +17,16 @@ namespace Chopline.Game.Tests.Screens;
 /// </summary>
 internal sealed class HudFixture : IDisposable
 {
-    public HudFixture(int playerLevel = 2, GameConfig? config = null, MainScreenLayout? layout = null)
+    public HudFixture(int playerLevel = 2, GameConfig? config = null, MainScreenLayout? layout = null, Dictionary<string, string>? messages = null)
     {
         Run = new RunFixture(config, playerLevel, parts: MainSceneParts.None);
+        // The texts of a language, in place before the widgets are made (some are translated then).
+        if (messages != null) Publisher.Kit = new MessagesKit(messages) { Settings = Run.Config };
         Links = new LocalMainScreenLinks();
         Sound = SoundSetup.Create(Run.Scene, new List<SoundWithKey>
         {
             Clips("PsCombo", "combo_1", "combo_2", "combo_3", "combo_4", "combo_5"),
-            Clips(MainScreen.CheckSound, "check"),
+            Clips(ProgressView.CheckSound, "check"),
             Clips("btnClick", "click"),
         });
         Screen = MainScreen.CreateIn(Run.Scene, layout ?? new MainScreenLayout(), Links);

@@ -97,9 +97,9 @@ public class LayoutTests
         using var f = new HudFixture(3, layout: layout);
         f.Step();
 
-        Assert.Equal(Color.FromHex("#050505", Color.White), f.Screen.comboColors[4]);
-        Assert.Equal(new[] { "YUM" }, f.Screen.perfectTexts);
-        Assert.Equal(Color.FromHex("#102030", Color.White), f.Screen.singleBarColor);
+        Assert.Equal(Color.FromHex("#050505", Color.White), f.Screen.Combo.Colors[4]);
+        Assert.Equal(new[] { "YUM" }, f.Screen.Praise.Texts);
+        Assert.Equal(Color.FromHex("#102030", Color.White), f.Screen.Progress.SingleBarColor);
     }
 
     // Middle of the screen, the hint, the score, the combo meter.
@@ -122,11 +122,12 @@ public class LayoutTests
     public void The_pre_game_buttons_are_on_the_canvas_and_catch_the_pointer()
     {
         using var f = new HudFixture(3);
+        f.Screen.Navigation = RecordingNavigation.All();
         f.Step();
         f.Advance(0.5f);
         var screenArea = new Rect(Vector2.Zero, Canvas.DefaultReferenceResolution);
 
-        foreach (var button in new[] { f.Screen.missionsButton!, f.Screen.collectionButton!, f.Screen.sandModeButton!, f.Screen.optionsButton! })
+        foreach (var button in new[] { f.Screen.Buttons.Missions!, f.Screen.Buttons.Collection!, f.Screen.Buttons.Options! })
         {
             var rect = RectTransform.Of(button.GameObject).CanvasRect;
             Assert.True(screenArea.Contains(rect.Min) && screenArea.Contains(rect.Max), $"{button.Name} at {rect}");
@@ -143,10 +144,10 @@ public class LayoutTests
         f.Advance(0.5f);
         var s = f.Screen;
         var screenArea = new Rect(Vector2.Zero, Canvas.DefaultReferenceResolution);
-        var score = s._scoreLabel!.RectTransform.CanvasRect;
-        var bar = RectTransform.Of(s.singleBarRoot!).CanvasRect;
-        var level = s.levelText!.RectTransform.CanvasRect;
-        var meter = s._comboProgress!.RectTransform.CanvasRect;
+        var score = s.Score.Label!.RectTransform.CanvasRect;
+        var bar = RectTransform.Of(s.Progress.SingleBarRoot!).CanvasRect;
+        var level = s.Progress.LevelText!.RectTransform.CanvasRect;
+        var meter = s.Combo.Meter!.RectTransform.CanvasRect;
 
         foreach (var r in new[] { score, bar, level, meter })
         {

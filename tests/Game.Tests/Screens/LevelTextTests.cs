@@ -20,7 +20,7 @@ public class LevelTextTests
 
         f.Screen.SetLevelText();
 
-        Assert.Equal(expected, f.Screen.levelText!.Value);
+        Assert.Equal(expected, f.Screen.Progress.LevelText!.Value);
     }
 
     [Theory]
@@ -39,6 +39,6 @@ public class LevelTextTests
 
         f.Screen.SetLevelText();
 
-        Assert.Equal(expected, f.Screen.levelText!.Value);
+        Assert.Equal(expected, f.Screen.Progress.LevelText!.Value);
     }
 }

@@ -3,14 +3,15 @@ using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Services;
 using Chopline.Game.Tests.Utilities;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 
 public class PraiseTests
 {
-    private static HudFixture AtTopCombo(int seed = 11)
+    private static HudFixture AtTopCombo(int seed = 11, params string[] texts)
     {
-        var f = new HudFixture(3);
+        var f = new HudFixture(3, layout: texts.Length == 0 ? null : new MainScreenLayout { PraiseTexts = texts.ToList() });
         Rng.Seed(seed);
         f.Step();
         f.Links.RaiseChopStart();
@@ -24,25 +25,25 @@ public class PraiseTests
     {
         using var f = AtTopCombo();
         var s = f.Screen;
-        var root = s.perfectRoot!;
+        var root = s.Praise.Root!;
 
         f.Links.RaisePerfectHit(CutObjectType.Tomato);
-        Assert.False(s.CanShowPerfect);
+        Assert.False(s.Praise.CanShow);
         f.Advance(0.12f); // the score refresh delay, then the praise starts
 
         Assert.True(root.GameObject.ActiveSelf);
-        Assert.NotEqual("", s.perfectFields[0].Value);
-        Assert.All(s.perfectFields, t => Assert.Equal(s.perfectFields[0].Value, t.Value));
-        Assert.Contains(s.perfectFields[0].Value, s.perfectTexts);
+        Assert.NotEqual("", s.Praise.Fields[0].Value);
+        Assert.All(s.Praise.Fields, t => Assert.Equal(s.Praise.Fields[0].Value, t.Value));
+        Assert.Contains(s.Praise.Fields[0].Value, s.Praise.Texts);
 
         f.Advance(0.2f + 0.15f);
         Assert.Equal(1f, root.Transform.LocalScale.X, 3);
-        Assert.False(s.CanShowPerfect);
+        Assert.False(s.Praise.CanShow);
 
         f.Advance(0.3f);
         Assert.False(root.GameObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, root.Transform.LocalScale);
-        Assert.True(s.CanShowPerfect);
+        Assert.True(s.Praise.CanShow);
     }
 
     [Theory]
@@ -57,9 +58,9 @@ public class PraiseTests
         f.Links.RaisePerfectHit(CutObjectType.Tomato);
         f.Advance(0.5f);
 
-        Assert.True(f.Screen.CanShowPerfect);
-        Assert.Equal(Vector3.Zero, f.Screen.perfectRoot!.Transform.LocalScale);
-        Assert.Equal("", f.Screen.PreviousPerfect);
+        Assert.True(f.Screen.Praise.CanShow);
+        Assert.Equal(Vector3.Zero, f.Screen.Praise.Root!.Transform.LocalScale);
+        Assert.Equal("", f.Screen.Praise.PreviousText);
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public class PraiseTests
         using var f = AtTopCombo();
         f.Links.RaisePerfectHit(CutObjectType.Tomato);
         f.Advance(0.15f);
-        string first = f.Screen.perfectFields[1].Value;
+        string first = f.Screen.Praise.Fields[1].Value;
 
         for (int i = 0; i < 5; i++)
         {
@@ -76,8 +77,8 @@ public class PraiseTests
             f.Step(3);
         }
 
-        Assert.Equal(first, f.Screen.perfectFields[1].Value);
-        Assert.Equal(first, f.Screen.PreviousPerfect);
+        Assert.Equal(first, f.Screen.Praise.Fields[1].Value);
+        Assert.Equal(first, f.Screen.Praise.PreviousText);
     }
 
     [Theory]
@@ -87,16 +88,14 @@ public class PraiseTests
     public void The_next_praise_is_never_the_last_one_when_there_is_another(string list)
     {
         string[] texts = list.Split(',');
-        using var f = AtTopCombo();
-        f.Screen.perfectTexts.Clear();
-        f.Screen.perfectTexts.AddRange(texts);
+        using var f = AtTopCombo(11, texts);
         var shown = new List<string>();
 
         for (int i = 0; i < 30; i++)
         {
             f.Links.RaisePerfectHit(CutObjectType.Tomato);
             f.Advance(0.8f);
-            shown.Add(f.Screen.PreviousPerfect);
+            shown.Add(f.Screen.Praise.PreviousText);
         }
 
         for (int i = 1; i < shown.Count; i++)
@@ -109,9 +108,7 @@ public class PraiseTests
     [Fact]
     public void A_praise_text_is_translated_with_the_combo_key_of_its_place_in_the_list()
     {
-        using var f = AtTopCombo();
-        f.Screen.perfectTexts.Clear();
-        f.Screen.perfectTexts.AddRange(new[] { "ONE", "TWO" });
+        using var f = AtTopCombo(11, "ONE", "TWO");
         Publisher.Kit = new MessagesKit(new Dictionary<string, string> { ["combo1"] = "ZWEI" });
         var pairs = new HashSet<(string, string)>();
 
@@ -119,7 +116,7 @@ public class PraiseTests
         {
             f.Links.RaisePerfectHit(CutObjectType.Tomato);
             f.Advance(0.8f);
-            pairs.Add((f.Screen.PreviousPerfect, f.Screen.perfectFields[1].Value));
+            pairs.Add((f.Screen.Praise.PreviousText, f.Screen.Praise.Fields[1].Value));
         }
 
         Assert.Equal(new HashSet<(string, string)> { ("ONE", "ONE"), ("TWO", "ZWEI") }, pairs);

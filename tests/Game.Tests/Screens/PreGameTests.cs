@@ -17,15 +17,15 @@ public class PreGameTests
         f.Advance(0.5f);
 
         var s = f.Screen;
-        Assert.True(s.IsPreGameShown);
-        Assert.True(s.holdToChopHint!.GameObject.ActiveSelf);
-        Assert.Equal(Vector3.One, s.holdToChopHint.Transform.LocalScale);
-        Assert.Equal(sideGroups, s.buttonsRoot!.GameObject.ActiveSelf);
-        Assert.Equal(sideGroups, s.optionsRoot!.GameObject.ActiveSelf);
-        Assert.False(s.comboRoot!.GameObject.ActiveSelf);
-        Assert.False(s.progressRoot!.GameObject.ActiveSelf);
-        Assert.Equal(0f, s.buttonsRoot.AnchoredPosition.X);
-        Assert.Equal(0f, s.optionsRoot.AnchoredPosition.X);
+        Assert.True(s.PreGame.IsShown);
+        Assert.True(s.PreGame.Hint!.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, s.PreGame.Hint.Transform.LocalScale);
+        Assert.Equal(sideGroups, s.PreGame.ButtonsRoot!.GameObject.ActiveSelf);
+        Assert.Equal(sideGroups, s.PreGame.OptionsRoot!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.ComboRoot!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.ProgressRoot!.GameObject.ActiveSelf);
+        Assert.Equal(0f, s.PreGame.ButtonsRoot.AnchoredPosition.X);
+        Assert.Equal(0f, s.PreGame.OptionsRoot.AnchoredPosition.X);
     }
 
     [Fact]
@@ -40,15 +40,15 @@ public class PreGameTests
         f.Advance(1f);
 
         var s = f.Screen;
-        Assert.True(s.progressRoot!.GameObject.ActiveSelf);
-        Assert.Equal(0f, s.progressRoot.AnchoredPosition.Y);
-        Assert.True(s.holdToChopHint!.GameObject.ActiveSelf);
-        Assert.Equal(Vector3.One, s.holdToChopHint.Transform.LocalScale);
-        Assert.Equal("", s._scoreLabel!.Value);
-        Assert.False(s.comboRoot!.GameObject.ActiveSelf);
-        Assert.False(s.perfectRoot!.GameObject.ActiveSelf);
-        Assert.False(s.buttonsRoot!.GameObject.ActiveSelf);
-        Assert.False(s.optionsRoot!.GameObject.ActiveSelf);
+        Assert.True(s.PreGame.ProgressRoot!.GameObject.ActiveSelf);
+        Assert.Equal(0f, s.PreGame.ProgressRoot.AnchoredPosition.Y);
+        Assert.True(s.PreGame.Hint!.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, s.PreGame.Hint.Transform.LocalScale);
+        Assert.Equal("", s.Score.Label!.Value);
+        Assert.False(s.PreGame.ComboRoot!.GameObject.ActiveSelf);
+        Assert.False(s.Praise.Root!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.ButtonsRoot!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.OptionsRoot!.GameObject.ActiveSelf);
         Assert.DoesNotContain(f.Played(), c => c.StartsWith("combo_", StringComparison.Ordinal));
     }
 
@@ -61,15 +61,15 @@ public class PreGameTests
         f.Advance(0.5f);
 
         var s = f.Screen;
-        Assert.False(s.IsPreGameShown);
-        Assert.False(s.holdToChopHint!.GameObject.ActiveSelf);
-        Assert.False(s.optionsRoot!.GameObject.ActiveSelf);
-        Assert.False(s.buttonsRoot!.GameObject.ActiveSelf);
-        Assert.Equal(MainScreen.SideHiddenX, s.buttonsRoot.AnchoredPosition.X);
-        Assert.True(s.progressRoot!.GameObject.ActiveSelf);
-        Assert.Equal(0f, s.progressRoot.AnchoredPosition.Y);
-        Assert.True(s.comboRoot!.GameObject.ActiveSelf);
-        Assert.Equal(0f, s.comboRoot.AnchoredPosition.X);
+        Assert.False(s.PreGame.IsShown);
+        Assert.False(s.PreGame.Hint!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.OptionsRoot!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.ButtonsRoot!.GameObject.ActiveSelf);
+        Assert.Equal(PreGameView.SideHiddenX, s.PreGame.ButtonsRoot.AnchoredPosition.X);
+        Assert.True(s.PreGame.ProgressRoot!.GameObject.ActiveSelf);
+        Assert.Equal(0f, s.PreGame.ProgressRoot.AnchoredPosition.Y);
+        Assert.True(s.PreGame.ComboRoot!.GameObject.ActiveSelf);
+        Assert.Equal(0f, s.PreGame.ComboRoot.AnchoredPosition.X);
     }
 
     [Fact]
@@ -86,12 +86,12 @@ public class PreGameTests
         f.Chunks.RestartLevel(3, FoodType.None);
         f.Chunks.RestartLevel(3, FoodType.None);
         Assert.Equal(1, f.Links.ChopStartListeners);
-        Assert.True(f.Screen.IsPreGameShown);
+        Assert.True(f.Screen.PreGame.IsShown);
         f.Advance(0.5f);
-        Assert.True(f.Screen.holdToChopHint!.GameObject.ActiveSelf);
-        Assert.False(f.Screen.progressRoot!.GameObject.ActiveSelf);
-        Assert.False(f.Screen.comboRoot!.GameObject.ActiveSelf);
-        Assert.True(f.Screen.buttonsRoot!.GameObject.ActiveSelf);
+        Assert.True(f.Screen.PreGame.Hint!.GameObject.ActiveSelf);
+        Assert.False(f.Screen.PreGame.ProgressRoot!.GameObject.ActiveSelf);
+        Assert.False(f.Screen.PreGame.ComboRoot!.GameObject.ActiveSelf);
+        Assert.True(f.Screen.PreGame.ButtonsRoot!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -102,28 +102,44 @@ public class PreGameTests
         f.Links.RaiseChopStart();
         for (int i = 0; i < 10; i++) f.Chunks.UpdateProgress(CutObjectType.Tomato, false);
         f.Advance(0.3f);
-        Assert.True(f.Screen.singleBarProgress!.FillAmount > 0f);
-        Assert.NotEqual("", f.Screen._scoreLabel!.Value);
+        Assert.True(f.Screen.Progress.SingleBar!.FillAmount > 0f);
+        Assert.NotEqual("", f.Screen.Score.Label!.Value);
 
         f.Chunks.RestartLevel(3, FoodType.None);
 
-        Assert.Equal(0f, f.Screen.singleBarProgress.FillAmount);
-        Assert.Equal("", f.Screen._scoreLabel.Value);
+        Assert.Equal(0f, f.Screen.Progress.SingleBar.FillAmount);
+        Assert.Equal("", f.Screen.Score.Label.Value);
     }
 
     [Fact]
-    public void Showing_puts_the_input_in_the_board_game_with_the_knife_and_resets_the_speed()
+    public void The_first_frame_already_shows_the_pre_game_view_in_place()
+    {
+        using var f = new HudFixture(playerLevel: 5);
+
+        f.Step();
+
+        var s = f.Screen;
+        Assert.False(s.PreGame.ProgressRoot!.GameObject.ActiveSelf);
+        Assert.False(s.PreGame.ComboRoot!.GameObject.ActiveSelf);
+        Assert.True(s.PreGame.ButtonsRoot!.GameObject.ActiveSelf);
+        Assert.Equal(0f, s.PreGame.ButtonsRoot.AnchoredPosition.X);
+        Assert.Equal(0f, s.PreGame.OptionsRoot!.AnchoredPosition.X);
+        Assert.False(f.Scene.Tweens.IsTweening(s.PreGame.ProgressRoot));
+    }
+
+    [Fact]
+    public void Showing_the_screen_leaves_the_run_alone()
     {
         using var f = new HudFixture(playerLevel: 3);
         f.Step();
         f.Chunks.currentSpeed = 24f;
+        int modeRequests = f.Links.ModeRequests;
 
         f.Screen.Show(true);
 
-        Assert.Equal(GameMode.SlicesDefault, f.Links.Mode);
-        Assert.Equal(2, f.Links.ModeRequests);
-        Assert.Equal(2, f.Links.NormalKnifeRequests);
-        Assert.Equal(15f, f.Chunks.currentSpeed);
+        // Speed, game mode and tool are the run's and the chop input's to set, not the screen's.
+        Assert.Equal(modeRequests, f.Links.ModeRequests);
+        Assert.Equal(24f, f.Chunks.currentSpeed);
     }
 
     [Fact]

@@ -22,11 +22,11 @@ public class ProgressFieldsTests
         Assert.Equal(3, kinds.Count);
 
         var s = f.Screen;
-        Assert.True(s.notSingleBarRoot!.ActiveSelf);
-        Assert.False(s.singleBarRoot!.ActiveSelf);
+        Assert.True(s.Progress.NotSingleBarRoot!.ActiveSelf);
+        Assert.False(s.Progress.SingleBarRoot!.ActiveSelf);
         for (int i = 0; i < 3; i++)
         {
-            var field = s._fields[i];
+            var field = s.Progress.Fields[i];
             Assert.Equal(kinds[i], field.type);
             Assert.Equal(kinds[i].ToString(), field.icon!.Sprite);
             Assert.Equal(0f, field.progress!.FillAmount);
@@ -42,7 +42,7 @@ public class ProgressFieldsTests
         using var f = PerFood(level: 4);
         Assert.Equal(BonusType.GoldFever, f.Progress.BonusLevelType);
 
-        var fields = f.Screen._fields;
+        var fields = f.Screen.Progress.Fields;
         Assert.Equal(CutObjectType.GoldBar, fields[1].type);
         Assert.Equal("GoldBar", fields[1].icon!.Sprite);
         Assert.True(fields[1].notCompleteRoot!.ActiveSelf);
@@ -64,40 +64,40 @@ public class ProgressFieldsTests
         using var f = new HudFixture(3, new GameConfig { singleBarProgress = 1, textUpdateDelay = 0f });
         f.Step();
         var s = f.Screen;
-        Assert.True(s.singleBarRoot!.ActiveSelf);
-        Assert.True(s.potImage!.GameObject.ActiveSelf);
-        Assert.False(s.notSingleBarRoot!.ActiveSelf);
-        Assert.Equal(f.Progress.currentDishConifg!.type.ToString(), s.potImage.Sprite);
+        Assert.True(s.Progress.SingleBarRoot!.ActiveSelf);
+        Assert.True(s.Progress.Dish!.GameObject.ActiveSelf);
+        Assert.False(s.Progress.NotSingleBarRoot!.ActiveSelf);
+        Assert.Equal(f.Progress.currentDishConifg!.type.ToString(), s.Progress.Dish.Sprite);
 
         f.Links.RaiseChopStart();
         for (int i = 0; i < 10; i++) f.Chunks.UpdateProgress(CutObjectType.Tomato, false);
         f.Step();
-        Assert.Equal(f.Progress.BarProgress.FillAmount, s.singleBarProgress!.FillAmount, 5);
-        Assert.Equal(s.singleBarColor, s.singleBarProgress.Color);
+        Assert.Equal(f.Progress.BarProgress.FillAmount, s.Progress.SingleBar!.FillAmount, 5);
+        Assert.Equal(s.Progress.SingleBarColor, s.Progress.SingleBar.Color);
 
         f.Run.CompleteTargets();
         f.Step();
-        Assert.Equal(1f, s.singleBarProgress.FillAmount);
-        Assert.Equal(s.singleBarColorComplete, s.singleBarProgress.Color);
+        Assert.Equal(1f, s.Progress.SingleBar.FillAmount);
+        Assert.Equal(s.Progress.SingleBarColorComplete, s.Progress.SingleBar.Color);
     }
 
     [Fact]
     public void A_field_fills_with_its_kind_and_completes_once_with_a_check_sound()
     {
         using var f = PerFood(level: 3);
-        var field = f.Screen._fields[0];
+        var field = f.Screen.Progress.Fields[0];
         var kind = field.type;
         int need = f.Progress.needPoints[kind];
 
         f.Chunks.UpdateProgress(kind, false);
         f.Step();
         Assert.Equal(1f / need, field.progress!.FillAmount, 5);
-        Assert.Equal(0f, f.Screen._fields[1].progress!.FillAmount);
+        Assert.Equal(0f, f.Screen.Progress.Fields[1].progress!.FillAmount);
 
         f.Progress.havePoints[kind] = need - 1;
         f.Chunks.UpdateProgress(kind, false);
         f.Step();
-        f.Chunks.UpdateProgress(f.Screen._fields[1].type, false);
+        f.Chunks.UpdateProgress(f.Screen.Progress.Fields[1].type, false);
         f.Step();
 
         Assert.True(field.IsCompleted);
@@ -113,8 +113,8 @@ public class ProgressFieldsTests
     public void A_field_whose_kind_is_missing_from_the_progress_logs_smth_wrong_and_stays_as_it_was(string map)
     {
         using var f = PerFood(level: 3);
-        var broken = f.Screen._fields[0];
-        var other = f.Screen._fields[1];
+        var broken = f.Screen.Progress.Fields[0];
+        var other = f.Screen.Progress.Fields[1];
         broken.progress!.FillAmount = 0.25f;
         switch (map)
         {
@@ -127,7 +127,7 @@ public class ProgressFieldsTests
         f.Chunks.UpdateProgress(other.type, false);
         f.Step();
 
-        Assert.Equal(1, log.Count(MainScreen.MissingKindLine));
+        Assert.Equal(1, log.Count(ProgressView.MissingKindLine));
         Assert.Equal(0.25f, broken.progress.FillAmount);
         Assert.False(broken.IsCompleted);
         Assert.Equal(1f / f.Progress.needPoints[other.type], other.progress!.FillAmount, 5);
@@ -150,8 +150,8 @@ public class ProgressFieldsTests
         f.Chunks.UpdateProgress(kept, false);
         f.Step();
 
-        Assert.False(log.Contains(MainScreen.MissingKindLine));
-        Assert.False(f.Screen._fields[2].notCompleteRoot!.ActiveSelf);
-        Assert.False(f.Screen._fields[2].completeRoot!.ActiveSelf);
+        Assert.False(log.Contains(ProgressView.MissingKindLine));
+        Assert.False(f.Screen.Progress.Fields[2].notCompleteRoot!.ActiveSelf);
+        Assert.False(f.Screen.Progress.Fields[2].completeRoot!.ActiveSelf);
     }
 }

@@ -23,7 +23,7 @@ public class ScoreTests
     public void Changes_within_the_text_delay_of_the_first_are_shown_by_one_refresh(float delay, float[] at, int refreshes)
     {
         using var f = Playing(delay);
-        int before = f.Screen.ScoreRefreshCount;
+        int before = f.Screen.Score.RefreshCount;
         double start = f.Scene.Time.TimeSinceStart;
 
         foreach (float t in at)
@@ -33,24 +33,24 @@ public class ScoreTests
         }
         f.Advance(1f);
 
-        Assert.Equal(refreshes, f.Screen.ScoreRefreshCount - before);
-        Assert.Equal(f.Progress.totalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Screen._scoreLabel!.Value);
+        Assert.Equal(refreshes, f.Screen.Score.RefreshCount - before);
+        Assert.Equal(f.Progress.totalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Screen.Score.Label!.Value);
     }
 
     [Fact]
     public void The_refresh_waits_out_the_delay_and_then_shows_the_score_with_a_pulse()
     {
         using var f = Playing(0.5f);
-        var label = f.Screen._scoreLabel!;
+        var label = f.Screen.Score.Label!;
         string shown = label.Value;
 
         f.Chunks.UpdateProgress(CutObjectType.Tomato, false);
         f.Advance(0.4f);
         Assert.Equal(shown, label.Value);
-        Assert.True(f.Screen.IsScoreRefreshPending);
+        Assert.True(f.Screen.Score.IsRefreshPending);
 
         f.Advance(0.15f);
-        Assert.False(f.Screen.IsScoreRefreshPending);
+        Assert.False(f.Screen.Score.IsRefreshPending);
         Assert.Equal(f.Progress.totalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
         Assert.True(f.Scene.Tweens.IsTweening(label.Transform), "the score pulses");
     }
@@ -59,13 +59,13 @@ public class ScoreTests
     public void A_rotten_slice_blinks_the_score_three_times_and_leaves_it_opaque()
     {
         using var f = Playing(0.1f);
-        var label = f.Screen._scoreLabel!;
+        var label = f.Screen.Score.Label!;
         f.Chunks.UpdateProgress(CutObjectType.Tomato, false);
         f.Advance(0.3f);
 
         f.Chunks.UpdateProgress(CutObjectType.Tomato, true);
         f.Advance(0.15f);
-        Assert.True(f.Screen.IsScoreFlashing);
+        Assert.True(f.Screen.Score.IsFlashing);
         float lowest = 1f;
         for (int i = 0; i < 60; i++)
         {
@@ -74,8 +74,8 @@ public class ScoreTests
         }
 
         Assert.True(lowest < 0.1f, $"the label faded out (lowest alpha {lowest})");
-        Assert.False(f.Screen.IsScoreFlashing);
-        Assert.Equal(f.Screen.scoreColor, label.Color);
+        Assert.False(f.Screen.Score.IsFlashing);
+        Assert.Equal(f.Screen.Score.Colour, label.Color);
         Assert.Equal(1f, label.Alpha);
     }
 
@@ -90,10 +90,10 @@ public class ScoreTests
         f.Chunks.UpdateProgress(CutObjectType.Tomato, true);
         f.Step();
 
-        Assert.True(f.Screen.IsScoreFlashing);
+        Assert.True(f.Screen.Score.IsFlashing);
         // Only the new pulse of the label was added, no second blink.
         Assert.True(f.Scene.Tweens.Count <= tweens);
         f.Advance(1f);
-        Assert.Equal(1f, f.Screen._scoreLabel!.Alpha);
+        Assert.Equal(1f, f.Screen.Score.Label!.Alpha);
     }
 }

@@ -5,7 +5,7 @@ namespace Chopline.Game.Ui;
 /// <summary>
 /// What the main screen hears from and asks of the chop input and the slicing, which live in
 /// other parts of the game. The scene joins it to <c>PlayerInputManager</c> and
-/// <c>CutObjectController</c>, <c>BotManager</c> and <c>GUIPopupManager</c>; <see cref="LocalMainScreenLinks"/> stands in until then.
+/// <c>CutObjectController</c>, the bot and <c>GUIPopupManager</c>; <see cref="LocalMainScreenLinks"/> stands in until then.
 /// </summary>
 public interface IMainScreenLinks
 {
@@ -24,9 +24,9 @@ public interface IMainScreenLinks
     /// <summary>A popup went away (the popup manager's OnPopupClosed).</summary>
     event Action<PopupId>? PopupClosed;
 
-    /// <summary>Sets the chop input's game mode.</summary>
-    void SetGameMode(GameMode mode);
+    /// <summary>The rival races the current level: the run's and the bot's call, read when the screen sets up the marker.</summary>
+    bool IsRivalRacing { get; }
 
-    /// <summary>Gives the player the knife (not the grater) again.</summary>
-    void SetNormalKnife();
+    /// <summary>Sets the chop input's game mode (the sand mode button, on the player's request).</summary>
+    void SetGameMode(GameMode mode);
 }

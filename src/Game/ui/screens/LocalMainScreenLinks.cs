@@ -23,15 +23,14 @@ public sealed class LocalMainScreenLinks : IMainScreenLinks
 
     public int ModeRequests { get; private set; }
 
-    public int NormalKnifeRequests { get; private set; }
+    /// <summary>What the screen is told about the rival; tests set it.</summary>
+    public bool IsRivalRacing { get; set; }
 
     public void SetGameMode(GameMode mode)
     {
         Mode = mode;
         ModeRequests++;
     }
-
-    public void SetNormalKnife() => NormalKnifeRequests++;
 
     public void RaiseChopStart() => ChopStarted?.Invoke();
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Chopline.Engine;
-using Chopline.Engine.UI;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
@@ -11,72 +9,25 @@ namespace Chopline.Game.Ui;
 /// <summary>
 /// The heads-up display of a knife run. Before the first chop it shows the pre-game view (the
 /// hold-to-chop hint, options and the missions, collection and sand buttons); from the first chop
-/// on the level's progress, the score, the combo meter and the praise. It reads the run and never
-/// changes it, except for the game mode, the speed and the knife when it appears.
-/// Parts: MainScreen.Progress.cs (level text, fields, score), MainScreen.Combo.cs (combo meter and
-/// praise), MainScreen.PreGame.cs (pre-game view, first chop, restart), MainScreenBuilder.cs (widgets).
+/// on the level's progress, the score, the combo meter and the praise. It listens to the run and
+/// hands each event to the widget that shows it; it reads the run and changes nothing in it.
 /// </summary>
-public sealed partial class MainScreen : GUIScreen
+public sealed class MainScreen : GUIScreen
 {
-    public const string MissingPopupLine = "Popup not there yet: ";
-    public const string MissingSandModeLine = "Sand mode not there yet";
-
-    public List<ProgressFields> _fields = new();
-    public Text? _scoreLabel;
-    public Image? _comboProgress;
-    public Text? _comboCount;
-    public List<Color> comboColors = new();
-    public Text? levelText;
-    public RectTransform? perfectRoot;
-    public List<Text> perfectFields = new();
-    public List<string> perfectTexts = new();
-    public RectTransform? holdToChopHint;
-    public RectTransform? progressRoot;
-    public RectTransform? comboRoot;
-    public RectTransform? buttonsRoot;
-    public RectTransform? optionsRoot;
-    public GameObject? singleBarRoot;
-    public GameObject? notSingleBarRoot;
-    public Color singleBarColor = Color.Yellow;
-    public Color singleBarColorComplete = Color.Green;
-    public Image? singleBarProgress;
-    public Image? potImage;
-    public float perfectShow = 0.2f;
-    public float perfectHide = 0.1f;
-    public float perfectHideDelay = 0.3f;
-    public RectTransform? botTransform;
-    public RectTransform? botBarSizeTransform;
-    public Text? placeText;
-
-    /// <summary>The buttons of the pre-game view, for the player's clicks and for autoplay.</summary>
-    public Button? missionsButton;
-    public Button? collectionButton;
-    public Button? optionsButton;
-    public Button? sandModeButton;
-
-    /// <summary>The score label's colour, which it takes back after a rotten flash.</summary>
-    public Color scoreColor = Color.White;
-
-    /// <summary>Shows a popup; until the scene has a popup manager the buttons only log.</summary>
-    public Action<PopupId>? showPopup;
-
-    /// <summary>Shows itself when it first runs, for scenes without a screen manager.</summary>
-    public bool showOnStart;
-
-    private string previousPerfect = "";
-    private int previousPerfectIndex = -1;
-    private bool canshowPerfect = true;
-    private int prevCombo;
-    private bool lastRotten;
-    private bool shouldUpdateScore;
-    private bool shouldShowPerfect;
-    private double lastUpdateTime;
-    private bool colorTween;
-    private bool collectCombo;
+    private ProgressView progress = null!;
+    private ScoreView score = null!;
+    private ComboMeter combo = null!;
+    private PraiseView praise = null!;
+    private PreGameView preGame = null!;
+    private BotMarker bot = null!;
+    private SideButtons buttons = null!;
 
     private IMainScreenLinks links = new LocalMainScreenLinks();
+    private bool showOnStart;
+    private bool shouldShowPerfect;
     private bool chopSubscribed;
     private bool linksSubscribed;
+    private bool botSubscribed;
     // Handlers made once, so subscribing on every activation allocates nothing.
     private Action<LevelProgress, bool>? onProgressChanged;
     private Action<float>? onComboDecrease;
@@ -86,9 +37,26 @@ public sealed partial class MainScreen : GUIScreen
     private Action<float>? onBotMoves;
     private Action<PopupId>? onPopupShowed;
     private Action<PopupId>? onPopupClosed;
-    private bool botSubscribed;
 
-    /// <summary>The chop input's and slicing's side of the screen; set before the screen first becomes active.</summary>
+    /// <summary>Builds the screen's canvas and widgets in <paramref name="scene"/>; the layout defaults to content/ui/main_screen.json.</summary>
+    public static MainScreen CreateIn(Scene scene, MainScreenLayout? layout = null, IMainScreenLinks? links = null, bool showOnStart = true)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var screen = MainScreenBuilder.Build(scene, layout ?? MainScreenLayoutLoader.Load(ContentPaths.NextToBinaries().MainScreenLayout));
+        if (links != null) screen.Links = links;
+        screen.showOnStart = showOnStart;
+        return screen;
+    }
+
+    public ProgressView Progress => progress;
+    public ScoreView Score => score;
+    public ComboMeter Combo => combo;
+    public PraiseView Praise => praise;
+    public PreGameView PreGame => preGame;
+    public BotMarker Bot => bot;
+    public SideButtons Buttons => buttons;
+
+    /// <summary>The chop input's, slicing's and rival's side of the screen; set before the screen first becomes active.</summary>
     public IMainScreenLinks Links
     {
         get => links;
@@ -103,27 +71,24 @@ public sealed partial class MainScreen : GUIScreen
         }
     }
 
-    /// <summary>A score refresh is waiting out the text delay.</summary>
-    public bool IsScoreRefreshPending => shouldUpdateScore;
+    /// <summary>The popups and screens the buttons open; none hides the buttons.</summary>
+    public IMainScreenNavigation? Navigation { get; set; }
 
-    /// <summary>The praise may show (none is showing).</summary>
-    public bool CanShowPerfect => canshowPerfect;
+    /// <summary>Sand mode as the scene has it; none hides the sand mode button.</summary>
+    public ISandModeState? SandMode { get; set; }
 
-    /// <summary>The praise text shown last; empty before the first.</summary>
-    public string PreviousPerfect => previousPerfect;
+    /// <summary>The missions as the scene has them; none until the scene has missions.</summary>
+    public IMissionsState? Missions { get; set; }
 
-    /// <summary>Score refreshes run since the screen was made.</summary>
-    public int ScoreRefreshCount { get; private set; }
-
-    /// <summary>Builds the screen's canvas and widgets in <paramref name="scene"/>; the layout defaults to content/ui/main_screen.json.</summary>
-    public static MainScreen CreateIn(Scene scene, MainScreenLayout? layout = null, IMainScreenLinks? links = null, bool showOnStart = true)
+    /// <summary>Whether the player leads the rival.</summary>
+    public bool IsFirstPlace
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        var screen = MainScreenBuilder.Build(scene, layout ?? MainScreenLayoutLoader.Load(ContentPaths.NextToBinaries().MainScreenLayout));
-        if (links != null) screen.Links = links;
-        screen.showOnStart = showOnStart;
-        return screen;
+        get => bot.IsFirstPlace;
+        set => bot.IsFirstPlace = value;
     }
+
+    /// <summary>Listening for the first chop of the run.</summary>
+    public bool IsWaitingForFirstChop => chopSubscribed;
 
     private static int PlayerLevel => PlayerManager.PlayerLevel;
 
@@ -131,15 +96,26 @@ public sealed partial class MainScreen : GUIScreen
 
     private double Now => Time.TimeSinceStart;
 
+    internal void Attach(MainScreenWidgets widgets)
+    {
+        progress = widgets.Progress;
+        score = widgets.Score;
+        combo = widgets.Combo;
+        praise = widgets.Praise;
+        preGame = widgets.PreGame;
+        bot = widgets.Bot;
+        buttons = widgets.Buttons;
+    }
+
     protected override void Awake()
     {
         id = ScreenId.Main;
-        onProgressChanged = OnCurrentProgressChanged;
+        onProgressChanged = (_, rotten) => RequestScoreRefresh(rotten, keepRotten: false);
         onComboDecrease = OnComboDecrease;
         onLevelRestart = OnLevelRestart;
         onChopStart = OnChopStart;
         onPerfectHit = OnPerfectHit;
-        onBotMoves = OnBotMoves;
+        onBotMoves = fraction => bot.OnBotMoves(fraction, Run?.CurrentProgress);
         onPopupShowed = OnPopupShowed;
         onPopupClosed = OnPopupClosed;
     }
@@ -152,6 +128,165 @@ public sealed partial class MainScreen : GUIScreen
     protected override void OnScreenEnable() => Subscribe();
 
     protected override void OnScreenDisable() => Unsubscribe();
+
+    public override void Show(bool immediately, Action? action = null)
+    {
+        score.CancelPending();
+        shouldShowPerfect = false;
+        praise.Allow();
+
+        var run = Run;
+        progress.ShowLayout(run != null && run.IsSingleBarProgress);
+        bool aboveFirst = PlayerLevel > 1;
+        praise.SetVisible(aboveFirst);
+        preGame.SetSideGroupsActive(aboveFirst);
+        praise.HideAtOnce();
+
+        base.Show(immediately, action);
+
+        SetLevelText();
+        GenerateProgressFields();
+        RequestScoreRefresh(false, keepRotten: false);
+        preGame.Show(true, PlayerLevel, immediately);
+        ShowBotTransform();
+        bot.MoveTo(0f);
+        buttons.ShowAvailable(Navigation);
+        DisplayMissions();
+        DisplaySandModeButton();
+    }
+
+    public override void Hide(bool immediately, Action? action = null)
+    {
+        base.Hide(immediately, action);
+        Publisher.Kit.ShowCrossPromo(false);
+    }
+
+    public void SetLevelText() => progress.SetLevelText(Run?.CurrentProgress, PlayerLevel);
+
+    public void GenerateProgressFields()
+    {
+        var run = Run;
+        if (run != null) progress.Generate(run.CurrentProgress, run.IsSingleBarProgress);
+    }
+
+    /// <summary>Shows the progress as it stands: the score (with its pulse and the rotten flash) and the fields or the bar.</summary>
+    public void UpdateScore()
+    {
+        var run = Run;
+        if (run == null) return;
+        score.Show(run.CurrentProgress, PlayerLevel > 1);
+        // The rival's marker leaves the bar once the bar is full.
+        if (progress.Refresh(run.CurrentProgress, run.IsSingleBarProgress)) bot.Hide();
+    }
+
+    /// <summary>Slides the pre-game view in (<paramref name="show"/>) or out as play starts.</summary>
+    public void ShowPreGame(bool show) => preGame.Show(show, PlayerLevel);
+
+    /// <summary>Shows the rival's marker when the run says the rival races this level.</summary>
+    public void ShowBotTransform() => bot.Setup(links.IsRivalRacing);
+
+    /// <summary>When the settings ask for it, opens the missions as soon as one waits for its reward or all are done.</summary>
+    public void DisplayMissions()
+    {
+        if (Publisher.Config.forceMissionsPopup != 1 || Missions is not { } missions) return;
+        if (missions.IsAnyCurrentMissionComplete || missions.CompletedMissionCount == IMissionsState.AllMissionsCount) OnMissionsClick();
+    }
+
+    /// <summary>Shows the sand mode button where sand mode and its screen exist, and announces a newly opened sand mode once.</summary>
+    public void DisplaySandModeButton()
+    {
+        var sand = SandMode;
+        bool exists = sand != null && sand.IsSandModeEnabled && Navigation?.HasScreen(ScreenId.SandMain) == true;
+        buttons.ShowSand(exists, sand?.IsSandModeUnlocked == true, sand?.SandModeUnlockLevel ?? 0);
+        if (exists && sand!.IsSandModeUnlocked && !sand.IsSandModeShowed) ShowPopup(PopupId.NewModeUnlocked);
+    }
+
+    public void OnMissionsClick() => ClickPopup(PopupId.Missions);
+
+    public void OnCollectionClick() => ClickPopup(PopupId.FullShopPopup);
+
+    public void OnOptionsClick() => ClickPopup(PopupId.Settings);
+
+    /// <summary>Opens sand mode when it is open; a locked sand mode only clicks.</summary>
+    public void OnSandModeClicked()
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        var sand = SandMode;
+        var navigation = Navigation;
+        if (sand == null || navigation == null || !sand.IsSandModeUnlocked) return;
+        navigation.ShowScreen(ScreenId.SandMain);
+        links.SetGameMode(GameMode.Sand);
+        Run?.RemoveAllBoards();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!score.TakeDue(Now)) return;
+        UpdateScore();
+        if (!shouldShowPerfect) return;
+        shouldShowPerfect = false;
+        praise.Show(PlayerLevel > 1);
+    }
+
+    private void RequestScoreRefresh(bool rotten, bool keepRotten) =>
+        score.Request(rotten, keepRotten, Now, Publisher.Config.textUpdateDelay);
+
+    private void OnComboDecrease(float amount)
+    {
+        if (PlayerLevel < 2) return;
+        combo.OnComboDecrease(amount, Run);
+    }
+
+    /// <summary>A clean cut at the top combo asks for the praise with the next score refresh.</summary>
+    private void OnPerfectHit(CutObjectType type)
+    {
+        var run = Run;
+        if (run == null || !praise.TryClaim(run.CurrentCombo)) return;
+        shouldShowPerfect = true;
+        RequestScoreRefresh(false, keepRotten: true);
+    }
+
+    /// <summary>Only the first chop of a run starts play on the screen.</summary>
+    private void OnChopStart()
+    {
+        ShowPreGame(false);
+        UnsubscribeChop();
+    }
+
+    private void OnLevelRestart()
+    {
+        ShowPreGame(true);
+        SubscribeChop();
+        GenerateProgressFields();
+        SetLevelText();
+        var run = Run;
+        if (run != null && run.IsSingleBarProgress)
+        {
+            progress.ResetBar(run.CurrentProgress);
+            score.Clear();
+        }
+        ShowBotTransform();
+    }
+
+    // The publisher's cross-promotion never lies over a popup.
+    private void OnPopupShowed(PopupId popup) => Publisher.Kit.ShowCrossPromo(false);
+
+    private void OnPopupClosed(PopupId popup)
+    {
+        if (PlayerLevel > 2) Publisher.Kit.ShowCrossPromo(true);
+    }
+
+    private void ClickPopup(PopupId popup)
+    {
+        SoundManager.Instance?.PlayButtonClick();
+        ShowPopup(popup);
+    }
+
+    private void ShowPopup(PopupId popup)
+    {
+        var navigation = Navigation;
+        if (navigation != null && navigation.HasPopup(popup)) navigation.ShowPopup(popup);
+    }
 
     private void Subscribe()
     {
@@ -196,103 +331,5 @@ public sealed partial class MainScreen : GUIScreen
         if (!chopSubscribed) return;
         chopSubscribed = false;
         links.ChopStarted -= onChopStart;
-    }
-
-    public override void Show(bool immediately, Action? action = null)
-    {
-        links.SetGameMode(GameMode.SlicesDefault);
-        shouldUpdateScore = false;
-        shouldShowPerfect = false;
-        canshowPerfect = true;
-
-        var run = Run;
-        bool singleBar = run != null && run.IsSingleBarProgress;
-        singleBarRoot?.SetActive(singleBar);
-        potImage?.GameObject.SetActive(singleBar);
-        notSingleBarRoot?.SetActive(!singleBar);
-
-        bool aboveFirst = PlayerLevel > 1;
-        perfectRoot?.GameObject.SetActive(aboveFirst);
-        buttonsRoot?.GameObject.SetActive(aboveFirst);
-        comboRoot?.GameObject.SetActive(aboveFirst);
-        optionsRoot?.GameObject.SetActive(aboveFirst);
-
-        run?.ResetSpeed();
-        links.SetNormalKnife();
-        HidePerfectAtOnce();
-
-        base.Show(immediately, action);
-
-        SetLevelText();
-        GenerateProgressFields();
-        RequestScoreRefresh(false, keepRotten: false);
-        ShowPreGame(true);
-        ShowBotTransform();
-        MoveBot(0f);
-        DisplayMissions();
-        DisplaySandModeButton();
-    }
-
-    public override void Hide(bool immediately, Action? action = null)
-    {
-        base.Hide(immediately, action);
-        Publisher.Kit.ShowCrossPromo(false);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!shouldUpdateScore || Now < lastUpdateTime) return;
-        shouldUpdateScore = false;
-        UpdateScore();
-        if (!shouldShowPerfect) return;
-        shouldShowPerfect = false;
-        ShowPerfect();
-    }
-
-    private void OnCurrentProgressChanged(LevelProgress progress, bool rotten) => RequestScoreRefresh(rotten, keepRotten: false);
-
-    /// <summary>
-    /// Asks for a score refresh once the text delay has passed since the first change, so a burst of
-    /// slices is shown together.
-    /// </summary>
-    private void RequestScoreRefresh(bool rotten, bool keepRotten)
-    {
-        if (shouldUpdateScore || lastUpdateTime > Now) return;
-        if (!keepRotten) lastRotten = rotten;
-        shouldUpdateScore = true;
-        lastUpdateTime = Now + Publisher.Config.textUpdateDelay;
-    }
-
-    public void OnMissionsClick() => ClickPopup(PopupId.Missions);
-
-    public void OnCollectionClick() => ClickPopup(PopupId.FullShopPopup);
-
-    public void OnOptionsClick() => ClickPopup(PopupId.Settings);
-
-    // The publisher's cross-promotion never lies over a popup.
-    private void OnPopupShowed(PopupId popup) => Publisher.Kit.ShowCrossPromo(false);
-
-    private void OnPopupClosed(PopupId popup)
-    {
-        if (PlayerLevel > 2) Publisher.Kit.ShowCrossPromo(true);
-    }
-
-    private void ClickPopup(PopupId popup)
-    {
-        SoundManager.Instance?.PlayButtonClick();
-        ShowPopup(popup);
-    }
-
-    private void KillTweens(RectTransform? rect)
-    {
-        if (rect == null) return;
-        Scene.Tweens.Kill(rect);
-        Scene.Tweens.Kill(rect.Transform);
-        Scene.Tweens.Kill(rect.GameObject);
-    }
-
-    private static void SetScale(RectTransform? rect, Vector3 scale)
-    {
-        if (rect != null) rect.Transform.LocalScale = scale;
     }
 }

@@ -20,6 +20,26 @@ internal static class MainScreenBuilder
     private const float Inset = 8f;
     public const int FieldCount = 3;
 
+    /// <summary>The level title drops in from above when the screen shows, eased by the named interface curve.</summary>
+    public const string TitleCurve = "screen_slide";
+    public const float TitleDrop = 260f;
+    public const float TitleTime = 0.35f;
+
+    // What the widgets are made of, gathered while the screen is put together.
+    private sealed class Pieces
+    {
+        public Text? LevelText;
+        public readonly List<ProgressFields> Fields = new();
+        public GameObject? SingleBarRoot, NotSingleBarRoot;
+        public Image? SingleBar, Dish, ComboMeter;
+        public Text? Score, PlaceText, ComboCount, SandText;
+        public RectTransform? BotMarker, BotBar, Praise, Hint, ProgressRoot, ComboRoot, ButtonsRoot, OptionsRoot;
+        public readonly List<Text> PraiseFields = new();
+        public Button? Missions, Collection, Options, SandMode;
+        public Image? SandIcon;
+        public readonly List<GameObject> SandRoots = new();
+    }
+
     public static MainScreen Build(Scene scene, MainScreenLayout layout)
     {
         var canvasObject = scene.CreateObject("MainScreenCanvas");
@@ -28,63 +48,79 @@ internal static class MainScreenBuilder
         RectTransform.Of(screenObject).Stretch();
         var screen = screenObject.AddComponent<MainScreen>();
         var root = screenObject.Transform;
+        var p = new Pieces();
 
-        screen.comboColors.Clear();
-        foreach (string hex in layout.ComboColors) screen.comboColors.Add(Color.FromHex(hex, Color.White));
-        screen.perfectTexts.Clear();
-        screen.perfectTexts.AddRange(layout.PraiseTexts);
-        screen.singleBarColor = Hex(layout.SingleBarColor);
-        screen.singleBarColorComplete = Hex(layout.SingleBarColorComplete);
-        screen.scoreColor = Hex(layout.TextColor).WithAlpha(1f);
+        p.LevelText = Label(scene, root, "LevelText", layout.LevelText, TopCentre, layout.TextColor, bold: true);
+        Shadow(p.LevelText, layout);
+        screen.transitions.Add(new ScreenItemTransition
+        {
+            transform = p.LevelText.RectTransform,
+            startPosition = new Vector3(layout.LevelText.X, layout.LevelText.Y + TitleDrop, 0f),
+            endPosition = new Vector3(layout.LevelText.X, layout.LevelText.Y, 0f),
+            time = TitleTime,
+            easeConfig = new TweenEaseConfig { useCurve = true, curveId = TitleCurve },
+        });
+        AddProgress(scene, root, layout, p);
+        AddCombo(scene, root, layout, p);
+        AddButtons(scene, root, layout, p);
+        AddOptions(scene, root, layout, p);
+        AddPraise(scene, root, layout, p);
+        AddHint(scene, root, layout, p);
 
-        screen.levelText = Label(scene, root, "LevelText", layout.LevelText, TopCentre, layout.TextColor, bold: true);
-        Shadow(screen.levelText, layout);
-        AddProgress(scene, root, layout, screen);
-        AddCombo(scene, root, layout, screen);
-        AddButtons(scene, root, layout, screen);
-        AddOptions(scene, root, layout, screen);
-        AddPraise(scene, root, layout, screen);
-        AddHint(scene, root, layout, screen);
+        var comboColors = new List<Color>();
+        foreach (string hex in layout.ComboColors) comboColors.Add(Color.FromHex(hex, Color.White));
+        screen.Attach(new MainScreenWidgets(
+            new ProgressView(p.LevelText, p.Fields, p.SingleBarRoot, p.NotSingleBarRoot, p.SingleBar, p.Dish,
+                Hex(layout.SingleBarColor), Hex(layout.SingleBarColorComplete)),
+            new ScoreView(scene, p.Score, Hex(layout.TextColor).WithAlpha(1f)),
+            new ComboMeter(p.ComboMeter, p.ComboCount, comboColors),
+            new PraiseView(scene, p.Praise, p.PraiseFields, new List<string>(layout.PraiseTexts)),
+            new PreGameView(scene, p.Hint, p.ProgressRoot, p.ComboRoot, p.ButtonsRoot, p.OptionsRoot),
+            new BotMarker(p.BotMarker, p.BotBar, p.PlaceText),
+            new SideButtons(p.Missions, p.Collection, p.Options, p.SandMode, p.SandIcon, p.SandText, p.SandRoots)));
+        p.Missions!.OnClick += screen.OnMissionsClick;
+        p.Collection!.OnClick += screen.OnCollectionClick;
+        p.SandMode!.OnClick += screen.OnSandModeClicked;
+        p.Options!.OnClick += screen.OnOptionsClick;
         return screen;
     }
 
-    private static void AddProgress(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    private static void AddProgress(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
     {
         var progress = Group(scene, root, "ProgressRoot", TopCentre, new Vector2(1080f, 600f));
-        screen.progressRoot = progress;
+        screen.ProgressRoot = progress;
         var score = Label(scene, progress.Transform, "Score", layout.Score, TopCentre, layout.TextColor, bold: true);
         score.Value = "";
-        screen._scoreLabel = score;
+        screen.Score = score;
         Shadow(score, layout);
 
         var bar = Group(scene, progress.Transform, "SingleBarRoot", TopCentre, Vector2.Zero);
         Place(bar, layout.ProgressBar, TopCentre);
-        screen.singleBarRoot = bar.GameObject;
+        screen.SingleBarRoot = bar.GameObject;
         Panel(scene, bar.Transform, "Back", layout.BarBackColor, layout.ProgressBar.Height * 0.5f).RectTransform.Stretch();
         var fill = Panel(scene, bar.Transform, "Fill", layout.SingleBarColor, (layout.ProgressBar.Height - 2f * Inset) * 0.5f);
         StretchInset(fill.RectTransform, Inset);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        screen.singleBarProgress = fill;
+        screen.SingleBar = fill;
         var badge = Panel(scene, bar.Transform, "DishBadge", "#FFFFFF", 0f);
         badge.Sprite = "UiCircle";
         Place(badge.RectTransform, layout.Dish, Centre);
         var dish = Panel(scene, badge.Transform, "Dish", "#FFFFFF", 0f);
         dish.PreserveAspect = true;
         StretchInset(dish.RectTransform, layout.Dish.Width * 0.14f);
-        screen.potImage = dish;
-        screen.botBarSizeTransform = bar;
-        screen.botTransform = BotMarker(scene, bar.Transform, layout);
-        screen.placeText = Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.TextColor, bold: true);
+        screen.Dish = dish;
+        screen.BotBar = bar;
+        screen.BotMarker = BotMarker(scene, bar.Transform, layout);
+        screen.PlaceText = Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.TextColor, bold: true);
 
         var row = Group(scene, progress.Transform, "NotSingleBarRoot", TopCentre, Vector2.Zero);
         Place(row, layout.FieldsRow, TopCentre);
-        screen.notSingleBarRoot = row.GameObject;
+        screen.NotSingleBarRoot = row.GameObject;
         var rowLayout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         rowLayout.Spacing = layout.FieldSpacing;
         rowLayout.ChildAlignment = Alignment.MiddleCenter;
-        screen._fields.Clear();
-        for (int i = 0; i < FieldCount; i++) screen._fields.Add(Field(scene, row.Transform, i, layout));
+                for (int i = 0; i < FieldCount; i++) screen.Fields.Add(Field(scene, row.Transform, i, layout));
         rowLayout.ApplyLayout();
     }
 
@@ -94,7 +130,7 @@ internal static class MainScreenBuilder
         var m = layout.BotMarker;
         var marker = Panel(scene, bar, "BotMarker", layout.BotColor, 0f);
         marker.Sprite = "UiCircle";
-        SetRect(marker.RectTransform, LeftMiddle, new Vector2(0f, MainScreen.BotMarkerY), new Vector2(m.Width, m.Height));
+        SetRect(marker.RectTransform, LeftMiddle, new Vector2(0f, Ui.BotMarker.MarkerY), new Vector2(m.Width, m.Height));
         var label = Label(scene, marker.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 1.5f, m.Height, m.FontSize), Centre, layout.TextColor, bold: true);
         label.Value = "BOT";
         marker.GameObject.SetActive(false);
@@ -142,10 +178,10 @@ internal static class MainScreenBuilder
         };
     }
 
-    private static void AddCombo(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    private static void AddCombo(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
     {
         var combo = Group(scene, root, "ComboRoot", LeftMiddle, SideSize);
-        screen.comboRoot = combo;
+        screen.ComboRoot = combo;
         var m = layout.ComboMeter;
         var back = Panel(scene, combo.Transform, "MeterBack", layout.ComboBackColor, m.Width * 0.5f);
         Place(back.RectTransform, m, LeftMiddle);
@@ -154,29 +190,26 @@ internal static class MainScreenBuilder
         meter.FillMethod = FillMethod.Vertical;
         meter.FillOrigin = FillOrigin.Bottom;
         meter.FillAmount = 0.3f;
-        screen._comboProgress = meter;
+        screen.ComboMeter = meter;
         var count = Label(scene, combo.Transform, "ComboCount", layout.ComboText, LeftMiddle, layout.ComboColors[0], bold: true);
         count.Value = "x1";
-        screen._comboCount = count;
+        screen.ComboCount = count;
         Shadow(count, layout);
     }
 
-    private static void AddButtons(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    private static void AddButtons(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
     {
         var buttons = Group(scene, root, "ButtonsRoot", LeftMiddle, SideSize);
-        screen.buttonsRoot = buttons;
+        screen.ButtonsRoot = buttons;
         var b = layout.Buttons;
         float s = layout.ButtonSpacing;
-        screen.missionsButton = SideButton(scene, buttons.Transform, "Missions", "Star", "MISSIONS".Translate("missions"), b, s, layout);
-        screen.collectionButton = SideButton(scene, buttons.Transform, "Collection", "Knife", "COLLECTION".Translate("collection"), b, 0f, layout);
-        screen.sandModeButton = SideButton(scene, buttons.Transform, "SandMode", "UiSandLock", "SAND MODE".Translate("sandMode"), b, -s, layout);
-        screen.missionsButton.OnClick += screen.OnMissionsClick;
-        screen.collectionButton.OnClick += screen.OnCollectionClick;
-        screen.sandModeButton.OnClick += screen.OnSandModeClicked;
-        var sand = screen.sandModeButton.GameObject;
-        screen.sandModeRoots.Add(sand);
-        screen.sandModeBtnIcon = sand.Transform.Children[0].GameObject.GetComponent<Image>();
-        screen.sandModeBtnText = sand.Transform.Children[1].GameObject.GetComponent<Text>();
+        screen.Missions = SideButton(scene, buttons.Transform, "Missions", "Star", "MISSIONS".Translate("missions"), b, s, layout);
+        screen.Collection = SideButton(scene, buttons.Transform, "Collection", "Knife", "COLLECTION".Translate("collection"), b, 0f, layout);
+        screen.SandMode = SideButton(scene, buttons.Transform, "SandMode", "UiSandLock", "SAND MODE".Translate("sandMode"), b, -s, layout);
+        var sand = screen.SandMode.GameObject;
+        screen.SandRoots.Add(sand);
+        screen.SandIcon = sand.Transform.Children[0].GameObject.GetComponent<Image>();
+        screen.SandText = sand.Transform.Children[1].GameObject.GetComponent<Text>();
     }
 
     private static Button SideButton(Scene scene, Transform parent, string name, string icon, string label, WidgetPlace place, float dy, MainScreenLayout layout)
@@ -193,10 +226,10 @@ internal static class MainScreenBuilder
         return back.GameObject.AddComponent<Button>();
     }
 
-    private static void AddOptions(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    private static void AddOptions(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
     {
         var options = Group(scene, root, "OptionsRoot", TopLeft, new Vector2(220f, 220f));
-        screen.optionsRoot = options;
+        screen.OptionsRoot = options;
         var back = Panel(scene, options.Transform, "Options", layout.HintBackColor, 0f);
         back.Sprite = "UiCircle";
         back.RaycastTarget = true;
@@ -205,38 +238,41 @@ internal static class MainScreenBuilder
         gear.Sprite = "UiGear";
         gear.PreserveAspect = true;
         StretchInset(gear.RectTransform, layout.Options.Width * 0.18f);
-        screen.optionsButton = back.GameObject.AddComponent<Button>();
-        screen.optionsButton.OnClick += screen.OnOptionsClick;
+        screen.Options = back.GameObject.AddComponent<Button>();
     }
 
-    private static void AddPraise(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    private static void AddPraise(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
     {
         var p = layout.Praise;
         var praise = Group(scene, root, "PerfectRoot", Centre, new Vector2(p.Width, p.Height));
         praise.AnchoredPosition = new Vector2(p.X, p.Y);
         praise.Transform.LocalScale = Vector3.Zero;
-        screen.perfectRoot = praise;
+        screen.Praise = praise;
         float drop = p.FontSize * 0.06f;
         var shadow = Label(scene, praise.Transform, "Shadow", new WidgetPlace(drop, -drop, p.Width, p.Height, p.FontSize), Centre, layout.ShadowColor, bold: true);
         var front = Label(scene, praise.Transform, "Text", new WidgetPlace(0f, 0f, p.Width, p.Height, p.FontSize), Centre, layout.PraiseColor, bold: true);
-        screen.perfectFields.Clear();
-        screen.perfectFields.Add(shadow);
-        screen.perfectFields.Add(front);
+                screen.PraiseFields.Add(shadow);
+        screen.PraiseFields.Add(front);
         praise.GameObject.SetActive(false);
     }
 
-    private static void AddHint(Scene scene, Transform root, MainScreenLayout layout, MainScreen screen)
+    private static void AddHint(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
     {
         var h = layout.Hint;
         var back = Panel(scene, root, "HoldToChopHint", layout.HintBackColor, h.Height * 0.5f);
         Place(back.RectTransform, h, BottomCentre);
-        screen.holdToChopHint = back.RectTransform;
+        screen.Hint = back.RectTransform;
         var hand = Panel(scene, back.Transform, "Hand", "#FFFFFF", 0f);
         hand.Sprite = "UiHand";
         hand.PreserveAspect = true;
         float handSize = h.Height - 2f * Inset;
         SetRect(hand.RectTransform, LeftMiddle, new Vector2(h.Height * 0.6f, 0f), new Vector2(handSize));
-        var text = Label(scene, back.Transform, "Text", new WidgetPlace(h.Height * 0.5f, 0f, h.Width - h.Height, h.Height, h.FontSize), Centre, layout.TextColor, bold: true);
+        // The text takes the room right of the hand, inside the pill's rounded ends.
+        float left = h.Height * 0.6f + handSize * 0.5f + Inset;
+        float right = h.Width - h.Height * 0.25f;
+        var box = new WidgetPlace((left + right) * 0.5f - h.Width * 0.5f, 0f, right - left, h.Height - 2f * Inset, h.FontSize);
+        var text = Label(scene, back.Transform, "Text", box, Centre, layout.TextColor, bold: true);
+        text.Wrap = true;
         text.Value = layout.HintText.Translate("hold_to_chop");
     }
 
@@ -274,6 +310,8 @@ internal static class MainScreenBuilder
         text.FontSize = place.FontSize;
         text.Bold = bold;
         text.RaycastTarget = false;
+        // Every label has a box of its own: a longer translation is drawn smaller, never outside it.
+        text.ShrinkToFit = true;
         Place(text.RectTransform, place, anchor);
         return text;
     }

@@ -7,7 +7,7 @@ namespace Chopline.Game.Ui;
 /// <summary>
 /// The main screen's links in the real scene: the chop input's first touch and tool, the
 /// slicing's perfect hits. The bot and the popups are not in the game yet, so their events
-/// are never raised.
+/// are never raised and no rival races.
 /// </summary>
 public sealed class SceneMainScreenLinks : IMainScreenLinks
 {
@@ -45,7 +45,7 @@ public sealed class SceneMainScreenLinks : IMainScreenLinks
         remove { }
     }
 
-    public void SetGameMode(GameMode mode) => input.CurrentGameMode = mode;
+    public bool IsRivalRacing => false;
 
-    public void SetNormalKnife() => input.SetNormalKnife();
+    public void SetGameMode(GameMode mode) => input.CurrentGameMode = mode;
 }

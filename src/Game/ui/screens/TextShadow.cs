@@ -55,6 +55,10 @@ public sealed class TextShadow : Component
         shadow.FontSize = source.FontSize;
         shadow.Bold = source.Bold;
         shadow.Alignment = source.Alignment;
+        shadow.ShrinkToFit = source.ShrinkToFit;
+        shadow.Wrap = source.Wrap;
+        shadow.LineSpacing = source.LineSpacing;
+        shadow.RectTransform.SizeDelta = source.RectTransform.SizeDelta;
         // Faded out rather than deactivated while the label is away: an inactive shadow would stop following.
         shadow.Alpha = source.GameObject.ActiveInHierarchy ? source.Color.A * opacity : 0f;
         shadow.RectTransform.AnchoredPosition = source.RectTransform.AnchoredPosition + drop;

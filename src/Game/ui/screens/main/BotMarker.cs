@@ -1,0 +1,82 @@
+using System.Numerics;
+using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Run;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>The rival's marker riding along the bar and the label that says who leads. Whether the rival races is the run's call, not the marker's.</summary>
+public sealed class BotMarker
+{
+    public const float MarkerY = -50f;
+    public const float GoneFraction = 0.99f;
+
+    private readonly RectTransform? marker;
+    private readonly RectTransform? bar;
+    private readonly Text? placeText;
+    private bool isBotActive;
+    private bool isFirstPlace;
+    private string firstPlaceText = "";
+    private string secondPlaceText = "";
+
+    public BotMarker(RectTransform? marker, RectTransform? bar, Text? placeText)
+    {
+        this.marker = marker;
+        this.bar = bar;
+        this.placeText = placeText;
+    }
+
+    public RectTransform? Marker => marker;
+    public RectTransform? Bar => bar;
+    public Text? PlaceText => placeText;
+
+    /// <summary>The rival races this level (as the run said when the marker was set up).</summary>
+    public bool IsActive => isBotActive;
+
+    /// <summary>Whether the player leads; a change writes the matching text into the place label.</summary>
+    public bool IsFirstPlace
+    {
+        get => isFirstPlace;
+        set
+        {
+            if (isFirstPlace == value) return;
+            isFirstPlace = value;
+            if (placeText != null) placeText.Value = value ? firstPlaceText : secondPlaceText;
+        }
+    }
+
+    /// <summary>Shows the marker and the place label when <paramref name="racing"/>, with the player first.</summary>
+    public void Setup(bool racing)
+    {
+        isBotActive = racing;
+        marker?.GameObject.SetActive(racing);
+        placeText?.GameObject.SetActive(racing);
+        firstPlaceText = "FIRST PLACE!".Translate("firstPlace");
+        secondPlaceText = "SECOND PLACE".Translate("secondPlace");
+        // Written here so the label matches even when the value does not change.
+        isFirstPlace = true;
+        if (placeText != null) placeText.Value = firstPlaceText;
+    }
+
+    /// <summary>The rival's share of the bar: it moves the marker and decides the place, until the level is won.</summary>
+    public void OnBotMoves(float fraction, LevelProgress? progress)
+    {
+        if (!isBotActive || progress == null) return;
+        if (progress.IsCompleted)
+        {
+            IsFirstPlace = progress.IsFirstPlace;
+            return;
+        }
+        IsFirstPlace = fraction < progress.BarProgress.FillAmount;
+        MoveTo(fraction);
+        if (fraction >= GoneFraction) Hide();
+    }
+
+    public void MoveTo(float fraction)
+    {
+        if (marker == null || bar == null) return;
+        marker.AnchoredPosition = new Vector2(bar.Rect.Width * fraction, MarkerY);
+    }
+
+    public void Hide() => marker?.GameObject.SetActive(false);
+}
