@@ -97,9 +97,17 @@ public static class MainScene
     {
         var curves = scene.CreateObject("CurvesManager").AddComponent<CurvesManager>();
         curves.curves = CurvesLoader.Load(content.Curves);
+        scene.CreateObject("TweensManager").AddComponent<TweensManager>();
         if (built.Parts.HasFlag(MainSceneParts.Sound)) built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
+        // The screen manager shows the main screen when it first runs; popups come as they are made.
+        built.Popups = GUIPopupManager.CreateIn(scene);
+        built.Screens = GUIScreenManager.CreateIn(scene);
+        GuiRequests.Install(scene, new SceneGuiRequests());
         if (built.Parts.HasFlag(MainSceneParts.Screen))
-            built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input));
+        {
+            built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input), showOnStart: false);
+            built.Screens.Register(built.Screen);
+        }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
     }
 

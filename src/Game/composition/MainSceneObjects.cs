@@ -23,5 +23,9 @@ public sealed class MainSceneObjects
 
     public PauseScreen? Pause { get; internal set; }
 
+    public GUIScreenManager Screens { get; internal set; } = null!;
+
+    public GUIPopupManager Popups { get; internal set; } = null!;
+
     public MainSceneParts Parts { get; internal set; }
 }
