@@ -26,6 +26,9 @@ public abstract class GUIPopup : BaseBehaviour
 
     public string? FadeMat => fadeMat;
 
+    /// <summary>Whether the popup's object is active (it is shown, showing or hiding).</summary>
+    public bool IsActive => GameObject.ActiveSelf;
+
     public TweensManager? CachedTweenManager => cachedTweenManager ??= TweensManager.Instance;
 
     /// <summary>The longest move of the list; 0 for none.</summary>

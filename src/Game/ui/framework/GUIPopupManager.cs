@@ -141,7 +141,8 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         currentArgs = args;
         phase = PopupPhase.Waiting;
         operation++;
-        StopFade();
+        // A fade still darkening for the popup before stays; one clearing stops where it is.
+        if (fadingOut) StopFade();
         float wait = popup.Delay;
         Scene.Tweens.DelayedCall(float.IsFinite(wait) && wait > 0f ? wait : 0f, showCurrent!, showTimer);
     }
@@ -163,11 +164,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         SetInTransition(true);
         // The fade's end is decided now: it clears with the popup, or stays for the next one.
         if (popupsQueue.Count == 0) FadeOut(popup.MaxTransitionTime, id);
-        else
-        {
-            StopFade();
-            Raise(onPopupClosed.Handlers, id);
-        }
+        else Raise(onPopupClosed.Handlers, id);
         try
         {
             popup.Hide(false, () => OnHidden(op));
