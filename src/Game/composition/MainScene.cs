@@ -106,7 +106,14 @@ public static class MainScene
         scene.CreateObject("FrameRate").AddComponent<FrameRate>();
         if (built.Parts.HasFlag(MainSceneParts.Sound)) built.Sound = SoundSetup.CreateFromContent(scene, content.Sounds);
         if (built.Parts.HasFlag(MainSceneParts.Screen))
-            built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input));
+        {
+            // The screen manager shows the main screen when it first runs; popups come as they are made.
+            built.Popups = GUIPopupManager.CreateIn(scene);
+            built.Screens = GUIScreenManager.CreateIn(scene);
+            GuiRequests.Install(scene, new SceneGuiRequests());
+            built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input), showOnStart: false);
+            built.Screens.Register(built.Screen);
+        }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
     }
 

@@ -29,5 +29,9 @@ public sealed class MainSceneObjects
 
     public AtlasManager Atlases { get; internal set; } = null!;
 
+    public GUIScreenManager Screens { get; internal set; } = null!;
+
+    public GUIPopupManager Popups { get; internal set; } = null!;
+
     public MainSceneParts Parts { get; internal set; }
 }

@@ -11,14 +11,13 @@ namespace Chopline.Game.Run;
 /// The chop input's links to the managers the scene has, with stand-ins for those it lacks.
 /// With a run controller the run state, speed and ramps are the run's; without one the state
 /// is kept here and starts in play. Sounds and haptics go to the sound manager (when there is
-/// one) and the vibration controller. Until the popup manager, the knife presentation and the
-/// sand mode exist: cutting is always allowed, a popup only leaves a log line, the bounce is a
-/// plain 0.7 s delayed call, and the sand mode does nothing. A knife on its own still chops.
+/// one) and the vibration controller; popups and whether cutting is allowed go to the scene's
+/// interface (<see cref="GuiRequests"/>), which allows cutting and logs popup requests where
+/// it has no popups. Until the knife presentation and the sand mode exist the bounce is a
+/// plain 0.7 s delayed call and the sand mode does nothing. A knife on its own still chops.
 /// </summary>
 public sealed class SceneChopLinks : IChopLinks
 {
-    public const string PopupLine = "Popup requested without a popup manager: ";
-
     private readonly Scene scene;
     private readonly ChunkManager? run;
     private readonly object bounceTarget = new();
@@ -49,7 +48,7 @@ public sealed class SceneChopLinks : IChopLinks
 
     private float ownSpeed;
 
-    public bool AllowCut { get; set; } = true;
+    public bool AllowCut => GuiRequests.For(scene).AllowCut;
 
     public bool IsReviveReady => true;
 
@@ -59,7 +58,7 @@ public sealed class SceneChopLinks : IChopLinks
 
     public void HitWoodBoard() => run?.HitWoodBoard();
 
-    public void ShowPopup(PopupId id) => Log.Info(PopupLine + id);
+    public void ShowPopup(PopupId id) => GuiRequests.For(scene).ShowPopup(id);
 
     public void KnifeIdle() { }
 
