@@ -20,10 +20,7 @@ public static class RunBenchmark
 
     private static BenchResult Measure(string name, bool autoplay, int frames, int seed)
     {
-        Rng.Seed(seed);
-        Prefs.Store = new PrefsStore(null);
-        Publisher.Kit = new NullPublisherKit(new GameConfig());
-        var scenes = new GameScenes { Autoplay = autoplay, AutoplaySeed = seed };
+        var scenes = new GameScenes { Autoplay = autoplay, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
         // A minute of play first, so pools and lists reach their steady size.
         return FrameMeter.Measure(name, host.Step, 3600, frames);

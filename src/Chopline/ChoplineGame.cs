@@ -1,5 +1,6 @@
 using Chopline.Desktop.Cli;
 using Chopline.Desktop.Hosting;
+using Chopline.Engine;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
@@ -15,10 +16,13 @@ public static class ChoplineGame
 {
     public static HostedGame Create(LaunchOptions options, string dataDir)
     {
-        Prefs.Store = new PrefsStore(dataDir);
-        var kit = ServicesBootstrap.Start(options.ToServicesOptions(dataDir));
+        var store = new PrefsStore(dataDir);
+        var kit = ServicesBootstrap.Start(options.ToServicesOptions(dataDir) with { Prefs = store });
         var scenes = new GameScenes
         {
+            Store = store,
+            Kit = kit,
+            Seed = options.Seed ?? Rng.DefaultSeed,
             Autoplay = options.Autoplay,
             AutoplaySeed = options.Seed ?? 1,
         };
@@ -28,7 +32,7 @@ public static class ChoplineGame
             LevelsCompleted = GameScenes.LevelsCompleted,
             OnExit = () =>
             {
-                Prefs.Store.Flush();
+                store.Flush();
                 kit.Dispose();
             },
         };

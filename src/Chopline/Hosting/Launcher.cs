@@ -5,7 +5,7 @@ namespace Chopline.Desktop.Hosting;
 
 /// <summary>
 /// The executable's start: reads the command line (exit 2 with the usage line on bad
-/// arguments), opens the log in the data folder, seeds the random source and runs the game
+/// arguments), opens the log in the data folder and runs the game (which seeds its scenes)
 /// in a window, headless, or as the render benchmark.
 /// </summary>
 public static class Launcher
@@ -35,7 +35,6 @@ public static class Launcher
         Log.AddSink(console);
         try
         {
-            if (options.Seed is { } seed) Rng.Seed(seed);
             switch (options.Command)
             {
                 case LaunchCommand.Bench:

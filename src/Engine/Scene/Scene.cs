@@ -53,6 +53,24 @@ public sealed class Scene : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public RenderSettings Render { get; }
+
+    /// <summary>The gameplay random stream: what comes on the conveyor, targets, rolls.</summary>
+    public RandomSource Random { get; } = new(Rng.DefaultSeed);
+
+    /// <summary>The cosmetic stream (particles, praise, shakes, sound variety), apart from gameplay.</summary>
+    public RandomSource CosmeticRandom { get; } = new(CosmeticSeed(Rng.DefaultSeed));
+
+    /// <summary>
+    /// Starts both random streams from the game's seed, so what happens in play depends on the
+    /// seed and the settings only, whatever the looks draw.
+    /// </summary>
+    public void Seed(int seed)
+    {
+        Random.Reseed(seed);
+        CosmeticRandom.Reseed(CosmeticSeed(seed));
+    }
+
+    private static int CosmeticSeed(int seed) => seed ^ 0x5F3759DF;
     /// <summary>Every live object of the scene, roots and children alike.</summary>
     public IReadOnlyList<GameObject> AllObjects => objects;
 

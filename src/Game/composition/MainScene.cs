@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chopline.Game.Sound;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
@@ -27,6 +28,8 @@ public static class MainScene
     {
         var built = new MainSceneObjects();
         built.Parts = parts;
+        // The cut objects report their slices to this scene's run controller.
+        SliceServices.Install(scene, RunSliceEvents.Instance);
         AddWorld(scene, built);
         AddRun(scene, content, built);
         AddInput(scene, built);

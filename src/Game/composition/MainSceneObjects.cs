@@ -1,4 +1,5 @@
 using Chopline.Engine.Rendering;
+using Chopline.Game.Sound;
 using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;

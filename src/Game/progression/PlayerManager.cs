@@ -1,3 +1,4 @@
+using Chopline.Engine;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Progression;
@@ -11,8 +12,14 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
     public const string LEVEL_KEY = "CURRENT_PLAYER_LEVEL";
     public const string KEYS_KEY = "keysAmount";
 
+    private static readonly SceneEvent<Action> onLevelChanged = new();
+
     /// <summary>Raised when the stored level number changes.</summary>
-    public static event Action? OnLevelChanged;
+    public static event Action? OnLevelChanged
+    {
+        add => onLevelChanged.Add(value);
+        remove => onLevelChanged.Remove(value);
+    }
 
     /// <summary>The current level number, from 1. Zero, negative or unchanged writes do nothing.</summary>
     public static int PlayerLevel
@@ -22,7 +29,7 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
         {
             if (value <= 0 || value == PlayerLevel) return;
             Prefs.Store.SetInt(LEVEL_KEY, value);
-            OnLevelChanged?.Invoke();
+            onLevelChanged.Handlers?.Invoke();
         }
     }
 

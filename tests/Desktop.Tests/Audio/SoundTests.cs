@@ -1,4 +1,5 @@
 using Chopline.Desktop.Audio;
+using Chopline.Game.Sound;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
@@ -11,7 +12,7 @@ public class SoundTests
     public void The_scene_brings_the_game_sounds_as_clips_the_device_can_upload()
     {
         using var host = new HeadlessHost(new Scene("Sounds"));
-        Chopline.Game.Ui.SoundBank.Load(host.Scene);
+        Chopline.Game.Sound.SoundBank.Load(host.Scene);
         foreach (var key in new[] { "PsChop", "PsCombo", "btnClick" })
         {
             var clips = host.Scene.Audio.Clips.Get(key);

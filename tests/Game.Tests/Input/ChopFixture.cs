@@ -5,6 +5,7 @@ using Chopline.Engine.Physics;
 using Chopline.Engine.Storage;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
 
@@ -44,10 +45,9 @@ internal sealed class ChopFixture : IDisposable
 
     public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null, int kitVersion = 1)
     {
-        Prefs.Store = new PrefsStore(null);
+        Host = new HeadlessHost();
         Kit = new VideoKit { Settings = config ?? new GameConfig(), Version = kitVersion };
         Publisher.Kit = Kit;
-        Host = new HeadlessHost();
         Links = new FakeChopLinks(Scene);
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         Rig = KnifeRig.Build(Scene, KnifeLooks.Read());
@@ -96,8 +96,6 @@ internal sealed class ChopFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Publisher.Kit = null!;
-        Prefs.Store = null!;
     }
 
     private BoxCollider Collider(string name, int layer, Vector3 at, Vector3 size)

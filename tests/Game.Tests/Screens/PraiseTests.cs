@@ -11,7 +11,7 @@ public class PraiseTests
     private static HudFixture AtTopCombo(int seed = 11)
     {
         var f = new HudFixture(3);
-        Rng.Seed(seed);
+        f.Run.Scene.Seed(seed);
         f.Step();
         f.Links.RaiseChopStart();
         f.Advance(0.5f);

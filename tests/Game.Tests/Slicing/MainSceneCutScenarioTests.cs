@@ -25,7 +25,6 @@ public class MainSceneCutScenarioTests
     public void A_minute_under_a_held_knife_cuts_the_food_that_comes_and_pools_it_whole_again()
     {
         using var f = new RunFixture(seed: 3);
-        SliceServices.Reset();
         using var log = Log.Capture();
         f.Step();
         f.Scene.CreateObject("knife").AddComponent<HeldKnife>();
@@ -68,7 +67,6 @@ public class MainSceneCutScenarioTests
     public void Holding_the_real_chop_input_for_half_a_minute_cuts_the_food_that_comes()
     {
         using var f = new RunFixture(seed: 4);
-        SliceServices.Reset();
         using var log = Log.Capture();
         f.Step();
         var progress = f.Run.CurrentProgress;

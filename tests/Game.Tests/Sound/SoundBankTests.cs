@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Sound;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;

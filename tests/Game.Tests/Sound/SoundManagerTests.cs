@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Sound;
 using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Sound;

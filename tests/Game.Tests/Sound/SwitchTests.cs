@@ -1,4 +1,5 @@
 using Chopline.Engine.Haptics;
+using Chopline.Game.Sound;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Core;

@@ -1,4 +1,5 @@
 using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Sound;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
 using Chopline.Game.Ui;

@@ -14,18 +14,18 @@ public sealed class EffectLooks
     public const string FileName = "effects.json";
     public const string UnusableLine = "Effect content not usable, using the built-in look: ";
 
-    private static EffectLooks? loaded;
+    private static readonly SceneLocal<EffectLooks> loaded = new(static () => Load(DefaultPath));
 
     [JsonPropertyName("juice")] public EffectLook? Juice { get; set; }
     [JsonPropertyName("shreds")] public EffectLook? Shreds { get; set; }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "effects", FileName);
 
-    /// <summary>The looks of the shipped file, read on first use.</summary>
+    /// <summary>The current scene's looks: the shipped file's, read on the scene's first use, unless set.</summary>
     public static EffectLooks Current
     {
-        get => loaded ??= Load(DefaultPath);
-        set => loaded = value;
+        get => loaded.Value ?? Load(DefaultPath);
+        set => loaded.Value = value;
     }
 
     public static EffectLooks BuiltIn() => new() { Juice = BuiltInJuice(), Shreds = BuiltInShreds() };

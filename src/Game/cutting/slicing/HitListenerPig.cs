@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chopline.Game.Sound;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Game.Services;

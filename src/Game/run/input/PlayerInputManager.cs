@@ -3,6 +3,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Input;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Run;
@@ -16,7 +17,7 @@ namespace Chopline.Game.Run;
 /// </summary>
 public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManager>
 {
-    public const string CURRENT_GAME_MODE_KEY = "CURRENT_GAME_MODE";
+    public const string CURRENT_GAME_MODE_KEY = SliceServices.SliceGameModeKey;
     public const string VersionMetadataKey = "PM_Version";
     public const string ReviveVideoPlacement = "ad_rewarded_continue";
 
@@ -28,9 +29,27 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
 
     private static readonly Vector3 RaisedEuler = new(0f, 0f, RaisedAngle);
 
-    public static event Action? OnChopStart;
-    public static event Action<SliceGameMode>? OnSliceGameModeChanged;
-    public static event Action<GameMode>? OnGameModeChanged;
+    private static readonly SceneEvent<Action> onChopStart = new();
+    private static readonly SceneEvent<Action<SliceGameMode>> onSliceGameModeChanged = new();
+    private static readonly SceneEvent<Action<GameMode>> onGameModeChanged = new();
+
+    public static event Action? OnChopStart
+    {
+        add => onChopStart.Add(value);
+        remove => onChopStart.Remove(value);
+    }
+
+    public static event Action<SliceGameMode>? OnSliceGameModeChanged
+    {
+        add => onSliceGameModeChanged.Add(value);
+        remove => onSliceGameModeChanged.Remove(value);
+    }
+
+    public static event Action<GameMode>? OnGameModeChanged
+    {
+        add => onGameModeChanged.Add(value);
+        remove => onGameModeChanged.Remove(value);
+    }
 
     public Transform? normalKnifeRoot;
     public Transform? grateRoot;
@@ -60,7 +79,6 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     private Action<Gesture>? onSwipe;
     private Action<Gesture>? onSandTouchUp;
     private Action? onBounceEnd;
-    private Action<Scene>? resetClassState;
 
     /// <summary>The rest of the run as the chop input sees it; set before the object wakes, or the scene's managers are linked.</summary>
     public IChopLinks Links { get; set; } = null!;
@@ -68,14 +86,10 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     /// <summary>The tool of the board game, stored; an unknown stored number reads as the knife.</summary>
     public static SliceGameMode CurrentSliceGameMode
     {
-        get
-        {
-            int stored = Prefs.Store.GetInt(CURRENT_GAME_MODE_KEY, (int)SliceGameMode.Knife);
-            return Enum.IsDefined((SliceGameMode)stored) ? (SliceGameMode)stored : SliceGameMode.Knife;
-        }
+        get => SliceServices.CurrentSliceGameMode;
         set
         {
-            OnSliceGameModeChanged?.Invoke(value);
+            onSliceGameModeChanged.Handlers?.Invoke(value);
             Prefs.Store.SetInt(CURRENT_GAME_MODE_KEY, (int)value);
         }
     }
@@ -123,7 +137,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
             {
                 holdTime = 0f;
                 simpletTapTimeLeft = 0f;
-                OnChopStart?.Invoke();
+                onChopStart.Handlers?.Invoke();
                 holdRoutine = StartRoutine(HoldRoutine());
             }
             else if (Links.State == ChunkManagerState.Play)
@@ -141,7 +155,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         {
             if (currentGameMode == value) return;
             currentGameMode = value;
-            OnGameModeChanged?.Invoke(value);
+            onGameModeChanged.Handlers?.Invoke(value);
             BindHandlers(value);
             Links.SetPreset();
             Links.SandSoundOn(value == GameMode.Sand);
@@ -169,8 +183,6 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         onSwipe = OnSwipe;
         onSandTouchUp = OnSandTouchUp;
         onBounceEnd = OnBounceEnd;
-        resetClassState = ResetClassState;
-        Scene.Unloaded += resetClassState;
     }
 
     protected override void Start()
@@ -179,21 +191,10 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
         CurrentGameMode = GameMode.SlicesDefault;
     }
 
-    // The class-wide reset stays subscribed past OnDestroy: a scene destroys its objects before
-    // it announces the unload, and the listeners of the old scene must not hear the next one.
     protected override void OnDestroy()
     {
         if (Instance != this) return;
         BindHandlers(GameMode.None);
-    }
-
-    private void ResetClassState(Scene scene)
-    {
-        if (scene != GameObject.Scene) return;
-        Scene.Unloaded -= resetClassState;
-        OnChopStart = null;
-        OnSliceGameModeChanged = null;
-        OnGameModeChanged = null;
     }
 
     private void BindHandlers(GameMode mode)
@@ -240,7 +241,7 @@ public sealed partial class PlayerInputManager : SceneSingleton<PlayerInputManag
     private void OnSwipe(Gesture gesture)
     {
         if (gesture.FingerIndex != 0 || gesture.IsOverGui || !Links.AllowCut) return;
-        OnChopStart?.Invoke();
+        onChopStart.Handlers?.Invoke();
         Links.SandMoveKnife(gesture);
     }
 

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Sound;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Input;
 using Chopline.Game.Core;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chopline.Game.Sound;
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Tweening;

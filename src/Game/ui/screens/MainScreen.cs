@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chopline.Game.Sound;
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// Turns content/sounds/sounds.json into the sound manager's list and the scene's clip library,
