@@ -43,7 +43,8 @@ internal sealed class ChopFixture : IDisposable
     public static readonly Vector2 Screen = new(540, 700);
     public static readonly Vector2 ButtonCentre = new(540, 1700);
 
-    public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null, int kitVersion = 1)
+    /// <param name="beforeFirstRun">Runs in the new scene before its first frame (listeners of the first run).</param>
+    public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null, int kitVersion = 1, Action? beforeFirstRun = null)
     {
         Host = new HeadlessHost();
         Kit = new VideoKit { Settings = config ?? new GameConfig(), Version = kitVersion };
@@ -52,6 +53,7 @@ internal sealed class ChopFixture : IDisposable
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         Rig = KnifeRig.Build(Scene, KnifeLooks.Read());
         Input = ChopInputSetup.Create(Scene, Rig, KnifeCurves.Load(), Links);
+        beforeFirstRun?.Invoke();
         Host.Step(); // first run: the board game's handlers are bound
     }
 

@@ -26,6 +26,7 @@ public class LevelReportsTests
         using var kits = new KitFixture();
         using var f = new RunFixture();
         kits.Start();
+        kits.Adopt(f.Scene);
         f.Step();
         f.Run.CompleteLevel();
         f.Advance(2f);

@@ -11,7 +11,7 @@ public class SteadyFrameTests
     {
         using var fx = new KitFixture();
         fx.WriteData(RemoteSettings.DataFileName, """{"shopCoins": 5}""");
-        using var host = new HeadlessHost(new Scene("Main"));
+        using var host = new HeadlessHost(fx.NewScene("Main"));
         host.Scene.CreateObject("Kit").AddComponent<PublisherKitDriver>();
         var kit = fx.Start(c => c with { Presenter = new UiAdvertPresenter(() => host.Scene), AdvertTimings = new AdvertTimings() });
         kit.ShowBanner();

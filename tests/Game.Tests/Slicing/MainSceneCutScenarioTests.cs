@@ -28,6 +28,8 @@ public class MainSceneCutScenarioTests
         using var log = Log.Capture();
         f.Step();
         f.Scene.CreateObject("knife").AddComponent<HeldKnife>();
+        int slices = 0;
+        Chopline.Game.Run.ChunkManager.OnCurrentProgressChanged += (_, _) => slices++;
         var pooledSeen = new HashSet<CutObjectController>();
         int farSliceable = 0;
 
@@ -52,7 +54,8 @@ public class MainSceneCutScenarioTests
         }
 
         Assert.Equal(0, farSliceable);
-        Assert.True(f.Run.CurrentProgress.BarProgress.havePoints > 10, "slices counted: " + f.Run.CurrentProgress.BarProgress.havePoints);
+        // Counted as they come: a level completed within the minute starts the next one from nothing.
+        Assert.True(slices > 10, "slices counted: " + slices);
         Assert.NotEmpty(pooledSeen);
         foreach (var c in pooledSeen)
         {

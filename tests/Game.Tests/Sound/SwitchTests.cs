@@ -7,10 +7,8 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Sound;
 
-public class SwitchTests : IDisposable
+public class SwitchTests
 {
-    public void Dispose() => Prefs.Store = new PrefsStore(null);
-
     [Theory]
     [InlineData(null, true)]
     [InlineData(1, true)]
@@ -19,7 +17,7 @@ public class SwitchTests : IDisposable
     [InlineData(-1, false)]
     public void Sound_is_on_only_when_its_stored_value_is_one(int? stored, bool on)
     {
-        Prefs.Store = new PrefsStore(null);
+        using var host = new HeadlessHost();
         if (stored is int v) Prefs.Store.SetInt("soundOn", v);
         Assert.Equal(on, SoundManager.IsSoundOn);
     }
@@ -31,7 +29,7 @@ public class SwitchTests : IDisposable
     [InlineData(2, true)]
     public void Vibration_is_on_unless_stored_as_zero(int? stored, bool on)
     {
-        Prefs.Store = new PrefsStore(null);
+        using var host = new HeadlessHost();
         if (stored is int v) Prefs.Store.SetInt("IS_VIBRO_ON", v);
         Assert.Equal(on, VibroController.IsVibroOn);
     }
@@ -68,10 +66,13 @@ public class SwitchTests : IDisposable
     public void The_vibration_switch_survives_a_restart()
     {
         using var folder = new TempPrefsFolder();
-        Prefs.Store = new PrefsStore(folder.Path);
+        using (new HeadlessHost())
+        {
+            Prefs.Store = new PrefsStore(folder.Path);
+            VibroController.IsVibroOn = false;
+        }
 
-        VibroController.IsVibroOn = false;
-
+        using var restarted = new HeadlessHost();
         Prefs.Store = new PrefsStore(folder.Path);
         Assert.False(VibroController.IsVibroOn);
     }
@@ -83,7 +84,6 @@ public class SwitchTests : IDisposable
     [InlineData(false, false, 0)]
     public void Haptics_play_only_on_a_supported_device_with_the_switch_on(bool supported, bool switchOn, int plays)
     {
-        Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
         var haptics = new HeadlessHaptics(supported);
         host.Scene.SetService<IHaptics>(haptics);
@@ -98,7 +98,6 @@ public class SwitchTests : IDisposable
     [Fact]
     public void Without_a_haptics_backend_a_vibration_is_skipped_quietly()
     {
-        Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
 
         VibroController.PlayVibro(HapticPreset.Success);
