@@ -2,8 +2,11 @@ using Chopline.Engine.Hosting;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
 
+using Chopline.Game.Tests.Support;
+
 namespace Chopline.Game.Tests.Input;
 
+[Collection(QuietProcessCollection.Name)]
 public class SteadyPlayAllocationTests
 {
     [Theory]

@@ -1,9 +1,11 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Services;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Services;
 
+[Collection(QuietProcessCollection.Name)]
 public class SteadyFrameTests
 {
     [Fact]
