@@ -173,7 +173,7 @@ public sealed class Scene : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. input events (gestures, then interface clicks);
+    /// 1. input events (gestures, then interface clicks and presses);
     /// 2. pending first runs, then the physics steps (FixedUpdate, then bodies integrated) for the accumulated time;
     /// 3. pending first runs, then Update;
     /// 4. timed routines waiting for the next frame or for seconds;
@@ -188,8 +188,10 @@ public sealed class Scene : IDisposable
         if (current.Value != this) current.Value = this;
         Time.BeginFrame(unscaledDelta);
 
-        Ui.DispatchInput();
+        // Gestures first: whether a touch is over the interface is judged against the interface
+        // the finger came down on, before any click of this frame hides or shows a screen.
         Gestures.Dispatch();
+        Ui.DispatchInput();
 
         RunStarts();
         fixedAccumulator += Time.ScaledFrameDelta;
