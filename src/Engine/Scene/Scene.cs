@@ -190,6 +190,7 @@ public sealed class Scene : IDisposable
 
         // Gestures first: whether a touch is over the interface is judged against the interface
         // the finger came down on, before any click of this frame hides or shows a screen.
+        Ui.BeginInput();
         Gestures.Dispatch();
         Ui.DispatchInput();
 

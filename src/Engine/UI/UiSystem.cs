@@ -112,10 +112,12 @@ public sealed class UiSystem
 
     internal void CanvasOrderChanged() => traversal.OrderChanged();
 
-    /// <summary>Start of a frame: the queued events become the frame's batch; the dispatcher sees them first.</summary>
+    /// <summary>Start of a frame: the queued pointer events become the frame's batch, read by gestures and the interface.</summary>
+    internal void BeginInput() => Pointers.BeginFrame();
+
+    /// <summary>Delivers the frame's batch to the interface (presses and clicks).</summary>
     internal void DispatchInput()
     {
-        Pointers.BeginFrame();
         var events = Pointers.Current;
         for (int i = 0; i < events.Length; i++)
         {
