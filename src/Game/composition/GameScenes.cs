@@ -43,6 +43,9 @@ public sealed class GameScenes
     /// <summary>The game's seed (--seed): both random streams of every scene start from it.</summary>
     public int Seed { get; init; } = Rng.DefaultSeed;
 
+    /// <summary>Runs in each new scene before anything is built in it (tools and tests change content here).</summary>
+    public Action<Scene>? Prepare { get; init; }
+
     /// <summary>Names of the scenes this game can load, first the one it starts with.</summary>
     public static IReadOnlyList<string> Names { get; } = new[] { LoadingSceneName, MainScene.SceneName };
 
@@ -93,6 +96,7 @@ public sealed class GameScenes
         scene.SetService(Clock);
         scene.Seed(Seed);
         scene.MakeCurrent();
+        Prepare?.Invoke(scene);
         return scene;
     }
 
