@@ -41,9 +41,6 @@ public sealed class Scene : IDisposable
     /// <summary>The scene being ticked on this flow, or the last one made current on it.</summary>
     public static Scene? Current => current.Value;
 
-    /// <summary>Raised when a scene is disposed; class-wide game state listens to reset itself.</summary>
-    public static event Action<Scene>? Unloaded;
-
     public string Name { get; }
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -325,7 +322,7 @@ public sealed class Scene : IDisposable
         }
     }
 
-    /// <summary>Disables and destroys every object, then tells class-wide state the scene is gone.</summary>
+    /// <summary>Disables and destroys every object, then drops the scene's class-wide state.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
@@ -335,7 +332,6 @@ public sealed class Scene : IDisposable
         }
         objects.Clear();
         IsDisposed = true;
-        Unloaded?.Invoke(this);
         Slots.Clear();
         if (current.Value == this) current.Value = null;
     }
