@@ -1,6 +1,4 @@
-using Chopline.Engine;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Services;
@@ -20,10 +18,7 @@ public static class RunBenchmark
 
     private static BenchResult Measure(string name, bool autoplay, int frames, int seed)
     {
-        Rng.Seed(seed);
-        Prefs.Store = new PrefsStore(null);
-        Publisher.Kit = new NullPublisherKit(new GameConfig());
-        var scenes = new GameScenes { Autoplay = autoplay, AutoplaySeed = seed };
+        var scenes = new GameScenes { Autoplay = autoplay, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
         // A minute of play first, so pools and lists reach their steady size.
         return FrameMeter.Measure(name, host.Step, 3600, frames);

@@ -1,8 +1,8 @@
 using Chopline.Desktop.Cli;
 using Chopline.Desktop.Hosting;
+using Chopline.Engine;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
-using Chopline.Game.Core;
 using Chopline.Game.Services;
 
 namespace Chopline.Desktop;
@@ -16,10 +16,12 @@ public static class ChoplineGame
     public static HostedGame Create(LaunchOptions options, string dataDir)
     {
         var store = new PrefsStore(dataDir);
-        Prefs.Store = store;
-        var kit = ServicesBootstrap.Start(options.ToServicesOptions(dataDir));
+        var kit = ServicesBootstrap.Start(options.ToServicesOptions(dataDir) with { Prefs = store });
         var scenes = new GameScenes
         {
+            Store = store,
+            Kit = kit,
+            Seed = options.Seed ?? Rng.DefaultSeed,
             Autoplay = options.Autoplay,
             AutoplaySeed = options.Seed ?? 1,
         };

@@ -5,10 +5,10 @@ namespace Chopline.Desktop.Hosting;
 
 /// <summary>
 /// The executable's start: reads the command line (exit 2 with the usage line on bad
-/// arguments), opens the log in the data folder, seeds the random source and runs the game
-/// in a window, headless, or as the render benchmark. Without a display the window is not
-/// attempted (exit 1 with one line). An exception nothing caught is logged with its stack,
-/// the exit path still runs (the store is flushed) and the process exits 1.
+/// arguments), takes the data folder's lock, opens the log there and runs the game (which seeds
+/// its scenes) in a window, headless, or as the render benchmark. Without a display the window
+/// is not attempted (exit 1 with one line). An exception nothing caught is logged with its
+/// stack, the exit path still runs (the store is flushed) and the process exits 1.
 /// </summary>
 public static class Launcher
 {
@@ -63,7 +63,6 @@ public static class Launcher
         try
         {
             if (folderLock.Problem != null) Log.Warning($"No lock on the data folder {dataDir} ({folderLock.Problem}); playing on without one");
-            if (options.Seed is { } seed) Rng.Seed(seed);
             switch (options.Command)
             {
                 case LaunchCommand.Bench:

@@ -95,7 +95,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits up to n particles now (fewer when the system is full).</summary>
     public void Emit(int n)
     {
-        var rng = Rng.Shared;
+        var rng = GameObject.Scene.CosmeticRandom;
         var origin = WorldSpace ? Transform.Position : Vector3.Zero;
         var rotation = WorldSpace ? Transform.Rotation : Quaternion.Identity;
         float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);

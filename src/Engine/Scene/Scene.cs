@@ -41,9 +41,6 @@ public sealed class Scene : IDisposable
     /// <summary>The scene being ticked on this flow, or the last one made current on it.</summary>
     public static Scene? Current => current.Value;
 
-    /// <summary>Raised when a scene is disposed; class-wide game state listens to reset itself.</summary>
-    public static event Action<Scene>? Unloaded;
-
     public string Name { get; }
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -53,6 +50,24 @@ public sealed class Scene : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public RenderSettings Render { get; }
+
+    /// <summary>The gameplay random stream: what comes on the conveyor, targets, rolls.</summary>
+    public RandomSource Random { get; } = new(Rng.DefaultSeed);
+
+    /// <summary>The cosmetic stream (particles, praise, shakes, sound variety), apart from gameplay.</summary>
+    public RandomSource CosmeticRandom { get; } = new(CosmeticSeed(Rng.DefaultSeed));
+
+    /// <summary>
+    /// Starts both random streams from the game's seed, so what happens in play depends on the
+    /// seed and the settings only, whatever the looks draw.
+    /// </summary>
+    public void Seed(int seed)
+    {
+        Random.Reseed(seed);
+        CosmeticRandom.Reseed(CosmeticSeed(seed));
+    }
+
+    private static int CosmeticSeed(int seed) => seed ^ 0x5F3759DF;
     /// <summary>Every live object of the scene, roots and children alike.</summary>
     public IReadOnlyList<GameObject> AllObjects => objects;
 
@@ -155,7 +170,7 @@ public sealed class Scene : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. input events (gestures, then interface clicks);
+    /// 1. input events (gestures, then interface clicks and presses);
     /// 2. pending first runs, then the physics steps (FixedUpdate, then bodies integrated) for the accumulated time;
     /// 3. pending first runs, then Update;
     /// 4. timed routines waiting for the next frame or for seconds;
@@ -170,8 +185,11 @@ public sealed class Scene : IDisposable
         if (current.Value != this) current.Value = this;
         Time.BeginFrame(unscaledDelta);
 
-        Ui.DispatchInput();
+        // Gestures first: whether a touch is over the interface is judged against the interface
+        // the finger came down on, before any click of this frame hides or shows a screen.
+        Ui.BeginInput();
         Gestures.Dispatch();
+        Ui.DispatchInput();
 
         RunStarts();
         fixedAccumulator += Time.ScaledFrameDelta;
@@ -304,7 +322,7 @@ public sealed class Scene : IDisposable
         }
     }
 
-    /// <summary>Disables and destroys every object, then tells class-wide state the scene is gone.</summary>
+    /// <summary>Disables and destroys every object, then drops the scene's class-wide state.</summary>
     public void Dispose()
     {
         if (IsDisposed) return;
@@ -314,7 +332,6 @@ public sealed class Scene : IDisposable
         }
         objects.Clear();
         IsDisposed = true;
-        Unloaded?.Invoke(this);
         Slots.Clear();
         if (current.Value == this) current.Value = null;
     }

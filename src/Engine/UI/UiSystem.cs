@@ -160,17 +160,27 @@ public sealed class UiSystem
 
     internal void CanvasOrderChanged() => traversal.OrderChanged();
 
-    /// <summary>Start of a frame: the queued events become the frame's batch; the dispatcher sees them first.</summary>
-    internal void DispatchInput()
+    /// <summary>
+    /// Start of a frame: the queued pointer events become the frame's batch, read by gestures and
+    /// the interface. Whether each down lands on the interface is judged here, before any of them
+    /// is handled: a click in the same frame may hide its button, and the touch must still count
+    /// as one on the interface (no chop under a fast click).
+    /// </summary>
+    internal void BeginInput()
     {
         Pointers.BeginFrame();
         var events = Pointers.Current;
         downOverUi.Clear();
+        for (int i = 0; i < events.Length; i++) downOverUi.Add(events[i].Phase == PointerPhase.Down && IsPointerOverUi(events[i].Position));
+    }
+
+    /// <summary>Delivers the frame's batch to the interface (presses and clicks).</summary>
+    internal void DispatchInput()
+    {
+        var events = Pointers.Current;
+        // Checked per event: a click may switch the dispatcher off for the rest of the batch.
         for (int i = 0; i < events.Length; i++)
         {
-            // Asked before the event is handled: a click in the same frame may hide its button,
-            // and the touch must still count as one on the interface (no chop under a fast click).
-            downOverUi.Add(events[i].Phase == PointerPhase.Down && IsPointerOverUi(events[i].Position));
             if (enabled) router.Handle(events[i]);
         }
     }

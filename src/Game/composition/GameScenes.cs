@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Engine.Storage;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
@@ -9,7 +10,9 @@ namespace Chopline.Game.Composition;
 /// <summary>
 /// The game's two scenes as a host starts them: "Loading" (the publisher kit's start-up bar)
 /// and "Main" (the run, its managers and its screens). The host supplies the scene loader and
-/// its platform services; everything game-side is put together here.
+/// its platform services; everything game-side is put together here. What lives for the whole
+/// game (the store, the publisher kit, the crash metadata, the clock, the seed) is handed to
+/// each scene built, so nothing of one game is seen by another in the same process.
 /// </summary>
 public sealed class GameScenes
 {
@@ -24,6 +27,24 @@ public sealed class GameScenes
 
     /// <summary>Seed of the built-in player's own draws.</summary>
     public int AutoplaySeed { get; init; } = 1;
+
+    /// <summary>The player's store (the data folder's); a memory store when not given.</summary>
+    public PrefsStore Store { get; init; } = new(null);
+
+    /// <summary>The publisher kit; a null kit when not given.</summary>
+    public IPublisherKit Kit { get; init; } = new NullPublisherKit();
+
+    /// <summary>The values a crash report of this game carries.</summary>
+    public CrashMetadata CrashMetadata { get; init; } = new();
+
+    /// <summary>The wall clock; the machine's when not given.</summary>
+    public IClock Clock { get; init; } = SystemClock.Instance;
+
+    /// <summary>The game's seed (--seed): both random streams of every scene start from it.</summary>
+    public int Seed { get; init; } = Rng.DefaultSeed;
+
+    /// <summary>Runs in each new scene before anything is built in it (tools and tests change content here).</summary>
+    public Action<Scene>? Prepare { get; init; }
 
     /// <summary>Names of the scenes this game can load, first the one it starts with.</summary>
     public static IReadOnlyList<string> Names { get; } = new[] { LoadingSceneName, MainScene.SceneName };
@@ -45,16 +66,14 @@ public sealed class GameScenes
 
     public Scene BuildLoading()
     {
-        var scene = new Scene(LoadingSceneName);
-        scene.MakeCurrent();
+        var scene = NewScene(LoadingSceneName);
         LoadingScreen.CreateIn(scene);
         return scene;
     }
 
     public Scene BuildMain()
     {
-        var scene = new Scene(MainScene.SceneName);
-        scene.MakeCurrent();
+        var scene = NewScene(MainScene.SceneName);
         MainScene.Build(scene, content);
         scene.CreateObject("PublisherKitDriver").AddComponent<PublisherKitDriver>();
         if (Autoplay)
@@ -64,6 +83,20 @@ public sealed class GameScenes
             go.AddComponent<AutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
+        return scene;
+    }
+
+    /// <summary>A current scene with the game's services and its seed.</summary>
+    public Scene NewScene(string name)
+    {
+        var scene = new Scene(name);
+        scene.SetService(Store);
+        Publisher.Install(scene, Kit);
+        scene.SetService(CrashMetadata);
+        scene.SetService(Clock);
+        scene.Seed(Seed);
+        scene.MakeCurrent();
+        Prepare?.Invoke(scene);
         return scene;
     }
 

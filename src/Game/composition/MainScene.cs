@@ -5,6 +5,7 @@ using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
+using Chopline.Game.Sound;
 using Chopline.Game.Ui;
 
 namespace Chopline.Game.Composition;
@@ -27,6 +28,8 @@ public static class MainScene
     {
         var built = new MainSceneObjects();
         built.Parts = parts;
+        // The cut objects report their slices to this scene's run controller.
+        SliceServices.Install(scene, RunSliceEvents.Instance);
         AddWorld(scene, built);
         AddRun(scene, content, built);
         AddInput(scene, content, built);

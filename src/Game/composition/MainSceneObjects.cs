@@ -3,6 +3,7 @@ using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
+using Chopline.Game.Sound;
 using Chopline.Game.Ui;
 
 namespace Chopline.Game.Composition;

@@ -13,7 +13,8 @@ public sealed class CameraResize : BaseBehaviour
     /// <summary>The portrait screen the game is laid out for.</summary>
     public static readonly Vector2 DefaultScreenSize = new(1080f, 1920f);
 
-    private static Vector2 screenSize = DefaultScreenSize;
+    private static readonly SceneValue<Vector2> screenSize = new(DefaultScreenSize);
+    private static readonly SceneEvent<Action<Camera>> onCameraResized = new();
 
     public Camera? MainCamera;
     public bool maintainWidth = true;
@@ -22,13 +23,17 @@ public sealed class CameraResize : BaseBehaviour
     public float defaultHeight = 1f;
 
     /// <summary>Raised with the camera once it has been fitted.</summary>
-    public static event Action<Camera>? OnCameraResized;
+    public static event Action<Camera>? OnCameraResized
+    {
+        add => onCameraResized.Add(value);
+        remove => onCameraResized.Remove(value);
+    }
 
-    /// <summary>Screen size in pixels; the backend sets it from its window. A size that is not positive keeps the portrait default.</summary>
+    /// <summary>Screen size in pixels, per scene; the backend sets it from its window. A size that is not positive keeps the portrait default.</summary>
     public static Vector2 ScreenSize
     {
-        get => screenSize;
-        set => screenSize = value.X > 0f && value.Y > 0f && float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : DefaultScreenSize;
+        get => screenSize.Value;
+        set => screenSize.Value = value.X > 0f && value.Y > 0f && float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : DefaultScreenSize;
     }
 
     /// <summary>The camera's position when fitting began.</summary>
@@ -42,7 +47,8 @@ public sealed class CameraResize : BaseBehaviour
             Log.Warning("Camera resize without a camera on " + Name);
             return;
         }
-        float aspect = screenSize.X / screenSize.Y;
+        var size = screenSize.Value;
+        float aspect = size.X / size.Y;
         CameraPos = camera.Transform.Position;
         Vector3 position;
         if (maintainWidth)
@@ -55,6 +61,6 @@ public sealed class CameraResize : BaseBehaviour
             position = CameraPos + new Vector3((defaultWidth - camera.OrthographicSize * aspect) * adaptPosition, 0f, 0f);
         }
         camera.Transform.Position = position;
-        OnCameraResized?.Invoke(camera);
+        onCameraResized.Handlers?.Invoke(camera);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
 using Chopline.Engine.UI;
-using Chopline.Game.Services;
 
 namespace Chopline.Game.Core;
 
@@ -23,8 +22,8 @@ public static class ExtensionMethods
     public static string Translate(this string str, string key, string? val1 = null, string? val2 = null,
         string? val3 = null, string? val4 = null, string? val5 = null)
     {
-        var kit = Publisher.Kit;
-        if (string.IsNullOrEmpty(key) || !kit.HasMessage(key)) return str;
+        var kit = Scene.Current?.GetService<IMessageSource>();
+        if (kit == null || string.IsNullOrEmpty(key) || !kit.HasMessage(key)) return str;
         string message = kit.GetMessage(key, val1, val2, val3, val4, val5) ?? str;
         return message.Replace("\\n", "\n", StringComparison.Ordinal);
     }

@@ -6,7 +6,7 @@ namespace Chopline.Game.Services;
 /// Everything the game asks of the publisher's services kit: settings, localisation,
 /// adverts, analytics, support, consent. All calls and callbacks happen on the main thread.
 /// </summary>
-public interface IPublisherKit
+public interface IPublisherKit : IMessageSource
 {
     bool IsInitialized { get; }
 
@@ -17,11 +17,6 @@ public interface IPublisherKit
 
     /// <summary>The current settings record: defaults replaced by remote values.</summary>
     GameConfig Settings { get; }
-
-    bool HasMessage(string key);
-
-    /// <summary>The localised text for a key with up to five substitution values (null when unused).</summary>
-    string GetMessage(string key, string? val1, string? val2, string? val3, string? val4, string? val5);
 
     bool IsRewardedVideoAvailable(string placement);
 

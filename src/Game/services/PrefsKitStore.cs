@@ -1,16 +1,23 @@
+using Chopline.Engine.Storage;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Services;
 
 /// <summary>
-/// The kit's values in the game's persistent store (prefs.json), next to the game's own keys.
-/// Looks the store up at every call, so a store the host installs later is the one written.
+/// The kit's values in the game's persistent store (prefs.json), next to the game's own keys:
+/// the store given, or the current scene's when none was.
 /// </summary>
 public sealed class PrefsKitStore : IKitStore
 {
-    public int GetInt(string key, int defaultValue) => Prefs.Store.GetInt(key, defaultValue);
+    private readonly PrefsStore? store;
 
-    public void SetInt(string key, int value) => Prefs.Store.SetInt(key, value);
+    public PrefsKitStore(PrefsStore? store = null) => this.store = store;
 
-    public void Flush() => Prefs.Store.Flush();
+    private PrefsStore Store => store ?? Prefs.Store;
+
+    public int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public void Flush() => Store.Flush();
 }

@@ -5,10 +5,10 @@ namespace Chopline.Game.Services;
 /// <summary>
 /// Start-up of the publisher services: builds the kit's configuration (the application key
 /// and the publisher's choices come from <see cref="KitSettings"/>, not from code), creates the
-/// kit, starts its initialisation and installs it behind <see cref="Publisher"/>. Run once
-/// when the application starts, after the host has installed the persistent store
-/// (<see cref="Prefs.Store"/>), which keeps the kit's own values. The host then gives every
-/// scene an <see cref="ISceneLoader"/> service; each scene carries a
+/// kit and starts its initialisation. Run once when the application starts, with the game's
+/// persistent store (<see cref="ServicesOptions.Prefs"/>), which keeps the kit's own values.
+/// The host hands the kit to every scene it builds (behind <see cref="Publisher"/>) with an
+/// <see cref="ISceneLoader"/> service; each scene carries a
 /// <see cref="PublisherKitDriver"/> (the loading scene gets one from
 /// <c>LoadingScreen.CreateIn</c>), which ticks the kit.
 /// </summary>
@@ -18,8 +18,6 @@ public static class ServicesBootstrap
     {
         var config = BuildConfig(options);
         var kit = new LocalPublisherKit(config);
-        if (Publisher.Kit is IDisposable old && !ReferenceEquals(old, kit)) old.Dispose();
-        Publisher.Kit = kit;
         kit.Initialize();
         return kit;
     }
@@ -42,7 +40,7 @@ public static class ServicesBootstrap
             SystemLanguage = LanguagePicker.SystemLanguage(environment),
             Ads = options.Ads,
             AdvertTimings = timings,
-            Store = options.Store ?? new PrefsKitStore(),
+            Store = options.Store ?? new PrefsKitStore(options.Prefs),
             Presenter = options.Headless ? new HeadlessAdvertPresenter() : options.Presenter ?? new UiAdvertPresenter(),
             Opener = options.Headless ? new NullSystemOpener() : options.Opener ?? new ProcessSystemOpener(),
         };

@@ -20,6 +20,9 @@ public sealed record ServicesOptions
 
     public string? ContentFolder { get; init; }
 
+    /// <summary>The game's persistent store, which keeps the kit's values unless <see cref="Store"/> is given.</summary>
+    public Chopline.Engine.Storage.PrefsStore? Prefs { get; init; }
+
     /// <summary>Where the kit keeps its values; the game's persistent store when not given.</summary>
     public IKitStore? Store { get; init; }
 

@@ -11,7 +11,7 @@ public class SoundTests
     public void The_scene_brings_the_game_sounds_as_clips_the_device_can_upload()
     {
         using var host = new HeadlessHost(new Scene("Sounds"));
-        Chopline.Game.Ui.SoundBank.Load(host.Scene, Chopline.Game.Core.ContentPaths.NextToBinaries().Sounds);
+        Chopline.Game.Sound.SoundBank.Load(host.Scene, Chopline.Game.Core.ContentPaths.NextToBinaries().Sounds);
         foreach (var key in new[] { "PsChop", "PsCombo", "btnClick" })
         {
             var clips = host.Scene.Audio.Clips.Get(key);

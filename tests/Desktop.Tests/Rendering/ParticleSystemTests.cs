@@ -111,8 +111,8 @@ public class ParticleSystemTests
     {
         float[] Run()
         {
-            Rng.Seed(7);
             using var host = new HeadlessHost();
+            host.Scene.Seed(7);
             var ps = Make(host);
             ps.Play();
             host.Step(5);

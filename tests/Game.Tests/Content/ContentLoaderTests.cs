@@ -5,6 +5,7 @@ using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
+using Chopline.Game.Sound;
 using Chopline.Game.Tests.Utilities;
 using Chopline.Game.Ui;
 

@@ -42,39 +42,26 @@ public class ExtremeSettingsPlayTests
     [MemberData(nameof(Cases))]
     public void A_level_plays_to_its_end_with_the_setting_at_an_extreme(string name, string value)
     {
-        var previousKit = Publisher.Kit;
-        var previousStore = Prefs.Store;
         using var log = Log.Capture();
         var config = SettingsMerger.Merge(new GameConfig(), $"{{\"{name}\": {value}}}");
-
-        Rng.Seed(5);
-        Publisher.Kit = new NullPublisherKit(config);
-        Prefs.Store = new PrefsStore(null);
+        var store = new PrefsStore(null);
         // The first level and the bonus levels read their own factors; traps, metal boards, piggy
         // banks and spoiled food all come in from level 3.
-        Prefs.Store.SetInt(PlayerManager.LEVEL_KEY, name switch
+        store.SetInt(PlayerManager.LEVEL_KEY, name switch
         {
             "firstLevelPointsCof" => 1,
             "bonusLevelPointsCof" => 4,
             _ => 3,
         });
-        try
-        {
-            var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5 };
-            using var host = new HeadlessHost(scenes.BuildMain());
-            // The built-in player dodges traps and bombs, so the end it reaches is the level's completion.
-            bool ended = host.StepUntil(() => GameScenes.LevelsCompleted() >= 1, FrameBudget);
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Store = store, Kit = new NullPublisherKit(config) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        // The built-in player dodges traps and bombs, so the end it reaches is the level's completion.
+        bool ended = host.StepUntil(() => GameScenes.LevelsCompleted() >= 1, FrameBudget);
 
-            Assert.True(ended, $"{name} = {value}: the level did not end in {FrameBudget} frames (state {ChunkManager.CurrentState}), " +
-                $"{ChunkManager.Instance!.CurrentProgress.BarProgress.havePoints} of {ChunkManager.Instance.CurrentProgress.BarProgress.needPoints} slices");
-            Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
-            AssertKeptOrDefaulted(name, value, config, log);
-        }
-        finally
-        {
-            Publisher.Kit = previousKit;
-            Prefs.Store = previousStore;
-        }
+        Assert.True(ended, $"{name} = {value}: the level did not end in {FrameBudget} frames (state {ChunkManager.CurrentState}), " +
+            $"{ChunkManager.Instance!.CurrentProgress.BarProgress.havePoints} of {ChunkManager.Instance.CurrentProgress.BarProgress.needPoints} slices");
+        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
+        AssertKeptOrDefaulted(name, value, config, log);
     }
 
     /// <summary>A value inside the declared range is played as given; one outside is named in one line and played as the default.</summary>

@@ -1,6 +1,5 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
@@ -8,14 +7,13 @@ using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Core;
 
-/// <summary>Stored ints outside what the game can use read as their default, once logged, and stay repaired.</summary>
+/// <summary>Stored ints outside what the game can use read as their default, logged once.</summary>
 public class StoredNumbersTests : IDisposable
 {
-    private readonly PrefsStore previous = Prefs.Store;
+    // A game of its own (a scene with a fresh store): a refused key is reported once per game.
+    private readonly HeadlessHost host = new();
 
-    public StoredNumbersTests() => Prefs.Store = new PrefsStore(null);
-
-    public void Dispose() => Prefs.Store = previous;
+    public void Dispose() => host.Dispose();
 
     // Key, stored value, value read, whether the read refused it.
     public static readonly TheoryData<string, int, int, bool> Profile = new()
@@ -36,8 +34,6 @@ public class StoredNumbersTests : IDisposable
     [MemberData(nameof(Profile))]
     public void A_stored_profile_number_outside_its_range_reads_as_its_default_with_one_line(string key, int stored, int expected, bool repaired)
     {
-        // A refused key is reported once per game, and a game is a scene.
-        using var host = new HeadlessHost();
         Prefs.Store.SetInt(key, stored);
         using var log = Log.Capture();
 

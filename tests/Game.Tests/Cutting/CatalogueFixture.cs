@@ -9,15 +9,12 @@ namespace Chopline.Game.Tests.Cutting;
 /// <summary>A headless scene holding a catalogue manager with a plain level context.</summary>
 public sealed class CatalogueFixture : IDisposable
 {
-    private readonly IPublisherKit previousKit;
-
     public CatalogueFixture(CutObjectCatalogue? catalogue = null, GameConfig? config = null, int seed = 7)
     {
-        Rng.Seed(seed);
-        previousKit = Publisher.Kit;
         Config = config ?? new GameConfig();
-        Publisher.Kit = new NullPublisherKit(Config);
         Host = new HeadlessHost();
+        Host.Scene.Seed(seed);
+        Publisher.Kit = new NullPublisherKit(Config);
         var go = Host.Scene.CreateObject("catalogue");
         go.SetActive(false);
         Manager = go.AddComponent<CutObjectManager>();
@@ -36,6 +33,5 @@ public sealed class CatalogueFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Publisher.Kit = previousKit;
     }
 }

@@ -18,13 +18,11 @@ public sealed class FrameworkFixture : IDisposable
     /// <summary>The middle of the reference canvas, over every stretched panel.</summary>
     public static readonly Vector2 Middle = new(540f, 960f);
 
-    private readonly IPublisherKit previousKit;
 
     public FrameworkFixture()
     {
-        previousKit = Publisher.Kit;
-        Publisher.Kit = new ReportingKit(Events);
         Host = new HeadlessHost();
+        Publisher.Kit = new ReportingKit(Events);
         Scene.CreateObject("TweensManager").AddComponent<TweensManager>();
         Curves = Scene.CreateObject("CurvesManager").AddComponent<CurvesManager>();
         Popups = GUIPopupManager.CreateIn(Scene);
@@ -71,7 +69,6 @@ public sealed class FrameworkFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Publisher.Kit = previousKit;
     }
 
     private sealed class ReportingKit : StandInKit

@@ -77,6 +77,7 @@ public class InputDuringTransitionTests : IDisposable
     {
         using var kit = new KitFixture();
         kit.Start();
+        kit.Adopt(f.Host.Scene);
         f.AddScreen(ScreenId.Congrat, time: 0.3f);
         f.AddPopup(PopupId.Failed, time: 0.2f);
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Physics;
-using Chopline.Engine.Storage;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
 
@@ -42,16 +42,17 @@ internal sealed class ChopFixture : IDisposable
     public static readonly Vector2 Screen = new(540, 700);
     public static readonly Vector2 ButtonCentre = new(540, 1700);
 
-    public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null, int kitVersion = 1)
+    /// <param name="beforeFirstRun">Runs in the new scene before its first frame (listeners of the first run).</param>
+    public ChopFixture(SliceGameMode tool = SliceGameMode.Knife, GameConfig? config = null, int kitVersion = 1, Action? beforeFirstRun = null)
     {
-        Prefs.Store = new PrefsStore(null);
+        Host = new HeadlessHost();
         Kit = new VideoKit { Settings = config ?? new GameConfig(), Version = kitVersion };
         Publisher.Kit = Kit;
-        Host = new HeadlessHost();
         Links = new FakeChopLinks(Scene);
         Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         Rig = KnifeRig.Build(Scene, KnifeLooks.Read(ContentPaths.NextToBinaries().Knives));
         Input = ChopInputSetup.Create(Scene, Rig, KnifeCurves.Load(ContentPaths.NextToBinaries().KnifeCurves), Links);
+        beforeFirstRun?.Invoke();
         Host.Step(); // first run: the board game's handlers are bound
     }
 
@@ -96,8 +97,6 @@ internal sealed class ChopFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Publisher.Kit = null!;
-        Prefs.Store = null!;
     }
 
     private BoxCollider Collider(string name, int layer, Vector3 at, Vector3 size)

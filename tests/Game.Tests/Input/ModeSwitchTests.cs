@@ -12,8 +12,7 @@ public class ModeSwitchTests
     public void The_first_run_starts_the_board_game_and_applies_the_preset_once()
     {
         var modes = new List<GameMode>();
-        PlayerInputManager.OnGameModeChanged += modes.Add;
-        using var f = new ChopFixture();
+        using var f = new ChopFixture(beforeFirstRun: () => PlayerInputManager.OnGameModeChanged += modes.Add);
 
         Assert.Equal(new[] { GameMode.SlicesDefault }, modes);
         Assert.Equal(GameMode.SlicesDefault, f.Input.CurrentGameMode);

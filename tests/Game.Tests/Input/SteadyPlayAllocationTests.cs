@@ -1,11 +1,11 @@
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
-using Chopline.Game.Services;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Input;
 
+[Collection(QuietProcessCollection.Name)]
 public class SteadyPlayAllocationTests
 {
     [Theory]
@@ -13,17 +13,15 @@ public class SteadyPlayAllocationTests
     [InlineData(SliceGameMode.Grate)]
     public void Holding_and_chopping_allocates_nothing_per_frame(SliceGameMode tool)
     {
-        Prefs.Store = new PrefsStore(null);
-        Publisher.Kit = new NullPublisherKit();
-        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         using var host = new HeadlessHost();
+        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
         var input = ChopInputSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries());
         var links = (SceneChopLinks)input.Links;
         var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
         belt.Speed = 15f;
         var player = host.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
         player.ConveyorSpeed = () => 15f;
-        using var row = new PartRow(host.Scene, belt);
+        _ = new PartRow(host.Scene, belt);
         host.Step(30); // the hold and its routine start; lists reach their size
 
         // The runtime's tiered compiler swaps methods in on its own clock and may allocate while
@@ -42,7 +40,7 @@ public class SteadyPlayAllocationTests
     }
 
     /// <summary>Parts laid along the belt, far enough to last the measured frames.</summary>
-    private sealed class PartRow : IDisposable
+    private sealed class PartRow
     {
         public PartRow(Chopline.Engine.Scene scene, Belt belt)
         {
@@ -55,12 +53,6 @@ public class SteadyPlayAllocationTests
                 go.AddComponent<PartProbe>();
                 belt.Items.Add(go.Transform);
             }
-        }
-
-        public void Dispose()
-        {
-            Publisher.Kit = null!;
-            Prefs.Store = null!;
         }
     }
 }

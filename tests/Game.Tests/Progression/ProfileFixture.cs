@@ -13,13 +13,9 @@ namespace Chopline.Game.Tests.Progression;
 /// </summary>
 internal sealed class ProfileFixture : IDisposable
 {
-    private readonly IPublisherKit previousKit;
-    private readonly PrefsStore previousStore;
-
     public ProfileFixture(GameConfig? config = null, string? dataFolder = null, Action<PrefsStore>? stored = null)
     {
-        previousKit = Publisher.Kit;
-        previousStore = Prefs.Store;
+        Host = new HeadlessHost();
         Kit = new EconomyKit { Settings = config ?? new GameConfig() };
         Publisher.Kit = Kit;
         Store = new PrefsStore(dataFolder);
@@ -27,10 +23,9 @@ internal sealed class ProfileFixture : IDisposable
         Store.Flush();
         Prefs.Store = Store;
         Log = Chopline.Engine.Log.Capture();
-        Host = new HeadlessHost();
         Host.Scene.CreateObject("PlayerManager").AddComponent<PlayerManager>();
         Unlocks = Host.Scene.CreateObject("UnlocksManager").AddComponent<UnlocksManager>();
-        Unlocks.SetCatalogue(UnlocksCatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content", "progression", "unlocks.json")));
+        Unlocks.SetCatalogue(UnlocksCatalogueLoader.Load(ContentPaths.NextToBinaries().Unlocks));
     }
 
     public EconomyKit Kit { get; }
@@ -46,7 +41,5 @@ internal sealed class ProfileFixture : IDisposable
     {
         Host.Dispose();
         Log.Dispose();
-        Publisher.Kit = previousKit;
-        Prefs.Store = previousStore;
     }
 }

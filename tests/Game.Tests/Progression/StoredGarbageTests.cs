@@ -43,48 +43,35 @@ public class StoredGarbageTests
     [MemberData(nameof(Cases))]
     public void A_garbage_key_logs_one_line_the_game_plays_on_and_what_was_owned_stays_owned(string key, object stored, string owned)
     {
-        var previousKit = Publisher.Kit;
-        var previousStore = Prefs.Store;
-        Rng.Seed(3);
-        Publisher.Kit = new NullPublisherKit(new GameConfig());
         var store = new PrefsStore(null);
         if (stored is int number) store.SetInt(key, number);
         else store.SetString(key, (string)stored);
-        Prefs.Store = store;
-        try
-        {
-            using var log = Log.Capture();
-            var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 3 };
-            using var host = new HeadlessHost(scenes.BuildMain());
-            Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 1, 60 * 90), "a level is completed");
-            var u = UnlocksManager.Instance!;
-            // Everything the key could feed is read at least once more.
-            _ = (u.CurrentKnifeName, u.CurrentGrateName, u.CurrentThemeName, u.ChestOpenedCount, u.PlayedToUnlock, u.UnlockedKnives, u.UnlockedGrates);
-            _ = (PlayerManager.PlayerLevel, PlayerManager.BestScore, PlayerManager.TotalKeys, PlayerManager.Coins);
+        using var log = Log.Capture();
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 3, Seed = 3, Store = store, Kit = new NullPublisherKit(new GameConfig()) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 1, 60 * 90), "a level is completed");
+        var u = UnlocksManager.Instance!;
+        // Everything the key could feed is read at least once more.
+        _ = (u.CurrentKnifeName, u.CurrentGrateName, u.CurrentThemeName, u.ChestOpenedCount, u.PlayedToUnlock, u.UnlockedKnives, u.UnlockedGrates);
+        _ = (PlayerManager.PlayerLevel, PlayerManager.BestScore, PlayerManager.TotalKeys, PlayerManager.Coins);
 
-            Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains(key));
-            Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
-            var parts = owned.Split(' ');
-            Assert.True(parts[0] switch
-            {
-                "level" => PlayerManager.PlayerLevel >= int.Parse(parts[1]),
-                "best" => PlayerManager.BestScore >= int.Parse(parts[1]),
-                "keys" => PlayerManager.TotalKeys >= int.Parse(parts[1]),
-                "coins" => PlayerManager.Coins >= int.Parse(parts[1]),
-                "knife" => u.UnlockedKnives.Contains(parts[1]) && (key != StoredKeys.CurrentKnife || u.CurrentKnifeName == parts[1]),
-                "grate" => u.UnlockedGrates.Contains(parts[1]) && u.CurrentGrateName == parts[1],
-                "category" => u.IsFoodCategoryUnlocked(Enum.Parse<FoodType>(parts[1])),
-                "food" => u.IsFoodUnlocked(Enum.Parse<CutObjectType>(parts[1])) || !u.IsFoodCategoryUnlocked(u.GetFoodPageType(Enum.Parse<CutObjectType>(parts[1])))
-                    && u.UnlockedFood[u.GetFoodPageType(Enum.Parse<CutObjectType>(parts[1]))].Contains(Enum.Parse<CutObjectType>(parts[1])),
-                "theme" => u.UnlockedThemes.Contains(parts[1]) && u.CurrentThemeName == parts[1],
-                "chests" => u.ChestOpenedCount == int.Parse(parts[1]),
-                _ => false,
-            }, owned);
-        }
-        finally
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains(key));
+        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
+        var parts = owned.Split(' ');
+        Assert.True(parts[0] switch
         {
-            Publisher.Kit = previousKit;
-            Prefs.Store = previousStore;
-        }
+            "level" => PlayerManager.PlayerLevel >= int.Parse(parts[1]),
+            "best" => PlayerManager.BestScore >= int.Parse(parts[1]),
+            "keys" => PlayerManager.TotalKeys >= int.Parse(parts[1]),
+            "coins" => PlayerManager.Coins >= int.Parse(parts[1]),
+            "knife" => u.UnlockedKnives.Contains(parts[1]) && (key != StoredKeys.CurrentKnife || u.CurrentKnifeName == parts[1]),
+            "grate" => u.UnlockedGrates.Contains(parts[1]) && u.CurrentGrateName == parts[1],
+            "category" => u.IsFoodCategoryUnlocked(Enum.Parse<FoodType>(parts[1])),
+            "food" => u.IsFoodUnlocked(Enum.Parse<CutObjectType>(parts[1])) || !u.IsFoodCategoryUnlocked(u.GetFoodPageType(Enum.Parse<CutObjectType>(parts[1])))
+                && u.UnlockedFood[u.GetFoodPageType(Enum.Parse<CutObjectType>(parts[1]))].Contains(Enum.Parse<CutObjectType>(parts[1])),
+            "theme" => u.UnlockedThemes.Contains(parts[1]) && u.CurrentThemeName == parts[1],
+            "chests" => u.ChestOpenedCount == int.Parse(parts[1]),
+            _ => false,
+        }, owned);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
@@ -18,11 +17,10 @@ public class TwoLevelsEconomyTests
         var store = new PrefsStore(kits.DataFolder);
         store.SetInt(StoredKeys.Coins, 40);
         store.Flush();
-        Prefs.Store = store;
-        kits.Start();
-        Rng.Seed(5);
+        kits.UseStore(store);
+        var kit = kits.Start();
 
-        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5 };
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Store = store, Kit = kit };
         using var host = new HeadlessHost(scenes.BuildMain());
         var levels = new List<LevelProgress>();
         Assert.True(host.StepUntil(() =>

@@ -24,8 +24,10 @@ public class LevelReportsTests
     public void A_start_a_failure_its_restart_and_a_completion_report_only_the_failure_the_completion_and_the_next_level()
     {
         using var kits = new KitFixture();
-        using var f = new RunFixture(playerLevel: 3);
+        using var f = new RunFixture();
         kits.Start();
+        kits.Adopt(f.Scene);
+        Prefs.Store.SetInt(PlayerManager.LEVEL_KEY, 3);
         f.Step(); // the run's first start
 
         ChunkManager.CurrentState = ChunkManagerState.Failed;

@@ -8,7 +8,6 @@ using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
-using Chopline.Game.Services;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;
@@ -116,23 +115,14 @@ public class MainSceneTests
     public void A_scene_built_without_board_content_logs_the_fixed_line_and_runs_the_built_in_boards()
     {
         using var content = new TempContent();
-        var kit = Publisher.Kit;
-        Publisher.Kit = new NullPublisherKit();
-        try
-        {
-            using var log = Log.Capture();
-            using var host = new HeadlessHost(new Scene(MainScene.SceneName));
-            var built = MainScene.Build(host.Scene, content.Paths);
-            built.Run.GameModeSource = () => GameMode.SlicesDefault;
-            host.Step(30);
+        using var log = Log.Capture();
+        using var host = new HeadlessHost(new Scene(MainScene.SceneName));
+        var built = MainScene.Build(host.Scene, content.Paths);
+        built.Run.GameModeSource = () => GameMode.SlicesDefault;
+        host.Step(30);
 
-            Assert.Equal(1, log.Count(BoardContentLoader.FallbackLine));
-            Assert.Equal(built.Run.boardsMaxCount, built.Run.allGeneratedBoards.Count(b => b is BoardSimple));
-            Assert.True(built.Run.allGeneratedBoards[0].CachedTransform.Position.Z < -10f);
-        }
-        finally
-        {
-            Publisher.Kit = kit;
-        }
+        Assert.Equal(1, log.Count(BoardContentLoader.FallbackLine));
+        Assert.Equal(built.Run.boardsMaxCount, built.Run.allGeneratedBoards.Count(b => b is BoardSimple));
+        Assert.True(built.Run.allGeneratedBoards[0].CachedTransform.Position.Z < -10f);
     }
 }

@@ -1,6 +1,5 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
@@ -17,29 +16,16 @@ public class WholeGameTests
     [InlineData(7)]
     public void The_built_in_player_completes_levels_and_the_player_level_rises_without_an_error(int seed)
     {
-        var previousKit = Publisher.Kit;
-        var previousStore = Prefs.Store;
-        Rng.Seed(seed);
-        Publisher.Kit = new NullPublisherKit(new GameConfig());
-        Prefs.Store = new PrefsStore(null);
-        try
-        {
-            using var log = Log.Capture();
-            var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed };
-            using var host = new HeadlessHost(scenes.BuildMain());
-            bool twoLevels = host.StepUntil(() => GameScenes.LevelsCompleted() >= 2, 60 * 120);
+        using var log = Log.Capture();
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        bool twoLevels = host.StepUntil(() => GameScenes.LevelsCompleted() >= 2, 60 * 120);
 
-            Assert.True(twoLevels, $"levels completed in two minutes: {GameScenes.LevelsCompleted()}");
-            // The next level starts once the completion's hand-over has run.
-            host.Advance(2f);
-            Assert.Equal(3, PlayerManager.PlayerLevel);
-            Assert.True(ChunkManager.Instance!.CurrentProgress.totalScore >= 0);
-            Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
-        }
-        finally
-        {
-            Publisher.Kit = previousKit;
-            Prefs.Store = previousStore;
-        }
+        Assert.True(twoLevels, $"levels completed in two minutes: {GameScenes.LevelsCompleted()}");
+        // The next level starts once the completion's hand-over has run.
+        host.Advance(2f);
+        Assert.Equal(3, PlayerManager.PlayerLevel);
+        Assert.True(ChunkManager.Instance!.CurrentProgress.totalScore >= 0);
+        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
     }
 }

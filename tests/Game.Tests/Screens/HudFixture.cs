@@ -4,6 +4,7 @@ using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
+using Chopline.Game.Sound;
 using Chopline.Game.Tests.Support;
 using Chopline.Game.Tests.Utilities;
 using Chopline.Game.Ui;

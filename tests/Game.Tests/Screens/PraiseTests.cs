@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Services;
 using Chopline.Game.Tests.Utilities;
@@ -12,7 +11,7 @@ public class PraiseTests
     private static HudFixture AtTopCombo(int seed = 11, params string[] texts)
     {
         var f = new HudFixture(3, layout: texts.Length == 0 ? null : new MainScreenLayout { PraiseTexts = texts.ToList() });
-        Rng.Seed(seed);
+        f.Run.Scene.Seed(seed);
         f.Step();
         f.Links.RaiseChopStart();
         f.Advance(0.5f);

@@ -21,7 +21,7 @@ public class AdvertTests
     {
         public WindowRig(KitFixture fx, AdsMode mode = AdsMode.Fill)
         {
-            Host = new HeadlessHost(new Scene("Main"));
+            Host = new HeadlessHost(fx.NewScene("Main"));
             Host.Scene.CreateObject("Kit").AddComponent<PublisherKitDriver>();
             Presenter = new UiAdvertPresenter(() => Host.Scene);
             Kit = fx.Start(c => c with { Ads = mode, AdvertTimings = windowTimings, Presenter = Presenter });
@@ -81,7 +81,7 @@ public class AdvertTests
                 break;
             case Ending.SceneUnloadedWhilePlaying:
                 rig.Host.Advance(1f);
-                rig.Host.LoadScene(new Scene("Other"));
+                rig.Host.LoadScene(fx.NewScene("Other"));
                 break;
         }
         // Whatever else happens afterwards, no second call.
@@ -219,7 +219,7 @@ public class AdvertTests
         Assert.Equal(shown, rig.Overlay.BannerRoot.ActiveSelf);
         Assert.Equal(0f, Engine.UI.RectTransform.Of(rig.Overlay.BannerRoot).CanvasRect.Y, 3);
         // The next scene's kit driver brings the banner along without anyone asking again.
-        var next = new Scene("Main");
+        var next = fx.NewScene("Main");
         next.CreateObject("Kit").AddComponent<PublisherKitDriver>();
         rig.Host.LoadScene(next);
         rig.Host.Step();

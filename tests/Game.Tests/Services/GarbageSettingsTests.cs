@@ -41,7 +41,7 @@ public class GarbageSettingsTests
     private static void StartsAndLoadsMain(KitFixture fx)
     {
         fx.Start();
-        using var host = new HeadlessHost(new Scene("Loading"));
+        using var host = new HeadlessHost(fx.NewScene("Loading"));
         string? loaded = null;
         host.Scene.SetService<ISceneLoader>(new DelegateLoader(name => loaded = name));
         var go = host.Scene.CreateObject("LoadingScreen");
@@ -49,6 +49,7 @@ public class GarbageSettingsTests
         go.AddComponent<LoadingScreen>();
         host.Step(3);
         Assert.Equal("Main", loaded);
+        fx.Scene.MakeCurrent();
     }
 
     private sealed class DelegateLoader(Action<string> load) : ISceneLoader

@@ -1,3 +1,4 @@
+using Chopline.Engine;
 using Chopline.Engine.Storage;
 using Chopline.Game.Core;
 using Chopline.Game.Services;
@@ -5,8 +6,10 @@ using Chopline.Game.Services;
 namespace Chopline.Game.Tests.Services;
 
 /// <summary>
-/// A temporary data folder and a local kit over it, installed behind <see cref="Publisher"/>
-/// with a fresh memory store; disposing puts the null kit back and removes the folder.
+/// A temporary data folder and a local kit over it, for one game: every scene the fixture
+/// makes (<see cref="NewScene"/>, and the current one it starts with) is handed the game's
+/// memory store and, once started, the kit behind <see cref="Publisher"/>. Disposing ends the
+/// scenes and the kit and removes the folder.
 /// </summary>
 public sealed class KitFixture : IDisposable
 {
@@ -14,7 +17,39 @@ public sealed class KitFixture : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "chopline-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Prefs.Store = new PrefsStore(null);
+        Scene = NewScene("Services");
+    }
+
+    private readonly List<Scene> scenes = new();
+
+    /// <summary>The scene the fixture starts with, current until another is made.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The game's store, handed to every scene of the fixture.</summary>
+    public PrefsStore Store { get; private set; } = new(null);
+
+    /// <summary>The game's crash report values, handed to every scene of the fixture.</summary>
+    public CrashMetadata Crash { get; } = new();
+
+    /// <summary>A current scene with the game's store and kit, as the host hands them.</summary>
+    public Scene NewScene(string name) => Adopt(new Scene(name));
+
+    /// <summary>Hands a scene made elsewhere the game's store, crash values and kit, and makes it current.</summary>
+    public Scene Adopt(Scene scene)
+    {
+        scene.SetService(Store);
+        scene.SetService(Crash);
+        if (Kit != null) Publisher.Install(scene, Kit);
+        scenes.Add(scene);
+        scene.MakeCurrent();
+        return scene;
+    }
+
+    /// <summary>Replaces the game's store in every scene (a restart of the game reads the same folder).</summary>
+    public void UseStore(PrefsStore store)
+    {
+        Store = store;
+        foreach (var scene in scenes) scene.SetService(store);
     }
 
     public string DataFolder { get; }
@@ -46,7 +81,7 @@ public sealed class KitFixture : IDisposable
         };
         if (adjust != null) config = adjust(config);
         Kit = new LocalPublisherKit(config);
-        Publisher.Kit = Kit;
+        foreach (var scene in scenes) Publisher.Install(scene, Kit);
         if (initialize) Kit.Initialize();
         return Kit;
     }
@@ -63,9 +98,8 @@ public sealed class KitFixture : IDisposable
 
     public void Dispose()
     {
+        foreach (var scene in scenes) scene.Dispose();
         Kit?.Dispose();
-        Publisher.Kit = new NullPublisherKit();
-        Prefs.Store = new PrefsStore(null);
         try
         {
             Directory.Delete(DataFolder, true);

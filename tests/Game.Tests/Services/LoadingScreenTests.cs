@@ -17,9 +17,9 @@ public class LoadingScreenTests
         public void LoadScene(string name) => Loads.Add((name, time.FrameCount));
     }
 
-    private static (HeadlessHost Host, LoadingScreen Screen, Image Bar, RecordingLoader Loader) LoadingScene(bool withLoader = true)
+    private static (HeadlessHost Host, LoadingScreen Screen, Image Bar, RecordingLoader Loader) LoadingScene(KitFixture fx, bool withLoader = true)
     {
-        var host = new HeadlessHost(new Scene("Loading"));
+        var host = new HeadlessHost(fx.NewScene("Loading"));
         var loader = new RecordingLoader(host.Time);
         if (withLoader) host.Scene.SetService<ISceneLoader>(loader);
         var go = host.Scene.CreateObject("LoadingScreen");
@@ -37,7 +37,7 @@ public class LoadingScreenTests
     {
         using var fx = new KitFixture();
         fx.Start();
-        var (host, _, bar, loader) = LoadingScene();
+        var (host, _, bar, loader) = LoadingScene(fx);
         using (host)
         {
             host.Step();
@@ -58,7 +58,7 @@ public class LoadingScreenTests
     {
         using var fx = new KitFixture();
         var kit = fx.Start(c => c with { InitSeconds = 0.5f });
-        var (host, _, bar, loader) = LoadingScene();
+        var (host, _, bar, loader) = LoadingScene(fx);
         using var _host = host;
         var fills = new List<float>();
         int readyFrame = -1;
@@ -80,10 +80,10 @@ public class LoadingScreenTests
     {
         using var fx = new KitFixture();
         fx.Start();
-        var (host, _, _, _) = LoadingScene();
+        var (host, _, _, _) = LoadingScene(fx);
         using (host) host.Step();
         Assert.Equal(LocalPublisherKit.KitVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            CrashReporter.Metadata[LoadingScreen.CrashVersionKey]);
+            fx.Crash.Values[LoadingScreen.CrashVersionKey]);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class LoadingScreenTests
     {
         using var fx = new KitFixture();
         fx.Start();
-        var (host, screen, _, _) = LoadingScene(withLoader: false);
+        var (host, screen, _, _) = LoadingScene(fx, withLoader: false);
         using var _host = host;
         using var log = Log.Capture();
         host.Step(5);
@@ -105,7 +105,7 @@ public class LoadingScreenTests
         using var fx = new KitFixture();
         var opener = new NullSystemOpener();
         fx.Start(c => c with { Opener = opener });
-        var (host, screen, _, _) = LoadingScene();
+        var (host, screen, _, _) = LoadingScene(fx);
         using var _host = host;
         using var log = Log.Capture();
         screen.OnSupportClicked();
@@ -119,7 +119,7 @@ public class LoadingScreenTests
         using var fx = new KitFixture();
         var opener = new NullSystemOpener();
         fx.Start(c => c with { InitSeconds = 0.25f, Opener = opener });
-        using var host = new HeadlessHost(new Scene("Loading"));
+        using var host = new HeadlessHost(fx.NewScene("Loading"));
         var loader = new RecordingLoader(host.Time);
         host.Scene.SetService<ISceneLoader>(loader);
         var screen = LoadingScreen.CreateIn(host.Scene);

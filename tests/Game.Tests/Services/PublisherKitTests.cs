@@ -42,7 +42,7 @@ public class PublisherKitTests
     }
 
     [Fact]
-    public void The_bootstrap_installs_an_initialised_kit_behind_the_facade_and_logs_only_the_keys_fingerprint()
+    public void The_bootstrap_starts_a_kit_the_game_hands_to_its_scenes_and_logs_only_the_keys_fingerprint()
     {
         using var fx = new KitFixture();
         fx.WriteData(KitSettings.FileName, """{"appKey": "pub-secret-1"}""");
@@ -50,7 +50,7 @@ public class PublisherKitTests
         var kit = ServicesBootstrap.Start(Options(fx) with { Language = "de" });
         try
         {
-            Assert.Same(kit, Publisher.Kit);
+            using (var scene = new Composition.GameScenes { Kit = kit }.NewScene("Loading")) Assert.Same(kit, Publisher.Kit);
             Assert.False(kit.IsInitialized);
             kit.Tick(0.6f);
             Assert.True(kit.IsInitialized);
@@ -103,13 +103,13 @@ public class PublisherKitTests
     public void Revoking_consent_is_written_to_the_store_at_once_and_survives_a_restart()
     {
         using var fx = new KitFixture();
-        Prefs.Store = new PrefsStore(fx.DataFolder);
+        fx.UseStore(new PrefsStore(fx.DataFolder));
         var kit = fx.Start(c => c with { Store = new PrefsKitStore() });
         Assert.False(kit.IsConsentRevoked);
         kit.RevokeConsent();
         Assert.False(Prefs.Store.HasUnsavedChanges);
 
-        Prefs.Store = new PrefsStore(fx.DataFolder);
+        fx.UseStore(new PrefsStore(fx.DataFolder));
         var restarted = fx.Start(c => c with { Store = new PrefsKitStore() });
         Assert.True(restarted.IsConsentRevoked);
         Assert.Equal(1, Prefs.Store.GetInt(LocalPublisherKit.ConsentRevokedKey));

@@ -1,9 +1,10 @@
-using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Services;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Services;
 
+[Collection(QuietProcessCollection.Name)]
 public class SteadyFrameTests
 {
     [Fact]
@@ -11,7 +12,7 @@ public class SteadyFrameTests
     {
         using var fx = new KitFixture();
         fx.WriteData(RemoteSettings.DataFileName, """{"shopCoins": 5}""");
-        using var host = new HeadlessHost(new Scene("Main"));
+        using var host = new HeadlessHost(fx.NewScene("Main"));
         host.Scene.CreateObject("Kit").AddComponent<PublisherKitDriver>();
         var kit = fx.Start(c => c with { Presenter = new UiAdvertPresenter(() => host.Scene), AdvertTimings = new AdvertTimings() });
         kit.ShowBanner();

@@ -16,25 +16,18 @@ public class ChopInputCutTests
         using var chop = new ChopFixture(tool);
         var events = new RecordingSliceServices();
         SliceServices.Events = events;
-        try
-        {
-            var config = CutObjectTemplates.CreateConfig(SliceFixture.Entry(CutObjectType.Tomato, 3));
-            var food = chop.Scene.Instantiate<CutObjectController>(config._ControllerLink!)!;
-            food.Transform.Position = new Vector3(0f, 0f, tool == SliceGameMode.Grate ? 1.5f : -1f);
+        var config = CutObjectTemplates.CreateConfig(SliceFixture.Entry(CutObjectType.Tomato, 3));
+        var food = chop.Scene.Instantiate<CutObjectController>(config._ControllerLink!)!;
+        food.Transform.Position = new Vector3(0f, 0f, tool == SliceGameMode.Grate ? 1.5f : -1f);
 
-            chop.Down();
-            chop.Host.Step(30);
-            chop.Up();
+        chop.Down();
+        chop.Host.Step(30);
+        chop.Up();
 
-            Assert.Equal(3, events.Slices.Count);
-            Assert.All(food.Parts, p => Assert.False(p.CanHit));
-            if (tool == SliceGameMode.Grate) Assert.All(food.Parts, p => Assert.Equal(Vector3.Zero, p.Transform.LocalScale));
-            else Assert.All(food.Parts, p => Assert.False(p.PartBody!.IsKinematic));
-        }
-        finally
-        {
-            SliceServices.Reset();
-        }
+        Assert.Equal(3, events.Slices.Count);
+        Assert.All(food.Parts, p => Assert.False(p.CanHit));
+        if (tool == SliceGameMode.Grate) Assert.All(food.Parts, p => Assert.Equal(Vector3.Zero, p.Transform.LocalScale));
+        else Assert.All(food.Parts, p => Assert.False(p.PartBody!.IsKinematic));
     }
 
     [Fact]

@@ -25,10 +25,11 @@ public class MainSceneCutScenarioTests
     public void A_minute_under_a_held_knife_cuts_the_food_that_comes_and_pools_it_whole_again()
     {
         using var f = new RunFixture(seed: 3);
-        SliceServices.Reset();
         using var log = Log.Capture();
         f.Step();
         f.Scene.CreateObject("knife").AddComponent<HeldKnife>();
+        int slices = 0;
+        Chopline.Game.Run.ChunkManager.OnCurrentProgressChanged += (_, _) => slices++;
         var pooledSeen = new HashSet<CutObjectController>();
         int farSliceable = 0;
 
@@ -53,7 +54,8 @@ public class MainSceneCutScenarioTests
         }
 
         Assert.Equal(0, farSliceable);
-        Assert.True(f.Run.CurrentProgress.BarProgress.havePoints > 10, "slices counted: " + f.Run.CurrentProgress.BarProgress.havePoints);
+        // Counted as they come: a level completed within the minute starts the next one from nothing.
+        Assert.True(slices > 10, "slices counted: " + slices);
         Assert.NotEmpty(pooledSeen);
         foreach (var c in pooledSeen)
         {
@@ -68,7 +70,6 @@ public class MainSceneCutScenarioTests
     public void Holding_the_real_chop_input_for_half_a_minute_cuts_the_food_that_comes()
     {
         using var f = new RunFixture(seed: 4);
-        SliceServices.Reset();
         using var log = Log.Capture();
         f.Step();
         var progress = f.Run.CurrentProgress;

@@ -21,7 +21,6 @@ public class RunReportTests
     public void Every_part_that_comes_off_counts_a_slice_and_scores()
     {
         using var f = new RunFixture();
-        SliceServices.Reset();
         f.Step();
         var food = Place<CutObjectController>(f, CutObjectType.Tomato);
         var progress = f.Run.CurrentProgress;
@@ -37,7 +36,6 @@ public class RunReportTests
     public void A_whole_gold_bar_and_a_broken_piggy_bank_reach_the_level_counters()
     {
         using var f = new RunFixture();
-        SliceServices.Reset();
         f.Step();
         var progress = f.Run.CurrentProgress;
 

@@ -2,12 +2,11 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Slicing;
 
@@ -21,18 +20,12 @@ public sealed class SliceFixture : IDisposable
     public const string PiggyClip = "piggy";
     public const string ClickClip = "click";
 
-    private readonly IPublisherKit previousKit;
-    private readonly PrefsStore previousStore;
-
     public SliceFixture(GameConfig? config = null, int seed = 11, bool withCatalogue = true, bool withAtlas = true)
     {
-        Rng.Seed(seed);
-        previousKit = Publisher.Kit;
-        previousStore = Prefs.Store;
-        Prefs.Store = new PrefsStore(null);
         Config = config ?? new GameConfig();
-        Publisher.Kit = new NullPublisherKit(Config);
         Host = new HeadlessHost();
+        Host.Scene.Seed(seed);
+        Publisher.Kit = new NullPublisherKit(Config);
         if (withCatalogue) Manager = Host.Scene.CreateObject("catalogue").AddComponent<CutObjectManager>();
         SoundSetup.Create(Host.Scene, new List<SoundWithKey>
         {
@@ -101,8 +94,5 @@ public sealed class SliceFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SliceServices.Reset();
-        Publisher.Kit = previousKit;
-        Prefs.Store = previousStore;
     }
 }

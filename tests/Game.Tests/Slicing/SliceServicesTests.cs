@@ -2,6 +2,7 @@ using Chopline.Engine.Hosting;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Run;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Slicing;
 
@@ -19,40 +20,30 @@ public class SliceServicesTests
     }
 
     [Fact]
-    public void A_manager_of_an_unloaded_scene_is_no_longer_called()
+    public void Reports_installed_in_one_scene_are_not_seen_by_another_and_go_with_their_scene()
     {
-        SliceServices.Reset();
-        RunStandIn run;
-        using (var host = new HeadlessHost())
-        {
-            run = host.Scene.CreateObject("run").AddComponent<RunStandIn>();
-            SliceServices.Events = run;
-            Assert.Same(run, SliceServices.Events);
-        }
-
-        Assert.Same(RunSliceEvents.Instance, SliceServices.Events);
-    }
-
-    [Fact]
-    public void A_manager_survives_the_unloading_of_another_scene()
-    {
-        SliceServices.Reset();
         using var main = new HeadlessHost();
         var run = main.Scene.CreateObject("run").AddComponent<RunStandIn>();
         SliceServices.Events = run;
 
-        new HeadlessHost().Dispose();
+        using (var other = new HeadlessHost())
+        {
+            Assert.Same(NoSliceServices.Instance, SliceServices.Events);
+            SliceServices.Events = new RunStandIn();
+        }
 
+        main.Scene.MakeCurrent();
         Assert.Same(run, SliceServices.Events);
-        SliceServices.Reset();
+        main.Dispose();
+        Assert.Same(NoSliceServices.Instance, SliceServices.Events);
     }
 
     [Fact]
-    public void Unless_told_otherwise_slicing_reports_to_the_run_controller()
+    public void The_main_scene_reports_slices_to_its_run_controller_and_a_bare_scene_to_nobody()
     {
-        SliceServices.Reset();
-        SliceServices.Events = null!;
+        using (new HeadlessHost()) Assert.Same(NoSliceServices.Instance, SliceServices.Events);
 
+        using var f = new RunFixture();
         Assert.Same(RunSliceEvents.Instance, SliceServices.Events);
     }
 

@@ -1,17 +1,13 @@
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
-using Chopline.Game.Core;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 
-public class SoundBankTests : IDisposable
+public class SoundBankTests
 {
     private const string GoodClip = """{"name": "ok", "kind": "thud", "frequency": 200, "length": 0.1}""";
-
-    public void Dispose() => Prefs.Store = new PrefsStore(null);
 
     private static string Entry(string key, params string[] clips) =>
         $$"""{"key": "{{key}}", "clips": [{{string.Join(", ", clips)}}]}""";
@@ -21,7 +17,6 @@ public class SoundBankTests : IDisposable
     [Fact]
     public void A_missing_sounds_file_logs_one_line_and_the_game_plays_on_in_silence()
     {
-        Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
         using var log = Log.Capture();
 

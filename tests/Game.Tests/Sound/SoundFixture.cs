@@ -1,9 +1,8 @@
-using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Core;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 
@@ -12,10 +11,10 @@ internal sealed class SoundFixture : IDisposable
 {
     public SoundFixture(List<SoundWithKey> sounds, bool soundOn = true, string? prefsFolder = null)
     {
+        Host = new HeadlessHost();
+        Host.Scene.Seed(7);
         Prefs.Store = new PrefsStore(prefsFolder);
         if (!soundOn) Prefs.Store.SetInt(SoundManager.SOUND_KEY, 0);
-        Rng.Seed(7);
-        Host = new HeadlessHost();
         Manager = SoundSetup.Create(Host.Scene, sounds);
         Device = (HeadlessAudioDevice)Host.Scene.Audio.Device;
         Host.Step();
@@ -46,6 +45,5 @@ internal sealed class SoundFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Prefs.Store = new PrefsStore(null);
     }
 }

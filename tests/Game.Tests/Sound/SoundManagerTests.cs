@@ -1,5 +1,5 @@
 using Chopline.Engine;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 

@@ -1,9 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Core;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 
@@ -57,9 +56,10 @@ public class SoundSynthesisTests
     {
         var recipe = SoundBank.Parse("""{"sounds": [{"key": "k", "clips": [{"name": "grit", "kind": "noise", "length": 0.2}]}]}""")
             .Sounds![0].Clips[0];
-        Rng.Seed(99);
+        using var host = new HeadlessHost();
+        host.Scene.Seed(99);
         float expected = Rng.Value;
-        Rng.Seed(99);
+        host.Scene.Seed(99);
 
         var a = SoundSynthesizer.Synthesize(recipe);
         var b = SoundSynthesizer.Synthesize(recipe);
@@ -165,7 +165,6 @@ public class SoundSynthesisTests
     [Fact]
     public void The_shipped_sounds_play_through_the_manager_with_the_sand_loop_made_from_content()
     {
-        Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
         var manager = SoundSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries().Sounds);
         host.Step();

@@ -2,14 +2,12 @@ using Chopline.Engine.Haptics;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Core;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 
-public class SwitchTests : IDisposable
+public class SwitchTests
 {
-    public void Dispose() => Prefs.Store = new PrefsStore(null);
-
     [Theory]
     [InlineData(null, true)]
     [InlineData(1, true)]
@@ -18,7 +16,7 @@ public class SwitchTests : IDisposable
     [InlineData(-1, false)]
     public void Sound_is_on_only_when_its_stored_value_is_one(int? stored, bool on)
     {
-        Prefs.Store = new PrefsStore(null);
+        using var host = new HeadlessHost();
         if (stored is int v) Prefs.Store.SetInt("soundOn", v);
         Assert.Equal(on, SoundManager.IsSoundOn);
     }
@@ -30,7 +28,7 @@ public class SwitchTests : IDisposable
     [InlineData(2, true)]
     public void Vibration_is_on_unless_stored_as_zero(int? stored, bool on)
     {
-        Prefs.Store = new PrefsStore(null);
+        using var host = new HeadlessHost();
         if (stored is int v) Prefs.Store.SetInt("IS_VIBRO_ON", v);
         Assert.Equal(on, VibroController.IsVibroOn);
     }
@@ -67,10 +65,13 @@ public class SwitchTests : IDisposable
     public void The_vibration_switch_survives_a_restart()
     {
         using var folder = new TempPrefsFolder();
-        Prefs.Store = new PrefsStore(folder.Path);
+        using (new HeadlessHost())
+        {
+            Prefs.Store = new PrefsStore(folder.Path);
+            VibroController.IsVibroOn = false;
+        }
 
-        VibroController.IsVibroOn = false;
-
+        using var restarted = new HeadlessHost();
         Prefs.Store = new PrefsStore(folder.Path);
         Assert.False(VibroController.IsVibroOn);
     }
@@ -82,7 +83,6 @@ public class SwitchTests : IDisposable
     [InlineData(false, false, 0)]
     public void Haptics_play_only_on_a_supported_device_with_the_switch_on(bool supported, bool switchOn, int plays)
     {
-        Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
         var haptics = new HeadlessHaptics(supported);
         host.Scene.SetService<IHaptics>(haptics);
@@ -97,7 +97,6 @@ public class SwitchTests : IDisposable
     [Fact]
     public void Without_a_haptics_backend_a_vibration_is_skipped_quietly()
     {
-        Prefs.Store = new PrefsStore(null);
         using var host = new HeadlessHost();
 
         VibroController.PlayVibro(HapticPreset.Success);

@@ -2,7 +2,7 @@ using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 

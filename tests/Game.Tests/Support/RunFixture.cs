@@ -1,6 +1,5 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
-using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
@@ -17,20 +16,13 @@ namespace Chopline.Game.Tests.Support;
 /// </summary>
 public sealed class RunFixture : IDisposable
 {
-    private readonly IPublisherKit previousKit;
-    private readonly PrefsStore previousStore;
-
     public RunFixture(GameConfig? config = null, int playerLevel = 1, int seed = 11, BoardsFile? boards = null, GameMode mode = GameMode.SlicesDefault, MainSceneParts parts = MainSceneParts.Sound)
     {
-        Rng.Seed(seed);
-        previousKit = Publisher.Kit;
-        previousStore = Prefs.Store;
         Config = config ?? new GameConfig();
-        Publisher.Kit = new NullPublisherKit(Config);
-        Prefs.Store = new PrefsStore(null);
+        var scenes = new GameScenes { Kit = new NullPublisherKit(Config), Seed = seed };
+        Host = new HeadlessHost(scenes.NewScene(MainScene.SceneName));
         if (playerLevel != 1) PlayerManager.PlayerLevel = playerLevel;
         Mode = mode;
-        Host = new HeadlessHost(new Scene(MainScene.SceneName));
         Objects = MainScene.Build(Host.Scene, ContentPaths.NextToBinaries(), parts);
         if (boards != null) Run.SetBoardContent(BoardContentLoader.Build(boards, builtIn: false));
         Run.GameModeSource = () => Mode;
@@ -63,7 +55,5 @@ public sealed class RunFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Publisher.Kit = previousKit;
-        Prefs.Store = previousStore;
     }
 }

@@ -12,7 +12,6 @@ public class CameraResizeTests : IDisposable
 
     public void Dispose()
     {
-        CameraResize.ScreenSize = CameraResize.DefaultScreenSize;
         host.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Chopline.Engine.Hosting;
 using Chopline.Game.Core;
 using Chopline.Game.Services;
 
@@ -5,6 +6,9 @@ namespace Chopline.Game.Tests.Utilities;
 
 public class TranslateTests : IDisposable
 {
+    // Each test plays in a scene of its own; its texts come from the kit that scene was handed.
+    private readonly HeadlessHost host = new();
+
     private readonly MessagesKit kit = new(new()
     {
         ["best_score"] = "Best score",
@@ -15,7 +19,7 @@ public class TranslateTests : IDisposable
 
     public TranslateTests() => Publisher.Kit = kit;
 
-    public void Dispose() => Publisher.Kit = null!;
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<string, string, string[], string> Cases => new()
     {
@@ -51,8 +55,9 @@ public class TranslateTests : IDisposable
     [Fact]
     public void Without_a_publisher_kit_every_text_shows_its_fallback()
     {
-        Publisher.Kit = null!;
+        using (var bare = new HeadlessHost()) Assert.Equal("Settings", "Settings".Translate("settings"));
 
+        Publisher.Kit = null!;
         Assert.Equal("Settings", "Settings".Translate("settings"));
     }
 }

@@ -10,11 +10,7 @@ public class WidgetHelpersTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        Publisher.Kit = null!;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private Image NewImage(string name) => host.Scene.CreateObject(name).AddComponent<Image>();
 

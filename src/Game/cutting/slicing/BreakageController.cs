@@ -1,7 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Cutting;
 

@@ -1,5 +1,4 @@
 using Chopline.Engine;
-using Chopline.Game.Run;
 
 namespace Chopline.Game.Cutting;
 

@@ -19,7 +19,13 @@ public sealed class CutObjectController : CutObjectBase
     public static readonly Vector3 ParkedPosition = new(1000f, 0f, 0f);
 
     /// <summary>Raised when a pass finds every part of a sound object cut.</summary>
-    public static event Action<CutObjectType>? OnPerfectHit;
+    private static readonly SceneEvent<Action<CutObjectType>> onPerfectHit = new();
+
+    public static event Action<CutObjectType>? OnPerfectHit
+    {
+        add => onPerfectHit.Add(value);
+        remove => onPerfectHit.Remove(value);
+    }
 
     internal readonly List<PartController> _parts = new();
     internal Template? _fxLink;
@@ -135,7 +141,7 @@ public sealed class CutObjectController : CutObjectBase
         // Once per trip out of the pool, however often a pass runs over a finished object.
         if (perfectReported || IsRotten || _parts.Count == 0 || !AllHit()) return;
         perfectReported = true;
-        OnPerfectHit?.Invoke(Type);
+        onPerfectHit.Handlers?.Invoke(Type);
         if (Type == CutObjectType.GoldBarSmall || Type == CutObjectType.GoldBar) SliceServices.Events.GoldBarCut();
     }
 

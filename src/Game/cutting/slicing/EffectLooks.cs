@@ -15,16 +15,23 @@ public sealed class EffectLooks
     public const string FileName = "effects.json";
     public const string UnusableLine = "Effect content not usable, using the built-in look: ";
 
-    private static EffectLooks? loaded;
+    private static readonly SceneLocal<EffectLooks> loaded = new();
 
     [JsonPropertyName("juice")] public EffectLook? Juice { get; set; }
     [JsonPropertyName("shreds")] public EffectLook? Shreds { get; set; }
 
-    /// <summary>The looks of the shipped file, read on first use, unless the scene's builder set them.</summary>
+    /// <summary>The current scene's looks: the shipped file's, read on the scene's first use, unless set.</summary>
     public static EffectLooks Current
     {
-        get => loaded ??= Load(ContentPaths.NextToBinaries().Effects);
-        set => loaded = value;
+        get
+        {
+            var looks = loaded.Value;
+            if (looks != null) return looks;
+            looks = Load(ContentPaths.NextToBinaries().Effects);
+            if (Scene.Current != null) loaded.Value = looks;
+            return looks;
+        }
+        set => loaded.Value = value;
     }
 
     public static EffectLooks BuiltIn() => new() { Juice = BuiltInJuice(), Shreds = BuiltInShreds() };

@@ -1,6 +1,5 @@
 using Chopline.Engine;
 using Chopline.Game.Core;
-using Chopline.Game.Run;
 
 namespace Chopline.Game.Cutting;
 

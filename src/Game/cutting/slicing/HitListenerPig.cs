@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Game.Services;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Cutting;
 

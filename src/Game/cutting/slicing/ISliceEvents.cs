@@ -4,8 +4,8 @@ namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What slicing tells the run about: slices, rotten hits and the level's counters for gold
-/// bars, piggy banks and extra coins. <see cref="RunSliceEvents"/> hands them to the run
-/// controller; tests install their own recorder in <see cref="SliceServices.Events"/>.
+/// bars, piggy banks and extra coins. The run controller hears them through the implementation
+/// the main scene installs; tests install their own recorder in <see cref="SliceServices.Events"/>.
 /// </summary>
 public interface ISliceEvents
 {

@@ -1,37 +1,36 @@
 using Chopline.Engine;
 using Chopline.Game.Core;
-using Chopline.Game.Run;
 
 namespace Chopline.Game.Cutting;
 
 /// <summary>
-/// Where the cut objects report their slices. Reports go to the scene's run controller unless
-/// something else is installed; a stand-in that is a component of a scene is taken out again
-/// when that scene is unloaded, so a later scene never talks to a dead one.
+/// Where the cut objects of the current scene report their slices: what the scene installed
+/// (the main scene installs the run controller's reports), else nobody. The reports belong to
+/// the scene and go with it, so a later scene never talks to a dead one.
 /// </summary>
 public static class SliceServices
 {
-    private static ISliceEvents events = RunSliceEvents.Instance;
+    /// <summary>Where the board game's tool (knife or grater) is stored.</summary>
+    public const string SliceGameModeKey = StoredKeys.CurrentGameMode;
 
-    static SliceServices()
-    {
-        Scene.Unloaded += OnSceneUnloaded;
-    }
+    private static readonly SceneLocal<ISliceEvents> events = new();
 
     public static ISliceEvents Events
     {
-        get => events;
-        set => events = value ?? RunSliceEvents.Instance;
+        get => events.Value ?? NoSliceServices.Instance;
+        set => events.Value = value;
     }
 
-    /// <summary>The tool the chop input cuts with (knife or grater).</summary>
-    public static SliceGameMode CurrentSliceGameMode => PlayerInputManager.CurrentSliceGameMode;
+    /// <summary>Installs where the cut objects of <paramref name="scene"/> report.</summary>
+    public static void Install(Scene scene, ISliceEvents? value) => events.Set(scene, value);
 
-    /// <summary>Back to reporting to the run controller (tests, and the end of a scene).</summary>
-    public static void Reset() => events = RunSliceEvents.Instance;
-
-    private static void OnSceneUnloaded(Scene scene)
+    /// <summary>The tool the chop input cuts with, stored; an unknown stored number reads as the knife.</summary>
+    public static SliceGameMode CurrentSliceGameMode
     {
-        if (events is Component c && c.GameObject != null && c.GameObject.Scene == scene) events = RunSliceEvents.Instance;
+        get
+        {
+            int stored = Prefs.Store.GetInt(SliceGameModeKey, (int)SliceGameMode.Knife);
+            return Enum.IsDefined((SliceGameMode)stored) ? (SliceGameMode)stored : SliceGameMode.Knife;
+        }
     }
 }

@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Input;
 using Chopline.Engine.Physics;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Run;

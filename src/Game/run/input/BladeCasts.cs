@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Physics;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Run;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Input;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Run;
@@ -40,9 +41,27 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
 
     private static readonly Vector3 RaisedEuler = new(0f, 0f, RaisedAngle);
 
-    public static event Action? OnChopStart;
-    public static event Action<SliceGameMode>? OnSliceGameModeChanged;
-    public static event Action<GameMode>? OnGameModeChanged;
+    private static readonly SceneEvent<Action> onChopStart = new();
+    private static readonly SceneEvent<Action<SliceGameMode>> onSliceGameModeChanged = new();
+    private static readonly SceneEvent<Action<GameMode>> onGameModeChanged = new();
+
+    public static event Action? OnChopStart
+    {
+        add => onChopStart.Add(value);
+        remove => onChopStart.Remove(value);
+    }
+
+    public static event Action<SliceGameMode>? OnSliceGameModeChanged
+    {
+        add => onSliceGameModeChanged.Add(value);
+        remove => onSliceGameModeChanged.Remove(value);
+    }
+
+    public static event Action<GameMode>? OnGameModeChanged
+    {
+        add => onGameModeChanged.Add(value);
+        remove => onGameModeChanged.Remove(value);
+    }
 
     public Transform? normalKnifeRoot;
     public Transform? grateRoot;
@@ -68,7 +87,6 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
     private Action<Gesture>? onSwipe;
     private Action<Gesture>? onSandTouchUp;
     private Action? onLevelRestart;
-    private Action<Scene>? resetClassState;
     private bool levelRestartHeard;
 
     public PlayerInputManager()
@@ -89,14 +107,10 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
     /// <summary>The tool of the board game, stored; an unknown stored number reads as the knife.</summary>
     public static SliceGameMode CurrentSliceGameMode
     {
-        get
-        {
-            int stored = Prefs.Store.GetInt(CURRENT_GAME_MODE_KEY, (int)SliceGameMode.Knife);
-            return Enum.IsDefined((SliceGameMode)stored) ? (SliceGameMode)stored : SliceGameMode.Knife;
-        }
+        get => SliceServices.CurrentSliceGameMode;
         set
         {
-            OnSliceGameModeChanged?.Invoke(value);
+            onSliceGameModeChanged.Handlers?.Invoke(value);
             Prefs.Store.SetInt(CURRENT_GAME_MODE_KEY, (int)value);
         }
     }
@@ -163,7 +177,7 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
         {
             if (currentGameMode == value) return;
             currentGameMode = value;
-            OnGameModeChanged?.Invoke(value);
+            onGameModeChanged.Handlers?.Invoke(value);
             BindHandlers(value);
             Links.SetPreset();
             Links.SandSoundOn(value == GameMode.Sand);
@@ -195,8 +209,6 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
         onSwipe = OnSwipe;
         onSandTouchUp = OnSandTouchUp;
         onLevelRestart = OnLevelRestart;
-        resetClassState = ResetClassState;
-        Scene.Unloaded += resetClassState;
     }
 
     protected override void Start()
@@ -241,15 +253,6 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
     {
         if (Instance != this) return;
         BindHandlers(GameMode.None);
-    }
-
-    private void ResetClassState(Scene scene)
-    {
-        if (scene != GameObject.Scene) return;
-        Scene.Unloaded -= resetClassState;
-        OnChopStart = null;
-        OnSliceGameModeChanged = null;
-        OnGameModeChanged = null;
     }
 
     private void BindHandlers(GameMode mode)
@@ -335,5 +338,5 @@ public sealed class PlayerInputManager : SceneSingleton<PlayerInputManager>
     /// <summary>What the blade lands on: true when a bad object ended the run.</summary>
     public bool DeathCast() => Casts.DeathCast();
 
-    internal void RaiseChopStart() => OnChopStart?.Invoke();
+    internal void RaiseChopStart() => onChopStart.Handlers?.Invoke();
 }

@@ -3,7 +3,7 @@ using Chopline.Engine.Haptics;
 using Chopline.Engine.Input;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
-using Chopline.Game.Ui;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Run;
 

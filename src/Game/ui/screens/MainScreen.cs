@@ -3,6 +3,7 @@ using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Ui;
 

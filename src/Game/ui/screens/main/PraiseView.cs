@@ -97,11 +97,11 @@ public sealed class PraiseView
         int index;
         if (previousPerfect.Length == 0 || previousPerfectIndex < 0 || count == 1)
         {
-            index = Rng.Range(0, count);
+            index = Rng.Cosmetic.Range(0, count);
         }
         else
         {
-            index = Rng.Range(0, count - 1);
+            index = Rng.Cosmetic.Range(0, count - 1);
             if (index >= previousPerfectIndex) index++;
         }
         previousPerfectIndex = index;

@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Ui;
 

@@ -1,4 +1,4 @@
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// The attack-then-fade envelope, one sample at a time: a ramp to 1 over the attack, then an

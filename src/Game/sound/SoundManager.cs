@@ -2,7 +2,7 @@ using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// Plays every short sound of the game by key on a pool of audio sources, each play with a
@@ -15,8 +15,14 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
     public const int StartPoolSize = 10;
     public const float SandLoopVolume = 0.3f;
 
+    private static readonly SceneEvent<Action<bool>> onSoundOn = new();
+
     /// <summary>Raised with the new value when the player switches sound on or off.</summary>
-    public static event Action<bool>? OnSoundOn;
+    public static event Action<bool>? OnSoundOn
+    {
+        add => onSoundOn.Add(value);
+        remove => onSoundOn.Remove(value);
+    }
 
     /// <summary>Builds one pooled source; a bare source when the scene gives none.</summary>
     public Template? sourceLink;
@@ -47,7 +53,7 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
             if (value == IsSoundOn) return;
             Prefs.Store.SetInt(SOUND_KEY, value ? 1 : 0);
             Prefs.Store.Flush();
-            OnSoundOn?.Invoke(value);
+            onSoundOn.Handlers?.Invoke(value);
             Instance?.ApplySandSwitch();
         }
     }
@@ -90,11 +96,11 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         if (!IsSoundOn || key == null) return;
         if (!soundClips.TryGetValue(key, out var clips) || clips.Count == 0) return;
         var source = TakeSource();
-        source.Clip = clips[Rng.Range(0, clips.Count)];
+        source.Clip = clips[Rng.Cosmetic.Range(0, clips.Count)];
         ScheduleReturn(source);
         var entry = firstEntries[key];
-        source.Pitch = entry.pitches.Count == 0 ? 1f : entry.pitches[Rng.Range(0, entry.pitches.Count)];
-        source.Volume = Rng.Range(entry.volumeMin, entry.volumeMax);
+        source.Pitch = entry.pitches.Count == 0 ? 1f : entry.pitches[Rng.Cosmetic.Range(0, entry.pitches.Count)];
+        source.Volume = Rng.Cosmetic.Range(entry.volumeMin, entry.volumeMax);
         source.Play();
     }
 
@@ -111,7 +117,7 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         source.Clip = clips[Math.Clamp(combo - 1, 0, clips.Count - 1)];
         ScheduleReturn(source);
         source.Pitch = 1f;
-        source.Volume = Rng.Range(entry.volumeMin, entry.volumeMax);
+        source.Volume = Rng.Cosmetic.Range(entry.volumeMin, entry.volumeMax);
         source.Play();
     }
 

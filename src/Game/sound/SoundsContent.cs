@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>The file content/sounds/sounds.json: every sound key of the game.</summary>
 public sealed class SoundsContent

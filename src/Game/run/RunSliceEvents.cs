@@ -1,11 +1,12 @@
 using Chopline.Game.Core;
-using Chopline.Game.Run;
+using Chopline.Game.Cutting;
 
-namespace Chopline.Game.Cutting;
+namespace Chopline.Game.Run;
 
 /// <summary>
 /// Reports to the scene's run controller: slices and rotten hits go to it, the counters to the
-/// current level's progress. Nothing happens while there is no run controller.
+/// current level's progress. Nothing happens while there is no run controller. The main scene
+/// installs it behind <see cref="SliceServices.Events"/>.
 /// </summary>
 public sealed class RunSliceEvents : ISliceEvents
 {

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// Makes a clip's mono samples from its recipe, so the game ships no audio files. Each clip's

@@ -1,4 +1,4 @@
-namespace Chopline.Game.Run;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// What the blade's cast asks of a food part it finds: has it been cut already, and cut it.

@@ -1,7 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Audio;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>Puts the sound manager into a scene with its source template and sand loop.</summary>
 public static class SoundSetup

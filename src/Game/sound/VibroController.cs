@@ -3,7 +3,7 @@ using Chopline.Engine.Haptics;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// Haptic feedback for the whole game (<see cref="PlayVibro"/>), and the vibration toggle of

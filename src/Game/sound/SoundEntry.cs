@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>A sound key as content describes it: its clips, pitches and volume range.</summary>
 public sealed class SoundEntry

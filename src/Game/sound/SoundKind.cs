@@ -1,4 +1,4 @@
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>How the desktop synthesiser makes a clip; content names these in lower case.</summary>
 public enum SoundKind

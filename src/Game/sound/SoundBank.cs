@@ -3,7 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Audio;
 using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// Turns content/sounds/sounds.json into the sound manager's list and the scene's clip library,

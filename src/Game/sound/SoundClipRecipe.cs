@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// One clip of a sound key as content describes it. Headless play only needs its length; the

@@ -1,7 +1,7 @@
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>The sound toggle of the settings popup.</summary>
 public sealed class SoundsController : BaseBehaviour

@@ -1,6 +1,6 @@
 using Chopline.Engine.Audio;
 
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>A playable sound key: clips to draw from, pitches to draw from, a volume range.</summary>
 public sealed class SoundWithKey

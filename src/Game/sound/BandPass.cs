@@ -1,4 +1,4 @@
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>A state-variable band-pass filter whose centre can move every sample.</summary>
 internal struct BandPass

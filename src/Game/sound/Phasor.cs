@@ -1,4 +1,4 @@
-namespace Chopline.Game.Ui;
+namespace Chopline.Game.Sound;
 
 /// <summary>
 /// A sine oscillator that turns a unit vector by a fixed angle each sample, far cheaper than a

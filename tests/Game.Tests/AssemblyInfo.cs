@@ -1,2 +1,0 @@
-// Managers and run state are class-wide, so test classes must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
