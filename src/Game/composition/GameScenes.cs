@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Progression;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
 using Chopline.Game.Ui;
@@ -61,6 +62,7 @@ public sealed class GameScenes
             var go = scene.CreateObject("AutoPlayer");
             go.SetActive(false);
             go.AddComponent<AutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;

@@ -92,6 +92,10 @@ public static class MainScene
         built.Player = go.AddComponent<PlayerManager>();
         built.Unlocks = scene.CreateObject("UnlocksManager").AddComponent<UnlocksManager>();
         built.Unlocks.SetCatalogue(UnlocksCatalogueLoader.Load(content.Unlocks));
+        built.Missions = scene.CreateObject("MissionManager").AddComponent<MissionManager>();
+        built.Missions.SetContent(MissionsContentLoader.Load(Path.Combine(content.Root, "progression", MissionsContentLoader.FileName)));
+        ChestsContent.Current = ChestsContentLoader.Load(Path.Combine(content.Root, "progression", ChestsContentLoader.FileName));
+        ChestRoom.ToolHand = new SliceModeHand(static mode => PlayerInputManager.CurrentSliceGameMode = mode);
     }
 
     /// <summary>The screens and popups, the unlocks, the missions and the themes, in their start order.</summary>

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Chopline.Engine;
+
+namespace Chopline.Game.Progression;
+
+/// <summary>
+/// Reads content/progression/chests.json. A file that cannot be read, or a list that is not an
+/// array of page indices of 0 or more, gives the built-in pages for that list with a line ("Chests: ...").
+/// </summary>
+public static class ChestsContentLoader
+{
+    public const string FileName = "chests.json";
+
+    public static ChestsContent Load(string path)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error("Chests: " + path + " is not an object; using the built-in prize pages");
+                return ChestsContent.BuiltIn;
+            }
+            return new ChestsContent(
+                Pages(root, "prizeKnifePages", ChestsContent.BuiltIn.KnifePages),
+                Pages(root, "prizeGratePages", ChestsContent.BuiltIn.GratePages));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error("Chests: " + path + " could not be read (" + e.Message + "); using the built-in prize pages");
+            return ChestsContent.BuiltIn;
+        }
+    }
+
+    private static IReadOnlyList<int> Pages(JsonElement root, string member, IReadOnlyList<int> fallback)
+    {
+        if (!root.TryGetProperty(member, out var list) || list.ValueKind != JsonValueKind.Array)
+        {
+            Log.Warning("Chests: " + member + " is missing or not a list; using the built-in pages");
+            return fallback;
+        }
+        var pages = new List<int>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int page) || page < 0)
+            {
+                Log.Warning("Chests: " + member + " holds " + item.GetRawText() + ", not a page index; using the built-in pages");
+                return fallback;
+            }
+            pages.Add(page);
+        }
+        return pages;
+    }
+}
