@@ -16,6 +16,7 @@ public sealed class RewardsAutoPlayer : BaseBehaviour
     /// <summary>Keys that open the chest room (a fixed three, whatever the settings give the video).</summary>
     public const int KeysForChestRoom = 3;
 
+    private readonly List<int> chestCoins = new();
     private RandomSource rng = null!;
     private ChestRoom? room;
     private int waitFrames;
@@ -30,6 +31,9 @@ public sealed class RewardsAutoPlayer : BaseBehaviour
 
     /// <summary>Chest rooms opened so far.</summary>
     public int ChestRoomsOpened { get; private set; }
+
+    /// <summary>The coins of every coin chest it opened, in the order they were paid.</summary>
+    public IReadOnlyList<int> ChestCoinsTaken => chestCoins;
 
     public int MissionsCollected { get; private set; }
 
@@ -78,7 +82,14 @@ public sealed class RewardsAutoPlayer : BaseBehaviour
 
     private void OpenChestRoom()
     {
-        room ??= new ChestRoom(Scene.Tweens);
+        if (room == null)
+        {
+            room = new ChestRoom(Scene.Tweens);
+            room.RewardShown += chest =>
+            {
+                if (chest.CurrentReward.type == ChestRewardType.Coins) chestCoins.Add(chest.CurrentReward.coinsCount);
+            };
+        }
         room.Show(null);
         ChestRoomsOpened++;
         Wait();
