@@ -1,6 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Storage;
 using Chopline.Game.Core;
+using Chopline.Game.Progression;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
 using Chopline.Game.Ui;
@@ -81,6 +82,7 @@ public sealed class GameScenes
             var go = scene.CreateObject("AutoPlayer");
             go.SetActive(false);
             go.AddComponent<AutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;

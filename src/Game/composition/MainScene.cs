@@ -96,6 +96,10 @@ public static class MainScene
         built.Player = go.AddComponent<PlayerManager>();
         built.Unlocks = scene.CreateObject("UnlocksManager").AddComponent<UnlocksManager>();
         built.Unlocks.SetCatalogue(UnlocksCatalogueLoader.Load(content.Unlocks));
+        built.Missions = scene.CreateObject("MissionManager").AddComponent<MissionManager>();
+        built.Missions.SetContent(MissionsContentLoader.Load(content.Missions));
+        ChestsContent.Current = ChestsContentLoader.Load(content.Chests);
+        ChestRoom.ToolHand = new SliceModeHand(static mode => PlayerInputManager.CurrentSliceGameMode = mode);
     }
 
     /// <summary>The screens and popups, the unlocks, the missions and the themes, in their start order.</summary>

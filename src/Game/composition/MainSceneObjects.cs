@@ -17,6 +17,7 @@ public sealed class MainSceneObjects
     public CutObjectManager CutObjects { get; internal set; } = null!;
     public PlayerManager Player { get; internal set; } = null!;
     public UnlocksManager Unlocks { get; internal set; } = null!;
+    public MissionManager Missions { get; internal set; } = null!;
     public PlayerInputManager Input { get; internal set; } = null!;
     /// <summary>Null when the scene was built without <see cref="MainSceneParts.Sound"/>.</summary>
     public SoundManager? Sound { get; internal set; }

@@ -21,6 +21,8 @@ public sealed class ContentPaths
     public const string LocalizationFolder = "localization";
     public const string HelpPageFile = "help/index.html";
     public const string UnlocksFile = "progression/unlocks.json";
+    public const string MissionsFile = "progression/missions.json";
+    public const string ChestsFile = "progression/chests.json";
 
     public ContentPaths(string root) => Root = root;
 
@@ -55,6 +57,10 @@ public sealed class ContentPaths
     public string HelpPage => Of(HelpPageFile);
 
     public string Unlocks => Of(UnlocksFile);
+
+    public string Missions => Of(MissionsFile);
+
+    public string Chests => Of(ChestsFile);
 
     /// <summary>A file or folder of the content given by its path relative to the root ("boards/boards.json").</summary>
     public string Of(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

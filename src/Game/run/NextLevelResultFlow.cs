@@ -6,7 +6,7 @@ namespace Chopline.Game.Run;
 
 /// <summary>
 /// The completion a player gets until the result screens exist: no dish, no screens, the plain
-/// claim is paid, a food won by playing is unlocked, and the result goes straight on to the next level, raising the player level and moving the bonus
+/// claim is paid, a food won by playing is unlocked, the missions count the level, and the result goes straight on to the next level, raising the player level and moving the bonus
 /// flow on and reporting the level start as the result screen's next-level action does.
 /// </summary>
 public sealed class NextLevelResultFlow : ILevelResultFlow
@@ -27,7 +27,9 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
     {
         var done = run.CurrentProgress;
         bool wasBonus = done.IsBonusLevel;
-        LevelPayout.PayCompletedLevel(wasBonus, done.GotKey, done.addCoins, done.totalScore);
+        done.CollectedCoins += LevelPayout.PayCompletedLevel(wasBonus, done.GotKey, done.addCoins, done.totalScore);
+        MissionManager.Instance?.CheckMissions(new MissionLevelReport(done.currentFoodType, done.BonusLevelType,
+            done.GoldBarsCutted, done.CollectedCoins, done.PigsDestroyed, done.ComboX5, done.FlawlessComplete));
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
         run.RestartLevel(1, FoodType.None);

@@ -1,4 +1,5 @@
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
@@ -111,7 +112,7 @@ public class ConveyorScenarioTests
     }
 
     [Fact]
-    public void Once_the_conveyor_has_run_two_minutes_a_further_minute_makes_no_new_boards_and_only_tops_up_its_section_pools()
+    public void Once_the_conveyor_has_run_two_minutes_a_further_minute_makes_no_new_boards_and_only_tops_up_its_section_and_food_pools()
     {
         using var f = new RunFixture(playerLevel: 3, seed: 5);
         f.Step(TwoMinutes);
@@ -125,6 +126,17 @@ public class ConveyorScenarioTests
         var added = f.Scene.AllObjects.Where(o => !before.Contains(o)).ToList();
         Console.WriteLine($"steady minute of conveyor: {allocated} bytes allocated, {added.Count} objects added");
         Assert.Equal(boards, f.Scene.AllObjects.Count(o => o.GetComponent<BoardBase>() != null));
-        Assert.All(added, o => Assert.True(o.GetComponent<BoardModelRandom>() != null || o.Transform.Parent?.GameObject.GetComponent<BoardModelRandom>() != null, o.Name));
+        Assert.All(added, o => Assert.True(o.GetComponent<BoardModelRandom>() != null || o.Transform.Parent?.GameObject.GetComponent<BoardModelRandom>() != null
+            || FoodOf(o) != null, o.Name));
+    }
+
+    // A pool tops up when more of one kind are out at once than ever before: a food object and its parts.
+    private static CutObjectBase? FoodOf(Chopline.Engine.GameObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CutObjectBase>() is { } food) return food;
+        }
+        return null;
     }
 }

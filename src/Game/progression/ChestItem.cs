@@ -1,0 +1,92 @@
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Progression;
+
+/// <summary>
+/// One chest of the chest room: closed until clicked with a key in hand, then its reward is
+/// shown and paid <see cref="ChestRoom.RevealSeconds"/> later. Its delayed calls are bound to
+/// the chest itself, so removing it cancels them.
+/// </summary>
+public sealed class ChestItem
+{
+    /// <summary>The trigger of the chest's opening animation.</summary>
+    public const string OPEN_ANIMATION = "Opening";
+
+    private Action? appear;
+    private Action? reveal;
+
+    public bool IsOpened { get; private set; }
+
+    /// <summary>The chest has popped in (its animator object is active).</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>Clicked, reward not shown yet.</summary>
+    public bool IsRevealPending { get; private set; }
+
+    public bool IsRewardShown { get; private set; }
+
+    public ChestReward CurrentReward { get; private set; } = ChestReward.Coins(0);
+
+    public ChestRoom popupLink { get; private set; } = null!;
+
+    /// <summary>Run when the reward is shown; the room sets its own check.</summary>
+    public Action? OnClickAction { get; set; }
+
+    public void Init(float animationDelay, ChestReward reward, ChestRoom popup)
+    {
+        CurrentReward = reward;
+        popupLink = popup;
+        IsShown = false;
+        appear ??= () => IsShown = true;
+        popup.Tweens.DelayedCall(animationDelay, appear, this);
+    }
+
+    /// <summary>Opens the chest for a key; does nothing when it is open already or no key is held.</summary>
+    public void OnItemClicked()
+    {
+        if (IsOpened || PlayerManager.TotalKeys <= 0) return;
+        IsOpened = true;
+        PlayerManager.TotalKeys = PlayerManager.TotalKeys - 1;
+        popupLink.Tweens.Kill(this);
+        IsShown = true;
+        popupLink.RaiseChestOpening(this);
+        ShowReward();
+    }
+
+    /// <summary>Schedules the reward to be shown and paid.</summary>
+    public void ShowReward()
+    {
+        if (IsRewardShown || IsRevealPending) return;
+        IsRevealPending = true;
+        reveal ??= Reveal;
+        popupLink.Tweens.DelayedCall(ChestRoom.RevealSeconds, reveal, this);
+    }
+
+    /// <summary>Leaves the room: a reward still pending is paid now, never lost; everything else of the chest stops.</summary>
+    public void OnRemove()
+    {
+        if (IsRevealPending) Reveal();
+        popupLink?.Tweens.Kill(this);
+    }
+
+    private void Reveal()
+    {
+        if (!IsRevealPending) return;
+        IsRevealPending = false;
+        IsRewardShown = true;
+        IsShown = false;
+        OnClickAction?.Invoke();
+        switch (CurrentReward.type)
+        {
+            case ChestRewardType.Knife:
+            case ChestRewardType.Grate:
+                popupLink.ShowCollectedRoot();
+                popupLink.GiveTool(CurrentReward);
+                break;
+            case ChestRewardType.Coins:
+                if (CurrentReward.coinsCount > 0) PlayerManager.AddCoins(CurrentReward.coinsCount);
+                break;
+        }
+        popupLink.RaiseRewardShown(this);
+    }
+}
