@@ -101,6 +101,7 @@ public static class MainScene
         if (built.Parts.HasFlag(MainSceneParts.Screen))
             built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input));
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
+        PresetSetup.CreateFromContent(scene, Path.Combine(content.Root, "themes"), () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);
     }
 
     // References between managers, set before any of them first runs.

@@ -30,6 +30,7 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
         if (wasBonus) run.IncreaseBonusIndex();
         run.ResetSpeed();
         run.RestartLevel(1, FoodType.None);
+        PresetManager.Instance?.SetPreset();
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }

@@ -38,6 +38,7 @@ public sealed class RestartAfterFailure : IRunFailureFlow
         if (run.CurrentProgress.IsBonusLevel) PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         run.ResetSpeed();
         run.RestartLevel(0, FoodType.None);
+        PresetManager.Instance?.SetPreset();
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }
