@@ -35,6 +35,7 @@ public sealed class PresetFixture : IDisposable
         Manager = go.AddComponent<PresetManager>();
         for (int i = 0; i < presets; i++) Manager.presetColors.Add(Preset("p" + i, i));
         Manager.decorMat = new Material("Decor");
+        Manager.Random = new RandomSource(seed);
         Manager.GameModeSource = () => Mode;
         Manager.BonusTypeSource = () => Bonus;
         go.SetActive(true);

@@ -19,6 +19,7 @@ public sealed class PresetManager : SceneSingleton<PresetManager>
     public const string CurrentThemeKey = "CURRENT_THEME";
     public const string UnknownThemeLine = "No theme with name = ";
     public const string PresetLine = "Colour preset: ";
+    public const int ColourSeed = 0x7E11;
     public const string HighlightColorProperty = "_HColor";
     public const string ShadowColorProperty = "_SColor";
 
@@ -40,6 +41,13 @@ public sealed class PresetManager : SceneSingleton<PresetManager>
     private Color sunColor;
     private float sunIntensity;
     private System.Numerics.Quaternion sunRotation;
+
+    /// <summary>
+    /// Where the colour draws come from. Their own seeded stream rather than the shared one:
+    /// colours are cosmetic, and drawing them must not shift the foods and traps a level
+    /// draws, so a theme or a mode switch never changes the level that follows.
+    /// </summary>
+    public RandomSource Random { get; set; } = new(ColourSeed);
 
     /// <summary>
     /// The theme in use. The unlocks own it; until the composition root installs theirs, the
@@ -138,7 +146,7 @@ public sealed class PresetManager : SceneSingleton<PresetManager>
             }
         }
         if (candidates.Count == 0) return;
-        colors = candidates[Rng.Range(0, candidates.Count)];
+        colors = candidates[Random.Range(0, candidates.Count)];
         NewColors();
     }
 
@@ -182,7 +190,7 @@ public sealed class PresetManager : SceneSingleton<PresetManager>
             if (IsPresetIndex(index)) candidates.Add(presetColors[index]);
         }
         if (candidates.Count == 0) return;
-        colors = candidates[Rng.Range(0, candidates.Count)];
+        colors = candidates[Random.Range(0, candidates.Count)];
         NewColors();
     }
 
