@@ -4,7 +4,6 @@ using Chopline.Engine.Rendering;
 using Raylib_cs;
 using Camera = Chopline.Engine.Rendering.Camera;
 using EngineMesh = Chopline.Engine.Rendering.Mesh;
-using Material = Chopline.Engine.Rendering.Material;
 
 namespace Chopline.Desktop.Rendering;
 
@@ -38,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private Vector3[] worldNormals = new Vector3[1024];
     private uint[] worldColors = new uint[1024];
     private Vector3 cameraPosition;
+    private FrameLook look;
 
     public SceneRenderer()
     {
@@ -84,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 48, 255));
             return;
         }
+        look = FrameLook.From(settings, camera.ClearColor);
         DrawSky(settings, camera, width, height);
 
         float aspect = height > 0 ? (float)width / height : 1f;
@@ -172,33 +173,26 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    private static void DrawSky(RenderSettings settings, Camera camera, int width, int height)
+    private void DrawSky(RenderSettings settings, Camera camera, int width, int height)
     {
-        var sky = settings.SkyMaterial;
-        if (sky == null)
+        if (settings.SkyMaterial == null)
         {
             Raylib.ClearBackground(camera.ClearColor.ToRaylib());
             return;
         }
-        var top = sky.GetColor(Material.TopColorProperty, camera.ClearColor);
-        var bottom = sky.GetColor(Material.BottomColorProperty, camera.ClearColor);
-        Raylib.ClearBackground(bottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, top.WithAlpha(1).ToRaylib(), bottom.WithAlpha(1).ToRaylib());
+        Raylib.ClearBackground(look.SkyBottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, look.SkyTop.ToRaylib(), look.SkyBottom.ToRaylib());
     }
 
     private void SetFrameUniforms(RenderSettings settings)
     {
-        var light = settings.MainLight;
-        var dir = light != null ? light.Direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
-        var lightColor = light != null ? light.Color.Rgb() * light.Intensity : Vector3.Zero;
-        SetVec3(locLightDir, dir);
-        SetVec3(locLightColor, lightColor);
-        SetVec3(locAmbientSky, settings.AmbientColor.Rgb());
-        SetVec3(locAmbientGround, settings.AmbientGroundColor.Rgb());
+        SetVec3(locLightDir, look.LightDirection);
+        SetVec3(locLightColor, look.LightColor);
+        SetVec3(locAmbientSky, look.AmbientSky.Rgb());
+        SetVec3(locAmbientGround, look.AmbientGround.Rgb());
         SetVec3(locViewPos, cameraPosition);
-        SetVec3(locFogColor, settings.FogColor.Rgb());
-        var range = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
-        Raylib.SetShaderValue(shader, locFogRange, range, ShaderUniformDataType.Vec2);
+        SetVec3(locFogColor, look.FogColor.Rgb());
+        Raylib.SetShaderValue(shader, locFogRange, look.FogRange, ShaderUniformDataType.Vec2);
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
@@ -231,11 +225,20 @@ public sealed class SceneRenderer : IDisposable
         bool hasNormals = norms.Length == vc;
         bool hasColors = colors.Length == vc;
         uint flat = Pack(tint);
+        bool decor = DecorShade.TryGet(r.Material, out var highlight, out var shadow);
         for (int i = 0; i < vc; i++)
         {
             worldPositions[i] = Vector3.Transform(verts[i], m);
             worldNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
-            worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
+            if (decor)
+            {
+                var baseColor = hasColors ? colors[i] * tint : tint;
+                worldColors[i] = Pack(baseColor * DecorShade.Tone(worldNormals[i], look.LightDirection, highlight, shadow));
+            }
+            else
+            {
+                worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
+            }
         }
         var tris = mesh.Triangles;
         if (!batch.Fits(vc, tris.Length)) Flush(batch);

@@ -122,6 +122,10 @@ public static class MainScene
             built.Screens.Register(built.Screen);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
+        var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);
+        // The theme in use is the unlocks' to say; a theme won with a knife is placed at once.
+        presets.CurrentThemeName = () => built.Unlocks.CurrentThemeName;
+        built.Unlocks.ApplyTheme = presets.SetTheme;
     }
 
     // References between managers, set before any of them first runs.

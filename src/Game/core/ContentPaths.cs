@@ -23,6 +23,7 @@ public sealed class ContentPaths
     public const string UnlocksFile = "progression/unlocks.json";
     public const string MissionsFile = "progression/missions.json";
     public const string ChestsFile = "progression/chests.json";
+    public const string ThemesFolder = "themes";
 
     public ContentPaths(string root) => Root = root;
 
@@ -61,6 +62,8 @@ public sealed class ContentPaths
     public string Missions => Of(MissionsFile);
 
     public string Chests => Of(ChestsFile);
+
+    public string Themes => Of(ThemesFolder);
 
     /// <summary>A file or folder of the content given by its path relative to the root ("boards/boards.json").</summary>
     public string Of(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

@@ -33,6 +33,7 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
         run.RestartLevel(1, FoodType.None);
+        PresetManager.Instance?.SetPreset();
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }

@@ -38,5 +38,6 @@ public sealed class RestartAfterFailure : IRunFailureFlow
         if (run.CurrentProgress.IsBonusLevel) PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         // The restart resets the speed; a retry is no new level, so no level start is reported.
         run.RestartLevel(0, FoodType.None);
+        PresetManager.Instance?.SetPreset();
     }
 }

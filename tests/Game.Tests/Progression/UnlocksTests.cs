@@ -129,9 +129,9 @@ public class UnlocksTests
         string? applied = null;
         f.Unlocks.ApplyTheme = t => applied = t;
         f.Unlocks.UnlockNewKnife("Knifes_04_06");
-        Assert.Equal(new[] { "defaultTheme", "goldTheme" }, f.Unlocks.UnlockedThemes);
-        Assert.Equal(("goldTheme", "goldTheme"), (applied, f.Unlocks.CurrentThemeName));
-        Assert.Equal(new[] { "item K_Knifes_04_06", "item THEME_goldTheme" }, f.Kit.Reports);
+        Assert.Equal(new[] { "defaultTheme", "nightMarket" }, f.Unlocks.UnlockedThemes);
+        Assert.Equal(("nightMarket", "nightMarket"), (applied, f.Unlocks.CurrentThemeName));
+        Assert.Equal(new[] { "item K_Knifes_04_06", "item THEME_nightMarket" }, f.Kit.Reports);
         Assert.Equal("[\"Knifes_01_01\",\"Knifes_04_06\"]", f.Store.GetString(StoredKeys.UnlockedKnives));
     }
 
@@ -152,11 +152,11 @@ public class UnlocksTests
     [Fact]
     public void Stored_themes_with_one_other_name_read_with_the_default_added_and_stay_as_stored()
     {
-        using var f = new ProfileFixture(stored: s => s.SetString(StoredKeys.UnlockedThemes, "[\"oceanTheme\"]"));
-        Assert.Equal(new[] { "oceanTheme", "defaultTheme" }, f.Unlocks.UnlockedThemes);
-        Assert.Equal("[\"oceanTheme\"]", f.Store.GetString(StoredKeys.UnlockedThemes));
-        f.Unlocks.UnlockNewTheme("sunsetTheme");
-        Assert.Equal("[\"oceanTheme\",\"defaultTheme\",\"sunsetTheme\"]", f.Store.GetString(StoredKeys.UnlockedThemes));
+        using var f = new ProfileFixture(stored: s => s.SetString(StoredKeys.UnlockedThemes, "[\"snowCabin\"]"));
+        Assert.Equal(new[] { "snowCabin", "defaultTheme" }, f.Unlocks.UnlockedThemes);
+        Assert.Equal("[\"snowCabin\"]", f.Store.GetString(StoredKeys.UnlockedThemes));
+        f.Unlocks.UnlockNewTheme("garden");
+        Assert.Equal("[\"snowCabin\",\"defaultTheme\",\"garden\"]", f.Store.GetString(StoredKeys.UnlockedThemes));
     }
 
     [Fact]

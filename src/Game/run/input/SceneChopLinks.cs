@@ -81,7 +81,7 @@ public sealed class SceneChopLinks : IChopLinks
 
     public void PlayVibro(HapticPreset preset) => VibroController.PlayVibro(preset);
 
-    public void SetPreset() { }
+    public void SetPreset() => PresetManager.Instance?.SetPreset();
 
     public void EnableSandMode(bool on) { }
 
