@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Chopline.Desktop.Tests.Cli;
 
 namespace Chopline.Desktop.Tests.Hosting;
 
@@ -26,7 +27,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        psi.ArgumentList.Add(ExecutablePath());
+        psi.ArgumentList.Add(ChoplineProcess.ExecutablePath());
         foreach (var a in args) psi.ArgumentList.Add(a);
         return new GameProcess(Process.Start(psi)!);
     }
@@ -90,20 +91,6 @@ public sealed class GameProcess : IDisposable
             }
         }
         return last;
-    }
-
-    /// <summary>The executable built beside this test, or the one of the same configuration under src/.</summary>
-    private static string ExecutablePath()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Chopline.runtimeconfig.json"))) return beside;
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Chopline.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var built = Path.Combine(dir!.FullName, "src", "Chopline", "bin", config, "net10.0", "Chopline.dll");
-        Assert.True(File.Exists(built), $"the executable is not built at {built}");
-        return built;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

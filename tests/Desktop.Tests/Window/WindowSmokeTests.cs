@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Chopline.Desktop.Tests.Cli;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -84,8 +85,8 @@ public sealed class WindowSmokeTests : IDisposable
         }
         // Xvfb when it is there (a private display each run), else the display the tests run on.
         var command = xvfbRun != null
-            ? new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath() }
-            : new[] { ExecutablePath() };
+            ? new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ChoplineProcess.ExecutablePath() }
+            : new[] { ChoplineProcess.ExecutablePath() };
         var psi = new ProcessStartInfo(xvfbRun ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -123,20 +124,6 @@ public sealed class WindowSmokeTests : IDisposable
         {
             Raylib.UnloadImageColors(colours);
         }
-    }
-
-    /// <summary>The executable built beside this test, or the one of the same configuration under src/.</summary>
-    private static string ExecutablePath()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Chopline.runtimeconfig.json"))) return beside;
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Chopline.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var built = Path.Combine(dir!.FullName, "src", "Chopline", "bin", config, "net10.0", "Chopline.dll");
-        Assert.True(File.Exists(built), $"the executable is not built at {built}");
-        return built;
     }
 
     private static string? FindOnPath(string name)
