@@ -18,6 +18,7 @@ public static class BareRaylibLoop
         int cubes = Math.Max(1, triangles / TrianglesPerCube);
         int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
         var samples = new FrameSamples(frames);
+        var start = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Chopline bare loop");
         Raylib.SetTargetFPS(0);
@@ -38,6 +39,7 @@ public static class BareRaylibLoop
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             long now = watch.ElapsedTicks;
+            if (f < 0) samples.StartMs = start.Elapsed.TotalMilliseconds;
             if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube);
             previous = now;
         }

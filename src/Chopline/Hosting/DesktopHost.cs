@@ -54,8 +54,14 @@ public sealed class DesktopHost
     /// <summary>Stop signals: the loop ends at the next frame and the game shuts down as on a window close.</summary>
     public StopSignals? Stop { get; init; }
 
+    private Stopwatch startWatch = new();
+
+    /// <summary>Milliseconds from <see cref="Run"/> being called to the first frame shown: the window's start as a player waits it.</summary>
+    public double FirstFrameMs { get; private set; }
+
     public int Run()
     {
+        startWatch = Stopwatch.StartNew();
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -193,7 +199,11 @@ public sealed class DesktopHost
             Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn);
             allocatedBefore = allocatedNow;
             frameStart = frameEnd;
-            if (stats.Frames == 1) LogFirstFrame();
+            if (stats.Frames == 1)
+            {
+                FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
+                LogFirstFrame();
+            }
             if (last) break;
         }
     }

@@ -13,6 +13,9 @@ public sealed class FrameSamples
 
     public int Count { get; private set; }
 
+    /// <summary>Milliseconds from opening the window to its first frame shown, where the sampler measured it.</summary>
+    public double StartMs { get; set; }
+
     public double AverageTriangles => Count == 0 ? 0 : triangles / (double)Count;
 
     public void Add(double frameSeconds, int trianglesDrawn)

@@ -154,6 +154,9 @@ public static class Launcher
         double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms over {game.Count} frames of the last scene ({game.AverageTriangles:0} triangles), bare raylib loop median {bare.MedianMs():0.00} ms, ratio {ratio:0.00}"));
+        double startRatio = bare.StartMs > 0 ? host.FirstFrameMs / bare.StartMs : 0;
+        Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib window's first frame {bare.StartMs:0} ms, ratio {startRatio:0.00}"));
         return 0;
     }
 

@@ -20,6 +20,10 @@ public sealed class ScoreView
     private const float RottenFlashTime = 0.25f;
     private const int RottenFlashLoops = 3;
 
+    // Scores below this are written once each and then reused: the label changes on every
+    // refresh, and a fresh string per refresh is the screen's steady garbage.
+    internal const int CachedScores = 4096;
+
     private readonly Scene scene;
     private readonly Text? label;
     private readonly Color colour;
@@ -27,6 +31,7 @@ public sealed class ScoreView
     private bool shouldUpdateScore;
     private double lastUpdateTime;
     private bool colorTween;
+    private readonly string?[] scoreTexts = new string?[CachedScores];
 
     public ScoreView(Scene scene, Text? label, Color colour)
     {
@@ -78,9 +83,16 @@ public sealed class ScoreView
     {
         RefreshCount++;
         if (!visible || label == null) return;
-        label.Value = progress.totalScore.ToString(CultureInfo.InvariantCulture);
+        label.Value = ScoreText(progress.totalScore);
         label.RectTransform.BounceOnce(ScorePulse, ScorePulseTime, 0f);
         if (lastRotten && !colorTween) Flash(label);
+    }
+
+    /// <summary>The label's text for a score; the same string object for the same cached score.</summary>
+    internal string ScoreText(int score)
+    {
+        if (score < 0 || score >= CachedScores) return score.ToString(CultureInfo.InvariantCulture);
+        return scoreTexts[score] ??= score.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Clear()
