@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Cutting;
@@ -19,4 +20,10 @@ public sealed class CutObjectConfig
     public int objectSize = CutObjectManager.DefaultSize;
 
     public CutObjectType type;
+
+    /// <summary>Slice shapes the dish shows for this food in knife mode.</summary>
+    public List<Mesh> slicedMeshParts = new();
+
+    /// <summary>Grated shapes the dish shows for this food in grate mode.</summary>
+    public List<Mesh> grateMeshParts = new();
 }

@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Cutting;
@@ -14,8 +15,12 @@ public static class CutObjectTemplates
     public static CutObjectConfig CreateConfig(CutObjectEntry entry)
     {
         var type = Enum.Parse<CutObjectType>(entry.Type);
+        bool food = entry.Kind is not ("bad" or "metal" or "pig" or "finish");
         return new CutObjectConfig
         {
+            // Only foods go into dishes; the other objects keep both lists empty.
+            slicedMeshParts = food ? new List<Mesh>(FoodGeometry.DishSlices(entry)) : new List<Mesh>(),
+            grateMeshParts = food ? new List<Mesh> { FoodGeometry.GratedShred(entry) } : new List<Mesh>(),
             typeName = entry.Type,
             type = type,
             objectSize = entry.Size,

@@ -17,6 +17,8 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
     private static readonly SceneEvent<Action<string>> onNewKnifeUnlocked = new();
     private static readonly SceneEvent<Action<string>> onNewGrateUnlocked = new();
     private static readonly SceneEvent<Action<string>> onNewThemeUnlocked = new();
+    private static readonly SceneEvent<Action<string>> onCurrentKnifeChanged = new();
+    private static readonly SceneEvent<Action<string>> onCurrentGrateChanged = new();
     private static readonly SceneEvent<Action<CutObjectType>> onNewVeggieUnlocked = new();
     private static readonly SceneEvent<Action<FoodType>> onFoodCategoryUnlocked = new();
 
@@ -30,6 +32,9 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public static event Action<string>? OnNewKnifeUnlocked { add => onNewKnifeUnlocked.Add(value); remove => onNewKnifeUnlocked.Remove(value); }
     public static event Action<string>? OnNewGrateUnlocked { add => onNewGrateUnlocked.Add(value); remove => onNewGrateUnlocked.Remove(value); }
+    /// <summary>The knife in use became another one (the shop's choice, a chest's knife).</summary>
+    public static event Action<string>? OnCurrentKnifeChanged { add => onCurrentKnifeChanged.Add(value); remove => onCurrentKnifeChanged.Remove(value); }
+    public static event Action<string>? OnCurrentGrateChanged { add => onCurrentGrateChanged.Add(value); remove => onCurrentGrateChanged.Remove(value); }
     public static event Action<string>? OnNewThemeUnlocked { add => onNewThemeUnlocked.Add(value); remove => onNewThemeUnlocked.Remove(value); }
     public static event Action<CutObjectType>? OnNewVeggieUnlocked { add => onNewVeggieUnlocked.Add(value); remove => onNewVeggieUnlocked.Remove(value); }
     public static event Action<FoodType>? OnFoodCategoryUnlocked { add => onFoodCategoryUnlocked.Add(value); remove => onFoodCategoryUnlocked.Remove(value); }
@@ -150,13 +155,23 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
     public string CurrentKnifeName
     {
         get => CurrentName(StoredKeys.CurrentKnife, catalogue.defaultKnife, catalogue.HasKnife, UnlockedKnives);
-        set => Prefs.Store.SetString(StoredKeys.CurrentKnife, value);
+        set
+        {
+            string before = CurrentKnifeName;
+            Prefs.Store.SetString(StoredKeys.CurrentKnife, value);
+            if (CurrentKnifeName != before) onCurrentKnifeChanged.Handlers?.Invoke(CurrentKnifeName);
+        }
     }
 
     public string CurrentGrateName
     {
         get => CurrentName(StoredKeys.CurrentGrate, catalogue.defaultGrate, catalogue.HasGrate, UnlockedGrates);
-        set => Prefs.Store.SetString(StoredKeys.CurrentGrate, value);
+        set
+        {
+            string before = CurrentGrateName;
+            Prefs.Store.SetString(StoredKeys.CurrentGrate, value);
+            if (CurrentGrateName != before) onCurrentGrateChanged.Handlers?.Invoke(CurrentGrateName);
+        }
     }
 
     public string CurrentThemeName

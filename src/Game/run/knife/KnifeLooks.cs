@@ -44,6 +44,7 @@ public static class KnifeLooks
     {
         ArgumentNullException.ThrowIfNull(look);
         var builder = new MeshBuilder();
+        ToolMeshBuilder.AddRecipe(builder, look);
         foreach (var piece in look.Pieces ?? new List<ToolPieceData>())
         {
             var mesh = PieceMesh(piece);
@@ -82,12 +83,12 @@ public static class KnifeLooks
                 Log.Warning($"Knife looks: a {kind} in {origin} has no id; skipped");
                 continue;
             }
-            if (look.Pieces == null || !look.Pieces.Any(p => p != null && PieceMesh(p) != null))
+            look.Pieces?.RemoveAll(p => p == null);
+            if (!ToolMeshBuilder.AddRecipe(new MeshBuilder(), look) && (look.Pieces == null || !look.Pieces.Any(p => PieceMesh(p) != null)))
             {
                 Log.Warning($"Knife looks: {kind} '{look.Id}' in {origin} has no usable piece; skipped");
                 continue;
             }
-            look.Pieces.RemoveAll(p => p == null);
             if (result.Any(l => l.Id == look.Id))
             {
                 Log.Warning($"Knife looks: {kind} '{look.Id}' in {origin} appears twice; the first is kept");

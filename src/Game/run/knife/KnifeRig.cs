@@ -2,6 +2,8 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
 
 namespace Chopline.Game.Run;
 
@@ -36,25 +38,80 @@ public sealed class KnifeRig : BaseBehaviour
         var root = scene.CreateObject("KnifeRig");
         root.Transform.LocalPosition = KnifeLooks.Vec(rigData.RigPosition, DefaultRigPosition);
         var rig = root.AddComponent<KnifeRig>();
+        rig.looks = looks;
         rig.RestPosition = KnifeLooks.Vec(rigData.RestPosition, DefaultRestPosition);
         rig.KnifeRoot = scene.CreateObject("knifeRoot", root.Transform).Transform;
         rig.KnifeRoot.LocalPosition = rig.RestPosition;
         rig.KnifeRoot.LocalEulerAngles = new Vector3(0f, 0f, PlayerInputManager.RaisedAngle);
-        (rig.NormalKnifeRoot, rig.KnifeRenderer) = Tool(scene, rig.KnifeRoot, "normalKnifeRoot", KnifeLooks.Vec(rigData.KnifeOffset, DefaultKnifeOffset), Pick(looks.Knives, knifeId));
-        (rig.GrateRoot, rig.GrateRenderer) = Tool(scene, rig.KnifeRoot, "grateRoot", KnifeLooks.Vec(rigData.GrateOffset, DefaultGrateOffset), Pick(looks.Graters, grateId));
+        (rig.NormalKnifeRoot, rig.KnifeRenderer) = Tool(scene, rig.KnifeRoot, "normalKnifeRoot", KnifeLooks.Vec(rigData.KnifeOffset, DefaultKnifeOffset), rig.MeshFor(Find(looks.Knives, knifeId) ?? looks.Knives[0]));
+        (rig.GrateRoot, rig.GrateRenderer) = Tool(scene, rig.KnifeRoot, "grateRoot", KnifeLooks.Vec(rigData.GrateOffset, DefaultGrateOffset), rig.MeshFor(Find(looks.Graters, grateId) ?? looks.Graters[0]));
         return rig;
     }
 
+    public const string MissingLookLine = "Knife look missing, using the default: ";
+
+    private readonly Dictionary<ToolLookData, Mesh> meshes = new();
+    private readonly Dictionary<ToolLookData, Template> fractured = new();
+    private readonly HashSet<string> reported = new();
+    private KnifeLooksContent looks = null!;
     private Action<SliceGameMode>? showTool;
+    private Action<string>? knifeChanged;
+    private Action<string>? grateChanged;
+
+    /// <summary>The id of the knife look shown (the default's when the name asked for has none).</summary>
+    public string KnifeLookId => KnifeRenderer.Mesh?.Name ?? "";
+
+    public string GrateLookId => GrateRenderer.Mesh?.Name ?? "";
 
     // Until the knife presentation manager dresses the tool, the rig follows the tool choice itself.
     protected override void OnEnable()
     {
         showTool ??= ShowTool;
+        knifeChanged ??= _ => TakeCurrentKnife();
+        grateChanged ??= _ => TakeCurrentGrate();
         PlayerInputManager.OnSliceGameModeChanged += showTool;
+        UnlocksManager.OnNewKnifeUnlocked += knifeChanged;
+        UnlocksManager.OnCurrentKnifeChanged += knifeChanged;
+        UnlocksManager.OnNewGrateUnlocked += grateChanged;
+        UnlocksManager.OnCurrentGrateChanged += grateChanged;
     }
 
-    protected override void OnDisable() => PlayerInputManager.OnSliceGameModeChanged -= showTool;
+    protected override void OnDisable()
+    {
+        PlayerInputManager.OnSliceGameModeChanged -= showTool;
+        UnlocksManager.OnNewKnifeUnlocked -= knifeChanged;
+        UnlocksManager.OnCurrentKnifeChanged -= knifeChanged;
+        UnlocksManager.OnNewGrateUnlocked -= grateChanged;
+        UnlocksManager.OnCurrentGrateChanged -= grateChanged;
+    }
+
+    // The unlocks are made after the rig; by the first frame they say which tools are in use.
+    protected override void Start()
+    {
+        TakeCurrentKnife();
+        TakeCurrentGrate();
+    }
+
+    /// <summary>Shows the unlocks' current knife (nothing changes while the scene has no unlocks).</summary>
+    public void TakeCurrentKnife()
+    {
+        if (UnlocksManager.Instance is { } unlocks) UseKnife(unlocks.CurrentKnifeName);
+    }
+
+    public void TakeCurrentGrate()
+    {
+        if (UnlocksManager.Instance is { } unlocks) UseGrate(unlocks.CurrentGrateName);
+    }
+
+    /// <summary>Dresses the knife in the look named; an unknown name gives the default look and one log line.</summary>
+    public void UseKnife(string? name) => KnifeRenderer.Mesh = MeshOf(looks.Knives, name, "knife");
+
+    public void UseGrate(string? name) => GrateRenderer.Mesh = MeshOf(looks.Graters, name, "grater");
+
+    /// <summary>The shattered copy of a knife look (pieces that fly apart), or null for a name with no look.</summary>
+    public Template? FracturedKnife(string name) => Fractured(looks.Knives, name);
+
+    public Template? FracturedGrate(string name) => Fractured(looks.Graters, name);
 
     /// <summary>Shows the tool of the slice game mode and hides the other.</summary>
     public void ShowTool(SliceGameMode mode)
@@ -63,22 +120,50 @@ public sealed class KnifeRig : BaseBehaviour
         GrateRoot.GameObject.SetActive(mode == SliceGameMode.Grate);
     }
 
-    private static ToolLookData Pick(List<ToolLookData> looks, string? id)
+    private Mesh MeshOf(List<ToolLookData> list, string? name, string kind)
+    {
+        var look = Find(list, name);
+        if (look == null)
+        {
+            look = list[0];
+            if (reported.Add(kind + ":" + name)) Log.Warning($"{MissingLookLine}{kind} '{name}' shows as '{look.Id}'");
+        }
+        return MeshFor(look);
+    }
+
+    private Mesh MeshFor(ToolLookData look)
+    {
+        if (!meshes.TryGetValue(look, out var mesh)) meshes[look] = mesh = KnifeLooks.BuildMesh(look);
+        return mesh;
+    }
+
+    private Template? Fractured(List<ToolLookData> list, string name)
+    {
+        if (Find(list, name) is not { } look) return null;
+        if (!fractured.TryGetValue(look, out var template))
+        {
+            var material = new Material(look.Id + " broken");
+            fractured[look] = template = BrokenToolTemplate.Create(MeshFor(look), material, Math.Clamp(look.Fractures, 2, 12));
+        }
+        return template;
+    }
+
+    private static ToolLookData? Find(List<ToolLookData> looks, string? id)
     {
         foreach (var look in looks)
         {
             if (look.Id == id) return look;
         }
-        return looks[0];
+        return null;
     }
 
-    private static (Transform, MeshRenderer) Tool(Scene scene, Transform parent, string name, Vector3 offset, ToolLookData look)
+    private static (Transform, MeshRenderer) Tool(Scene scene, Transform parent, string name, Vector3 offset, Mesh mesh)
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = offset;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = KnifeLooks.BuildMesh(look);
-        renderer.Material = new Material(look.Id);
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(name);
         return (go.Transform, renderer);
     }
 }

@@ -1,0 +1,330 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Game.Run;
+
+/// <summary>
+/// Builds a tool look's recipe into a mesh builder: a bevelled blade swept from its spine and
+/// edge lines, a bolster, a lofted handle with rivets, grips, cap and gem, or a grater's framed
+/// body with its holes and lips. Colours go into the vertices; the tool's material stays white.
+/// </summary>
+public static class ToolMeshBuilder
+{
+    private const int BladeStations = 48;
+    private const int HandleStations = 24;
+    private const int RingSides = 14;
+    private static readonly Color Steel = new(0.84f, 0.86f, 0.89f);
+    private static readonly Color Dark = new(0.16f, 0.18f, 0.22f);
+
+    /// <summary>Adds the look's blade or grater body and its handle; false when the recipe gives nothing.</summary>
+    public static bool AddRecipe(MeshBuilder b, ToolLookData look)
+    {
+        int before = b.VertexCount;
+        float handleStart = 0f;
+        if (look.Blade is { } blade && blade.Length > 0 && float.IsFinite(blade.Length))
+        {
+            AddBlade(b, blade);
+            handleStart = Positive(blade.Bolster, 0f);
+            if (handleStart > 0) AddBolster(b, blade, look.Handle);
+        }
+        else if (look.Grater is { } grater && grater.Length > 0 && grater.Width > 0 && float.IsFinite(grater.Length) && float.IsFinite(grater.Width))
+        {
+            AddGrater(b, grater);
+            handleStart = grater.Length * 0.5f + Positive(grater.Frame, 0f);
+        }
+        if (look.Handle is { } handle && handle.Length > 0 && float.IsFinite(handle.Length)) AddHandle(b, handle, handleStart, look.Blade != null);
+        return b.VertexCount > before;
+    }
+
+    // ---- blade ----
+
+    private static void AddBlade(MeshBuilder b, BladeData d)
+    {
+        float length = d.Length;
+        var body = Color.FromHex(d.Color, Steel);
+        var edge = Color.FromHex(d.EdgeColor, Lighter(body, 0.35f));
+        var spine = Color.FromHex(d.SpineColor, Shade(body, 0.8f));
+        var stripe = Color.FromHex(d.StripeColor, body);
+        int n = Math.Max(BladeStations, Math.Min(d.Serrations, 200) * 4 + 1);
+        var e = new Vector3[n];
+        var bp = new Vector3[n];
+        var s1 = new Vector3[n];
+        var s2 = new Vector3[n];
+        var sp = new Vector3[n];
+        float half = Positive(d.Thickness, 0.06f) * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            float u = i / (float)(n - 1);
+            float x = -u * length;
+            float ye = Curve(d.Edge, u, 0f);
+            float ys = Curve(d.Spine, u, 0.75f);
+            if (d.Serrations > 0 && u < 0.96f) ye += 0.05f * MathF.Abs(MathF.Sin(MathF.PI * u * d.Serrations));
+            ys = MathF.Max(ys, ye + 0.004f);
+            float yb = ye + MathF.Min(Positive(d.Bevel, 0.12f), 0.6f * (ys - ye));
+            float t = half * (1f - 0.55f * u);
+            e[i] = new Vector3(x, ye, 0);
+            bp[i] = new Vector3(x, yb, t);
+            s1[i] = new Vector3(x, yb + (ys - yb) * 0.38f, t);
+            s2[i] = new Vector3(x, yb + (ys - yb) * 0.52f, t);
+            sp[i] = new Vector3(x, ys, t);
+        }
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var inside = new Vector3((e[i].X + e[i + 1].X) * 0.5f, (e[i].Y + sp[i].Y) * 0.5f, 0);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Quad(b, e[i], e[i + 1], Z(bp[i + 1], side), Z(bp[i], side), inside, edge);
+                Quad(b, Z(bp[i], side), Z(bp[i + 1], side), Z(s1[i + 1], side), Z(s1[i], side), inside, body);
+                Quad(b, Z(s1[i], side), Z(s1[i + 1], side), Z(s2[i + 1], side), Z(s2[i], side), inside, stripe);
+                Quad(b, Z(s2[i], side), Z(s2[i + 1], side), Z(sp[i + 1], side), Z(sp[i], side), inside, body);
+            }
+            Quad(b, sp[i], sp[i + 1], Z(sp[i + 1], -1), Z(sp[i], -1), inside, spine);
+        }
+        Cap(b, e[0], bp[0], sp[0], spine, 1f);
+        Cap(b, e[n - 1], bp[n - 1], sp[n - 1], spine, -1f);
+
+        for (int k = 0; k < Math.Min(d.Dimples, 30); k++)
+        {
+            float u = 0.12f + 0.62f * (k + 0.5f) / d.Dimples;
+            int i = (int)(u * (n - 1));
+            float r = MathF.Min(0.09f, (sp[i].Y - bp[i].Y) * 0.22f);
+            var at = new Vector3(-u * length, bp[i].Y + (sp[i].Y - bp[i].Y) * 0.25f, 0);
+            Disc(b, at, r, sp[i].Z + 0.003f, Shade(body, 0.72f));
+        }
+        if (d.Hole > 0 && float.IsFinite(d.Hole))
+        {
+            int i = (int)(0.86f * (n - 1));
+            float r = MathF.Min(d.Hole, (sp[i].Y - bp[i].Y) * 0.3f);
+            Disc(b, new Vector3(-0.86f * length, sp[i].Y - r * 2f, 0), r, sp[i].Z + 0.003f, Dark);
+        }
+    }
+
+    private static void AddBolster(MeshBuilder b, BladeData d, HandleData? h)
+    {
+        float centre = h != null && float.IsFinite(h.Centre) ? h.Centre : 0.62f;
+        float hh = (h != null ? Positive(h.Height, 0.34f) : 0.34f) * 0.62f;
+        float hw = (h != null ? Positive(h.Width, 0.24f) : 0.24f) * 0.5f;
+        var colour = Color.FromHex(d.BolsterColor, Shade(Color.FromHex(d.Color, Steel), 0.85f));
+        float length = d.Bolster;
+        Loft(b, 6, u => (u * length - 0.02f, centre, hh * (1.05f - 0.15f * u), hw * (0.45f + 0.5f * u)), 8, 4f, (_, _) => colour);
+    }
+
+    // ---- handle ----
+
+    private static void AddHandle(MeshBuilder b, HandleData h, float start, bool knife)
+    {
+        var body = Color.FromHex(h.Color, new Color(0.23f, 0.16f, 0.12f));
+        var grip = Color.FromHex(h.GripColor, Shade(body, 0.7f));
+        var cap = Color.FromHex(h.CapColor, body);
+        float length = h.Length, hh = Positive(h.Height, 0.34f) * 0.5f, hw = Positive(h.Width, 0.24f) * 0.5f;
+        float centre = float.IsFinite(h.Centre) ? h.Centre : 0.62f;
+        int grips = Math.Clamp(h.Grips, 0, 8);
+        bool octagon = h.Shape == "octagon";
+        (float, float, float, float) Station(float u)
+        {
+            float scale = h.Shape switch
+            {
+                "straight" or "octagon" => 1f,
+                "round" => 0.82f + 0.38f * SmoothStep(0.55f, 0.9f, u),
+                _ => 0.9f + 0.16f * MathF.Sin(MathF.PI * MathF.Min(u / 0.85f, 1f)),
+            };
+            float end = h.Shape == "round" ? 0.14f : 0.08f;
+            if (u > 1f - end)
+            {
+                float k = (u - (1f - end)) / end;
+                scale *= MathF.Max(0.3f, MathF.Sqrt(1f - k * k));
+            }
+            float y = centre;
+            float down = 0f;
+            if (grips > 0 && u > 0.12f && u < 0.82f) down = 0.18f * hh * MathF.Abs(MathF.Sin(MathF.PI * grips * (u - 0.12f) / 0.7f));
+            return (start + u * length, y - down * 0.5f, hh * scale + down * 0.5f, hw * scale);
+        }
+        Loft(b, HandleStations, Station, octagon ? 8 : RingSides, octagon ? 2f : 2.6f,
+            (u, sy) => u > 0.965f ? cap : grips > 0 && sy < -0.3f && u > 0.1f && u < 0.84f ? grip : body);
+
+        var rivet = Color.FromHex(h.RivetColor, new Color(0.85f, 0.86f, 0.88f));
+        int rivets = Math.Clamp(h.Rivets, 0, 6);
+        for (int k = 0; k < rivets; k++)
+        {
+            float u = 0.14f + 0.66f * (rivets == 1 ? 0.5f : k / (float)(rivets - 1));
+            var (x, y, _, w) = Station(u);
+            Disc(b, new Vector3(x, y, 0), MathF.Min(0.05f, hh * 0.32f), w + 0.012f, rivet);
+        }
+        if (!string.IsNullOrEmpty(h.GemColor))
+        {
+            var gem = Color.FromHex(h.GemColor, Color.Red);
+            var (x, y, _, w) = Station(0.5f);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var m = MeshFactory.Sphere(MathF.Min(0.09f, hh * 0.55f), 3, 6, gem);
+                b.Append(m, Matrix4x4.CreateScale(1f, 1f, 0.5f) * Matrix4x4.CreateTranslation(x, y, side * w));
+            }
+        }
+        if (knife && !string.IsNullOrEmpty(h.GuardColor))
+        {
+            var guard = Color.FromHex(h.GuardColor, Color.Yellow);
+            b.Append(MeshFactory.Box(new Vector3(0.1f, hh * 2f + 0.5f, hw * 2f + 0.16f), guard), Matrix4x4.CreateTranslation(start, centre - 0.05f, 0));
+        }
+    }
+
+    // ---- grater ----
+
+    private static void AddGrater(MeshBuilder b, GraterData g)
+    {
+        var body = Color.FromHex(g.Color, Steel);
+        var frame = Color.FromHex(g.FrameColor, Shade(body, 0.8f));
+        var hole = Color.FromHex(g.HoleColor, Dark);
+        var lip = Color.FromHex(g.LipColor, Lighter(body, 0.4f));
+        float length = g.Length, half = g.Width * 0.5f, rim = Positive(g.Frame, 0f);
+        float Width(float u) => g.Shape switch
+        {
+            "round" => half * MathF.Max(0.12f, MathF.Sqrt(MathF.Max(0f, 1f - (2f * u - 1f) * (2f * u - 1f)))),
+            "paddle" => u < 0.3f ? half * MathF.Max(0.2f, MathF.Sqrt(1f - (0.3f - u) / 0.3f * ((0.3f - u) / 0.3f))) : half,
+            "rasp" => half * (0.8f + 0.2f * u),
+            _ => half,
+        };
+        const float plateTop = 0.055f;
+        if (rim > 0) Loft(b, 24, u => (-length * 0.5f - rim + u * (length + 2f * rim), 0.02f, 0.02f, Width(u) + rim), 16, 8f, (_, _) => frame);
+        Loft(b, 24, u => (-length * 0.5f + u * length, plateTop - 0.01f, 0.01f, Width(u)), 16, 8f, (_, _) => body);
+
+        int rows = Math.Clamp(g.Rows, 0, 12), cols = Math.Clamp(g.Columns, 0, 24);
+        float size = Positive(g.HoleSize, 0.07f);
+        for (int c = 0; c < cols; c++)
+        {
+            float u = (c + 0.5f) / cols;
+            float x = -length * 0.5f + u * length, w = Width(u);
+            for (int r = 0; r < rows; r++)
+            {
+                float z = ((r + 0.5f) / rows * 2f - 1f) * w * 0.82f + (c % 2 == 0 ? 0f : w * 0.2f / rows);
+                if (MathF.Abs(z) > w - size * 1.4f) continue;
+                var at = new Vector3(x, plateTop + 0.002f, z);
+                switch (g.Holes)
+                {
+                    case "slot":
+                        b.Append(MeshFactory.Box(new Vector3(size * 0.9f, 0.004f, size * 3f), hole), Matrix4x4.CreateTranslation(at));
+                        break;
+                    case "star":
+                        for (int k = 0; k < 3; k++)
+                            b.Append(MeshFactory.Box(new Vector3(size * 2.4f, 0.004f, size * 0.55f), hole), Matrix4x4.CreateRotationY(k * MathF.PI / 3f) * Matrix4x4.CreateTranslation(at));
+                        break;
+                    default:
+                        b.Append(MeshFactory.Cylinder(size, 0.004f, 10, hole), Matrix4x4.CreateTranslation(at));
+                        break;
+                }
+                b.Append(MeshFactory.Box(new Vector3(size * 0.45f, 0.022f, size * 1.6f), lip), Matrix4x4.CreateTranslation(at + new Vector3(size * 1.05f, 0.009f, 0)));
+            }
+        }
+    }
+
+    // ---- shared shapes ----
+
+    /// <summary>
+    /// A closed tube along x: each station gives (x, centre y, half height, half width) and the
+    /// ring is a superellipse of the exponent given (2 round, higher boxier). Ends are capped.
+    /// </summary>
+    private static void Loft(MeshBuilder b, int stations, Func<float, (float X, float Y, float H, float W)> at, int sides, float exponent, Func<float, float, Color> colour)
+    {
+        int first = b.VertexCount;
+        for (int i = 0; i < stations; i++)
+        {
+            float u = i / (float)(stations - 1);
+            var (x, y, h, w) = at(u);
+            for (int k = 0; k < sides; k++)
+            {
+                float a = (k + 0.5f) * MathF.Tau / sides;
+                float sa = MathF.Sin(a), ca = MathF.Cos(a);
+                float cy = MathF.Sign(sa) * MathF.Pow(MathF.Abs(sa), 2f / exponent);
+                float cz = MathF.Sign(ca) * MathF.Pow(MathF.Abs(ca), 2f / exponent);
+                var normal = new Vector3(0, MathF.Sign(cy) * MathF.Pow(MathF.Abs(cy), exponent - 1f) / MathF.Max(h, 1e-4f),
+                    MathF.Sign(cz) * MathF.Pow(MathF.Abs(cz), exponent - 1f) / MathF.Max(w, 1e-4f));
+                normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+                b.AddVertex(new Vector3(x, y + h * cy, w * cz), normal, new Vector2(u, k / (float)sides), colour(u, cy));
+            }
+        }
+        for (int i = 0; i + 1 < stations; i++)
+        {
+            for (int k = 0; k < sides; k++)
+            {
+                int a = first + i * sides + k, c = first + i * sides + (k + 1) % sides;
+                int a2 = a + sides, c2 = c + sides;
+                b.AddTriangle(a, c, c2);
+                b.AddTriangle(a, c2, a2);
+            }
+        }
+        EndCap(b, at(0f), sides, exponent, -1f, colour(0f, 0f));
+        EndCap(b, at(1f), sides, exponent, 1f, colour(1f, 0f));
+    }
+
+    private static void EndCap(MeshBuilder b, (float X, float Y, float H, float W) s, int sides, float exponent, float facing, Color colour)
+    {
+        var centre = new Vector3(s.X, s.Y, 0);
+        var inside = centre - new Vector3(facing * 0.01f, 0, 0);
+        for (int k = 0; k < sides; k++)
+        {
+            Vector3 P(int j)
+            {
+                float a = (j + 0.5f) * MathF.Tau / sides;
+                float sa = MathF.Sin(a), ca = MathF.Cos(a);
+                return new Vector3(s.X, s.Y + s.H * MathF.Sign(sa) * MathF.Pow(MathF.Abs(sa), 2f / exponent), s.W * MathF.Sign(ca) * MathF.Pow(MathF.Abs(ca), 2f / exponent));
+            }
+            b.AddFlatTriangleFacingAway(centre, P(k), P((k + 1) % sides), inside, colour);
+        }
+    }
+
+    /// <summary>A flat disc on both faces of the tool at ±z (a rivet head, a dimple, a hole).</summary>
+    private static void Disc(MeshBuilder b, Vector3 at, float radius, float z, Color colour)
+    {
+        var disc = MeshFactory.Cylinder(radius, 0.006f, 12, colour);
+        var turn = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
+        b.Append(disc, turn * Matrix4x4.CreateTranslation(at.X, at.Y, z));
+        b.Append(disc, turn * Matrix4x4.CreateTranslation(at.X, at.Y, -z));
+    }
+
+    private static void Cap(MeshBuilder b, Vector3 e, Vector3 bp, Vector3 sp, Color colour, float facing)
+    {
+        var inside = new Vector3(e.X - facing * 0.01f, (e.Y + sp.Y) * 0.5f, 0);
+        var ring = new[] { e, bp, sp, Z(sp, -1), Z(bp, -1) };
+        for (int k = 1; k + 1 < ring.Length; k++) b.AddFlatTriangleFacingAway(ring[0], ring[k], ring[k + 1], inside, colour);
+    }
+
+    private static void Quad(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, Vector3 e, Vector3 inside, Color colour)
+    {
+        if (Vector3.Cross(c - a, d - a).LengthSquared() < 1e-14f && Vector3.Cross(d - a, e - a).LengthSquared() < 1e-14f) return;
+        b.AddQuadFacingAway(a, c, d, e, inside, colour);
+    }
+
+    private static Vector3 Z(Vector3 v, int side) => new(v.X, v.Y, v.Z * side);
+
+    /// <summary>The height of a line of [along, height] points at u, straight between points.</summary>
+    internal static float Curve(List<float[]>? points, float u, float fallback)
+    {
+        if (points == null) return fallback;
+        float? prevU = null, prevY = null;
+        foreach (var p in points)
+        {
+            if (p is not { Length: 2 } || !float.IsFinite(p[0]) || !float.IsFinite(p[1])) continue;
+            if (prevU == null) { if (u <= p[0]) return p[1]; }
+            else if (u <= p[0])
+            {
+                float span = p[0] - prevU.Value;
+                return span <= 1e-6f ? p[1] : prevY!.Value + (p[1] - prevY.Value) * (u - prevU.Value) / span;
+            }
+            prevU = p[0];
+            prevY = p[1];
+        }
+        return prevY ?? fallback;
+    }
+
+    private static float Positive(float v, float fallback) => float.IsFinite(v) && v > 0 ? v : fallback;
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    private static Color Lighter(Color c, float k) => new(c.R + (1 - c.R) * k, c.G + (1 - c.G) * k, c.B + (1 - c.B) * k, c.A);
+}
