@@ -54,6 +54,8 @@ public sealed class CongratScreen : GUIScreen
     public RectTransform? levelCompleteRoot, goldFeverRoot, recyclerTimerRoot, halloweenRoot, xMasRoot, tokensRoot;
     public RectTransform? chestRoot, botEmptyRoot;
     public Button? chestBtn;
+    /// <summary>The coins counter the coin flight lands on.</summary>
+    public CoinsSetter? coinsCounter;
 
     public bool IsBotGame;
     public int levelCoins;

@@ -112,6 +112,7 @@ public static class CongratScreenBuilder
         var count = Label(scene, pill.Transform, "Coins", new Vector2(40f, 0f), new Vector2(220f, 80f), 64f, Color.White);
         var setter = count.AddComponent<CoinsSetter>();
         setter.source = new PlayerCoins();
+        s.coinsCounter = setter;
         // The component woke before it had its source: read it now.
         count.GameObject.SetActive(false);
         count.GameObject.SetActive(true);
