@@ -83,6 +83,7 @@ public sealed class GameScenes
             go.SetActive(false);
             go.AddComponent<AutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;
@@ -102,6 +103,14 @@ public sealed class GameScenes
         return scene;
     }
 
-    /// <summary>Levels played to their finish in the running main scene (0 elsewhere), for --levels.</summary>
-    public static int LevelsCompleted() => ChunkManager.Instance?.CompletedLevelCount ?? 0;
+    /// <summary>
+    /// Levels of the running main scene whose result was claimed and paid (0 elsewhere), for
+    /// --levels; a scene without a result screen counts the levels handed over to its flow.
+    /// </summary>
+    public static int LevelsCompleted()
+    {
+        var result = CongratScreen.Instance;
+        if (result != null) return result.ClaimedLevels;
+        return ChunkManager.Instance?.CompletedLevelCount ?? 0;
+    }
 }

@@ -120,6 +120,10 @@ public static class MainScene
             GuiRequests.Install(scene, new SceneGuiRequests());
             built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input), showOnStart: false);
             built.Screens.Register(built.Screen);
+            // A finished level goes through the result screen, which pays it and starts the next.
+            built.Result = CongratScreenBuilder.Build(scene);
+            built.Screens.Register(built.Result);
+            built.Run.ResultFlow = new CongratResultFlow(built.Result);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);

@@ -25,6 +25,9 @@ public sealed class MainSceneObjects
     /// <summary>Null when the scene was built without <see cref="MainSceneParts.Screen"/>.</summary>
     public MainScreen? Screen { get; internal set; }
 
+    /// <summary>The result screen; null when the scene was built without <see cref="MainSceneParts.Screen"/>.</summary>
+    public CongratScreen? Result { get; internal set; }
+
     public PauseScreen? Pause { get; internal set; }
 
     public TweensManager Tweens { get; internal set; } = null!;

@@ -147,6 +147,8 @@ public abstract class BoardBase : BaseBehaviour
         obj.Transform.LocalPosition = localPosition;
         if (localRotation is Quaternion r) obj.Transform.LocalRotation = r;
         cutParts.Add(obj);
+        // The finish object is made fresh for every level (it is destroyed, not pooled).
+        if (type == CutObjectType.LevelFinish && obj.GetComponent<LevelFinishObject>() == null) obj.AddComponent<LevelFinishObject>();
         return true;
     }
 

@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Services;
+using Chopline.Game.Sound;
 
 namespace Chopline.Game.Run;
 
@@ -43,11 +44,32 @@ public sealed class LevelHandOver
         var finish = belt.FinishBoard;
         if (finish == null || ChunkManager.CurrentState != ChunkManagerState.Play) return;
         if (finish.IsPooled || FinishPosition(finish).Z >= ChunkManager.FinishLineZ) return;
+        PlayFinish();
+    }
+
+    /// <summary>
+    /// The level's finish, once per level whoever sees the line first (the finish object or the
+    /// built-in watch): the sound, the knife hidden, the speed reset, the run state, and the
+    /// completion <see cref="ChunkManager.FinishToCompleteDelay"/> later. False when it was already played.
+    /// </summary>
+    public bool PlayFinish()
+    {
+        var belt = run.Belt;
+        if (belt.FinishBoard == null || ChunkManager.CurrentState != ChunkManagerState.Play) return false;
         belt.FinishBoard = null;
+        FinishesPlayed++;
+        SoundManager.Instance?.PlaySound(FinishSound);
+        PlayerInputManager.Instance?.HideKnife();
         run.ResetSpeed();
         ChunkManager.CurrentState = ChunkManagerState.LevelComplete;
         Scene.Tweens.DelayedCall(ChunkManager.FinishToCompleteDelay, completeLevel, run);
+        return true;
     }
+
+    public const string FinishSound = "PsFinish";
+
+    /// <summary>Finishes played in this scene.</summary>
+    public int FinishesPlayed { get; private set; }
 
     // The finish object once it is placed, the board itself before that.
     private static Vector3 FinishPosition(BoardBase finish)

@@ -28,12 +28,19 @@ public sealed class GameRunTests : IDisposable
             using var doc = JsonDocument.Parse(line);
             var e = doc.RootElement;
             return e.GetProperty("event").GetString() + (e.TryGetProperty("level", out var l) ? " " + l.GetInt32() : "");
-        });
+        }).ToList();
+        // The result screen's next-level tap brings the banner and an interstitial.
+        Assert.Contains("banner", events);
+        Assert.Contains("ad_interstitial", events);
+        // The main screen comes back from the result screen, so it is reported.
+        Assert.Contains("screen", events);
+        events.RemoveAll(e => e == "banner" || e == "screen" || e.StartsWith("ad_", StringComparison.Ordinal));
         // Each completed level pays its coins and, with the default unlock flow, wins a food.
         Assert.Equal(new[]
         {
             "app_loaded", "level_completed 1", "item", "currency_income",
-            "level_started 2", "level_completed 2", "item", "currency_income", "level_started 3",
+            // The run ends as the second level's coins are paid, before the next level starts.
+            "level_started 2", "level_completed 2", "item", "currency_income",
         }, events);
         Assert.Contains("Scene loaded: Main", File.ReadAllText(Path.Combine(dataDir, "game.log")));
     }

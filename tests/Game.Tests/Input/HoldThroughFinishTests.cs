@@ -32,6 +32,9 @@ public class HoldThroughFinishTests
         f.CompleteTargets();
         Assert.True(f.Host.StepUntil(() => f.Run.CompletedLevelCount == 1, RunFixture.Frames(30f)), "the level finishes");
         Assert.Equal(2, PlayerManager.PlayerLevel);
+        Assert.True(f.Host.StepUntil(() => f.Objects.Result!.CurrentState == CongratStates.Claim, RunFixture.Frames(5f)), "the result screen offers the claim");
+        f.Objects.Result!.ClaimClicked();
+        f.Advance(2f);
 
         // The finger never lifted, yet the new level starts from a released hold, with its pre-game view up.
         Assert.False(input.IsHolded);

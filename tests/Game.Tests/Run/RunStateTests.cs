@@ -176,17 +176,17 @@ public class RunStateTests
     }
 
     [Fact]
-    public void With_the_built_in_finish_turned_off_the_run_leaves_the_finish_to_the_level_finish_object()
+    public void With_the_built_in_finish_turned_off_the_level_finish_object_still_finishes_the_level_once()
     {
         using var f = new RunFixture();
         f.Run.BuiltInFinish = false;
         f.Step();
         f.CompleteTargets();
 
-        f.Step(60 * 8);
+        f.Step(60 * 30);
 
-        Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);
-        Assert.Equal(1, PlayerManager.PlayerLevel);
+        Assert.Equal(1, f.Run.HandOver.FinishesPlayed);
+        Assert.Equal(2, PlayerManager.PlayerLevel);
     }
 
     [Fact]

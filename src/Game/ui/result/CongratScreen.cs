@@ -1,0 +1,605 @@
+using System.Globalization;
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Haptics;
+using Chopline.Engine.Tweening;
+using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
+using Chopline.Game.Sound;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>
+/// The result screen of a completed board level: score and best score, the level's coins with
+/// the plain claim, the five-fold video on bonus levels, the chest video on some levels, and the
+/// way on to the next level. Every button acts only in its own state and the state is left before
+/// anything is paid, so a double click, a click on a button that is going away or a late advert
+/// answer never pays twice.
+/// </summary>
+public sealed class CongratScreen : GUIScreen
+{
+    public const string X5Placement = "ad_rewarded_coinsx5";
+    public const string ChestPlacement = "ad_rewarded_openchest";
+    public const string OpenResultInterstitial = "ad_interstitial_openresult";
+    public const string TapToPlayInterstitial = "ad_interstitial_taptoplay";
+    public const string ExcludedChestKnife = "Knifes_02_03";
+    public const int X5Factor = 5;
+    public const float CoinRange = 200f;
+    public const float PayDelay = 0.3f;
+    public const float NextLevelDelay = 1.5f;
+    public const int NewKnifePause = 4;
+
+    private static readonly SceneValue<int> newKnifeNoThxValue = new(0);
+    private static readonly SceneLocal<CongratScreen> instance = new();
+
+    /// <summary>The current scene's result screen, or none.</summary>
+    public static CongratScreen? Instance => instance.Value;
+
+    /// <summary>Makes <paramref name="screen"/> the result screen of <paramref name="scene"/>.</summary>
+    public static void Register(Scene scene, CongratScreen screen) => instance.Set(scene, screen);
+
+    public float bonusLevelDelay = 4.5f;
+    public float withTokenDelay = 5.5f;
+    public float resultDelay = 3f;
+    public float blenderDelay = 5f;
+
+    public RectTransform? textBack, tapToContinue;
+    public Text? score, bestScore, rewardCount, placeWithBot, keysText;
+    public RectTransform? rewardRoot, scoreRoot, bestScoreRoot;
+    public GameObject? btnClaimRoot, btnClaimX5Root, btnOpenChestRoot, btnOpenKnifeRoot, noThxRoot;
+    public VideoWait? x5Wait, openChestWait;
+    public RectTransform? levelCompleteRoot, goldFeverRoot, recyclerTimerRoot, halloweenRoot, xMasRoot, tokensRoot;
+    public RectTransform? chestRoot, botEmptyRoot;
+    public Button? chestBtn;
+    /// <summary>The coins counter the coin flight lands on.</summary>
+    public CoinsSetter? coinsCounter;
+
+    public bool IsBotGame;
+    public int levelCoins;
+    public bool isChestClaim;
+    public bool rateUsShowed;
+    /// <summary>The chest offered on this screen, or none.</summary>
+    public RectTransform? chest;
+
+    private int preparedLevelCoins;
+    private int chestPaid;
+    private int videoRequest;
+    private readonly object noThxTimer = new();
+    private Action? showNoThx;
+
+    public CongratStates CurrentState { get; private set; } = CongratStates.None;
+
+    /// <summary>Pauses the new-knife offer for the next result screens after a decline.</summary>
+    public static int newKnifeNoThx
+    {
+        get => newKnifeNoThxValue.Value;
+        set => newKnifeNoThxValue.Value = value;
+    }
+
+    /// <summary>Result screens since the last chest offer.</summary>
+    public static int LevelsCompleteChest
+    {
+        get => StoredState.ReadInt(StoredKeys.LevelsCompleteChest, 0, 0);
+        set => Prefs.Store.SetInt(StoredKeys.LevelsCompleteChest, Math.Max(0, value));
+    }
+
+    /// <summary>Whether the bot rival takes part in the game at all; until it does, no race result is shown.</summary>
+    public Func<bool> RivalExists { get; set; } = static () => false;
+
+    /// <summary>Levels whose result was claimed and paid in this scene.</summary>
+    public int ClaimedLevels { get; private set; }
+
+    /// <summary>Coins this screen has paid in this scene, for checks against the currency reports.</summary>
+    public long CoinsPaid { get; private set; }
+
+    /// <summary>Raised when the next level has been started from this screen.</summary>
+    public event Action? NextLevelStarted;
+
+    private static ChunkManager? Run => ChunkManager.Instance;
+
+    private static LevelProgress? Progress => Run?.CurrentProgress;
+
+    protected override void Awake()
+    {
+        id = ScreenId.Congrat;
+        showNoThx = () => SetActive(noThxRoot, true);
+    }
+
+    /// <summary>Seconds the run waits before the screen appears, by the level's kind, dish and key.</summary>
+    public override float Delay
+    {
+        get
+        {
+            var p = Progress;
+            if (p == null) return resultDelay;
+            if (p.IsBonusLevel) return bonusLevelDelay;
+            var dish = p.currentDishConifg?.type ?? DishType.None;
+            if (p.GotKey) return withTokenDelay;
+            return dish switch
+            {
+                DishType.Blender => blenderDelay,
+                DishType.Foodbox => bonusLevelDelay,
+                _ => resultDelay,
+            };
+        }
+    }
+
+    public override void Show(bool immediately, Action? action = null)
+    {
+        var p = Progress ?? new LevelProgress();
+        var c = Publisher.Config;
+        IsBotGame = false;
+        if (p.totalScore > PlayerManager.BestScore) PlayerManager.BestScore = p.totalScore;
+        if (c.cleanPoolAvailable == 1) Run?.CutObjects.CleanPools();
+
+        if (chestBtn != null) chestBtn.Interactable = false;
+        levelCoins = 0;
+        preparedLevelCoins = 0;
+        chestPaid = 0;
+        isChestClaim = false;
+        videoRequest++;
+        Scene.Tweens.Kill(noThxTimer);
+        SetActive(noThxRoot, false);
+        CurrentState = CongratStates.None;
+        HideTitle(levelCompleteRoot);
+        HideTitle(goldFeverRoot);
+        HideTitle(recyclerTimerRoot);
+        HideTitle(halloweenRoot);
+        HideTitle(xMasRoot);
+        HideTitle(tokensRoot);
+        GUIScreenManager.Instance?.EnableParticlesCamera(true);
+
+        SetText(score, Number(p.totalScore));
+        SetText(bestScore, "BEST".Translate("best_score") + " " + Number(PlayerManager.BestScore));
+        rateUsShowed = false;
+        base.Show(immediately, action);
+
+        if (textBack != null)
+        {
+            textBack.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+            textBack.Transform.DoScaleY(1f, 0.15f).SetEase(Ease.OutBack);
+        }
+        tapToContinue?.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.35f);
+
+        rateUsShowed = Publisher.Kit.RateAppGate(0);
+        if (rateUsShowed) GuiRequests.Current.ShowPopup(PopupId.RateUs);
+
+        LevelsCompleteChest = LevelsCompleteChest + 1;
+        if (p.GotKey) PlayerManager.TotalKeys = PlayerManager.TotalKeys + 1;
+
+        IsBotGame = !p.IsBonusLevel && PlayerManager.PlayerLevel >= 2 && c.isBotAvailable == 1 && RivalExists();
+        SetActive(botEmptyRoot?.GameObject, IsBotGame);
+        SetActive(placeWithBot?.GameObject, IsBotGame);
+        if (IsBotGame) SetText(placeWithBot, p.IsFirstPlace ? "FIRST PLACE!".Translate("firstPlace") : "SECOND PLACE".Translate("secondPlace"));
+
+        ChooseState(p);
+
+        MissionManager.Instance?.CheckMissions(new MissionLevelReport(p.currentFoodType, p.BonusLevelType,
+            p.GoldBarsCutted, p.CollectedCoins, p.PigsDestroyed, p.ComboX5, p.FlawlessComplete));
+        PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
+        if (p.IsBonusLevel) Run?.IncreaseBonusIndex();
+
+        if (!rateUsShowed && (CurrentState == CongratStates.ClaimX5 || (CurrentState == CongratStates.OpenChest && c.showIntBeforeChest == 1)))
+        {
+            Publisher.Kit.ShowBanner();
+            Publisher.Kit.ShowInterstitial(OpenResultInterstitial);
+        }
+        SoundManager.Instance?.PlaySound("PsConfetti");
+        if (!rateUsShowed) VibroController.PlayVibro(HapticPreset.Success);
+        // What the screen changed is stored at the end of the frame.
+        Prefs.Store.RequestFlush();
+    }
+
+    // Run with the player level not yet raised.
+    private void ChooseState(LevelProgress p)
+    {
+        var c = Publisher.Config;
+        SetActive(rewardRoot?.GameObject, true);
+        SetActive(scoreRoot?.GameObject, true);
+        SetActive(bestScoreRoot?.GameObject, true);
+        var bonusTitle = BonusTitle(p.BonusLevelType);
+        if (bonusTitle != null && Publisher.Kit.IsRewardedVideoAvailable(X5Placement))
+        {
+            CurrentState = CongratStates.ClaimX5;
+            PayAsReward(p, c.bonusCoins);
+            HideTitle(tokensRoot);
+            ShowOnly(btnClaimX5Root);
+            x5Wait?.CheckPlacement(X5Placement);
+            PopTitle(bonusTitle, 0.5f);
+            ScheduleNoThx();
+            return;
+        }
+        int level = PlayerManager.PlayerLevel;
+        if (p.IsBonusLevel || (level != c.firstChestLevel && LevelsCompleteChest < 4) || !Publisher.Kit.IsRewardedVideoAvailable(ChestPlacement))
+        {
+            CurrentState = CongratStates.Claim;
+            PayAsReward(p, p.IsBonusLevel ? c.bonusCoins : Sum(c.levelCoins, p.addCoins));
+            SetClaimState(true);
+            PopTitle(bonusTitle ?? levelCompleteRoot, 0.5f);
+            return;
+        }
+        LevelsCompleteChest = 0;
+        CurrentState = CongratStates.OpenChest;
+        if (chestBtn != null) chestBtn.Interactable = true;
+        SetActive(rewardRoot?.GameObject, false);
+        SetActive(scoreRoot?.GameObject, false);
+        SetActive(bestScoreRoot?.GameObject, false);
+        PayAsReward(p, Sum(c.levelCoins, p.addCoins));
+        preparedLevelCoins = levelCoins;
+        ShowOnly(btnOpenChestRoot);
+        openChestWait?.CheckPlacement(ChestPlacement);
+        ShowChest();
+        ScheduleNoThx();
+    }
+
+    private void PayAsReward(LevelProgress p, int amount)
+    {
+        levelCoins = Math.Max(0, amount);
+        SetText(rewardCount, "+" + Number(levelCoins));
+        p.CollectedCoins += levelCoins;
+    }
+
+    /// <summary>The claim state: the reward and the claim button; with the score when <paramref name="withScore"/>.</summary>
+    public void SetClaimState(bool withScore)
+    {
+        int level = PlayerManager.PlayerLevel;
+        var p = Progress;
+        SetActive(rewardRoot?.GameObject, true);
+        SetActive(bestScoreRoot?.GameObject, withScore && level > 2);
+        if (withScore)
+        {
+            SetActive(scoreRoot?.GameObject, level > 2);
+            if (p != null && !p.IsBonusLevel && level > 2)
+            {
+                SetText(keysText, Number(PlayerManager.TotalKeys) + "/3");
+                PopTitle(tokensRoot, 0.5f);
+            }
+            if (IsBotGame && p != null && p.IsFirstPlace && p.addToScore > 0) RaceBonus(p);
+            else score?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.1f);
+        }
+        else SetActive(scoreRoot?.GameObject, false);
+        SetText(rewardCount, "+" + Number(levelCoins));
+        CurrentState = CongratStates.Claim;
+        Scene.Tweens.Kill(noThxTimer);
+        SetActive(noThxRoot, false);
+        ShowOnly(btnClaimRoot);
+    }
+
+    private void RaceBonus(LevelProgress p)
+    {
+        SetText(score, Number(p.totalScore) + " +" + Number(p.addToScore));
+        int total = (int)Math.Min(int.MaxValue, (long)p.totalScore + p.addToScore);
+        bool best = total > PlayerManager.BestScore;
+        if (best) PlayerManager.BestScore = total;
+        score?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 1.5f, () =>
+        {
+            SetText(score, Number(total));
+            if (!best) return;
+            SetText(bestScore, "BEST".Translate("best_score") + " " + Number(PlayerManager.BestScore));
+            bestScore?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.3f);
+        });
+    }
+
+    public void ClaimClicked()
+    {
+        if (CurrentState != CongratStates.Claim) return;
+        SoundManager.Instance?.PlaySound("PsClaim");
+        CurrentState = CongratStates.None;
+        HideButtons();
+        if (isChestClaim)
+        {
+            ClaimChest();
+            return;
+        }
+        int amount = levelCoins;
+        levelCoins = 0;
+        int request = videoRequest;
+        if (amount <= 0)
+        {
+            ClaimedLevels++;
+            NextLevel();
+            return;
+        }
+        FlyCoins();
+        Scene.Tweens.DelayedCall(PayDelay, () =>
+        {
+            Pay(amount);
+            ClaimedLevels++;
+        }, this);
+        Scene.Tweens.DelayedCall(NextLevelDelay, () =>
+        {
+            if (request == videoRequest) NextLevel();
+        }, this);
+        VibroController.PlayVibro(HapticPreset.MediumImpact);
+    }
+
+    private void ClaimChest()
+    {
+        isChestClaim = false;
+        int amount = chestPaid;
+        chestPaid = 0;
+        levelCoins = preparedLevelCoins;
+        RemoveChest();
+        SetClaimState(true);
+        PopTitle(levelCompleteRoot, 0.5f);
+        if (amount <= 0) return;
+        FlyCoins();
+        Scene.Tweens.DelayedCall(PayDelay, () => Pay(amount), this);
+    }
+
+    public void ClaimX5Clicked()
+    {
+        if (CurrentState != CongratStates.ClaimX5) return;
+        CurrentState = CongratStates.None;
+        SoundManager.Instance?.PlayButtonClick();
+        int request = ++videoRequest;
+        Publisher.Kit.ShowRewardedVideo(X5Placement, earned =>
+        {
+            // An answer for a screen the player has already left changes nothing.
+            if (request != videoRequest || CurrentState != CongratStates.None) return;
+            if (earned)
+            {
+                levelCoins = Sum(Publisher.Config.bonusCoins, 0) * X5Factor;
+                SetClaimState(true);
+                PopTitle(levelCompleteRoot, 0.5f);
+            }
+            else
+            {
+                CurrentState = CongratStates.ClaimX5;
+                x5Wait?.CheckPlacement(X5Placement);
+            }
+        });
+    }
+
+    public void OpenChestClicked()
+    {
+        if (CurrentState != CongratStates.OpenChest) return;
+        SoundManager.Instance?.PlayButtonClick();
+        CurrentState = CongratStates.None;
+        int request = ++videoRequest;
+        Publisher.Kit.ShowRewardedVideo(ChestPlacement, earned =>
+        {
+            if (request != videoRequest || CurrentState != CongratStates.None) return;
+            if (!earned)
+            {
+                CurrentState = CongratStates.OpenChest;
+                openChestWait?.CheckPlacement(ChestPlacement);
+                return;
+            }
+            OpenChest();
+        });
+    }
+
+    private void OpenChest()
+    {
+        SoundManager.Instance?.PlaySound("PsChestOpen");
+        var unlocks = UnlocksManager.Instance;
+        string? knife = unlocks?.GetRandomKnifeForPage(1, ExcludedChestKnife);
+        isChestClaim = true;
+        if (unlocks == null || unlocks.ChestOpenedCount != 0 || knife == null)
+        {
+            chestPaid = Math.Max(0, Publisher.Config.chestCoins);
+            levelCoins = chestPaid;
+            SetClaimState(false);
+        }
+        else
+        {
+            unlocks.ChestOpenedCount = unlocks.ChestOpenedCount + 1;
+            chestPaid = 0;
+            levelCoins = 0;
+            SetClaimState(false);
+            SetActive(rewardRoot?.GameObject, false);
+            unlocks.UnlockNewKnife(knife);
+            PlayerInputManager.CurrentSliceGameMode = SliceGameMode.Knife;
+            unlocks.CurrentKnifeName = knife;
+        }
+        if (chest != null) chest.Transform.DoPunchScale(new Vector3(0.25f), 0.5f);
+        VibroController.PlayVibro(HapticPreset.Failure);
+    }
+
+    public void NoThxClicked()
+    {
+        if (noThxRoot == null || !noThxRoot.ActiveSelf) return;
+        var state = CurrentState;
+        if (state == CongratStates.OpenChest || (chest != null && state != CongratStates.Claim))
+        {
+            videoRequest++;
+            CurrentState = CongratStates.Claim;
+            isChestClaim = false;
+            chestPaid = 0;
+            levelCoins = preparedLevelCoins;
+            RemoveChest();
+            SetClaimState(true);
+            PopTitle(levelCompleteRoot, 0.5f);
+        }
+        else if (state == CongratStates.NewKnife || state == CongratStates.NewGrate)
+        {
+            newKnifeNoThx = NewKnifePause;
+            CurrentState = CongratStates.None;
+            RunNextLevelAction();
+        }
+        else if (state == CongratStates.ClaimX5 || (state == CongratStates.None && levelCoins > 0 && btnClaimX5Root?.ActiveSelf == true))
+        {
+            // Also when the video never answers: the plain bonus is claimed and the late answer is ignored.
+            videoRequest++;
+            levelCoins = Sum(Publisher.Config.bonusCoins, 0);
+            CurrentState = CongratStates.Claim;
+            ClaimClicked();
+        }
+    }
+
+    public void OpenKnifeClicked()
+    {
+        var state = CurrentState;
+        if (state != CongratStates.NewKnife && state != CongratStates.NewGrate) return;
+        SoundManager.Instance?.PlayButtonClick();
+        newKnifeNoThx = 0;
+        CurrentState = CongratStates.None;
+        GuiRequests.Current.ShowPopup(PopupId.FullShopPopup, new FullShopPopupArgs
+        {
+            OpenNew = state == CongratStates.NewGrate ? ShopTabType.Grates : ShopTabType.Knives,
+            OnClosePopup = NextLevelAction(),
+        });
+    }
+
+    /// <summary>Going on: the chest room with three keys, a new knife or grater offer, or the next level.</summary>
+    public void NextLevel()
+    {
+        if (PlayerManager.TotalKeys >= 3 && HasPopup(PopupId.Chests))
+        {
+            GuiRequests.Current.ShowPopup(PopupId.Chests, new ChestPopupArgs { OnClosePopup = NextLevelAction() });
+            return;
+        }
+        var unlocks = UnlocksManager.Instance;
+        if (newKnifeNoThx <= 0 && unlocks != null && HasPopup(PopupId.FullShopPopup))
+        {
+            if (unlocks.CanBuyAnyKnife()) CurrentState = CongratStates.NewKnife;
+            else if (unlocks.CanBuyAnyGrate()) CurrentState = CongratStates.NewGrate;
+            if (CurrentState is CongratStates.NewKnife or CongratStates.NewGrate)
+            {
+                ShowOnly(btnOpenKnifeRoot);
+                SetActive(noThxRoot, true);
+                SetActive(rewardRoot?.GameObject, false);
+                return;
+            }
+        }
+        RunNextLevelAction();
+    }
+
+    /// <summary>The action that starts the next level, for the popups opened on the way.</summary>
+    public Action NextLevelAction() => RunNextLevelAction;
+
+    private void RunNextLevelAction()
+    {
+        if (!rateUsShowed)
+        {
+            Publisher.Kit.ShowBanner();
+            Publisher.Kit.ShowInterstitial(TapToPlayInterstitial);
+        }
+        var gui = GuiRequests.Current;
+        gui.ShowScreen(ScreenId.Main, gui.GetScreenDelay(ScreenId.Main));
+        Run?.RestartLevel(1, FoodType.None);
+        PresetManager.Instance?.SetPreset();
+        Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
+        NextLevelStarted?.Invoke();
+    }
+
+    public override void Hide(bool immediately, Action? action = null)
+    {
+        if (chestBtn != null) chestBtn.Interactable = false;
+        Scene.Tweens.Kill(noThxTimer);
+        // No click and no advert answer counts once the screen is going.
+        CurrentState = CongratStates.None;
+        videoRequest++;
+        HideButtons();
+        base.Hide(immediately, action);
+        GUIScreenManager.Instance?.EnableParticlesCamera(false);
+        RemoveChest();
+        newKnifeNoThx = newKnifeNoThx - 1;
+    }
+
+    private void Pay(int amount)
+    {
+        if (amount <= 0) return;
+        PlayerManager.AddCoins(amount);
+        CoinsPaid += amount;
+        Prefs.Store.RequestFlush();
+    }
+
+    private void FlyCoins() => GemsCollect.Instance?.SpawnCoinsFrom(rewardCount?.RectTransform, CoinRange);
+
+    private void ScheduleNoThx()
+    {
+        float delay = Publisher.Config.nothxDelay;
+        Scene.Tweens.DelayedCall(float.IsFinite(delay) && delay > 0f ? delay : 0f, showNoThx!, noThxTimer);
+    }
+
+    private void ShowChest()
+    {
+        if (chestRoot == null) return;
+        var go = Scene.CreateObject("Chest", chestRoot.Transform);
+        var image = go.AddComponent<Image>();
+        image.Sprite = "Chest";
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var rect = image.RectTransform;
+        rect.Stretch();
+        rect.Transform.LocalScale = Vector3.Zero;
+        rect.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack);
+        chest = rect;
+    }
+
+    private void RemoveChest()
+    {
+        var shown = chest;
+        chest = null;
+        if (shown == null || shown.IsDestroyed) return;
+        Scene.Tweens.Kill(shown.Transform);
+        shown.Transform.DoScale(0f, 0.5f).SetEase(Ease.InBack).OnComplete(() => Scene.Destroy(shown.GameObject));
+    }
+
+    private void ShowOnly(GameObject? button)
+    {
+        HideButtons();
+        SetActive(button, true);
+    }
+
+    private void HideButtons()
+    {
+        SetActive(btnClaimRoot, false);
+        SetActive(btnClaimX5Root, false);
+        SetActive(btnOpenChestRoot, false);
+        SetActive(btnOpenKnifeRoot, false);
+        SetActive(noThxRoot, false);
+    }
+
+    private RectTransform? BonusTitle(BonusType type) => type switch
+    {
+        BonusType.Christmas => xMasRoot,
+        BonusType.Halloween => halloweenRoot,
+        BonusType.RecycleTime => recyclerTimerRoot,
+        BonusType.GoldFever => goldFeverRoot,
+        _ => null,
+    };
+
+    private void PopTitle(RectTransform? title, float time)
+    {
+        if (title == null) return;
+        Scene.Tweens.Kill(title.Transform);
+        title.GameObject.SetActive(true);
+        title.Transform.LocalScale = new Vector3(1f, 0f, 0f);
+        title.Transform.DoScale(1f, time).SetEase(Ease.OutBack);
+    }
+
+    private void HideTitle(RectTransform? title)
+    {
+        if (title == null) return;
+        Scene.Tweens.Kill(title.Transform);
+        title.GameObject.SetActive(false);
+    }
+
+    private static bool HasPopup(PopupId id)
+    {
+        var popups = GUIPopupManager.Instance?.popups;
+        if (popups == null) return false;
+        for (int i = 0; i < popups.Count; i++)
+        {
+            if (popups[i] != null && !popups[i].IsDestroyed && popups[i].Id == id) return true;
+        }
+        return false;
+    }
+
+    private static int Sum(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private static void SetActive(GameObject? go, bool active) => go?.SetActive(active);
+}
