@@ -9,13 +9,17 @@ namespace Chopline.Desktop.Input;
 /// interface queue, in canvas units through the same letterbox the interface is drawn with.
 /// The mouse wins while held; the space bar holds the finger at the canvas centre. Whether a
 /// touch starts over the interface is the interface's own test, made when the event is
-/// dispatched. Pure logic: the window reads the devices, this decides the events.
+/// dispatched. A finger belongs to the interface it went down on: when the scene changes under a
+/// held button (pressed on the loading screen), the new scene gets its own down, so the hold
+/// chops there instead of being a finger it never saw touch. Pure logic: the window reads the
+/// devices, this decides the events.
 /// </summary>
 public sealed class PointerTracker
 {
     private bool down;
     private bool bySpace;
     private Vector2 last;
+    private UiSystem? downIn;
 
     public bool IsDown => down;
 
@@ -30,6 +34,12 @@ public sealed class PointerTracker
     {
         var mouse = letterbox.WindowToCanvas(mouseWindow);
         var centre = letterbox.Reference * 0.5f;
+        // The scene the finger went down in is gone with its events; start over in this one.
+        if (down && !ReferenceEquals(downIn, ui))
+        {
+            down = false;
+            downIn = null;
+        }
         if (!down)
         {
             if (mouseDown) Start(mouse, false, ui);
@@ -69,7 +79,9 @@ public sealed class PointerTracker
     {
         if (!down) return;
         down = false;
-        ui.PushPointer(0, PointerPhase.Up, last);
+        // An up for a scene that never saw the down would be a stray lift there.
+        if (ReferenceEquals(downIn, ui)) ui.PushPointer(0, PointerPhase.Up, last);
+        downIn = null;
     }
 
     private void Start(Vector2 pos, bool space, UiSystem ui)
@@ -78,6 +90,7 @@ public sealed class PointerTracker
         down = true;
         bySpace = space;
         last = pos;
+        downIn = ui;
         ui.PushPointer(0, PointerPhase.Down, pos);
     }
 }

@@ -131,5 +131,32 @@ public sealed class PointerTrackerTests : IDisposable
         Assert.Equal(new[] { "down", "up", "tap", "down", "up", "tap" }, seen);
     }
 
+    [Theory]
+    [InlineData(false)] // the mouse button
+    [InlineData(true)]  // the space bar
+    public void A_hold_begun_on_the_scene_before_is_a_touch_of_the_next_scene(bool space)
+    {
+        using var next = new HeadlessHost(new Scene("Next"));
+        var nextSeen = new List<string>();
+        var nextDowns = new List<Gesture>();
+        next.Scene.Gestures.TouchDown += e => { nextSeen.Add("down"); nextDowns.Add(e); };
+        next.Scene.Gestures.TouchUp += _ => nextSeen.Add("up");
+        var at = new Vector2(270, 600);
+        // Pressed on the loading screen and still held when the game's scene takes over.
+        for (int i = 0; i < 5; i++) Frame(!space, at, space);
+        for (int i = 0; i < 30; i++)
+        {
+            tracker.Update(!space, at, space, Window, next.Scene.Ui);
+            next.Step();
+        }
+        Assert.True(next.Scene.Gestures.IsTouching(0));
+        Assert.Equal(new[] { "down" }, nextSeen);
+        Assert.False(nextDowns[0].IsOverGui);
+        tracker.Update(false, at, false, Window, next.Scene.Ui);
+        next.Step();
+        Assert.Equal(new[] { "down", "up" }, nextSeen);
+        Assert.Equal(new[] { "down" }, seen); // the old scene heard nothing after it was left
+    }
+
     public void Dispose() => host.Dispose();
 }
