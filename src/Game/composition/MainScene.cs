@@ -120,6 +120,9 @@ public static class MainScene
             GuiRequests.Install(scene, new SceneGuiRequests());
             built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input), showOnStart: false);
             built.Screens.Register(built.Screen);
+            // A failure asks for the revive offer or the failed popup; the run makes sure one comes.
+            FailurePopupsBuilder.CreateIn(scene, built.Popups, FailurePopupsLayoutLoader.Load(content.FailurePopupsLayout));
+            built.Run.FailureFlow = new FailurePopupsFlow(built.Popups);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);
