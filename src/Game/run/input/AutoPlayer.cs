@@ -168,7 +168,7 @@ public sealed class AutoPlayer : BaseBehaviour
     // Decided once as each danger comes up to the blade: hold on into it, or play as usual.
     private bool ChopIntoDanger(float reach)
     {
-        bool danger = DangerWithin(reach);
+        bool danger = BadObjectWithin(reach);
         if (danger && !dangerSeen && !erring && rng.Value() < errorChance)
         {
             erring = true;
@@ -217,6 +217,19 @@ public sealed class AutoPlayer : BaseBehaviour
         pressedButton = button;
         failureWait = -1;
         count();
+    }
+
+    // A bad object (not a bare board) under the blade or within reach ahead of it.
+    private bool BadObjectWithin(float reach)
+    {
+        var physics = Scene.Physics;
+        int samples = SampleCount(ref reach);
+        for (int i = 0; i < samples; i++)
+        {
+            if (physics.Raycast(new Vector3(0f, 5f, SampleZ(i)), Down, 10f, BadFloorMask, out var hit)
+                && hit.GameObject.GetComponentInParent<IBadObject>() != null) return true;
+        }
+        return false;
     }
 
     private bool DangerWithin(float reach)
