@@ -174,6 +174,8 @@ public sealed class AutoPlayer : BaseBehaviour
             erring = true;
             Errors++;
         }
+        // A knife still bouncing off the board in front may miss it: once it has passed, play on.
+        if (erring && !danger && dangerSeen) erring = false;
         dangerSeen = danger;
         if (!erring) return false;
         if (!fingerDown) Press();
