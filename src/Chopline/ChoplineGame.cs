@@ -24,6 +24,7 @@ public static class ChoplineGame
             Seed = options.Seed ?? Rng.DefaultSeed,
             Autoplay = options.Autoplay,
             AutoplaySeed = options.Seed ?? 1,
+            AutoplayErrors = options.AutoplayErrors,
         };
         var director = new SceneDirector(scenes.Build, GameScenes.LoadingSceneName);
         return new HostedGame(director)

@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const string Usage =
         "usage: chopline [bench [NAME...] | sim [ARGS...]] [--data-dir DIR] [--settings FILE] [--seed N] [--headless] " +
-        "[--autoplay] [--levels N] [--frames N] [--seconds S] [--screenshot FILE] [--ads fill|nofill|fail] " +
+        "[--autoplay] [--autoplay-errors P] [--levels N] [--frames N] [--seconds S] [--screenshot FILE] [--ads fill|nofill|fail] " +
         "[--lang CODE] [--mute] [--help]";
 
     public const string Help = Usage + "\n\n" +
@@ -23,6 +23,7 @@ public static class CommandLine
         "  --seed N            seed of the game's random source\n" +
         "  --headless          no window, GL or sound; fixed 1/60 s frames as fast as possible\n" +
         "  --autoplay          the built-in player bot plays and walks through the screens\n" +
+        "  --autoplay-errors P the built-in player chops into danger with probability P (0 to 1, default 0)\n" +
         "  --levels N          stop after N completed levels\n" +
         "  --frames N          stop after N frames\n" +
         "  --seconds S         stop after S seconds of game time\n" +
@@ -122,6 +123,15 @@ public static class CommandLine
                     if (err != null) return Fail(err);
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return Fail($"--seed needs a whole number, not '{v}'");
                     o = o with { Seed = seed };
+                    break;
+                }
+                case "--autoplay-errors":
+                {
+                    var v = Value(out err);
+                    if (err != null) return Fail(err);
+                    if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float p) || !float.IsFinite(p) || p < 0f || p > 1f)
+                        return Fail($"--autoplay-errors needs a number from 0 to 1, not '{v}'");
+                    o = o with { AutoplayErrors = p };
                     break;
                 }
                 case "--levels":

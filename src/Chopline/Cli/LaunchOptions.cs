@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>How often the built-in player chops into danger on purpose, 0 to 1.</summary>
+    public float AutoplayErrors { get; init; }
     public int? Levels { get; init; }
     public int? Frames { get; init; }
     public float? Seconds { get; init; }

@@ -29,6 +29,9 @@ public sealed class GameScenes
     /// <summary>Seed of the built-in player's own draws.</summary>
     public int AutoplaySeed { get; init; } = 1;
 
+    /// <summary>How often the built-in player chops into danger on purpose (--autoplay-errors), 0 to 1.</summary>
+    public float AutoplayErrors { get; init; }
+
     /// <summary>The player's store (the data folder's); a memory store when not given.</summary>
     public PrefsStore Store { get; init; } = new(null);
 
@@ -81,7 +84,9 @@ public sealed class GameScenes
         {
             var go = scene.CreateObject("AutoPlayer");
             go.SetActive(false);
-            go.AddComponent<AutoPlayer>().Seed = AutoplaySeed;
+            var player = go.AddComponent<AutoPlayer>();
+            player.Seed = AutoplaySeed;
+            player.ErrorChance = AutoplayErrors;
             go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);

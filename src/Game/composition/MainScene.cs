@@ -124,6 +124,9 @@ public static class MainScene
             built.Result = CongratScreenBuilder.Build(scene);
             built.Screens.Register(built.Result);
             built.Run.ResultFlow = new CongratResultFlow(built.Result);
+            // A failure asks for the revive offer or the failed popup; the run makes sure one comes.
+            FailurePopupsBuilder.CreateIn(scene, built.Popups, FailurePopupsLayoutLoader.Load(content.FailurePopupsLayout));
+            built.Run.FailureFlow = new FailurePopupsFlow(built.Popups);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);

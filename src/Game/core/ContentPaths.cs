@@ -18,6 +18,7 @@ public sealed class ContentPaths
     public const string EffectsFile = "effects/effects.json";
     public const string SoundsFile = "sounds/sounds.json";
     public const string MainScreenLayoutFile = "ui/main_screen.json";
+    public const string FailurePopupsLayoutFile = "ui/failure_popups.json";
     public const string LocalizationFolder = "localization";
     public const string HelpPageFile = "help/index.html";
     public const string UnlocksFile = "progression/unlocks.json";
@@ -51,6 +52,8 @@ public sealed class ContentPaths
     public string Sounds => Of(SoundsFile);
 
     public string MainScreenLayout => Of(MainScreenLayoutFile);
+
+    public string FailurePopupsLayout => Of(FailurePopupsLayoutFile);
 
     /// <summary>The folder of the language files, one &lt;code&gt;.json each.</summary>
     public string Localization => Of(LocalizationFolder);

@@ -50,10 +50,10 @@ public class MainSceneInterfaceTests
         f.Step();
         using var log = Log.Capture();
 
-        f.Objects.Input.Links.ShowPopup(PopupId.Failed);
+        f.Objects.Input.Links.ShowPopup(PopupId.RateUs);
         f.Step(5);
 
-        Assert.Equal(1, log.Count("No popup to show with id = Failed"));
+        Assert.Equal(1, log.Count("No popup to show with id = RateUs"));
         Assert.True(f.Objects.Input.Links.AllowCut);
         Assert.True(f.Scene.Ui.Enabled);
         Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Input;
 using Chopline.Engine.Physics;
+using Chopline.Engine.UI;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Services;
@@ -15,6 +16,10 @@ namespace Chopline.Game.Run;
 /// shorter than a tap, so letting go never leaves a tap's burst of strokes behind. The press
 /// point and a human-like delay before each press come from its own seeded random source, so a
 /// seed gives the same game.
+/// With an error chance it chops into danger now and then: each time a bad object comes up to
+/// the blade it holds on with that chance, so failures, the revive offer and the restart get
+/// played too. After a failure it takes the revive or declines it, then restarts, pressing the
+/// popups' buttons where they are drawn after a person's pause.
 /// </summary>
 public sealed class AutoPlayer : BaseBehaviour
 {
@@ -43,6 +48,12 @@ public sealed class AutoPlayer : BaseBehaviour
     private int heldFrames;
     private int pressDelay = -1;
     private Vector2 point;
+    private bool dangerSeen;
+    private bool erring;
+    private int failureWait = -1;
+    private bool? takeRevive;
+    private Button? restartButton, continueButton, noThanksButton;
+    private Button? pressedButton;
 
     public int Seed { get; set; } = 1;
 
@@ -64,7 +75,31 @@ public sealed class AutoPlayer : BaseBehaviour
     /// <summary>How far ahead food makes it worth pressing, in seconds of conveyor travel.</summary>
     public float FoodLookAheadSeconds { get; set; } = 0.25f;
 
+    /// <summary>Chance (0 to 1) of chopping into each danger that comes up to the blade; 0 never does.</summary>
+    public float ErrorChance
+    {
+        get => errorChance;
+        set => errorChance = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    private float errorChance;
+
+    /// <summary>Chance of taking the revive video when it is offered.</summary>
+    public float ReviveChance { get; set; } = 0.5f;
+
+    /// <summary>Frames a person looks at a failure popup before pressing, at least and at most.</summary>
+    public int MinButtonFrames { get; set; } = 20;
+    public int MaxButtonFrames { get; set; } = 50;
+
     public bool IsFingerDown => fingerDown;
+
+    /// <summary>Times it chose to chop into danger.</summary>
+    public int Errors { get; private set; }
+
+    /// <summary>Buttons of the failure popups it pressed, by kind.</summary>
+    public int RestartsPressed { get; private set; }
+    public int ContinuesPressed { get; private set; }
+    public int NoThanksPressed { get; private set; }
 
     /// <summary>Presses made so far.</summary>
     public int Presses { get; private set; }
@@ -81,11 +116,28 @@ public sealed class AutoPlayer : BaseBehaviour
     protected override void Update()
     {
         var input = PlayerInputManager.Instance;
+        if (pressedButton != null)
+        {
+            // The second half of a button press: the finger lifts where it went down.
+            Scene.Ui.PushPointer(0, PointerPhase.Up, point);
+            pressedButton = null;
+            return;
+        }
+        if (input != null && input.Links.State == ChunkManagerState.Failed)
+        {
+            erring = false;
+            if (fingerDown) Release();
+            PlayFailure();
+            return;
+        }
+        failureWait = -1;
+        takeRevive = null;
         bool playing = input != null && input.CurrentGameMode == GameMode.SlicesDefault
             && input.Links.State == ChunkManagerState.Play && input.Links.AllowCut;
         if (!playing)
         {
             pressDelay = -1;
+            erring = false;
             if (fingerDown) Release();
             return;
         }
@@ -93,6 +145,7 @@ public sealed class AutoPlayer : BaseBehaviour
         if (float.IsNaN(speed) || speed < 0f) speed = 0f; // an endless speed is bounded by the look-ahead itself
         float frame = 1f / GameTime.TargetFrameRate;
         float reach = speed * frame * ((float)LatencyFrames + MaxReactionFrames);
+        if (errorChance > 0f && ChopIntoDanger(reach)) return;
         if (fingerDown)
         {
             heldFrames++;
@@ -110,6 +163,75 @@ public sealed class AutoPlayer : BaseBehaviour
         if (pressDelay < 0) pressDelay = rng.Range(0, Math.Clamp(MaxReactionFrames, 0, MaxReactionLimit) + 1);
         if (pressDelay-- > 0) return;
         Press();
+    }
+
+    // Decided once as each danger comes up to the blade: hold on into it, or play as usual.
+    private bool ChopIntoDanger(float reach)
+    {
+        bool danger = BadObjectWithin(reach);
+        if (danger && !dangerSeen && !erring && rng.Value() < errorChance)
+        {
+            erring = true;
+            Errors++;
+        }
+        // A knife still bouncing off the board in front may miss it: once it has passed, play on.
+        if (erring && !danger && dangerSeen) erring = false;
+        dangerSeen = danger;
+        if (!erring) return false;
+        if (!fingerDown) Press();
+        heldFrames++;
+        return true;
+    }
+
+    // On a failure popup: look a moment, then take the revive (by chance) or go on to the restart.
+    private void PlayFailure()
+    {
+        if (failureWait < 0) failureWait = rng.Range(MinButtonFrames, Math.Max(MinButtonFrames, MaxButtonFrames) + 1);
+        if (failureWait-- > 0) return;
+        var cont = Usable(ref continueButton, FailureButtons.Continue);
+        if (cont != null && takeRevive == null) takeRevive = rng.Value() < ReviveChance;
+        if (cont != null && takeRevive == true) PressButton(cont, () => ContinuesPressed++);
+        else if (Usable(ref noThanksButton, FailureButtons.NoThanks) is { } no) PressButton(no, () => NoThanksPressed++);
+        else if (Usable(ref restartButton, FailureButtons.Restart) is { } restart) PressButton(restart, () => RestartsPressed++);
+    }
+
+    private Button? Usable(ref Button? cached, string name)
+    {
+        if (cached == null || cached.IsDestroyed) cached = FindButton(name);
+        return cached != null && cached.GameObject.ActiveInHierarchy && cached.IsInteractableInHierarchy ? cached : null;
+    }
+
+    private Button? FindButton(string name)
+    {
+        var all = Scene.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].Name == name && all[i].GetComponent<Button>() is { } b) return b;
+        }
+        return null;
+    }
+
+    // A press in the middle of the button as it is drawn now, lifted on the next frame.
+    private void PressButton(Button button, Action count)
+    {
+        point = RectTransform.Of(button.GameObject).CanvasRect.Center;
+        Scene.Ui.PushPointer(0, PointerPhase.Down, point);
+        pressedButton = button;
+        failureWait = -1;
+        count();
+    }
+
+    // A bad object (not a bare board) under the blade or within reach ahead of it.
+    private bool BadObjectWithin(float reach)
+    {
+        var physics = Scene.Physics;
+        int samples = SampleCount(ref reach);
+        for (int i = 0; i < samples; i++)
+        {
+            if (physics.Raycast(new Vector3(0f, 5f, SampleZ(i)), Down, 10f, BadFloorMask, out var hit)
+                && hit.GameObject.GetComponentInParent<IBadObject>() != null) return true;
+        }
+        return false;
     }
 
     private bool DangerWithin(float reach)

@@ -3,6 +3,7 @@ using Chopline.Engine.Haptics;
 using Chopline.Engine.Input;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
+using Chopline.Game.Services;
 using Chopline.Game.Sound;
 
 namespace Chopline.Game.Run;
@@ -50,7 +51,7 @@ public sealed class SceneChopLinks : IChopLinks
 
     public bool AllowCut => GuiRequests.For(scene).AllowCut;
 
-    public bool IsReviveReady => true;
+    public bool IsReviveReady => ReviveGate.IsReady(Publisher.Config.minsForRevive);
 
     public int PlayerLevel => PlayerManager.PlayerLevel;
 

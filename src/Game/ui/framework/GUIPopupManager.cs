@@ -83,6 +83,17 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
     /// <summary>Requests waiting behind the current popup.</summary>
     public int QueuedCount => popupsQueue.Count;
 
+    /// <summary>Whether popup <paramref name="id"/> is up (or waiting out its delay) or queued.</summary>
+    public bool IsUpOrQueued(PopupId id)
+    {
+        if (currentPopup != null && currentPopup.Id == id && phase != PopupPhase.Closing) return true;
+        foreach (var queued in popupsQueue)
+        {
+            if (queued.popupId == id) return true;
+        }
+        return false;
+    }
+
     /// <summary>Builds the manager with its own canvas: the popups' root and, under it, the fade behind them.</summary>
     public static GUIPopupManager CreateIn(Scene scene)
     {
