@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Chopline.Desktop.Hosting;
 using Chopline.Game.Core;
-using Chopline.Game.Services;
 
 namespace Chopline.Desktop.Tests.Hosting;
 
@@ -10,8 +9,6 @@ namespace Chopline.Desktop.Tests.Hosting;
 public sealed class GameRunTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chopline-game-" + Guid.NewGuid().ToString("N"));
-    private readonly IPublisherKit previousKit = Publisher.Kit;
-    private readonly Engine.Storage.PrefsStore previousStore = Prefs.Store;
 
     [Fact]
     public void Two_levels_played_by_the_built_in_player_end_the_run_with_the_progress_stored_and_reported()
@@ -19,10 +16,21 @@ public sealed class GameRunTests : IDisposable
         var args = $"--headless --data-dir {dataDir} --autoplay --levels 2 --seed 3".Split(' ');
         Assert.Equal(0, Launcher.Run(args, ChoplineGame.Create));
 
+        int storedCoins;
         using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))))
         {
-            Assert.Equal(3, prefs.RootElement.GetProperty("CURRENT_PLAYER_LEVEL").GetInt32());
+            Assert.Equal(3, prefs.RootElement.GetProperty(StoredKeys.PlayerLevel).GetInt32());
+            storedCoins = prefs.RootElement.GetProperty(StoredKeys.Coins).GetInt32();
         }
+        // Every coin change is one currency event: a fresh install's coins are their sum.
+        int reported = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl")).Sum(line =>
+        {
+            using var doc = JsonDocument.Parse(line);
+            var e = doc.RootElement;
+            return e.GetProperty("event").GetString() is "currency_income" or "currency_outcome" ? e.GetProperty("amount").GetInt32() : 0;
+        });
+        Assert.True(storedCoins > 0, "the two levels paid coins");
+        Assert.Equal(reported, storedCoins);
         var events = File.ReadAllLines(Path.Combine(dataDir, "analytics.jsonl")).Select(line =>
         {
             using var doc = JsonDocument.Parse(line);
@@ -47,9 +55,6 @@ public sealed class GameRunTests : IDisposable
 
     public void Dispose()
     {
-        (Publisher.Kit as IDisposable)?.Dispose();
-        Publisher.Kit = previousKit;
-        Prefs.Store = previousStore;
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     }
 }

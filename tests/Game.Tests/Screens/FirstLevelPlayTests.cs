@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine.Hosting;
-using Chopline.Game.Core;
 using Chopline.Game.Composition;
+using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 

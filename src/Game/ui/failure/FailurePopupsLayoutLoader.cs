@@ -1,5 +1,5 @@
-using Chopline.Game.Core;
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Ui;
 
