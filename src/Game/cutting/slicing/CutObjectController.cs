@@ -42,6 +42,9 @@ public sealed class CutObjectController : CutObjectBase
 
     public IReadOnlyList<PartController> Parts => _parts;
 
+    /// <summary>Colour of the object's cut effects, given to each effect it borrows.</summary>
+    public Color EffectColour { get; set; } = Color.White;
+
     /// <summary>Shows the sliceable presentation when true, the plain one when false.</summary>
     public bool IsSkinnedActive
     {
