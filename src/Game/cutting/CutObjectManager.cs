@@ -163,6 +163,13 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     {
         // A level is set up here, before it is played: the one moment to make what it will need.
         if (GameObject != null) WarmEffects(warmJuice ??= EffectTemplates.Juice("Cut", Color.White), warmShreds ??= EffectTemplates.Shreds("Cut", Color.White));
+        var dish = Choose(type);
+        if (dish != null && GameObject != null) WarmFood(dish.cutObjects);
+        return dish;
+    }
+
+    private DishAndObjects? Choose(FoodType type)
+    {
         switch (type)
         {
             case FoodType.GoldFever: return new DishAndObjects(DishType.Smeltery, catalogue.goldFeverTypes);
@@ -223,6 +230,30 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     {
         CutObjectPools.WarmFx(Scene, pools.fxObjectsPool, juice, CutObjectPools.WarmEffects);
         CutObjectPools.WarmFx(Scene, pools.fxGrateObjectsPool, shreds, CutObjectPools.WarmEffects);
+    }
+
+    /// <summary>Fills the pools of the level's food types during its set-up, so the belt does not make food while it is played.</summary>
+    public void WarmFood(List<CutObjectType> types)
+    {
+        for (int i = 0; i < types.Count; i++)
+        {
+            var config = GetConfigForType(types[i]);
+            if (config == null) continue;
+            Warm(pools.cutObjectsPool, types[i], config._ControllerLink, CutObjectPools.WarmPerType);
+            Warm(pools.rottenCutObjectsPool, types[i], config._RottenControllerLink, CutObjectPools.WarmRottenPerType);
+        }
+    }
+
+    private void Warm(Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type, Template? link, int count)
+    {
+        if (link == null || type == CutObjectType.LevelFinish || type == CutObjectType.PigBank) return;
+        var stack = CutObjectPools.StackFor(pool, type);
+        while (stack.Count < count)
+        {
+            var made = Scene.Instantiate<CutObjectBase>(link);
+            if (made == null) return;
+            SetCutObjectToPool(made);
+        }
     }
 
     /// <summary>

@@ -13,6 +13,11 @@ public sealed class CutObjectPools
     /// <summary>Idle objects of a type kept by a trim after a normal level.</summary>
     public const int KeptPerType = 3;
 
+    /// <summary>Idle objects of each of a level's food types made during its set-up.</summary>
+    public const int WarmPerType = 6;
+
+    public const int WarmRottenPerType = 2;
+
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> cutObjectsPool = new();
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> rottenCutObjectsPool = new();
     /// <summary>Idle effects of each kind kept ready for a level, made during its set-up.</summary>
