@@ -26,6 +26,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     private Cooldown pigBankCooldown;
     private Cooldown rottenCooldown;
     private bool catalogueSet;
+    private Template? warmJuice;
+    private Template? warmShreds;
 
     /// <summary>Length of the metal platform and piggy bank cool-downs in seconds.</summary>
     public float noMoreTime = 3f;
@@ -159,6 +161,15 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     /// <summary>The dish and food items of a new level; nothing (logged) when the category offers none.</summary>
     public DishAndObjects? GetDishConfigForFoodType(FoodType type)
     {
+        // A level is set up here, before it is played: the one moment to make what it will need.
+        if (GameObject != null) WarmEffects(warmJuice ??= EffectTemplates.Juice("Cut", Color.White), warmShreds ??= EffectTemplates.Shreds("Cut", Color.White));
+        var dish = Choose(type);
+        if (dish != null && GameObject != null) WarmFood(dish.cutObjects);
+        return dish;
+    }
+
+    private DishAndObjects? Choose(FoodType type)
+    {
         switch (type)
         {
             case FoodType.GoldFever: return new DishAndObjects(DishType.Smeltery, catalogue.goldFeverTypes);
@@ -199,17 +210,51 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     internal CutObjectBase? TakeFromPool(bool rotten, CutObjectType type, Template? link, Transform? parent) =>
         CutObjectPools.Take(Scene, rotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool, type, link, parent);
 
-    public ParticlesPoolObject? GetFxObjectFromPool(CutObjectType type, Template? link, Transform? parent) =>
-        CutObjectPools.TakeFx(Scene, pools.fxObjectsPool, type, link, parent);
+    /// <summary>A knife effect in <paramref name="colour"/>; it returns to the shared pool by itself when it has played.</summary>
+    public ParticlesPoolObject? GetFxObjectFromPool(Template? link, Transform? parent, Color colour) =>
+        CutObjectPools.TakeFx(Scene, pools.fxObjectsPool, link, parent, colour);
 
-    public void SetFxObjectToPool(CutObjectType type, ParticlesPoolObject? toPool) =>
-        CutObjectPools.PutFx(pools.fxObjectsPool, type, toPool);
+    /// <summary>Takes back the loan <paramref name="lease"/> of a knife effect before it has finished.</summary>
+    public void SetFxObjectToPool(ParticlesPoolObject? toPool, int lease) => CutObjectPools.PutFx(toPool, lease);
 
-    public ParticlesPoolObject? GetFxGrateObjectFromPool(CutObjectType type, Template? link, Transform? parent) =>
-        CutObjectPools.TakeFx(Scene, pools.fxGrateObjectsPool, type, link, parent);
+    public ParticlesPoolObject? GetFxGrateObjectFromPool(Template? link, Transform? parent, Color colour) =>
+        CutObjectPools.TakeFx(Scene, pools.fxGrateObjectsPool, link, parent, colour);
 
-    public void SetFxGrateObjectToPool(CutObjectType type, ParticlesPoolObject? toPool) =>
-        CutObjectPools.PutFx(pools.fxGrateObjectsPool, type, toPool);
+    public void SetFxGrateObjectToPool(ParticlesPoolObject? toPool, int lease) => CutObjectPools.PutFx(toPool, lease);
+
+    /// <summary>
+    /// Fills the effect pools during a level's set-up, so effects are not made while it is played.
+    /// Effects are recoloured on each loan, so any food's templates do.
+    /// </summary>
+    public void WarmEffects(Template? juice, Template? shreds)
+    {
+        CutObjectPools.WarmFx(Scene, pools.fxObjectsPool, juice, CutObjectPools.WarmEffects);
+        CutObjectPools.WarmFx(Scene, pools.fxGrateObjectsPool, shreds, CutObjectPools.WarmEffects);
+    }
+
+    /// <summary>Fills the pools of the level's food types during its set-up, so the belt does not make food while it is played.</summary>
+    public void WarmFood(List<CutObjectType> types)
+    {
+        for (int i = 0; i < types.Count; i++)
+        {
+            var config = GetConfigForType(types[i]);
+            if (config == null) continue;
+            Warm(pools.cutObjectsPool, types[i], config._ControllerLink, CutObjectPools.WarmPerType);
+            Warm(pools.rottenCutObjectsPool, types[i], config._RottenControllerLink, CutObjectPools.WarmRottenPerType);
+        }
+    }
+
+    private void Warm(Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type, Template? link, int count)
+    {
+        if (link == null || type == CutObjectType.LevelFinish || type == CutObjectType.PigBank) return;
+        var stack = CutObjectPools.StackFor(pool, type);
+        while (stack.Count < count)
+        {
+            var made = Scene.Instantiate<CutObjectBase>(link);
+            if (made == null) return;
+            SetCutObjectToPool(made);
+        }
+    }
 
     /// <summary>
     /// Trims the pools on the result screen. After a bonus level only that kind's objects go;
@@ -227,8 +272,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         }
         CutObjectPools.TrimAll(Scene, pools.cutObjectsPool, CutObjectPools.KeptPerType);
         CutObjectPools.TrimAll(Scene, pools.rottenCutObjectsPool, 0);
-        CutObjectPools.TrimAll(Scene, pools.fxObjectsPool, 0);
-        CutObjectPools.TrimAll(Scene, pools.fxGrateObjectsPool, 0);
+        CutObjectPools.TrimFx(Scene, pools.fxObjectsPool, CutObjectPools.WarmEffects);
+        CutObjectPools.TrimFx(Scene, pools.fxGrateObjectsPool, CutObjectPools.WarmEffects);
     }
 
     private void TrimBonus(List<CutObjectType> types)
@@ -236,8 +281,6 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         for (int i = 0; i < types.Count; i++)
         {
             CutObjectPools.Trim(Scene, pools.cutObjectsPool, types[i], 0);
-            CutObjectPools.Trim(Scene, pools.fxObjectsPool, types[i], 0);
-            CutObjectPools.Trim(Scene, pools.fxGrateObjectsPool, types[i], 0);
         }
     }
 }

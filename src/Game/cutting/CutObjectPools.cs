@@ -4,18 +4,27 @@ using Chopline.Game.Core;
 namespace Chopline.Game.Cutting;
 
 /// <summary>
-/// Idle cut objects and effects, one stack per type; the most recently stored item is reused
-/// first. Effects are keyed by the type of the object that played them.
+/// Idle cut objects, one stack per type, and idle cut effects, one stack per kind (knife,
+/// grater) shared by every food: effects differ only in colour, which is set on each loan.
+/// The most recently stored item is reused first.
 /// </summary>
 public sealed class CutObjectPools
 {
     /// <summary>Idle objects of a type kept by a trim after a normal level.</summary>
     public const int KeptPerType = 3;
 
+    /// <summary>Idle objects of each of a level's food types made during its set-up.</summary>
+    public const int WarmPerType = 6;
+
+    public const int WarmRottenPerType = 2;
+
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> cutObjectsPool = new();
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> rottenCutObjectsPool = new();
-    public readonly Dictionary<CutObjectType, Stack<ParticlesPoolObject>> fxObjectsPool = new();
-    public readonly Dictionary<CutObjectType, Stack<ParticlesPoolObject>> fxGrateObjectsPool = new();
+    /// <summary>Idle effects of each kind kept ready for a level, made during its set-up.</summary>
+    public const int WarmEffects = 24;
+
+    public readonly Stack<ParticlesPoolObject> fxObjectsPool = new();
+    public readonly Stack<ParticlesPoolObject> fxGrateObjectsPool = new();
 
     public static Stack<T> StackFor<T>(Dictionary<CutObjectType, Stack<T>> pool, CutObjectType type)
     {
@@ -36,13 +45,39 @@ public sealed class CutObjectPools
         return scene.Instantiate<CutObjectBase>(link, parent);
     }
 
-    public static ParticlesPoolObject? TakeFx(Scene scene, Dictionary<CutObjectType, Stack<ParticlesPoolObject>> pool, CutObjectType type, Template? link, Transform? parent)
+    /// <summary>An idle effect in <paramref name="colour"/>, attached to <paramref name="parent"/>, or a new copy of the template.</summary>
+    public static ParticlesPoolObject? TakeFx(Scene scene, Stack<ParticlesPoolObject> pool, Template? link, Transform? parent, Color colour)
     {
-        var idle = PopIdle(StackFor(pool, type), parent, static fx => fx.OnCreateFromPool());
-        if (idle != null || link == null) return idle;
+        var fx = PopIdle(pool, parent, static fx => fx.OnCreateFromPool());
+        if (fx == null)
+        {
+            if (link == null) return null;
+            fx = MakeFx(scene, pool, link);
+            if (fx == null) return null;
+            fx.OnCreateFromPool();
+            fx.Transform.SetParent(parent, false);
+        }
+        fx.Tint(colour);
+        return fx;
+    }
+
+    /// <summary>Makes idle effects from <paramref name="link"/> until the pool holds <paramref name="count"/>.</summary>
+    public static void WarmFx(Scene scene, Stack<ParticlesPoolObject> pool, Template? link, int count)
+    {
+        if (link == null) return;
+        while (pool.Count < count)
+        {
+            var fx = MakeFx(scene, pool, link);
+            if (fx == null) return;
+            fx.ReturnToPool();
+        }
+    }
+
+    private static ParticlesPoolObject? MakeFx(Scene scene, Stack<ParticlesPoolObject> pool, Template link)
+    {
         // Created without a parent first, so it remembers the template's own position.
         var fx = scene.Instantiate<ParticlesPoolObject>(link);
-        fx?.Transform.SetParent(parent, false);
+        fx?.SetHome(pool);
         return fx;
     }
 
@@ -60,12 +95,21 @@ public sealed class CutObjectPools
         return null;
     }
 
-    public static void PutFx(Dictionary<CutObjectType, Stack<ParticlesPoolObject>> pool, CutObjectType type, ParticlesPoolObject? fx)
+    /// <summary>Takes back the loan <paramref name="lease"/> of an effect; an effect already returned (and maybe lent again) is left alone.</summary>
+    public static void PutFx(ParticlesPoolObject? fx, int lease)
     {
-        if (fx == null || fx.IsDestroyed) return;
-        StackFor(pool, type).Push(fx);
-        fx.Transform.SetParent(null, false);
-        fx.OnMoveToPool();
+        if (fx == null || fx.IsDestroyed || fx.Lease != lease) return;
+        fx.ReturnToPool();
+    }
+
+    /// <summary>Destroys idle effects above <paramref name="keep"/>, newest first.</summary>
+    public static void TrimFx(Scene scene, Stack<ParticlesPoolObject> pool, int keep)
+    {
+        while (pool.Count > keep)
+        {
+            var item = pool.Pop();
+            if (!item.IsDestroyed) scene.Destroy(item.GameObject);
+        }
     }
 
     /// <summary>Destroys every idle item of a stack above <paramref name="keep"/>, newest first.</summary>

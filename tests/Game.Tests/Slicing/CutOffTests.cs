@@ -105,7 +105,7 @@ public class CutOffTests
         Assert.Same(first, part.FxInstance);
         Assert.True(first.GameObject.ActiveSelf);
         Assert.Equal(EffectTemplates.KnifePoint, first.Transform.Position);
-        Assert.Empty(f.Manager!.Pools.fxObjectsPool[CutObjectType.Tomato]);
+        Assert.Empty(f.Manager!.Pools.fxObjectsPool);
     }
 
     [Fact]

@@ -75,11 +75,11 @@ public class PoolRoundTripTests
             Assert.Null(p.FxGrateInstance);
         }
         // The three parts that were hit gave their effects back to the pools, detached and hidden.
-        var knifeFx = f.Manager!.Pools.fxObjectsPool[CutObjectType.Tomato];
+        var knifeFx = f.Manager!.Pools.fxObjectsPool;
         Assert.Equal(3, knifeFx.Count);
         Assert.All(knifeFx, fx => Assert.False(fx.GameObject.ActiveSelf));
         Assert.All(knifeFx, fx => Assert.Null(fx.Transform.Parent));
-        int grateFx = f.Manager.Pools.fxGrateObjectsPool.TryGetValue(CutObjectType.Tomato, out var g) ? g.Count : 0;
+        int grateFx = f.Manager.Pools.fxGrateObjectsPool.Count;
         Assert.Equal(mode == SliceGameMode.Grate ? 3 : 0, grateFx);
     }
 

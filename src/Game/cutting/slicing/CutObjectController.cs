@@ -34,6 +34,7 @@ public sealed class CutObjectController : CutObjectBase
     internal GameObject? normalRoot;
     private bool isSkinnedActive = true;
     private bool perfectReported;
+    private bool parked;
 
     public float CurrentSize = DefaultSize;
 
@@ -41,6 +42,9 @@ public sealed class CutObjectController : CutObjectBase
     public bool SkinnedUpdate;
 
     public IReadOnlyList<PartController> Parts => _parts;
+
+    /// <summary>Colour of the object's cut effects, given to each effect it borrows.</summary>
+    public Color EffectColour { get; set; } = Color.White;
 
     /// <summary>Shows the sliceable presentation when true, the plain one when false.</summary>
     public bool IsSkinnedActive
@@ -83,7 +87,8 @@ public sealed class CutObjectController : CutObjectBase
         float size = manager != null && manager.TypeSizes.TryGetValue(Type, out var s) ? s : CurrentSize;
         CurrentSize = size + SizeMargin;
         IsSkinnedActive = false;
-        SkinnedUpdate = true;
+        // Made ahead for the pool and parked before its first frame: it waits plain until it is taken.
+        SkinnedUpdate = !parked;
     }
 
     protected override void FixedUpdate()
@@ -97,12 +102,17 @@ public sealed class CutObjectController : CutObjectBase
         }
     }
 
-    public override void OnCreateFromPool() => SkinnedUpdate = true;
+    public override void OnCreateFromPool()
+    {
+        parked = false;
+        SkinnedUpdate = true;
+    }
 
     public override void OnMoveToPool()
     {
         for (int i = 0; i < _parts.Count; i++) _parts[i].SetDefaults();
         perfectReported = false;
+        parked = true;
         IsSkinnedActive = false;
         // Parked objects stand near the world's origin: keep them plain until they are taken out again.
         SkinnedUpdate = false;

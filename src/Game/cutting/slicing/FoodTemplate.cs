@@ -32,6 +32,7 @@ public static class FoodTemplate
         for (int i = 0; i < look.Parts.Count; i++) parts.Add(BuildPart(scene, skinned.Transform, controller, look.Parts[i], i));
 
         controller.SetContent(parts, look.JuiceFx, look.ShredsFx, skinned, normal);
+        controller.EffectColour = look.Juice;
     }
 
     private static PartController BuildPart(Scene scene, Transform parent, CutObjectController owner, SlicePart shape, int index)

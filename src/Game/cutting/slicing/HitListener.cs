@@ -4,7 +4,7 @@ namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The listener of one food part: a hit plays the effects at the part and lets the owning
-/// object decide which parts come off. Effects are borrowed from the pools under the owner's type.
+/// object decide which parts come off. Effects are borrowed from the shared pools in the owner's colour.
 /// </summary>
 public sealed class HitListener : HitListenerBase
 {
@@ -40,31 +40,21 @@ public sealed class HitListener : HitListenerBase
         if (owner.IsRotten) SliceServices.Events.HitRotten();
     }
 
-    public override void SetFXToPool(ParticlesPoolObject? toPool)
-    {
-        var manager = CutObjectManager.Instance;
-        if (manager == null || _cutObjectControllerLink == null) return;
-        manager.SetFxObjectToPool(_cutObjectControllerLink.Type, toPool);
-    }
+    public override void SetFXToPool(ParticlesPoolObject? toPool, int lease) => CutObjectPools.PutFx(toPool, lease);
 
     public override ParticlesPoolObject? GetFXFromPool(Template? link, Transform? parent)
     {
         var manager = CutObjectManager.Instance;
         if (manager == null || _cutObjectControllerLink == null) return null;
-        return manager.GetFxObjectFromPool(_cutObjectControllerLink.Type, link, parent);
+        return manager.GetFxObjectFromPool(link, parent, _cutObjectControllerLink.EffectColour);
     }
 
-    public override void SetGrateFXToPool(ParticlesPoolObject? toPool)
-    {
-        var manager = CutObjectManager.Instance;
-        if (manager == null || _cutObjectControllerLink == null) return;
-        manager.SetFxGrateObjectToPool(_cutObjectControllerLink.Type, toPool);
-    }
+    public override void SetGrateFXToPool(ParticlesPoolObject? toPool, int lease) => CutObjectPools.PutFx(toPool, lease);
 
     public override ParticlesPoolObject? GetGrateFXFromPool(Template? link, Transform? parent)
     {
         var manager = CutObjectManager.Instance;
         if (manager == null || _cutObjectControllerLink == null) return null;
-        return manager.GetFxGrateObjectFromPool(_cutObjectControllerLink.Type, link, parent);
+        return manager.GetFxGrateObjectFromPool(link, parent, _cutObjectControllerLink.EffectColour);
     }
 }

@@ -17,11 +17,12 @@ public class HitListenerBase : BaseBehaviour, IBladeHitListener
     /// <summary>Reports the slice of the part that came off.</summary>
     public virtual void UpdateProgress() { }
 
-    public virtual void SetFXToPool(ParticlesPoolObject? toPool) { }
+    /// <summary>Gives back the loan <paramref name="lease"/> of a knife effect.</summary>
+    public virtual void SetFXToPool(ParticlesPoolObject? toPool, int lease) { }
 
     public virtual ParticlesPoolObject? GetFXFromPool(Template? link, Transform? parent) => null;
 
-    public virtual void SetGrateFXToPool(ParticlesPoolObject? toPool) { }
+    public virtual void SetGrateFXToPool(ParticlesPoolObject? toPool, int lease) { }
 
     public virtual ParticlesPoolObject? GetGrateFXFromPool(Template? link, Transform? parent) => null;
 }

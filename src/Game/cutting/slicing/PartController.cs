@@ -26,6 +26,8 @@ public sealed class PartController : PartControllerBase
 
     internal ParticlesPoolObject? fxInstance;
     internal ParticlesPoolObject? fxGrateInstance;
+    private int fxLease;
+    private int fxGrateLease;
     internal bool canHit = true;
     internal Vector3 defaultPos;
     internal Vector3 defaultRotate;
@@ -107,11 +109,13 @@ public sealed class PartController : PartControllerBase
         if (listener == null) return;
         if (fxInstance != null)
         {
-            listener.SetFXToPool(fxInstance);
+            listener.SetFXToPool(fxInstance, fxLease);
             fxInstance = null;
         }
         fxInstance = listener.GetFXFromPool(fx, setParent);
-        if (fxInstance != null) Place(fxInstance);
+        if (fxInstance == null) return;
+        fxLease = fxInstance.Lease;
+        Place(fxInstance);
     }
 
     public void PlayGrateFx(Template? fx, Transform? setParent)
@@ -120,11 +124,13 @@ public sealed class PartController : PartControllerBase
         if (listener == null) return;
         if (fxGrateInstance != null)
         {
-            listener.SetGrateFXToPool(fxGrateInstance);
+            listener.SetGrateFXToPool(fxGrateInstance, fxGrateLease);
             fxGrateInstance = null;
         }
         fxGrateInstance = listener.GetGrateFXFromPool(fx, setParent);
-        if (fxGrateInstance != null) Place(fxGrateInstance);
+        if (fxGrateInstance == null) return;
+        fxGrateLease = fxGrateInstance.Lease;
+        Place(fxGrateInstance);
     }
 
     /// <summary>Back to how the part was made: held still, in place, without effects, ready to be cut.</summary>
@@ -143,8 +149,9 @@ public sealed class PartController : PartControllerBase
         t.LocalEulerAngles = defaultRotate;
         t.LocalScale = defaultScale;
         var listener = HitL;
-        if (fxInstance != null) listener?.SetFXToPool(fxInstance);
-        if (fxGrateInstance != null) listener?.SetGrateFXToPool(fxGrateInstance);
+        // An effect that has finished went back by itself and may be playing for another part by now.
+        if (fxInstance != null) listener?.SetFXToPool(fxInstance, fxLease);
+        if (fxGrateInstance != null) listener?.SetGrateFXToPool(fxGrateInstance, fxGrateLease);
         fxInstance = null;
         fxGrateInstance = null;
         canHit = true;
