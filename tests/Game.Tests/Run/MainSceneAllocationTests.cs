@@ -3,10 +3,12 @@ using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
 using Chopline.Game.Services;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Run;
 
 /// <summary>What the real main scene allocates while the built-in player plays it.</summary>
+[Collection(QuietProcessCollection.Name)]
 public class MainSceneAllocationTests
 {
     // Reached so far, not the goal (nothing per frame): cut effects and food are pooled and made
