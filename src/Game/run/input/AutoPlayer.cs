@@ -50,6 +50,7 @@ public sealed class AutoPlayer : BaseBehaviour
     private Vector2 point;
     private bool dangerSeen;
     private bool erring;
+    private bool struck;
     private int failureWait = -1;
     private bool? takeRevive;
     private Button? restartButton, continueButton, noThanksButton;
@@ -165,22 +166,47 @@ public sealed class AutoPlayer : BaseBehaviour
         Press();
     }
 
-    // Decided once as each danger comes up to the blade: hold on into it, or play as usual.
+    // Decided once as each bad object comes into sight: hold on into it, or play as usual.
+    // A hold feels its first board check a latency and one knife stroke after the press, and the
+    // conveyor runs a board length in that time; so the erring player lets go while the object is
+    // still far and presses afresh as its middle comes that distance from the blade, and the first check
+    // lands on it. Pressed any later (as it reaches the blade), the checks fall on the bare
+    // board in front, whose bounce lets the object pass under a blade that cannot cut.
     private bool ChopIntoDanger(float reach)
     {
-        bool danger = BadObjectWithin(reach);
+        float speed = MathF.Max(0f, ConveyorSpeed());
+        float frame = 1f / GameTime.TargetFrameRate;
+        float lead = speed * ((LatencyFrames - 1) * frame + StrokeDownSeconds());
+        float sight = MathF.Max(reach, lead + speed * frame * (MaxReactionFrames + 2));
+        // Sighted by its near end, struck by its middle.
+        float ahead = BadObjectAhead(sight);
+        bool danger = ahead < float.MaxValue;
         if (danger && !dangerSeen && !erring && rng.Value() < errorChance)
         {
             erring = true;
+            struck = false;
             Errors++;
         }
         // A knife still bouncing off the board in front may miss it: once it has passed, play on.
         if (erring && !danger && dangerSeen) erring = false;
         dangerSeen = danger;
         if (!erring) return false;
+        if (!struck && ahead > lead)
+        {
+            if (fingerDown && heldFrames * frame >= MinHoldSeconds) Release();
+            else if (fingerDown) heldFrames++;
+            return true;
+        }
+        struck = true;
         if (!fingerDown) Press();
         heldFrames++;
         return true;
+    }
+
+    private static float StrokeDownSeconds()
+    {
+        float d = PlayerInputManager.Instance?.KnifeDownSpeed ?? 0f;
+        return float.IsFinite(d) && d > 0f ? d : 0f;
     }
 
     // On a failure popup: look a moment, then take the revive (by chance) or go on to the restart.
@@ -221,17 +247,18 @@ public sealed class AutoPlayer : BaseBehaviour
         count();
     }
 
-    // A bad object (not a bare board) under the blade or within reach ahead of it.
-    private bool BadObjectWithin(float reach)
+    // How far ahead of the blade the middle of the nearest bad object (not a bare board) is, for
+    // one that begins within reach; float.MaxValue when there is none.
+    private float BadObjectAhead(float reach)
     {
         var physics = Scene.Physics;
         int samples = SampleCount(ref reach);
         for (int i = 0; i < samples; i++)
         {
             if (physics.Raycast(new Vector3(0f, 5f, SampleZ(i)), Down, 10f, BadFloorMask, out var hit)
-                && hit.GameObject.GetComponentInParent<IBadObject>() != null) return true;
+                && hit.GameObject.GetComponentInParent<IBadObject>() != null) return hit.Collider.Bounds.Center.Z - BladeZ;
         }
-        return false;
+        return float.MaxValue;
     }
 
     private bool DangerWithin(float reach)
