@@ -128,13 +128,16 @@ public static class CongratScreenBuilder
         gems.coinTemplateFinish = icon.RectTransform;
     }
 
+    // Narrower than the 940-wide panel behind it, so a long title shrinks with a margin on each side.
+    private static readonly Vector2 TitleBox = new(840f, 180f);
+
     private static RectTransform Title(Scene scene, Transform root, string name, string value, string colour)
     {
-        var group = Group(scene, root, name, new Vector2(0f, 600f), new Vector2(960f, 180f));
+        var group = Group(scene, root, name, new Vector2(0f, 600f), TitleBox);
         float size = 120f;
-        var shadow = Label(scene, group.Transform, "Shadow", new Vector2(6f, -6f), new Vector2(960f, 180f), size, Shadow);
+        var shadow = Label(scene, group.Transform, "Shadow", new Vector2(6f, -6f), TitleBox, size, Shadow);
         shadow.Value = value;
-        var text = Label(scene, group.Transform, "Text", Vector2.Zero, new Vector2(960f, 180f), size, Color.FromHex(colour, Color.White));
+        var text = Label(scene, group.Transform, "Text", Vector2.Zero, TitleBox, size, Color.FromHex(colour, Color.White));
         text.Value = value;
         group.GameObject.SetActive(false);
         return group;
