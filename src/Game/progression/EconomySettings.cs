@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Services;
@@ -96,7 +97,7 @@ public sealed class EconomySettings
         return new PriceList(list.AsReadOnly(), fallback);
     }
 
-    private static IReadOnlyList<int> ChestRewards(string? json)
+    private static ReadOnlyCollection<int> ChestRewards(string? json)
     {
         var list = ConfigJson.ParseIntList(json);
         if (list == null || list.Count == 0 || list.Exists(static p => p < 0))
@@ -108,7 +109,7 @@ public sealed class EconomySettings
     }
 
     // A need below 1 would unlock a food on every level, or break the clamp of the count.
-    private static IReadOnlyList<IReadOnlyList<int>> Flow(string? json)
+    private static ReadOnlyCollection<IReadOnlyList<int>> Flow(string? json)
     {
         var lists = ConfigJson.ParseIntLists(json);
         if (lists == null || lists.Count == 0 || lists.Exists(static l => l.Count == 0 || l.Exists(static n => n < 1)))
@@ -119,7 +120,7 @@ public sealed class EconomySettings
         return lists.ConvertAll(static l => (IReadOnlyList<int>)l.AsReadOnly()).AsReadOnly();
     }
 
-    private static IReadOnlyList<MissionType> Missions(string? json)
+    private static ReadOnlyCollection<MissionType> Missions(string? json)
     {
         var values = ConfigJson.ParseIntList(json);
         var kinds = new List<MissionType>();
@@ -140,7 +141,7 @@ public sealed class EconomySettings
         return kinds.AsReadOnly();
     }
 
-    private static IReadOnlyList<TItem>? Optional<TItem>(string? json, string field) where TItem : class
+    private static ReadOnlyCollection<TItem>? Optional<TItem>(string? json, string field) where TItem : class
     {
         if (json == null) return null;
         var value = ConfigJson.Parse<List<TItem>>(json);

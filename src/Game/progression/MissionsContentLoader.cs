@@ -50,7 +50,7 @@ public static class MissionsContentLoader
     private static MissionDifficulty? Difficulty(JsonElement e, string member) =>
         Enum.TryParse(Text(e, member), out MissionDifficulty d) && d != MissionDifficulty.None && Enum.IsDefined(d) ? d : null;
 
-    private static IEnumerable<JsonElement> Items(JsonElement e, string member) =>
+    private static List<JsonElement> Items(JsonElement e, string member) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(member, out var a) && a.ValueKind == JsonValueKind.Array
             ? a.EnumerateArray().Where(static i => i.ValueKind == JsonValueKind.Object).ToList()
             : new List<JsonElement>();

@@ -154,7 +154,7 @@ public sealed class BoardConveyor
         }
     }
 
-    private void AddSizes(IReadOnlyList<CutObjectType> types, IReadOnlyDictionary<CutObjectType, int> typeSizes)
+    private void AddSizes(List<CutObjectType> types, Dictionary<CutObjectType, int> typeSizes)
     {
         for (int i = 0; i < types.Count; i++)
         {

@@ -185,7 +185,7 @@ public sealed class LevelPlan
         return true;
     }
 
-    private IReadOnlyList<CutObjectType> BonusList(BonusType type) => type switch
+    private List<CutObjectType> BonusList(BonusType type) => type switch
     {
         BonusType.RecycleTime => CutObjects.RecycleTypes,
         BonusType.Halloween => CutObjects.HalloweenTypes,
@@ -193,7 +193,7 @@ public sealed class LevelPlan
     };
 
     // Three distinct foods; a list with fewer simply gives fewer targets.
-    private void DrawFoodTargets(LevelProgress p, IReadOnlyList<CutObjectType> from, int need, int needSmall)
+    private void DrawFoodTargets(LevelProgress p, List<CutObjectType> from, int need, int needSmall)
     {
         drawPool.Clear();
         for (int i = 0; i < from.Count; i++) drawPool.Add(from[i]);

@@ -8,7 +8,7 @@ using Chopline.Game.Tests.Support;
 namespace Chopline.Game.Tests.Core;
 
 /// <summary>Stored ints outside what the game can use read as their default, logged once.</summary>
-public class StoredNumbersTests : IDisposable
+public sealed class StoredNumbersTests : IDisposable
 {
     // A game of its own (a scene with a fresh store): a refused key is reported once per game.
     private readonly HeadlessHost host = new();

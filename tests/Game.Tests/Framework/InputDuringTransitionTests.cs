@@ -4,7 +4,7 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Framework;
 
-public class InputDuringTransitionTests : IDisposable
+public sealed class InputDuringTransitionTests : IDisposable
 {
     private readonly FrameworkFixture f = new();
     private readonly TestScreen main;

@@ -4,7 +4,7 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Framework;
 
-public class PopupManagerTests : IDisposable
+public sealed class PopupManagerTests : IDisposable
 {
     private const float Dark = 0.85f;
     private readonly FrameworkFixture f = new();

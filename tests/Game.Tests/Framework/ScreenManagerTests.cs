@@ -4,7 +4,7 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Framework;
 
-public class ScreenManagerTests : IDisposable
+public sealed class ScreenManagerTests : IDisposable
 {
     private readonly FrameworkFixture f = new();
     private readonly TestScreen main;

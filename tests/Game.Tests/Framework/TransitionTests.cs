@@ -5,7 +5,7 @@ using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Framework;
 
-public class TransitionTests : IDisposable
+public sealed class TransitionTests : IDisposable
 {
     private readonly FrameworkFixture f = new();
 

@@ -4,7 +4,7 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 
-public class CoinsSetterTests : IDisposable
+public sealed class CoinsSetterTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly Wallet wallet = new() { Coins = 100 };

@@ -7,7 +7,7 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 
-public class ScreenTransitionTests : IDisposable
+public sealed class ScreenTransitionTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly TestScreen screen;

@@ -5,7 +5,7 @@ using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
 
-public class TextShadowTests : IDisposable
+public sealed class TextShadowTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly Text label;

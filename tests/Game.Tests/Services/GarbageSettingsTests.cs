@@ -10,6 +10,9 @@ namespace Chopline.Game.Tests.Services;
 
 public class GarbageSettingsTests
 {
+    // The settings are public fields, not properties.
+    private static readonly JsonSerializerOptions withFields = new() { IncludeFields = true };
+
     // Every list-valued field with the reader its consumers use.
     private static readonly Dictionary<string, Func<string?, object?>> listFields = new()
     {
@@ -110,8 +113,7 @@ public class GarbageSettingsTests
         fx.WriteData(RemoteSettings.DataFileName, "\u0000\u00ff garbage");
         using var log = Log.Capture();
         StartsAndLoadsMain(fx);
-        Assert.Equal(JsonSerializer.Serialize(new GameConfig(), new JsonSerializerOptions { IncludeFields = true }),
-            JsonSerializer.Serialize(Publisher.Config, new JsonSerializerOptions { IncludeFields = true }));
+        Assert.Equal(JsonSerializer.Serialize(new GameConfig(), withFields), JsonSerializer.Serialize(Publisher.Config, withFields));
         Assert.True(log.Contains("Remote settings ignored"));
     }
 }

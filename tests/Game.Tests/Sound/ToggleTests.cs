@@ -6,7 +6,7 @@ using Chopline.Game.Sound;
 
 namespace Chopline.Game.Tests.Sound;
 
-public class ToggleTests : IDisposable
+public sealed class ToggleTests : IDisposable
 {
     private SoundFixture? fixture;
 

@@ -5,7 +5,7 @@ using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Utilities;
 
-public class BounceOnceTests : IDisposable
+public sealed class BounceOnceTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly RectTransform widget;

@@ -6,7 +6,7 @@ using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Utilities;
 
-public class CameraResizeTests : IDisposable
+public sealed class CameraResizeTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 

@@ -4,7 +4,7 @@ using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Utilities;
 
-public class TranslateTests : IDisposable
+public sealed class TranslateTests : IDisposable
 {
     // Each test plays in a scene of its own; its texts come from the kit that scene was handed.
     private readonly HeadlessHost host = new();

@@ -5,7 +5,7 @@ using Chopline.Game.Core;
 
 namespace Chopline.Game.Tests.Utilities;
 
-public class TweensManagerTests : IDisposable
+public sealed class TweensManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly TweensManager tweens;

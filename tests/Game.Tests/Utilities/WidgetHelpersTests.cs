@@ -6,7 +6,7 @@ using Chopline.Game.Services;
 
 namespace Chopline.Game.Tests.Utilities;
 
-public class WidgetHelpersTests : IDisposable
+public sealed class WidgetHelpersTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
