@@ -73,10 +73,11 @@ public sealed class FullShopPopup : GUIPopup
     /// <summary>A coin video was asked for and has not answered.</summary>
     public bool IsVideoPending { get; private set; }
 
-    protected override void Awake()
+    /// <summary>Makes <paramref name="shop"/> the shop of <paramref name="scene"/>.</summary>
+    public static void Register(Scene scene, FullShopPopup shop)
     {
-        instance.Set(Scene, this);
-        id = PopupId.FullShopPopup;
+        shop.id = PopupId.FullShopPopup;
+        instance.Set(scene, shop);
     }
 
     /// <summary>Connects the buttons; run once the widgets are made.</summary>

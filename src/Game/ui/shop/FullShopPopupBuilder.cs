@@ -25,6 +25,7 @@ public static class FullShopPopupBuilder
         go.SetActive(false);
         RectTransform.Of(go).Stretch();
         var popup = go.AddComponent<FullShopPopup>();
+        FullShopPopup.Register(scene, popup);
         popup.onColor = Hex(layout.AffordableColor);
         popup.offColor = Hex(layout.TooDearColor);
 

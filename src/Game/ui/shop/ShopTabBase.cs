@@ -117,7 +117,8 @@ public abstract class ShopTabBase : BaseBehaviour
         var sequence = new List<ShopItem>(RollLength);
         while (sequence.Count < RollLength && candidates.Count > 0)
         {
-            int pick = Rng.Range(0, candidates.Count);
+            // The hops are only a show: they never move the gameplay stream.
+            int pick = Rng.Cosmetic.Range(0, candidates.Count);
             sequence.Add(candidates[pick]);
             candidates.RemoveAt(pick);
         }
