@@ -115,7 +115,13 @@ public sealed class FullShopPopup : GUIPopup
     {
         base.Show(args, immediately, action);
         CurrentArgs = args as FullShopPopupArgs;
-        foreach (var config in pageConfigs) config.shopTab?.ShowFullPopup();
+        foreach (var config in pageConfigs)
+        {
+            config.selectedRoot?.SetActive(false);
+            config.nonSelectedRoot?.SetActive(true);
+            if (config != CurrentSelectedTab) config.shopTab?.GameObject.SetActive(false);
+            config.shopTab?.ShowFullPopup();
+        }
         SelectTab(ChooseTab(CurrentArgs, lastSelected, PlayerInputManager.CurrentSliceGameMode));
         if (!open) savedState = ChunkManager.CurrentState;
         open = true;
