@@ -76,6 +76,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(Uncapped ? 0 : GameTime.TargetFrameRate);
 
         var renderer = new SceneRenderer();
+        Interface.ShopPictures.Current = Interface.ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
         var atlas = Interface.SpriteAtlas.Build(Interface.SpriteAtlas.AllNames());
         var fonts = FontSet.Load();
         var ui = new InterfaceRenderer(atlas, fonts);

@@ -25,6 +25,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         var names = new List<string>(SpriteRecipes.InterfaceNames);
         names.AddRange(SpriteRecipes.DishNames);
         foreach (var look in FoodIconLook.Defaults) names.Add(look.Name);
+        names.AddRange(ShopPictures.Current.Names);
         return names;
     }
 

@@ -108,7 +108,7 @@ public static class SpriteRecipes
             case "UiClose": c.Line(new Vector2(30, 30), new Vector2(98, 98), 20, Color.White); c.Line(new Vector2(98, 30), new Vector2(30, 98), 20, Color.White); break;
             default:
                 if (Array.IndexOf(DishNames, name) >= 0) DishIcons.Paint(c, name);
-                else PaintFood(c, FindLook(name));
+                else if (!ShopPictures.Current.TryPaint(c, name)) PaintFood(c, FindLook(name));
                 break;
         }
         return c;

@@ -89,6 +89,7 @@ public sealed class GameScenes
             player.ErrorChance = AutoplayErrors;
             go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<ShopAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;

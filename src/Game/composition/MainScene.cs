@@ -127,6 +127,9 @@ public static class MainScene
             // A failure asks for the revive offer or the failed popup; the run makes sure one comes.
             FailurePopupsBuilder.CreateIn(scene, built.Popups, FailurePopupsLayoutLoader.Load(content.FailurePopupsLayout));
             built.Run.FailureFlow = new FailurePopupsFlow(built.Popups);
+            // The collection button and the result screen's tool offers open the shop.
+            built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, ShopLayoutLoader.Load(content.ShopLayout), built.Unlocks.Catalogue);
+            built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);

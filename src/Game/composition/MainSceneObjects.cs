@@ -28,6 +28,8 @@ public sealed class MainSceneObjects
     /// <summary>The result screen; null when the scene was built without <see cref="MainSceneParts.Screen"/>.</summary>
     public CongratScreen? Result { get; internal set; }
 
+    public FullShopPopup? Shop { get; internal set; }
+
     public PauseScreen? Pause { get; internal set; }
 
     public TweensManager Tweens { get; internal set; } = null!;

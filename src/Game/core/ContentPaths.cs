@@ -19,6 +19,7 @@ public sealed class ContentPaths
     public const string SoundsFile = "sounds/sounds.json";
     public const string MainScreenLayoutFile = "ui/main_screen.json";
     public const string FailurePopupsLayoutFile = "ui/failure_popups.json";
+    public const string ShopLayoutFile = "ui/shop.json";
     public const string LocalizationFolder = "localization";
     public const string HelpPageFile = "help/index.html";
     public const string UnlocksFile = "progression/unlocks.json";
@@ -54,6 +55,8 @@ public sealed class ContentPaths
     public string MainScreenLayout => Of(MainScreenLayoutFile);
 
     public string FailurePopupsLayout => Of(FailurePopupsLayoutFile);
+
+    public string ShopLayout => Of(ShopLayoutFile);
 
     /// <summary>The folder of the language files, one &lt;code&gt;.json each.</summary>
     public string Localization => Of(LocalizationFolder);

@@ -1,0 +1,289 @@
+using System.Globalization;
+using Chopline.Engine;
+using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>
+/// The shop: four tabs of paged collections over one action area whose buttons follow the page
+/// on view (unlock a random item, buy a food or a category, a hint, the keys counter), and a
+/// rewarded video for coins. While it is open the run waits in <see cref="ChunkManagerState.UISearch"/>.
+/// </summary>
+public sealed class FullShopPopup : GUIPopup
+{
+    public const string VideoPlacement = "ad_rewarded_shopcoins";
+
+    private static readonly SceneEvent<Action<ShopTabType>> onTabSelected = new();
+    private static readonly SceneLocal<FullShopPopup> instance = new();
+
+    public List<ShopPageConfig> pageConfigs = new();
+    public Text? tabName;
+    public Text? pageName;
+    public Text? coinsText;
+    public Color onColor = new(0.24f, 0.8f, 0.35f);
+    public Color offColor = new(0.55f, 0.55f, 0.6f);
+    public Image? unlockBtnImage;
+    public Text? costText;
+    public Text? videoCoins;
+    public VideoWait? waitAdBtn;
+    public Button? videoBtn;
+    public GameObject? buyBtn;
+    public GameObject? emptyRoot;
+    public GameObject? moreCoinsBtn;
+    public GameObject? comingSoonRoot;
+    public GameObject? keysRoot;
+    public Text? keysText;
+    public GameObject? hintRoot;
+    public Text? hintText;
+    public GameObject? unlockFoodRoot;
+    public Text? unlockFoodCost;
+    public Image? unlockFoodImage;
+    public GameObject? unlockCategoryRoot;
+    public Text? unlockCategoryCost;
+    public Image? unlockCategoryImage;
+    public GameObject? shopBlock;
+    public Button? closeBtn;
+    public Button? unlockRandomBtn;
+    public Button? unlockFoodBtn;
+    public Button? unlockCategoryBtn;
+
+    private ShopTabType lastSelected = ShopTabType.None;
+    private ChunkManagerState savedState;
+    private bool open;
+    private int videoToken;
+    private Action<int, int>? coinsChanged;
+
+    public static event Action<ShopTabType>? OnTabSelected { add => onTabSelected.Add(value); remove => onTabSelected.Remove(value); }
+
+    /// <summary>The current scene's shop, or none.</summary>
+    public static FullShopPopup? Instance => instance.Value;
+
+    public ShopPageConfig? CurrentSelectedTab { get; private set; }
+
+    public FullShopPopupArgs? CurrentArgs { get; private set; }
+
+    public ChunkManagerState SavedState => savedState;
+
+    public ShopButtonState ButtonState { get; private set; }
+
+    /// <summary>A coin video was asked for and has not answered.</summary>
+    public bool IsVideoPending { get; private set; }
+
+    /// <summary>Makes <paramref name="shop"/> the shop of <paramref name="scene"/>.</summary>
+    public static void Register(Scene scene, FullShopPopup shop)
+    {
+        shop.id = PopupId.FullShopPopup;
+        instance.Set(scene, shop);
+    }
+
+    /// <summary>Connects the buttons; run once the widgets are made.</summary>
+    public void Wire()
+    {
+        if (closeBtn != null) closeBtn.OnClick += ClosePopup;
+        if (videoBtn != null) videoBtn.OnClick += OnVideoWatchForCoinsClicked;
+        if (unlockRandomBtn != null) unlockRandomBtn.OnClick += OnUnlockRandomClicked;
+        if (unlockFoodBtn != null) unlockFoodBtn.OnClick += OnUnlockRandomClicked;
+        if (unlockCategoryBtn != null) unlockCategoryBtn.OnClick += OnUnlockCategoryClicked;
+    }
+
+    protected override void OnPopupEnable()
+    {
+        foreach (var config in pageConfigs)
+        {
+            var type = config.type;
+            config.select ??= () => SelectTab(type);
+            if (config.tabSelectBtn != null) config.tabSelectBtn.OnClick += config.select;
+        }
+        coinsChanged ??= (_, _) => ShowCoins();
+        PlayerManager.OnCoinsChanged += coinsChanged;
+    }
+
+    protected override void OnPopupDisable()
+    {
+        foreach (var config in pageConfigs)
+        {
+            if (config.tabSelectBtn != null && config.select != null) config.tabSelectBtn.OnClick -= config.select;
+        }
+        if (coinsChanged != null) PlayerManager.OnCoinsChanged -= coinsChanged;
+    }
+
+    public override void Show(PopupArgs? args, bool immediately, Action? action = null)
+    {
+        base.Show(args, immediately, action);
+        CurrentArgs = args as FullShopPopupArgs;
+        foreach (var config in pageConfigs)
+        {
+            config.selectedRoot?.SetActive(false);
+            config.nonSelectedRoot?.SetActive(true);
+            if (config != CurrentSelectedTab) config.shopTab?.GameObject.SetActive(false);
+            config.shopTab?.ShowFullPopup();
+        }
+        SelectTab(ChooseTab(CurrentArgs, lastSelected, PlayerInputManager.CurrentSliceGameMode));
+        if (!open) savedState = ChunkManager.CurrentState;
+        open = true;
+        ChunkManager.CurrentState = ChunkManagerState.UISearch;
+        SetVideoCoinsAmount(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
+        ShowCoins();
+    }
+
+    /// <summary>
+    /// The tab the shop opens on: an offer's tab (graters and later; a knife offer and anything
+    /// lower open the knives), else the tab chosen last time, else the tool in use.
+    /// </summary>
+    public static ShopTabType ChooseTab(FullShopPopupArgs? args, ShopTabType last, SliceGameMode mode)
+    {
+        if (args != null) return args.OpenNew >= ShopTabType.Grates ? args.OpenNew : ShopTabType.Knives;
+        if (last != ShopTabType.None) return last;
+        return mode == SliceGameMode.Grate ? ShopTabType.Grates : ShopTabType.Knives;
+    }
+
+    public override void Hide(bool immediately, Action? action = null)
+    {
+        base.Hide(immediately, action);
+        foreach (var config in pageConfigs) config.shopTab?.HideFullPopup();
+        if (open) ChunkManager.CurrentState = savedState;
+        open = false;
+        videoToken++;
+        IsVideoPending = false;
+        LockButtons(false);
+        var args = CurrentArgs;
+        CurrentArgs = null;
+        args?.OnClosePopup?.Invoke();
+    }
+
+    /// <summary>Something restarted the level behind the shop: that state is restored on closing, and the run waits meanwhile.</summary>
+    public void KeepSearchState()
+    {
+        if (!open) return;
+        if (ChunkManager.CurrentState != ChunkManagerState.UISearch) savedState = ChunkManager.CurrentState;
+        ChunkManager.CurrentState = ChunkManagerState.UISearch;
+    }
+
+    public void SelectTab(ShopTabType type)
+    {
+        ShopPageConfig? config = null;
+        foreach (var c in pageConfigs)
+        {
+            if (c.type == type) { config = c; break; }
+        }
+        if (config == null) return;
+        Sound.SoundManager.Instance?.PlayButtonClick();
+        if (CurrentSelectedTab is { } current)
+        {
+            current.selectedRoot?.SetActive(false);
+            current.nonSelectedRoot?.SetActive(true);
+            current.shopTab?.GameObject.SetActive(false);
+            current.shopTab?.OnUnSelectTab();
+        }
+        config.selectedRoot?.SetActive(true);
+        config.nonSelectedRoot?.SetActive(false);
+        config.shopTab?.GameObject.SetActive(true);
+        CurrentSelectedTab = config;
+        lastSelected = type;
+        config.shopTab?.OnSelectTab();
+        onTabSelected.Handlers?.Invoke(type);
+        if (tabName != null && config.shopTab != null) tabName.Value = config.shopTab.GetPageLocalizeName();
+    }
+
+    public ShopTabBase? CurrentTab => CurrentSelectedTab?.shopTab;
+
+    public void SetPageName(string text)
+    {
+        if (pageName != null) pageName.Value = text;
+    }
+
+    public void SetVideoCoinsAmount(int amount)
+    {
+        if (videoCoins != null) videoCoins.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        waitAdBtn?.CheckPlacement(VideoPlacement);
+        LockButtons(false);
+    }
+
+    public void OnVideoWatchForCoinsClicked()
+    {
+        Sound.SoundManager.Instance?.PlayButtonClick();
+        if (IsVideoPending || !IsActive) return;
+        if (waitAdBtn != null && !waitAdBtn.IsReady) return;
+        IsVideoPending = true;
+        waitAdBtn?.Hold();
+        int token = ++videoToken;
+        Publisher.Kit.ShowRewardedVideo(VideoPlacement, earned => OnVideoDone(token, earned));
+    }
+
+    // An answer that comes after the shop closed (or for an earlier request) pays nothing twice.
+    private void OnVideoDone(int token, bool earned)
+    {
+        if (token != videoToken) return;
+        IsVideoPending = false;
+        if (earned) PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
+        waitAdBtn?.CheckPlacement(VideoPlacement);
+    }
+
+    public void OnUnlockRandomClicked() => CurrentTab?.OnUnlockRandomClicked();
+
+    public void OnUnlockCategoryClicked() => CurrentTab?.OnUnlockCategoryClicked();
+
+    public void ClosePopup()
+    {
+        Sound.SoundManager.Instance?.PlayButtonClick();
+        GUIPopupManager.Instance?.CloseCurrentPopup();
+    }
+
+    public bool IsLocked => shopBlock?.ActiveSelf == true;
+
+    public void LockButtons(bool active) => shopBlock?.SetActive(active);
+
+    public void UpdateCostButton(bool enough, int cost, int currentPage, bool canUnlock, bool moneyPage)
+    {
+        Paint(unlockBtnImage, costText, enough, cost);
+        bool show = canUnlock && moneyPage && ButtonState == ShopButtonState.UnlockRandom;
+        buyBtn?.SetActive(show);
+        emptyRoot?.SetActive(show);
+        moreCoinsBtn?.SetActive(true);
+    }
+
+    public void UpdateFoodCost(bool enough, int cost) => Paint(unlockFoodImage, unlockFoodCost, enough, cost);
+
+    public void UpdateCategoryCost(bool enough, int cost) => Paint(unlockCategoryImage, unlockCategoryCost, enough, cost);
+
+    /// <summary>The price button's colour: affordable or not.</summary>
+    public Color PriceColor(bool enough) => enough ? onColor : offColor;
+
+    private void Paint(Image? image, Text? text, bool enough, int cost)
+    {
+        if (image != null) image.Color = PriceColor(enough);
+        if (text != null) text.Value = cost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetHintText(string text)
+    {
+        if (hintText != null) hintText.Value = text;
+    }
+
+    public void ChangeShopButtonState(ShopButtonState state)
+    {
+        ButtonState = state;
+        bool random = state == ShopButtonState.UnlockRandom;
+        bool food = state == ShopButtonState.UnlockFood;
+        bool category = state == ShopButtonState.UnlockFoodCategory;
+        buyBtn?.SetActive(random);
+        emptyRoot?.SetActive(random || food || category);
+        moreCoinsBtn?.SetActive(random || food || category);
+        comingSoonRoot?.SetActive(state == ShopButtonState.ComingSoon);
+        keysRoot?.SetActive(state == ShopButtonState.Keys);
+        if (state == ShopButtonState.Keys && keysText != null) keysText.Value = PlayerManager.TotalKeys.ToString(CultureInfo.InvariantCulture);
+        hintRoot?.SetActive(state == ShopButtonState.Hint);
+        unlockCategoryRoot?.SetActive(category);
+        unlockFoodRoot?.SetActive(food);
+        if (random) waitAdBtn?.CheckPlacement(VideoPlacement);
+    }
+
+    private void ShowCoins()
+    {
+        if (coinsText != null) coinsText.Value = PlayerManager.Coins.ToString(CultureInfo.InvariantCulture);
+    }
+}

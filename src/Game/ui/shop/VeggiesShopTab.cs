@@ -1,0 +1,138 @@
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Sound;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>
+/// The foods, one page per category: an open category sells its next food, a locked one is
+/// bought once the category before it is complete; the food that playing wins next shows its
+/// progress. Buying restarts the level with the bought food's category.
+/// </summary>
+public sealed class VeggiesShopTab : ShopTabBase
+{
+    private Action<CutObjectType>? veggieUnlocked;
+    private Action<FoodType>? categoryUnlocked;
+
+    public override ShopTabType Type => ShopTabType.Veggies;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        veggieUnlocked ??= _ => RefreshItems();
+        categoryUnlocked ??= _ => RefreshItems();
+        UnlocksManager.OnNewVeggieUnlocked += veggieUnlocked;
+        UnlocksManager.OnFoodCategoryUnlocked += categoryUnlocked;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (veggieUnlocked != null) UnlocksManager.OnNewVeggieUnlocked -= veggieUnlocked;
+        if (categoryUnlocked != null) UnlocksManager.OnFoodCategoryUnlocked -= categoryUnlocked;
+    }
+
+    public override void ShowFullPopup()
+    {
+        if (Unlocks == null) return;
+        var catalogue = Unlocks.VeggiePagesConfig;
+        for (int p = 0; p < pages.Count; p++)
+        {
+            var slots = pages[p].itemsList;
+            var foods = p < catalogue.Count ? catalogue[p].veggieTypes : Array.Empty<CutObjectType>();
+            for (int j = 0; j < slots.Count; j++)
+            {
+                slots[j].GameObject.SetActive(j < foods.Count);
+                if (j < foods.Count) slots[j].Init(foods[j].ToString(), foods[j].ToString(), false, AtlasManager.Instance?.GetVegetablesByType(foods[j].ToString()));
+            }
+        }
+        RefreshItems();
+        var next = Unlocks.NextVeggieUnlock;
+        InitSnapRect(next != CutObjectType.None ? Unlocks.GetVeggiePageIndex(next) : currentPage);
+    }
+
+    /// <summary>Owned foods in colour, the next food with its progress, the rest greyed.</summary>
+    private void RefreshItems()
+    {
+        var unlocks = Unlocks;
+        if (unlocks == null) return;
+        var next = unlocks.NextVeggieUnlock.ToString();
+        for (int p = 0; p < pages.Count; p++)
+        {
+            foreach (var slot in pages[p].itemsList)
+            {
+                if (!slot.GameObject.ActiveSelf || !Enum.TryParse<CutObjectType>(slot.ItemName, out var food)) continue;
+                slot.SetOwned(unlocks.IsFoodUnlocked(food));
+                bool isNext = slot.ItemName == next && !slot.IsUnlocked;
+                slot.SelectItem(isNext);
+                slot.ShowProgress(isNext, unlocks.PlayedToUnlock, unlocks.NeedForNextVeggieUnlock);
+            }
+        }
+    }
+
+    public override void OnPageChanged(int page)
+    {
+        base.OnPageChanged(page);
+        var unlocks = Unlocks;
+        if (mainPopupLink == null || unlocks == null) return;
+        mainPopupLink.SetPageName(unlocks.GetFoodPageNameForIndex(page));
+        var category = unlocks.GetFoodPageTypeByIndex(page);
+        if (category == FoodType.None) return;
+        if (unlocks.IsFoodCategoryUnlocked(category))
+        {
+            bool complete = unlocks.IsAllFoodFromPageUnlocked(category) || unlocks.NextVeggieUnlock == CutObjectType.None;
+            mainPopupLink.ChangeShopButtonState(complete ? ShopButtonState.None : ShopButtonState.UnlockFood);
+        }
+        else if (!unlocks.IsAllFoodFromPreviousPackUnlocked(category))
+        {
+            mainPopupLink.SetHintText(unlocks.GetFoodCantUnlockHintForIndex(page));
+            mainPopupLink.ChangeShopButtonState(ShopButtonState.Hint);
+        }
+        else mainPopupLink.ChangeShopButtonState(ShopButtonState.UnlockFoodCategory);
+        OnCoinsChanged();
+    }
+
+    public override void OnCoinsChanged()
+    {
+        var unlocks = Unlocks;
+        if (mainPopupLink == null || unlocks == null || !GameObject.ActiveSelf) return;
+        int category = unlocks.GetFoodCostForPage(currentPage);
+        int food = unlocks.GetVeggieCostForPage(currentPage);
+        mainPopupLink.UpdateCategoryCost(PlayerManager.Coins >= category, category);
+        mainPopupLink.UpdateFoodCost(PlayerManager.Coins >= food, food);
+    }
+
+    /// <summary>Buys the food that playing would win next, at the price of the page on view.</summary>
+    public override void OnUnlockRandomClicked()
+    {
+        ClickSound();
+        var unlocks = Unlocks;
+        if (unlocks == null) return;
+        var food = unlocks.NextVeggieUnlock;
+        if (food == CutObjectType.None) return;
+        int price = unlocks.GetVeggieCostForPage(currentPage);
+        if (PlayerManager.Coins < price) return;
+        var category = unlocks.GetFoodPageType(food);
+        unlocks.UnlockNewFood(food, true);
+        PlayerManager.AddCoins(-price);
+        OnPageChanged(currentPage);
+        unlocks.RestartWithCategory?.Invoke(category);
+        mainPopupLink?.KeepSearchState();
+    }
+
+    public override void OnUnlockCategoryClicked()
+    {
+        ClickSound();
+        var unlocks = Unlocks;
+        if (unlocks == null) return;
+        var category = unlocks.GetFoodPageTypeByIndex(currentPage);
+        if (category == FoodType.None || unlocks.IsFoodCategoryUnlocked(category)) return;
+        int price = unlocks.GetFoodCostForPage(currentPage);
+        if (PlayerManager.Coins < price) return;
+        unlocks.UnlockNewCategory(category);
+        PlayerManager.AddCoins(-price);
+        SoundManager.Instance?.PlaySound("PsCheck");
+        OnPageChanged(currentPage);
+        mainPopupLink?.KeepSearchState();
+    }
+}

@@ -1,0 +1,243 @@
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Ui;
+
+namespace Chopline.Game.Tests.Shop;
+
+/// <summary>The shop: the roll and its purchase, prices and their colours, the tab it opens on, the run state, the coin video, equipping.</summary>
+public class ShopTests
+{
+    private const int Frame60 = 60;
+
+    // Knives of page 0 made owned before the roll (page 0 holds six, the first owned from the start),
+    // the page rolled on, and the number of items the highlight visits before the purchase.
+    [Theory]
+    [InlineData(0, 4, 1)] // one locked knife left: the sequence is that knife alone
+    [InlineData(0, 0, 4)] // five locked: four drawn
+    [InlineData(1, 0, 4)] // six locked on the chef page
+    public void The_roll_buys_a_locked_knife_of_the_page_when_its_time_is_up(int page, int ownedBefore, int k)
+    {
+        using var game = new ShopFixture(coins: 10_000);
+        var names = game.Unlocks.KnivesPagesConfig[0].items;
+        for (int i = 1; i <= ownedBefore; i++) game.Unlocks.UnlockNewKnife(names[i]);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        tab.scrollSnap!.GoToPage(page, animate: false);
+        var lockedBefore = game.Unlocks.GetAllLockedKnivesForIndex(page);
+        int price = game.Unlocks.GetKnifeCostForPage(page);
+        var items = tab.pages[page].itemsList;
+
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        Assert.True(game.Shop.IsLocked);
+        float end = 0.25f * (k - 1) + 0.35f;
+        var framedInOrder = new List<string>();
+        int framesBefore = (int)MathF.Floor((end - 0.04f) * Frame60);
+        for (int f = 0; f < framesBefore; f++)
+        {
+            game.Host.Step();
+            foreach (var item in items)
+            {
+                if (item.IsFrameOn) framedInOrder.Add(item.ItemName);
+            }
+        }
+        // Not yet bought, nothing paid, the blocker still up.
+        Assert.Equal(lockedBefore, game.Unlocks.GetAllLockedKnivesForIndex(page));
+        Assert.Equal(10_000, PlayerManager.Coins);
+        Assert.True(game.Shop.IsLocked);
+        Assert.All(framedInOrder, n => Assert.Contains(n, lockedBefore));
+
+        game.Host.Step(6);
+        var bought = lockedBefore.Except(game.Unlocks.GetAllLockedKnivesForIndex(page)).ToList();
+        Assert.Single(bought);
+        Assert.Equal(10_000 - price, PlayerManager.Coins);
+        Assert.False(game.Shop.IsLocked);
+        // Bought, equipped and shown chosen.
+        Assert.Equal(bought[0], game.Unlocks.CurrentKnifeName);
+        Assert.Equal(SliceGameMode.Knife, PlayerInputManager.CurrentSliceGameMode);
+        var winner = items.Single(i => i.ItemName == bought[0]);
+        Assert.True(winner.IsUnlocked);
+        Assert.True(winner.IsFrameOn);
+        Assert.Single(items, i => i.IsFrameOn);
+    }
+
+    [Fact]
+    public void The_highlight_visits_three_locked_knives_before_it_lands()
+    {
+        using var game = new ShopFixture(coins: 10_000);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        tab.scrollSnap!.GoToPage(1, animate: false);
+        var items = tab.pages[1].itemsList;
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        var rises = new List<string>();
+        var on = new HashSet<ShopItem>();
+        // 0.25 s apart: hops rise at 0, 0.25 and 0.5 s, the landing at 0.85 s.
+        for (int f = 0; f < 48; f++)
+        {
+            game.Host.Step();
+            foreach (var item in items)
+            {
+                if (item.IsFrameOn && on.Add(item)) rises.Add(item.ItemName);
+                else if (!item.IsFrameOn) on.Remove(item);
+            }
+        }
+        Assert.Equal(3, rises.Count);
+        Assert.Equal(3, rises.Distinct().Count());
+    }
+
+    [Fact]
+    public void Too_few_coins_buys_nothing_and_locks_nothing()
+    {
+        using var game = new ShopFixture();
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        int price = game.Unlocks.GetKnifeCostForPage(0);
+        PlayerManager.Coins = price - 1;
+        var owned = game.Unlocks.UnlockedKnives.ToList();
+
+        game.Shop.OnUnlockRandomClicked();
+        Assert.False(game.Shop.IsLocked);
+        game.Host.Step(120);
+        Assert.Equal(owned, game.Unlocks.UnlockedKnives);
+        Assert.Equal(price - 1, PlayerManager.Coins);
+
+        // The foods tab: neither the next food nor the next category is sold below its price.
+        game.Shop.SelectTab(ShopTabType.Veggies);
+        var next = game.Unlocks.NextVeggieUnlock;
+        PlayerManager.Coins = game.Unlocks.GetVeggieCostForPage(0) - 1;
+        game.Shop.OnUnlockRandomClicked();
+        Assert.False(game.Unlocks.IsFoodUnlocked(next));
+        Assert.Equal(game.Unlocks.GetVeggieCostForPage(0) - 1, PlayerManager.Coins);
+    }
+
+    // Coins against the page-0 knife price, whether page 0 is sold out, and what the button shows.
+    [Theory]
+    [InlineData(0, false, true, true)]
+    [InlineData(-1, false, false, true)]
+    [InlineData(1000, false, true, true)]
+    [InlineData(1000, true, false, false)] // sold out: not affordable, and no buy button
+    public void The_price_button_is_coloured_by_what_the_coins_buy(int coinsOverPrice, bool soldOut, bool affordable, bool buyShown)
+    {
+        using var game = new ShopFixture();
+        int price = game.Unlocks.GetKnifeCostForPage(0);
+        if (soldOut) foreach (var n in game.Unlocks.KnivesPagesConfig[0].items) game.Unlocks.UnlockNewKnife(n);
+        PlayerManager.Coins = Math.Max(0, price + coinsOverPrice);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        game.Tab<KnivesShopTab>().scrollSnap!.GoToPage(0, animate: false);
+        game.Tab<KnivesShopTab>().OnPageChanged(0);
+
+        Assert.Equal(game.Shop.PriceColor(affordable), game.Shop.unlockBtnImage!.Color);
+        Assert.NotEqual(game.Shop.onColor, game.Shop.offColor);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Shop.costText!.Value);
+        Assert.Equal(buyShown, game.Shop.buyBtn!.ActiveSelf);
+
+        // A coin change while the tab is open recolours at once.
+        PlayerManager.Coins = affordable ? 0 : price * 10;
+        Assert.Equal(game.Shop.PriceColor(!affordable && !soldOut), game.Shop.unlockBtnImage.Color);
+    }
+
+    public static TheoryData<ShopTabType?, ShopTabType, SliceGameMode, ShopTabType> TabCases => new()
+    {
+        { ShopTabType.Knives, ShopTabType.Themes, SliceGameMode.Grate, ShopTabType.Knives },
+        { ShopTabType.Grates, ShopTabType.None, SliceGameMode.Knife, ShopTabType.Grates },
+        { ShopTabType.Themes, ShopTabType.Knives, SliceGameMode.Knife, ShopTabType.Themes },
+        { ShopTabType.None, ShopTabType.Themes, SliceGameMode.Grate, ShopTabType.Knives },
+        { null, ShopTabType.Veggies, SliceGameMode.Knife, ShopTabType.Veggies },
+        { null, ShopTabType.None, SliceGameMode.Grate, ShopTabType.Grates },
+        { null, ShopTabType.None, SliceGameMode.Knife, ShopTabType.Knives },
+    };
+
+    [Theory]
+    [MemberData(nameof(TabCases))]
+    public void The_shop_opens_on_the_offer_the_last_tab_or_the_tool_in_use(ShopTabType? offer, ShopTabType last, SliceGameMode mode, ShopTabType expected)
+    {
+        var args = offer is { } o ? new FullShopPopupArgs { OpenNew = o } : null;
+        Assert.Equal(expected, FullShopPopup.ChooseTab(args, last, mode));
+    }
+
+    [Fact]
+    public void Opened_again_it_shows_the_tab_chosen_last_and_a_grater_offer_the_first_affordable_grater_page()
+    {
+        using var game = new ShopFixture();
+        game.Open();
+        Assert.Equal(ShopTabType.Knives, game.Shop.CurrentSelectedTab!.type);
+        game.Shop.pageConfigs.Single(c => c.type == ShopTabType.Themes).tabSelectBtn!.Click();
+        game.Close();
+        game.Open();
+        Assert.Equal(ShopTabType.Themes, game.Shop.CurrentSelectedTab!.type);
+        game.Close();
+
+        // Page 0 graters all owned: the first page with an affordable grater is page 1.
+        foreach (var n in game.Unlocks.GratesPagesConfig[0].items) game.Unlocks.UnlockNewGrate(n);
+        PlayerManager.Coins = game.Unlocks.GetGrateCostForPage(1);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Grates });
+        Assert.Equal(ShopTabType.Grates, game.Shop.CurrentSelectedTab!.type);
+        Assert.Equal(1, game.Tab<GratesShopTab>().currentPage);
+    }
+
+    [Theory]
+    [InlineData(ChunkManagerState.Play)]
+    [InlineData(ChunkManagerState.LevelComplete)]
+    public void The_run_waits_while_the_shop_is_open_and_gets_its_state_back(ChunkManagerState before)
+    {
+        using var game = new ShopFixture();
+        bool closed = false;
+        ChunkManager.CurrentState = before;
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives, OnClosePopup = () => closed = true });
+        Assert.Equal(ChunkManagerState.UISearch, ChunkManager.CurrentState);
+        Assert.Equal(before, game.Shop.SavedState);
+        game.Host.Step(30);
+        Assert.Equal(ChunkManagerState.UISearch, ChunkManager.CurrentState);
+        game.Close();
+        Assert.Equal(before, ChunkManager.CurrentState);
+        Assert.True(closed);
+    }
+
+    // The video's answer, and whether it comes only after the shop closed: the coins it brings.
+    [Theory]
+    [InlineData(true, false, 150)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 0)]
+    public void The_coin_video_pays_once_when_watched_while_the_shop_is_open(bool earned, bool answerAfterClose, int gained)
+    {
+        using var game = new ShopFixture(coins: 40);
+        game.Kit.Answer = answerAfterClose ? null : earned;
+        game.Open();
+        game.Host.Step(2);
+        Assert.Equal("+150", game.Shop.videoCoins!.Value);
+        Assert.True(game.Shop.videoBtn!.Click());
+        if (answerAfterClose)
+        {
+            // A second press while the video plays asks for nothing more.
+            game.Shop.OnVideoWatchForCoinsClicked();
+            Assert.Single(game.Kit.Pending);
+            game.Close();
+            game.Kit.Pending[0](earned);
+        }
+        Assert.Equal(40 + gained, PlayerManager.Coins);
+        Assert.False(game.Shop.IsVideoPending);
+    }
+
+    [Fact]
+    public void Tapping_an_owned_knife_puts_it_in_the_hand_and_a_locked_one_does_nothing()
+    {
+        using var game = new ShopFixture();
+        var page = game.Unlocks.KnivesPagesConfig[0].items;
+        game.Unlocks.UnlockNewKnife(page[2]);
+        PlayerInputManager.CurrentSliceGameMode = SliceGameMode.Grate;
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var items = game.Tab<KnivesShopTab>().pages[0].itemsList;
+        var rig = game.Host.Scene.AllObjects.Select(o => o.GetComponent<KnifeRig>()).First(r => r != null)!;
+
+        items.Single(i => i.ItemName == page[3]).button!.Click();
+        Assert.Equal(game.Unlocks.defaultKnife, game.Unlocks.CurrentKnifeName);
+        Assert.Equal(SliceGameMode.Grate, PlayerInputManager.CurrentSliceGameMode);
+
+        items.Single(i => i.ItemName == page[2]).button!.Click();
+        Assert.Equal(page[2], game.Unlocks.CurrentKnifeName);
+        Assert.Equal(SliceGameMode.Knife, PlayerInputManager.CurrentSliceGameMode);
+        Assert.Equal(page[2], rig.KnifeLookId);
+        Assert.Single(items, i => i.IsFrameOn);
+        Assert.True(items.Single(i => i.ItemName == page[2]).IsFrameOn);
+    }
+}
