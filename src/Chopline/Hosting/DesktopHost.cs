@@ -108,8 +108,9 @@ public sealed class DesktopHost
         finally
         {
             if (windowed.IsSane) windowed.Save(dataDir);
-            game?.OnExit?.Invoke();
+            // The scene goes first: its objects' last words still reach the store and the kit.
             game?.CurrentScene.Dispose();
+            game?.OnExit?.Invoke();
             audio.Dispose();
             ui.Dispose();
             fonts.Dispose();

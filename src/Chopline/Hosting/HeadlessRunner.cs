@@ -40,6 +40,9 @@ public static class HeadlessRunner
             }
             finally
             {
+                // The scene goes first: what its objects do as they shut down (a chest room
+                // paying its last reward) still reaches the store and the kit the exit closes.
+                host.Scene.Dispose();
                 game.OnExit?.Invoke();
             }
             Log.Info($"Headless run ended after {frames} frames ({host.Time.UnscaledTime:0.00} s)");

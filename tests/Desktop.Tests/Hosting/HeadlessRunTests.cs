@@ -29,16 +29,18 @@ public sealed class HeadlessRunTests : IDisposable
     {
         Scene? made = null;
         int exits = 0;
+        bool sceneGoneAtExit = false;
         HostedGame Factory(Chopline.Desktop.Cli.LaunchOptions o, string dir)
         {
             made = new Scene("Any");
-            return new HostedGame(made) { OnExit = () => exits++, LevelsCompleted = () => made.Time.FrameCount / 10 };
+            // The exit closes the store and the kit: the scene's objects must have shut down before.
+            return new HostedGame(made) { OnExit = () => { exits++; sceneGoneAtExit = made.IsDisposed; }, LevelsCompleted = () => made.Time.FrameCount / 10 };
         }
         Assert.Equal(0, Launcher.Run(new[] { "--headless", "--data-dir", dataDir, "--levels", "3" }, Factory));
         Assert.NotNull(made!.GetService<BackAction>());
         Assert.Equal(30, made.Time.FrameCount);
         Assert.Equal(1, exits);
-        Assert.True(made.IsDisposed);
+        Assert.True(sceneGoneAtExit);
     }
 
     [Theory]
