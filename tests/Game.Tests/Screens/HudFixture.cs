@@ -14,13 +14,16 @@ namespace Chopline.Game.Tests.Screens;
 /// <summary>
 /// The real main scene with the main screen on top (built-in layout unless given), stand-in
 /// links to the chop input and slicing, and a sound manager whose clips are named after their
-/// keys. The first <see cref="Step(int)"/> shows the screen.
+/// keys; <c>stored</c> writes the player's saved state before the screen is made. The first
+/// <see cref="Step(int)"/> shows the screen.
 /// </summary>
 internal sealed class HudFixture : IDisposable
 {
-    public HudFixture(int playerLevel = 2, GameConfig? config = null, MainScreenLayout? layout = null, Dictionary<string, string>? messages = null)
+    public HudFixture(int playerLevel = 2, GameConfig? config = null, MainScreenLayout? layout = null, Dictionary<string, string>? messages = null,
+        Action? stored = null)
     {
         Run = new RunFixture(config, playerLevel, parts: MainSceneParts.None);
+        stored?.Invoke();
         // The texts of a language, in place before the widgets are made (some are translated then).
         if (messages != null) Publisher.Kit = new MessagesKit(messages) { Settings = Run.Config };
         Links = new LocalMainScreenLinks();

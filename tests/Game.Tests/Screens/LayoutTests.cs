@@ -59,6 +59,9 @@ public class LayoutTests
     [InlineData("{ \"hint\": null }", "hint")]
     [InlineData("{ \"singleBarColor\": \"#12\" }", "singleBarColor")]
     [InlineData("{ \"fieldSpacing\": -3 }", "fieldSpacing")]
+    [InlineData("{ \"coins\": { \"x\": -100, \"y\": -70, \"width\": 0, \"height\": 80 } }", "coins")]
+    [InlineData("{ \"keys\": null }", "keys")]
+    [InlineData("{ \"emptyKeyColor\": \"grey\" }", "emptyKeyColor")]
     public void A_faulty_entry_keeps_its_built_in_value_and_the_rest_of_the_file(string json, string entry)
     {
         string withScore = json.Insert(1, "\"hintText\": \"PRESS\", ");

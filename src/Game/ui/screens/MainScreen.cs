@@ -22,6 +22,7 @@ public sealed class MainScreen : GUIScreen
     private PreGameView preGame = null!;
     private BotMarker bot = null!;
     private SideButtons buttons = null!;
+    private CurrencyCounters counters = null!;
 
     private IMainScreenLinks links = new LocalMainScreenLinks();
     private bool showOnStart;
@@ -56,6 +57,7 @@ public sealed class MainScreen : GUIScreen
     public PreGameView PreGame => preGame;
     public BotMarker Bot => bot;
     public SideButtons Buttons => buttons;
+    public CurrencyCounters Counters => counters;
 
     /// <summary>The chop input's, slicing's and rival's side of the screen; set before the screen first becomes active.</summary>
     public IMainScreenLinks Links
@@ -106,6 +108,7 @@ public sealed class MainScreen : GUIScreen
         preGame = widgets.PreGame;
         bot = widgets.Bot;
         buttons = widgets.Buttons;
+        counters = widgets.Counters;
     }
 
     protected override void Awake()
@@ -141,6 +144,7 @@ public sealed class MainScreen : GUIScreen
         bool aboveFirst = PlayerLevel > 1;
         praise.SetVisible(aboveFirst);
         preGame.SetSideGroupsActive(aboveFirst);
+        counters.SetVisible(aboveFirst);
         praise.HideAtOnce();
 
         base.Show(immediately, action);

@@ -14,11 +14,13 @@ internal static class MainScreenBuilder
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 SideSize = new(280f, 1100f);
     private const float Inset = 8f;
     public const int FieldCount = 3;
+    public const int KeySlots = 3;
 
     /// <summary>The level title drops in from above when the screen shows, eased by the named interface curve.</summary>
     public const string TitleCurve = "screen_slide";
@@ -38,6 +40,9 @@ internal static class MainScreenBuilder
         public Button? Missions, Collection, Options, SandMode;
         public Image? SandIcon;
         public readonly List<GameObject> SandRoots = new();
+        public GameObject? CountersRoot;
+        public CoinsSetter? Coins;
+        public KeysSetter? Keys;
     }
 
     public static MainScreen Build(Scene scene, MainScreenLayout layout)
@@ -64,6 +69,7 @@ internal static class MainScreenBuilder
         AddCombo(scene, root, layout, p);
         AddButtons(scene, root, layout, p);
         AddOptions(scene, root, layout, p);
+        AddCounters(scene, root, layout, p);
         AddPraise(scene, root, layout, p);
         AddHint(scene, root, layout, p);
 
@@ -77,7 +83,8 @@ internal static class MainScreenBuilder
             new PraiseView(scene, p.Praise, p.PraiseFields, new List<string>(layout.PraiseTexts)),
             new PreGameView(scene, p.Hint, p.ProgressRoot, p.ComboRoot, p.ButtonsRoot, p.OptionsRoot),
             new BotMarker(p.BotMarker, p.BotBar, p.PlaceText),
-            new SideButtons(p.Missions, p.Collection, p.Options, p.SandMode, p.SandIcon, p.SandText, p.SandRoots)));
+            new SideButtons(p.Missions, p.Collection, p.Options, p.SandMode, p.SandIcon, p.SandText, p.SandRoots),
+            new CurrencyCounters(p.CountersRoot, p.Coins, p.Keys)));
         p.Missions!.OnClick += screen.OnMissionsClick;
         p.Collection!.OnClick += screen.OnCollectionClick;
         p.SandMode!.OnClick += screen.OnSandModeClicked;
@@ -239,6 +246,54 @@ internal static class MainScreenBuilder
         gear.PreserveAspect = true;
         StretchInset(gear.RectTransform, layout.Options.Width * 0.18f);
         screen.Options = back.GameObject.AddComponent<Button>();
+    }
+
+    // The coins pill and the key slots below it, top right; neither catches the pointer.
+    private static void AddCounters(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
+    {
+        var counters = scene.CreateObject("CountersRoot", root);
+        RectTransform.Of(counters).Stretch();
+        screen.CountersRoot = counters;
+
+        var c = layout.Coins;
+        var pill = Panel(scene, counters.Transform, "CoinsCounter", layout.CounterBackColor, c.Height * 0.5f);
+        Place(pill.RectTransform, c, TopRight);
+        float iconSize = c.Height - 2f * Inset;
+        var coin = Panel(scene, pill.Transform, "Coin", "#FFFFFF", 0f);
+        coin.Sprite = "Coin";
+        coin.PreserveAspect = true;
+        SetRect(coin.RectTransform, LeftMiddle, new Vector2(Inset + iconSize * 0.5f, 0f), new Vector2(iconSize));
+        float left = Inset * 2f + iconSize;
+        float width = MathF.Max(10f, c.Width - left - c.Height * 0.3f);
+        var count = Label(scene, pill.Transform, "Coins", new WidgetPlace(left + width * 0.5f - c.Width * 0.5f, 0f, width, c.Height - 2f * Inset, c.FontSize), Centre, layout.TextColor, bold: true);
+        var coins = count.AddComponent<CoinsSetter>();
+        coins.source = new PlayerCoins();
+        screen.Coins = coins;
+
+        var k = layout.Keys;
+        var slots = Panel(scene, counters.Transform, "KeysCounter", layout.CounterBackColor, k.Height * 0.5f);
+        Place(slots.RectTransform, k, TopRight);
+        var keys = slots.GameObject.AddComponent<KeysSetter>();
+        float step = (k.Width - k.Height * 0.4f) / KeySlots;
+        float slotSize = MathF.Min(step, k.Height) - Inset;
+        for (int i = 0; i < KeySlots; i++)
+        {
+            var centre = new Vector2(k.Height * 0.2f + step * (i + 0.5f), 0f);
+            var empty = Panel(scene, slots.Transform, "Key" + i + "Empty", layout.EmptyKeyColor, 0f);
+            empty.Sprite = "Key";
+            empty.PreserveAspect = true;
+            SetRect(empty.RectTransform, LeftMiddle, centre, new Vector2(slotSize));
+            var full = Panel(scene, slots.Transform, "Key" + i + "Full", "#FFFFFF", 0f);
+            full.Sprite = "Key";
+            full.PreserveAspect = true;
+            SetRect(full.RectTransform, LeftMiddle, centre, new Vector2(slotSize));
+            keys.emptyRoots.Add(empty.GameObject);
+            keys.fullRoots.Add(full.GameObject);
+        }
+        screen.Keys = keys;
+        // Both woke before they had their source and slots: read the stored values now.
+        counters.SetActive(false);
+        counters.SetActive(true);
     }
 
     private static void AddPraise(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)

@@ -43,6 +43,8 @@ public static class MainScreenLayoutLoader
         l.ComboText = Place(l.ComboText, d.ComboText, "comboText");
         l.Buttons = Place(l.Buttons, d.Buttons, "buttons");
         l.Options = Place(l.Options, d.Options, "options");
+        l.Coins = Place(l.Coins, d.Coins, "coins");
+        l.Keys = Place(l.Keys, d.Keys, "keys");
         l.Praise = Place(l.Praise, d.Praise, "praise");
         l.Hint = Place(l.Hint, d.Hint, "hint");
         l.FieldSpacing = Number(l.FieldSpacing, d.FieldSpacing, "fieldSpacing");
@@ -62,6 +64,8 @@ public static class MainScreenLayoutLoader
         l.BotColor = Colour(l.BotColor, d.BotColor, "botColor");
         l.ButtonColor = Colour(l.ButtonColor, d.ButtonColor, "buttonColor");
         l.HintBackColor = Colour(l.HintBackColor, d.HintBackColor, "hintBackColor");
+        l.CounterBackColor = Colour(l.CounterBackColor, d.CounterBackColor, "counterBackColor");
+        l.EmptyKeyColor = Colour(l.EmptyKeyColor, d.EmptyKeyColor, "emptyKeyColor");
 
         if (l.ComboColors == null || l.ComboColors.Count != MainScreenLayout.ComboSteps || !l.ComboColors.TrueForAll(IsColour))
         {

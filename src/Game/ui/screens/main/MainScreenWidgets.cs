@@ -8,4 +8,5 @@ internal sealed record MainScreenWidgets(
     PraiseView Praise,
     PreGameView PreGame,
     BotMarker Bot,
-    SideButtons Buttons);
+    SideButtons Buttons,
+    CurrencyCounters Counters);
