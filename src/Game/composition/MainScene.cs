@@ -121,7 +121,7 @@ public static class MainScene
             built.Screen = MainScreen.CreateIn(scene, MainScreenLayoutLoader.Load(content.MainScreenLayout), new SceneMainScreenLinks(built.Input), showOnStart: false);
             built.Screens.Register(built.Screen);
             // A finished level goes through the result screen, which pays it and starts the next.
-            built.Result = CongratScreenBuilder.Build(scene);
+            built.Result = CongratScreenBuilder.Build(scene, CongratLayoutLoader.Load(content.CongratLayout));
             built.Screens.Register(built.Result);
             built.Run.ResultFlow = new CongratResultFlow(built.Result);
             // A failure asks for the revive offer or the failed popup; the run makes sure one comes.

@@ -20,6 +20,7 @@ public sealed class ContentPaths
     public const string MainScreenLayoutFile = "ui/main_screen.json";
     public const string FailurePopupsLayoutFile = "ui/failure_popups.json";
     public const string ShopLayoutFile = "ui/shop.json";
+    public const string CongratLayoutFile = "ui/congrat.json";
     public const string LocalizationFolder = "localization";
     public const string HelpPageFile = "help/index.html";
     public const string UnlocksFile = "progression/unlocks.json";
@@ -57,6 +58,8 @@ public sealed class ContentPaths
     public string FailurePopupsLayout => Of(FailurePopupsLayoutFile);
 
     public string ShopLayout => Of(ShopLayoutFile);
+
+    public string CongratLayout => Of(CongratLayoutFile);
 
     /// <summary>The folder of the language files, one &lt;code&gt;.json each.</summary>
     public string Localization => Of(LocalizationFolder);
