@@ -24,11 +24,15 @@ public static class ContentLoader
     public const string NotJson = "not JSON";
     public const string WrongShape = "wrong shape";
 
-    /// <summary>Content is written by hand: comments and trailing commas are fine.</summary>
+    /// <summary>
+    /// Content is written by hand: comments and trailing commas are fine, and names match
+    /// whatever their case (the files write "titleColor" for the record's TitleColor).
+    /// </summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = true,
     };
 
     private static readonly JsonDocumentOptions documentOptions = new()
