@@ -9,7 +9,7 @@ public class FileKindsTests
     [InlineData(FileKind.Special)]
     public void A_path_is_told_for_what_it_is_itself_without_opening_it(FileKind kind)
     {
-        using var paths = new SpecialPaths();
+        using var paths = new NonRegularPaths();
         // A FIFO would block an open: the answer must come without one.
         Assert.Equal(kind, FileKinds.Of(paths.Make("p", kind)));
     }
@@ -24,7 +24,7 @@ public class FileKindsTests
     [Fact]
     public void The_target_of_a_link_is_what_counts_when_following_it_and_a_dangling_link_ends_nowhere()
     {
-        using var paths = new SpecialPaths();
+        using var paths = new NonRegularPaths();
         string link = paths.Make("link", FileKind.SymbolicLink);
         Assert.Equal(FileKind.Regular, FileKinds.OfTarget(link));
         File.CreateSymbolicLink(paths.In("to-fifo"), paths.Make("fifo", FileKind.Special));

@@ -13,7 +13,7 @@ public class FileLogSinkTests
     [Fact]
     public void Each_start_keeps_the_previous_run_as_game_log_1_and_starts_a_fresh_file()
     {
-        using var paths = new SpecialPaths();
+        using var paths = new NonRegularPaths();
         string log = paths.In("game.log");
         Run(log, "run one");
         Run(log, "run two");
@@ -29,7 +29,7 @@ public class FileLogSinkTests
     [InlineData(FileKind.Special, "a FIFO, device or socket")]
     public void A_log_path_that_is_not_a_regular_file_is_not_opened_and_the_sink_says_why(FileKind kind, string described)
     {
-        using var paths = new SpecialPaths();
+        using var paths = new NonRegularPaths();
         string log = paths.Make("game.log", kind);
 
         using var sink = new FileLogSink(log);
@@ -45,7 +45,7 @@ public class FileLogSinkTests
     [Fact]
     public void A_previous_log_that_cannot_be_kept_aside_is_appended_to_rather_than_lost()
     {
-        using var paths = new SpecialPaths();
+        using var paths = new NonRegularPaths();
         string log = paths.In("game.log");
         Run(log, "earlier run");
         Directory.CreateDirectory(log + FileLogSink.PreviousSuffix);

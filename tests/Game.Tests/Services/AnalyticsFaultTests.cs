@@ -8,9 +8,9 @@ public class AnalyticsFaultTests
 {
     public static TheoryData<string, Func<string, string>> RefusedPaths => new()
     {
-        { "a symbolic link", SpecialFiles.LinkToFile },
+        { "a symbolic link", NonRegularFiles.LinkToFile },
         { "a directory", path => Directory.CreateDirectory(path).FullName },
-        { "a FIFO, device or socket", SpecialFiles.Fifo },
+        { "a FIFO, device or socket", NonRegularFiles.Fifo },
     };
 
     [Theory]
@@ -22,7 +22,7 @@ public class AnalyticsFaultTests
         using var log = Log.Capture();
 
         using var analytics = new AnalyticsLog(fx.DataFolder);
-        SpecialFiles.WithoutBlocking(() =>
+        NonRegularFiles.WithoutBlocking(() =>
         {
             for (int i = 0; i < 3; i++) analytics.Write(i, "app_loaded");
             return 0;

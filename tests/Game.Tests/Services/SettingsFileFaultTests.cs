@@ -14,7 +14,7 @@ public class SettingsFileFaultTests
 
     public static TheoryData<string, Func<string, string>> Refused => new()
     {
-        { "a FIFO, device or socket", SpecialFiles.Fifo },
+        { "a FIFO, device or socket", NonRegularFiles.Fifo },
         { "a directory", path => Directory.CreateDirectory(path).FullName },
         { "a FIFO, device or socket", path => { File.CreateSymbolicLink(path, "/dev/zero"); return path; } },
         { "larger than 4 MB", path =>
@@ -35,7 +35,7 @@ public class SettingsFileFaultTests
         string file = make(Path.Combine(fx.DataFolder, "cli-settings"));
         using var log = Log.Capture();
 
-        var settings = SpecialFiles.WithoutBlocking(() => new RemoteSettings(fx.DataFolder, file));
+        var settings = NonRegularFiles.WithoutBlocking(() => new RemoteSettings(fx.DataFolder, file));
 
         Assert.Equal(5, settings.Current.shopCoins);
         var lines = log.Messages.Where(m => m.StartsWith("Remote settings", StringComparison.Ordinal)).ToList();
@@ -52,7 +52,7 @@ public class SettingsFileFaultTests
         var cli = fx.WriteData("cli.json", """{"levelCoins": 45}""");
         using var log = Log.Capture();
 
-        var settings = SpecialFiles.WithoutBlocking(() => new RemoteSettings(fx.DataFolder, cli));
+        var settings = NonRegularFiles.WithoutBlocking(() => new RemoteSettings(fx.DataFolder, cli));
 
         Assert.Equal(45, settings.Current.levelCoins);
         Assert.Equal(new GameConfig().shopCoins, settings.Current.shopCoins);
@@ -66,10 +66,10 @@ public class SettingsFileFaultTests
         var path = fx.WriteData(RemoteSettings.DataFileName, Good);
         var settings = new RemoteSettings(fx.DataFolder, null);
         File.Delete(path);
-        SpecialFiles.Fifo(path);
+        NonRegularFiles.Fifo(path);
         using var log = Log.Capture();
 
-        bool reloaded = SpecialFiles.WithoutBlocking(settings.PollNow);
+        bool reloaded = NonRegularFiles.WithoutBlocking(settings.PollNow);
 
         Assert.False(reloaded);
         Assert.Equal(5, settings.Current.shopCoins);

@@ -6,9 +6,9 @@ namespace Chopline.Engine.Tests.Logging;
 /// A temp folder with the things a path can be besides a regular file: a FIFO (which blocks
 /// whoever opens it), a symbolic link, a directory. Removed with everything in it.
 /// </summary>
-public sealed class SpecialPaths : IDisposable
+public sealed class NonRegularPaths : IDisposable
 {
-    public SpecialPaths()
+    public NonRegularPaths()
     {
         Folder = Path.Combine(Path.GetTempPath(), "chopline-paths-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);

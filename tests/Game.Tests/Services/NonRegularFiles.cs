@@ -6,7 +6,7 @@ namespace Chopline.Game.Tests.Services;
 /// Paths that are not regular files, made in a given folder: a FIFO (blocks whoever opens
 /// it), a link to a file, a directory; and a stream of a disk that fills up.
 /// </summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     public static string Fifo(string path)
     {
