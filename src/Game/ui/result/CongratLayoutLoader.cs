@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Ui;
@@ -14,14 +13,9 @@ public static class CongratLayoutLoader
 
     private static readonly LayoutEntries entries = new(BadEntryLine);
 
-    // The file's names are camelCase ("textBack"); the content options alone would match them to nothing.
-    private static readonly JsonSerializerOptions options = new(ContentLoader.JsonOptions) { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    public static CongratLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ContentLoader.As<CongratLayout>));
 
-    private static CongratLayout? ReadLayout(JsonElement root) => root.Deserialize<CongratLayout>(options);
-
-    public static CongratLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ReadLayout));
-
-    public static CongratLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ReadLayout));
+    public static CongratLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ContentLoader.As<CongratLayout>));
 
     private static CongratLayout Repaired(CongratLayout? layout)
     {
