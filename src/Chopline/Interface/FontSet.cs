@@ -5,13 +5,17 @@ using Raylib_cs;
 namespace Chopline.Desktop.Interface;
 
 /// <summary>
-/// The interface fonts: DejaVu Sans regular and bold from the system with the code points the
-/// translations need, else raylib's built-in font.
+/// The interface fonts with the code points the translations need: Inter (semi-bold for body
+/// texts, bold for titles and buttons) from the font package the build copies beside the
+/// binaries, else DejaVu Sans from the system, else raylib's built-in font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public const int BaseSize = 72;
     private const string Folder = "/usr/share/fonts/truetype/dejavu/";
+
+    /// <summary>The font package beside the binaries (see Chopline.csproj).</summary>
+    public static string PackagePath => Path.Combine(AppContext.BaseDirectory, "fonts", "Avalonia.Fonts.Inter.dll");
     private readonly bool ownRegular;
     private readonly bool ownBold;
 
@@ -91,8 +95,8 @@ public sealed class FontSet : IDisposable
     public static FontSet Load()
     {
         var points = CodePoints(TranslationTexts(Chopline.Game.Core.ContentPaths.NextToBinaries().Localization));
-        var (regular, r) = LoadOne(Folder + "DejaVuSans.ttf", points);
-        var (bold, b) = LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
+        var (regular, r) = LoadPacked("/Assets/Inter-SemiBold.ttf", points) ?? LoadOne(Folder + "DejaVuSans.ttf", points);
+        var (bold, b) = LoadPacked("/Assets/Inter-Bold.ttf", points) ?? LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
         if (!b && r)
         {
             bold = regular;
@@ -100,17 +104,33 @@ public sealed class FontSet : IDisposable
         return new FontSet(regular, r, bold, b);
     }
 
+    private static (Font Font, bool Owned)? LoadPacked(string entry, int[] points)
+    {
+        var data = PackedFontFile.Read(PackagePath, entry, out var problem);
+        if (data != null)
+        {
+            var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, points, points.Length);
+            if (Usable(font)) return (font, true);
+            problem = "not a font";
+        }
+        Log.Warning($"Font {Path.GetFileName(entry)} unusable ({problem}); using DejaVu Sans");
+        return null;
+    }
+
+    private static bool Usable(Font font)
+    {
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
     private static (Font Font, bool Owned) LoadOne(string path, int[] points)
     {
         if (File.Exists(path))
         {
             var font = Raylib.LoadFontEx(path, BaseSize, points, points.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true);
-            }
+            if (Usable(font)) return (font, true);
         }
         Log.Warning($"Font {Path.GetFileName(path)} not found; using the built-in font");
         return (Raylib.GetFontDefault(), false);
