@@ -15,7 +15,7 @@ public static class CharacterSetup
     public static readonly Vector3 ImpactPoint = new(0f, 0.06f, -1f);
 
     /// <summary>The tint of the fast knife: paler and a little see-through, as a blade in motion.</summary>
-    public static readonly Color FastKnifeTint = new(0.86f, 0.92f, 1f, 0.72f);
+    public static readonly Color FastKnifeTint = new(0.88f, 0.93f, 1f, 0.8f);
 
     public static CharacterManager Create(Scene scene, KnifeRig rig)
     {
