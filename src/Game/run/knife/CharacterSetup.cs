@@ -15,6 +15,12 @@ public static class CharacterSetup
     public static readonly Vector3 ImpactPoint = new(0f, 0.06f, -1f);
 
     /// <summary>The tint of the fast knife: paler and a little see-through, as a blade in motion.</summary>
+    public const string BadEffectLine = "Knife looks: a tool effect has a bad colour or rate, using pale gold sparks: ";
+
+    public static readonly Color EffectFallbackColor = new(1f, 0.9f, 0.55f);
+
+    public const float EffectFallbackRate = 12f;
+
     public static readonly Color FastKnifeTint = new(0.88f, 0.93f, 1f, 0.8f);
 
     public static CharacterManager Create(Scene scene, KnifeRig rig)
@@ -143,12 +149,13 @@ public static class CharacterSetup
             fx.Transform.LocalPosition = new Vector3(b.Center.X, b.Max.Y, 0f);
             fx.AddComponent<SimpleRotator>().speed = 40f;
             var particles = fx.AddComponent<ParticleSystem>();
-            particles.StartColor = Color.FromHex(look.Fx.Color, new Color(1f, 0.9f, 0.55f));
+            var (colour, rate) = EffectOf(look);
+            particles.StartColor = colour;
             particles.EndColor = new Color(1f, 1f, 1f, 0f);
             particles.Looping = true;
             particles.Duration = 1f;
             particles.BurstCount = 0;
-            particles.EmissionRate = float.IsFinite(look.Fx.Rate) ? Math.Clamp(look.Fx.Rate, 1f, 60f) : 12f;
+            particles.EmissionRate = rate;
             particles.StartLifetime = 0.8f;
             particles.StartSpeedMin = 0.2f;
             particles.StartSpeedMax = 0.6f;
@@ -160,5 +167,15 @@ public static class CharacterSetup
             fx.SetActive(false);
             into.Add(new KnifeFx(mesh, fx.Transform));
         }
+    }
+
+    // A bad colour or rate costs that tool its look of the effect only, with one line.
+    private static (Color, float) EffectOf(ToolLookData look)
+    {
+        var fx = look.Fx!;
+        bool colourOk = Color.TryParseHex(fx.Color, out var colour);
+        bool rateOk = float.IsFinite(fx.Rate) && fx.Rate > 0f;
+        if (!colourOk || !rateOk) Log.Warning(BadEffectLine + look.Id);
+        return (colourOk ? colour : EffectFallbackColor, rateOk ? Math.Clamp(fx.Rate, 1f, 60f) : EffectFallbackRate);
     }
 }
