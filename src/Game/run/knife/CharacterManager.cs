@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
@@ -275,7 +276,7 @@ public sealed class CharacterManager : SceneSingleton<CharacterManager>
         if (blurRoot == null || mainNormalMesh?.Mesh is not { } mesh) return;
         var b = mesh.Bounds;
         float length = b.Min.X < -0.05f ? -b.Min.X : MathF.Max(b.Size.X, 0.5f);
-        blurRoot.LocalPosition = new System.Numerics.Vector3(0f, b.Min.Y + b.Size.Y * 0.6f, 0f);
-        blurRoot.LocalScale = new System.Numerics.Vector3(length, length, 1f);
+        blurRoot.LocalPosition = new Vector3(0f, b.Min.Y + b.Size.Y * 0.6f, 0f);
+        blurRoot.LocalScale = new Vector3(length, length, 1f);
     }
 }
