@@ -77,6 +77,9 @@ public static class MainScene
     private static void AddInput(Scene scene, ContentPaths content, MainSceneObjects built)
     {
         built.Input = ChopInputSetup.CreateFromContent(scene, content);
+        built.Character = CharacterManager.Instance!;
+        // A reset of the conveyor's speed turns the knife's blur off at once.
+        built.Run.KnifeCombo = built.Character.OnComboDecrease;
     }
 
     private static void AddCutting(Scene scene, ContentPaths content, MainSceneObjects built)

@@ -19,6 +19,7 @@ public sealed class MainSceneObjects
     public UnlocksManager Unlocks { get; internal set; } = null!;
     public MissionManager Missions { get; internal set; } = null!;
     public PlayerInputManager Input { get; internal set; } = null!;
+    public CharacterManager Character { get; internal set; } = null!;
     /// <summary>Null when the scene was built without <see cref="MainSceneParts.Sound"/>.</summary>
     public SoundManager? Sound { get; internal set; }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Screens;
 
+// One of its cases counts allocations, which only holds with no other test compiling alongside.
+[Collection(QuietProcessCollection.Name)]
 public class ComboMeterTests
 {
     private static HudFixture Playing(int level = 3)

@@ -26,7 +26,15 @@ public static class ChopInputSetup
         return input;
     }
 
-    /// <summary>The whole tool from content/knives (looks and stroke curves), with a stand-in for links the scene lacks.</summary>
-    public static PlayerInputManager CreateFromContent(Scene scene, ContentPaths content, IChopLinks? links = null) =>
-        Create(scene, KnifeRig.Build(scene, KnifeLooks.Read(content.Knives)), KnifeCurves.Load(content.KnifeCurves), links);
+    /// <summary>
+    /// The whole tool from content/knives (looks, stroke curves and the knife's presentation),
+    /// with a stand-in for links the scene lacks.
+    /// </summary>
+    public static PlayerInputManager CreateFromContent(Scene scene, ContentPaths content, IChopLinks? links = null)
+    {
+        var rig = KnifeRig.Build(scene, KnifeLooks.Read(content.Knives));
+        var input = Create(scene, rig, KnifeCurves.Load(content.KnifeCurves), links);
+        CharacterSetup.Create(scene, rig);
+        return input;
+    }
 }

@@ -14,8 +14,9 @@ namespace Chopline.Game.Run;
 /// is kept here and starts in play. Sounds and haptics go to the sound manager (when there is
 /// one) and the vibration controller; popups and whether cutting is allowed go to the scene's
 /// interface (<see cref="GuiRequests"/>), which allows cutting and logs popup requests where
-/// it has no popups. Until the knife presentation and the sand mode exist the bounce is a
-/// plain 0.7 s delayed call and the sand mode does nothing. A knife on its own still chops.
+/// it has no popups. The knife's looks go to the <see cref="CharacterManager"/>; without one
+/// the bounce is a plain 0.7 s delayed call. Until the sand mode exists it does nothing. A
+/// knife on its own still chops.
 /// </summary>
 public sealed class SceneChopLinks : IChopLinks
 {
@@ -61,20 +62,25 @@ public sealed class SceneChopLinks : IChopLinks
 
     public void ShowPopup(PopupId id) => GuiRequests.For(scene).ShowPopup(id);
 
-    public void KnifeIdle() { }
+    public void KnifeIdle() => CharacterManager.Instance?.KnifeIdle();
 
-    public void KnifeWasted() { }
+    public void KnifeWasted() => CharacterManager.Instance?.KnifeWasted();
 
     public void CollidedWithFloor(Action onComplete)
     {
+        if (CharacterManager.Instance is { } character)
+        {
+            character.CollidedWithFloor(onComplete);
+            return;
+        }
         // A second hit restarts the bounce: only the last one's end runs.
         scene.Tweens.Kill(bounceTarget);
         scene.Tweens.DelayedCall(PlayerInputManager.BoardBounceSeconds, onComplete, bounceTarget);
     }
 
-    public void DisableBlur() { }
+    public void DisableBlur() => CharacterManager.Instance?.DisableBlur();
 
-    public void EnableKnifeFx(bool enable) { }
+    public void EnableKnifeFx(bool enable) => CharacterManager.Instance?.EnableKnifeFx(enable);
 
     public void PlaySound(string key) => SoundManager.Instance?.PlaySound(key);
 

@@ -8,9 +8,10 @@ using Chopline.Game.Progression;
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// The player's tool in the scene: a rig object, the moving root the strokes animate, and under
-/// it the knife's and the grater's visual roots, each drawn with the mesh of its look.
-/// Built from content/knives.
+/// The player's tool in the scene: a rig object, the moving root the strokes animate, under it
+/// the pose the tool animations play on, and under that the knife's and the grater's roots,
+/// each holding the mesh of its look on a child of its own (the chop input shows and hides the
+/// roots, the knife's presentation the meshes). Built from content/knives.
 /// </summary>
 public sealed class KnifeRig : BaseBehaviour
 {
@@ -20,6 +21,9 @@ public sealed class KnifeRig : BaseBehaviour
     public static readonly Vector3 DefaultGrateOffset = new(-1.32f, -1.5f, 1.5f);
 
     public Transform KnifeRoot { get; private set; } = null!;
+
+    /// <summary>Between the moving root and the tools: the idle, bounce and wasted animations move it.</summary>
+    public Transform ToolPose { get; private set; } = null!;
     public Transform NormalKnifeRoot { get; private set; } = null!;
     public Transform GrateRoot { get; private set; } = null!;
     public MeshRenderer KnifeRenderer { get; private set; } = null!;
@@ -43,8 +47,9 @@ public sealed class KnifeRig : BaseBehaviour
         rig.KnifeRoot = scene.CreateObject("knifeRoot", root.Transform).Transform;
         rig.KnifeRoot.LocalPosition = rig.RestPosition;
         rig.KnifeRoot.LocalEulerAngles = new Vector3(0f, 0f, PlayerInputManager.RaisedAngle);
-        (rig.NormalKnifeRoot, rig.KnifeRenderer) = Tool(scene, rig.KnifeRoot, "normalKnifeRoot", KnifeLooks.Vec(rigData.KnifeOffset, DefaultKnifeOffset), rig.MeshFor(Find(looks.Knives, knifeId) ?? looks.Knives[0]));
-        (rig.GrateRoot, rig.GrateRenderer) = Tool(scene, rig.KnifeRoot, "grateRoot", KnifeLooks.Vec(rigData.GrateOffset, DefaultGrateOffset), rig.MeshFor(Find(looks.Graters, grateId) ?? looks.Graters[0]));
+        rig.ToolPose = scene.CreateObject("toolPose", rig.KnifeRoot).Transform;
+        (rig.NormalKnifeRoot, rig.KnifeRenderer) = Tool(scene, rig.ToolPose, "normalKnifeRoot", "mainNormalMesh", KnifeLooks.Vec(rigData.KnifeOffset, DefaultKnifeOffset), rig.MeshFor(Find(looks.Knives, knifeId) ?? looks.Knives[0]));
+        (rig.GrateRoot, rig.GrateRenderer) = Tool(scene, rig.ToolPose, "grateRoot", "grateNormalMesh", KnifeLooks.Vec(rigData.GrateOffset, DefaultGrateOffset), rig.MeshFor(Find(looks.Graters, grateId) ?? looks.Graters[0]));
         return rig;
     }
 
@@ -63,7 +68,11 @@ public sealed class KnifeRig : BaseBehaviour
 
     public string GrateLookId => GrateRenderer.Mesh?.Name ?? "";
 
-    // Until the knife presentation manager dresses the tool, the rig follows the tool choice itself.
+    /// <summary>The looks the rig was built from.</summary>
+    public KnifeLooksContent Looks => looks;
+
+    // Both holders always carry the chosen tools, so a switch of tool kind shows the right one
+    // at once; which holder is shown is the knife presentation's (or the chop input's) to say.
     protected override void OnEnable()
     {
         showTool ??= ShowTool;
@@ -107,6 +116,11 @@ public sealed class KnifeRig : BaseBehaviour
     public void UseKnife(string? name) => KnifeRenderer.Mesh = MeshOf(looks.Knives, name, "knife");
 
     public void UseGrate(string? name) => GrateRenderer.Mesh = MeshOf(looks.Graters, name, "grater");
+
+    /// <summary>The mesh of the knife look named (the default look's, logged once, for a name with none).</summary>
+    public Mesh KnifeMesh(string? name) => MeshOf(looks.Knives, name, "knife");
+
+    public Mesh GrateMesh(string? name) => MeshOf(looks.Graters, name, "grater");
 
     /// <summary>The shattered copy of a knife look (pieces that fly apart), or null for a name with no look.</summary>
     public Template? FracturedKnife(string name) => Fractured(looks.Knives, name);
@@ -157,13 +171,14 @@ public sealed class KnifeRig : BaseBehaviour
         return null;
     }
 
-    private static (Transform, MeshRenderer) Tool(Scene scene, Transform parent, string name, Vector3 offset, Mesh mesh)
+    private static (Transform, MeshRenderer) Tool(Scene scene, Transform parent, string name, string meshName, Vector3 offset, Mesh mesh)
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = offset;
-        var renderer = go.AddComponent<MeshRenderer>();
+        var holder = scene.CreateObject(meshName, go.Transform);
+        var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material(name);
+        renderer.Material = new Material(meshName);
         return (go.Transform, renderer);
     }
 }

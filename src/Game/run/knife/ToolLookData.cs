@@ -27,4 +27,8 @@ public sealed class ToolLookData
     /// <summary>How many pieces the shattered copy breaks into.</summary>
     [JsonPropertyName("fractures")]
     public int Fractures { get; set; } = 5;
+
+    /// <summary>The effect shown with the tool, if it has one.</summary>
+    [JsonPropertyName("fx")]
+    public ToolFxData? Fx { get; set; }
 }
