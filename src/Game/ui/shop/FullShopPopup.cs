@@ -16,11 +16,15 @@ namespace Chopline.Game.Ui;
 public sealed class FullShopPopup : GUIPopup
 {
     public const string VideoPlacement = "ad_rewarded_shopcoins";
+    public const float VideoCoinsSpread = 150f;
 
     private static readonly SceneEvent<Action<ShopTabType>> onTabSelected = new();
     private static readonly SceneLocal<FullShopPopup> instance = new();
 
     public List<ShopPageConfig> pageConfigs = new();
+
+    /// <summary>The tabs' badges, which the shop button's badge asks too.</summary>
+    public List<ShopPageBounceBase> Bounces { get; } = new();
     public Text? tabName;
     public Text? pageName;
     public Text? coinsText;
@@ -219,7 +223,11 @@ public sealed class FullShopPopup : GUIPopup
     {
         if (token != videoToken) return;
         IsVideoPending = false;
-        if (earned) PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
+        if (earned)
+        {
+            PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
+            GemsCollect.Instance?.SpawnCoinsFrom(videoCoins?.RectTransform, VideoCoinsSpread);
+        }
         waitAdBtn?.CheckPlacement(VideoPlacement);
     }
 

@@ -85,6 +85,7 @@ public static class FullShopPopupBuilder
             label.Value = tabs[i].Text.Translate(tabs[i].Key);
             var tabButton = button.AddComponent<Button>();
             tabButton.TargetGraphic = hit;
+            AddTabBadge(scene, button.Transform, tabs[i].Type, popup, layout);
             popup.pageConfigs.Add(new ShopPageConfig { type = tabs[i].Type, selectedRoot = on.GameObject, nonSelectedRoot = off.GameObject, tabSelectBtn = tabButton, shopTab = tab });
             FillPages(scene, tab, layout, PageSizes(catalogue, tabs[i].Type));
             tab.GameObject.SetActive(false);
@@ -104,6 +105,42 @@ public static class FullShopPopupBuilder
         popup.Wire();
         popups.Register(popup);
         return popup;
+    }
+
+    // A tab's badge sits on the button's top right corner and pulses while the tab has something to buy.
+    private static void AddTabBadge(Scene scene, Transform button, ShopTabType type, FullShopPopup popup, ShopLayout layout)
+    {
+        ShopPageBounceBase bounce = type switch
+        {
+            ShopTabType.Knives => button.GameObject.AddComponent<KnifeShopBounce>(),
+            ShopTabType.Grates => button.GameObject.AddComponent<GratesShopBounce>(),
+            ShopTabType.Veggies => button.GameObject.AddComponent<NewVeggieBounce>(),
+            _ => button.GameObject.AddComponent<ThemesBounce>(),
+        };
+        bounce.notifyRoot = Badge(scene, button, new Vector4(92f, 60f, 64f, 64f), layout);
+        popup.Bounces.Add(bounce);
+    }
+
+    /// <summary>A round "!" badge, hidden until something lights it.</summary>
+    public static GameObject Badge(Scene scene, Transform parent, Vector4 place, ShopLayout layout)
+    {
+        var dot = Icon(scene, parent, "Badge", "UiCircle", place);
+        dot.Color = Hex(layout.BadgeColor);
+        var mark = Label(scene, dot.Transform, "Mark", new Vector4(0f, 2f, place.Z, place.W), place.W * 0.7f, layout);
+        mark.Value = "!";
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
+    }
+
+    /// <summary>Puts the shop's badge on the button that opens it (the main screen's collection button).</summary>
+    public static ShopBounceController? AddShopButtonBadge(Scene scene, Engine.UI.Button? shopButton, FullShopPopup? shop, ShopLayout layout)
+    {
+        if (shopButton == null || shop == null) return null;
+        var rect = RectTransform.Of(shopButton.GameObject);
+        var controller = shopButton.GameObject.AddComponent<ShopBounceController>();
+        controller.bounces.AddRange(shop.Bounces);
+        controller.notifyRoot = Badge(scene, shopButton.Transform, new Vector4(rect.SizeDelta.X * 0.42f, rect.SizeDelta.Y * 0.42f, 64f, 64f), layout);
+        return controller;
     }
 
     private static void BuildActions(Scene scene, Transform c, FullShopPopup popup, ShopLayout layout)

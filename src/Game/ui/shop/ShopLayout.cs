@@ -14,6 +14,7 @@ public sealed class ShopLayout
     public string TextColor { get; set; } = "#FFFFFF";
     public string ShadowColor { get; set; } = "#00000066";
     public string ProgressColor { get; set; } = "#3CCB5A";
+    public string BadgeColor { get; set; } = "#FF3B3B";
 
     public string KnivesTab { get; set; } = "KNIVES";
     public string GratesTab { get; set; } = "GRATERS";

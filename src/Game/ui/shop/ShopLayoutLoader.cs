@@ -32,6 +32,7 @@ public static class ShopLayoutLoader
         layout.TextColor = entries.Colour(layout.TextColor, d.TextColor, "textColor");
         layout.ShadowColor = entries.Colour(layout.ShadowColor, d.ShadowColor, "shadowColor");
         layout.ProgressColor = entries.Colour(layout.ProgressColor, d.ProgressColor, "progressColor");
+        layout.BadgeColor = entries.Colour(layout.BadgeColor, d.BadgeColor, "badgeColor");
         layout.KnivesTab = entries.Words(layout.KnivesTab, d.KnivesTab, "knivesTab");
         layout.GratesTab = entries.Words(layout.GratesTab, d.GratesTab, "gratesTab");
         layout.FoodsTab = entries.Words(layout.FoodsTab, d.FoodsTab, "foodsTab");

@@ -1,5 +1,6 @@
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
+using Chopline.Game.Run;
 using Chopline.Game.Sound;
 
 namespace Chopline.Game.Ui;
@@ -116,9 +117,18 @@ public sealed class VeggiesShopTab : ShopTabBase
         unlocks.UnlockNewFood(food, true);
         PlayerManager.AddCoins(-price);
         OnPageChanged(currentPage);
+        if (!IsLevelInPlayBehind) return;
         unlocks.RestartWithCategory?.Invoke(category);
         mainPopupLink?.KeepSearchState();
     }
+
+    /// <summary>
+    /// Only a level waiting in play behind the shop starts again with what was bought. A level
+    /// finishing or finished behind it (the shop opened over the result screen or during the
+    /// hand-over) is left alone: its result still pays it and the next level starts from there.
+    /// </summary>
+    private bool IsLevelInPlayBehind =>
+        mainPopupLink != null && mainPopupLink.SavedState == ChunkManagerState.Play && ChunkManager.Instance?.IsHandOverPending != true;
 
     public override void OnUnlockCategoryClicked()
     {
@@ -129,7 +139,14 @@ public sealed class VeggiesShopTab : ShopTabBase
         if (category == FoodType.None || unlocks.IsFoodCategoryUnlocked(category)) return;
         int price = unlocks.GetFoodCostForPage(currentPage);
         if (PlayerManager.Coins < price) return;
-        unlocks.UnlockNewCategory(category);
+        if (IsLevelInPlayBehind) unlocks.UnlockNewCategory(category);
+        else
+        {
+            var restart = unlocks.RestartWithCategory;
+            unlocks.RestartWithCategory = null;
+            try { unlocks.UnlockNewCategory(category); }
+            finally { unlocks.RestartWithCategory = restart; }
+        }
         PlayerManager.AddCoins(-price);
         SoundManager.Instance?.PlaySound("PsCheck");
         OnPageChanged(currentPage);
