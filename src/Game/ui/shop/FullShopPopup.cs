@@ -50,6 +50,7 @@ public sealed class FullShopPopup : GUIPopup
     public Text? unlockCategoryCost;
     public Image? unlockCategoryImage;
     public GameObject? shopBlock;
+    public ShopCoinFlight? coinFlight;
     public Button? closeBtn;
     public Button? unlockRandomBtn;
     public Button? unlockFoodBtn;
@@ -226,7 +227,7 @@ public sealed class FullShopPopup : GUIPopup
         if (earned)
         {
             PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
-            GemsCollect.Instance?.SpawnCoinsFrom(videoCoins?.RectTransform, VideoCoinsSpread);
+            coinFlight?.SpawnCoinsFrom(videoCoins?.RectTransform, VideoCoinsSpread);
         }
         waitAdBtn?.CheckPlacement(VideoPlacement);
     }

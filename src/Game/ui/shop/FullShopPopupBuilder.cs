@@ -45,7 +45,6 @@ public static class FullShopPopupBuilder
 
         popup.tabName = Label(scene, c, "Title", new Vector4(0f, 800f, 560f, 110f), 84f, layout);
         var coinIcon = Icon(scene, c, "CoinIcon", "Coin", new Vector4(-430f, 800f, 80f, 80f));
-        _ = coinIcon;
         popup.coinsText = Label(scene, c, "Coins", new Vector4(-300f, 800f, 170f, 80f), 56f, layout);
         popup.coinsText.Alignment = Alignment.MiddleLeft;
         popup.closeBtn = IconButton(scene, c, "Close", "UiClose", new Vector4(420f, 800f, 120f, 120f), layout.TabOffColor);
@@ -93,6 +92,14 @@ public static class FullShopPopupBuilder
 
         popup.pageName = Label(scene, c, "PageName", new Vector4(0f, 510f, 800f, 90f), 62f, layout);
         BuildActions(scene, c, popup, layout);
+
+        // The video's coins fly over the card to the coins counter.
+        var flightLayer = scene.CreateObject("CoinFlight", go.Transform);
+        var flightRect = RectTransform.Of(flightLayer);
+        flightRect.Stretch();
+        popup.coinFlight = flightLayer.AddComponent<ShopCoinFlight>();
+        popup.coinFlight.MakeCoins(scene, flightRect, new Vector2(90f, 90f));
+        popup.coinFlight.finish = coinIcon.RectTransform;
 
         // Over everything while a roll runs, so nothing else can be tapped.
         var block = scene.CreateObject("ShopBlock", go.Transform);
