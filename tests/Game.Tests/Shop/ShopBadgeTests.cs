@@ -143,4 +143,19 @@ public class ShopBadgeTests
         game.Close();
         Assert.False(button.IsPulsing);
     }
+
+    [Fact]
+    public void Coins_stored_from_an_earlier_game_light_the_shop_button_badge_from_the_start()
+    {
+        var store = new Chopline.Engine.Storage.PrefsStore(null);
+        store.SetInt(StoredKeys.PlayerLevel, 3);
+        store.SetInt(StoredKeys.Coins, 1700);
+        store.SetInt(StoredKeys.NewVeggieUnlocked, 0);
+        var scenes = new Chopline.Game.Composition.GameScenes { Store = store, Kit = new ShopKit() };
+        using var host = new Chopline.Engine.Hosting.HeadlessHost(scenes.BuildMain());
+        host.Step(30);
+        var button = host.Scene.AllObjects.Select(o => o.GetComponent<ShopBounceController>()).Single(c => c != null)!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.True(button.IsPulsing);
+    }
 }

@@ -15,6 +15,7 @@ public sealed class ShopBounceController : BaseBehaviour
 
     private Action<int, int>? coinsChanged;
     private Action<PopupId>? popupClosed;
+    private bool refreshPending;
 
     public bool IsPulsing => notifyRoot != null && notifyRoot.ActiveSelf;
 
@@ -24,6 +25,15 @@ public sealed class ShopBounceController : BaseBehaviour
         popupClosed ??= _ => Refresh();
         PlayerManager.OnCoinsChanged += coinsChanged;
         GUIPopupManager.OnPopupClosed += popupClosed;
+        Refresh();
+        // The main screen can come up before the collections are read: look again on the next frame.
+        refreshPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!refreshPending) return;
+        refreshPending = false;
         Refresh();
     }
 
