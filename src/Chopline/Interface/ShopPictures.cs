@@ -21,7 +21,10 @@ public sealed class ShopPictures
 
     public static ShopPictures Current { get; set; } = new();
 
-    public IEnumerable<string> Names => knives.Keys.Concat(graters.Keys).Concat(themes.Keys.Select(t => ThemePrefix + t));
+    public const string ArrowLeft = "ShopArrowLeft";
+    public const string ArrowRight = "ShopArrowRight";
+
+    public IEnumerable<string> Names => knives.Keys.Concat(graters.Keys).Concat(themes.Keys.Select(t => ThemePrefix + t)).Append(ArrowLeft).Append(ArrowRight);
 
     public static ShopPictures Load(ContentPaths content)
     {
@@ -54,9 +57,10 @@ public sealed class ShopPictures
         return pictures;
     }
 
-    /// <summary>Paints <paramref name="name"/> when it is a tool or a theme; false otherwise.</summary>
+    /// <summary>Paints <paramref name="name"/> when it is a tool, a theme or a page arrow; false otherwise.</summary>
     public bool TryPaint(SpriteCanvas c, string name)
     {
+        if (name == ArrowLeft || name == ArrowRight) { PaintArrow(c, name == ArrowRight); return true; }
         if (knives.TryGetValue(name, out var knife)) { PaintKnife(c, knife); return true; }
         if (graters.TryGetValue(name, out var grater)) { PaintGrater(c, grater); return true; }
         if (name.StartsWith(ThemePrefix, StringComparison.Ordinal) && themes.TryGetValue(name[ThemePrefix.Length..], out var theme))
@@ -127,6 +131,15 @@ public sealed class ShopPictures
         }
         var wood = Col(handle.Color, "#7A4524");
         c.RoundedRect(50, 94, 28, 30, 10, Color.Lerp(wood, Color.White, 0.15f), wood);
+    }
+
+    // A thick chevron, pointing right or left.
+    private static void PaintArrow(SpriteCanvas c, bool right)
+    {
+        float tip = right ? 92f : 36f, back = right ? 44f : 84f;
+        c.Line(new Vector2(back, 22f), new Vector2(tip, 64f), 22f, Color.White);
+        c.Line(new Vector2(tip, 64f), new Vector2(back, 106f), 22f, Color.White);
+        c.Circle(new Vector2(tip, 64f), 11f, Color.White);
     }
 
     private static void PaintTheme(SpriteCanvas c, Color top, Color bottom, Color ground)

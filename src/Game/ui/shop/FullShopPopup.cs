@@ -51,6 +51,11 @@ public sealed class FullShopPopup : GUIPopup
     public Image? unlockCategoryImage;
     public GameObject? shopBlock;
     public ShopCoinFlight? coinFlight;
+    public Button? prevPageBtn;
+    public Button? nextPageBtn;
+    public List<Image> pageDots = new();
+    public Color dotOnColor = Color.White;
+    public Color dotOffColor = new(1f, 1f, 1f, 0.3f);
     public Button? closeBtn;
     public Button? unlockRandomBtn;
     public Button? unlockFoodBtn;
@@ -93,6 +98,29 @@ public sealed class FullShopPopup : GUIPopup
         if (unlockRandomBtn != null) unlockRandomBtn.OnClick += OnUnlockRandomClicked;
         if (unlockFoodBtn != null) unlockFoodBtn.OnClick += OnUnlockRandomClicked;
         if (unlockCategoryBtn != null) unlockCategoryBtn.OnClick += OnUnlockCategoryClicked;
+        if (prevPageBtn != null) prevPageBtn.OnClick += () => TurnPage(-1);
+        if (nextPageBtn != null) nextPageBtn.OnClick += () => TurnPage(1);
+    }
+
+    /// <summary>Slides the tab on view one page back or on; nothing while a roll runs.</summary>
+    public void TurnPage(int delta)
+    {
+        if (IsLocked || CurrentTab?.scrollSnap is not { } view) return;
+        Sound.SoundManager.Instance?.PlayButtonClick();
+        view.GoToPage(view.CurrentPage + delta, animate: true);
+    }
+
+    /// <summary>The arrows where there is a page to go to, and a dot per page with the one on view lit.</summary>
+    public void ShowPaging(int page, int count)
+    {
+        prevPageBtn?.GameObject.SetActive(page > 0);
+        nextPageBtn?.GameObject.SetActive(page < count - 1);
+        for (int i = 0; i < pageDots.Count; i++)
+        {
+            var dot = pageDots[i];
+            dot.GameObject.SetActive(count > 1 && i < count);
+            dot.Color = i == page ? dotOnColor : dotOffColor;
+        }
     }
 
     protected override void OnPopupEnable()

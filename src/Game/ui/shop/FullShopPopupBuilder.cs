@@ -17,6 +17,8 @@ public static class FullShopPopupBuilder
     public const float CardHeight = 1780f;
     public const float ViewWidth = 940f;
     public const float ViewHeight = 860f;
+    public const string ArrowLeftSprite = "ShopArrowLeft";
+    public const string ArrowRightSprite = "ShopArrowRight";
     private static readonly Vector2 Centre = new(0.5f);
 
     public static FullShopPopup CreateIn(Scene scene, GUIPopupManager popups, ShopLayout layout, UnlocksCatalogue catalogue)
@@ -90,7 +92,18 @@ public static class FullShopPopupBuilder
             tab.GameObject.SetActive(false);
         }
 
-        popup.pageName = Label(scene, c, "PageName", new Vector4(0f, 510f, 800f, 90f), 62f, layout);
+        popup.pageName = Label(scene, c, "PageName", new Vector4(0f, 510f, 640f, 90f), 62f, layout);
+        popup.prevPageBtn = IconButton(scene, c, "PrevPage", ArrowLeftSprite, new Vector4(-400f, 510f, 110f, 110f), layout.TabOffColor);
+        popup.nextPageBtn = IconButton(scene, c, "NextPage", ArrowRightSprite, new Vector4(400f, 510f, 110f, 110f), layout.TabOffColor);
+        int most = popup.pageConfigs.Max(p => p.shopTab?.pages.Count ?? 0);
+        for (int i = 0; i < most; i++)
+        {
+            var dot = Icon(scene, c, "PageDot", "UiCircle", new Vector4((i - (most - 1) * 0.5f) * 56f, -450f, 30f, 30f));
+            dot.GameObject.SetActive(false);
+            popup.pageDots.Add(dot);
+        }
+        popup.dotOnColor = Hex(layout.FrameColor);
+        popup.dotOffColor = new Color(1f, 1f, 1f, 0.35f);
         BuildActions(scene, c, popup, layout);
 
         // The video's coins fly over the card to the coins counter.
@@ -216,8 +229,14 @@ public static class FullShopPopupBuilder
             words.Value = caption;
         }
         float row = withCaption ? -36f : 0f;
-        Icon(scene, back.Transform, "Coin", "Coin", new Vector4(-90f, row, withCaption ? 70f : 100f, withCaption ? 70f : 100f));
-        cost = Label(scene, back.Transform, "Cost", new Vector4(50f, row, 220f, withCaption ? 70f : 100f), withCaption ? 56f : 80f, layout);
+        // The coin on the left, the price left-aligned after it: four digits still clear the coin.
+        float coin = withCaption ? 70f : 100f;
+        float coinX = -place.Z * 0.5f + 60f + coin * 0.5f;
+        Icon(scene, back.Transform, "Coin", "Coin", new Vector4(coinX, row, coin, coin));
+        float textLeft = coinX + coin * 0.5f + 16f;
+        float textWidth = place.Z * 0.5f - 40f - textLeft;
+        cost = Label(scene, back.Transform, "Cost", new Vector4(textLeft + textWidth * 0.5f, row, textWidth, coin), withCaption ? 56f : 80f, layout);
+        cost.Alignment = withCaption ? Alignment.MiddleLeft : Alignment.MiddleCenter;
         var button = back.GameObject.AddComponent<Button>();
         button.TargetGraphic = back;
         back.GameObject.SetActive(false);

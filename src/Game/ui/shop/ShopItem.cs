@@ -48,7 +48,12 @@ public sealed class ShopItem : BaseBehaviour
     public void SetOwned(bool owned)
     {
         IsUnlocked = owned;
-        if (picture != null) picture.Material = owned ? null : GreyMaterial;
+        if (picture != null)
+        {
+            picture.Material = owned ? null : GreyMaterial;
+            // Grey alone does not mark a steel knife as locked: it is also drawn darker.
+            picture.Color = owned ? Color.White : LockedTint;
+        }
         lockMark?.SetActive(!owned);
     }
 
@@ -65,6 +70,8 @@ public sealed class ShopItem : BaseBehaviour
         if (progressFill != null) progressFill.FillAmount = needed > 0 ? Math.Clamp((float)played / needed, 0f, 1f) : 0f;
         if (progressCounter != null) progressCounter.Value = played.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
         lockMark?.SetActive(false);
+        // The food being won is shown plainly in grey, not dimmed like the rest.
+        if (picture != null && !IsUnlocked) picture.Color = Color.White;
     }
 
     /// <summary>Stops the item's tweens and clears it.</summary>
@@ -75,6 +82,8 @@ public sealed class ShopItem : BaseBehaviour
         OnClickAction = null;
         ItemName = "";
     }
+
+    public static readonly Color LockedTint = new(0.62f, 0.62f, 0.68f, 0.9f);
 
     private static string GreyMaterial => AtlasManager.Instance?.GrayScaleUiMat ?? "GrayScaleUI";
 }

@@ -76,7 +76,11 @@ public abstract class ShopTabBase : BaseBehaviour
 
     public virtual void OnUnlockCategoryClicked() { }
 
-    public virtual void OnPageChanged(int page) => currentPage = page;
+    public virtual void OnPageChanged(int page)
+    {
+        currentPage = page;
+        if (GameObject.ActiveSelf) mainPopupLink?.ShowPaging(page, pages.Count);
+    }
 
     public virtual void OnCoinsChanged() { }
 
