@@ -1,3 +1,4 @@
+using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
@@ -239,5 +240,70 @@ public class ShopTests
         Assert.Equal(page[2], rig.KnifeLookId);
         Assert.Single(items, i => i.IsFrameOn);
         Assert.True(items.Single(i => i.ItemName == page[2]).IsFrameOn);
+    }
+
+    // Presses of the arrows from the first knife page (+1 next, -1 back), and the page they end on.
+    [Theory]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 1, 1, 1 }, 3)]
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, 3)] // the last page has no next arrow
+    [InlineData(new[] { 1, -1 }, 0)]
+    [InlineData(new[] { -1 }, 0)]            // nor the first a back arrow
+    public void The_arrows_turn_the_pages_and_the_dots_show_the_page_on_view(int[] presses, int endPage)
+    {
+        using var game = new ShopFixture();
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        int pages = tab.pages.Count;
+        foreach (int press in presses)
+        {
+            var arrow = press > 0 ? game.Shop.nextPageBtn! : game.Shop.prevPageBtn!;
+            if (arrow.GameObject.ActiveInHierarchy) Assert.True(arrow.Click());
+            game.Host.Step(30);
+        }
+
+        Assert.Equal(endPage, tab.currentPage);
+        // The action area follows the page: its price on a coin page, the keys on a chest page.
+        if (game.Unlocks.GetKnifePageType(endPage) == KnifePageType.Money)
+            Assert.Equal(game.Unlocks.GetKnifeCostForPage(endPage).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Shop.costText!.Value);
+        else Assert.Equal(ShopButtonState.Keys, game.Shop.ButtonState);
+        Assert.Equal(endPage > 0, game.Shop.prevPageBtn!.GameObject.ActiveSelf);
+        Assert.Equal(endPage < pages - 1, game.Shop.nextPageBtn!.GameObject.ActiveSelf);
+        var shown = game.Shop.pageDots.Where(d => d.GameObject.ActiveSelf).ToList();
+        Assert.Equal(pages, shown.Count);
+        Assert.Equal(endPage, shown.FindIndex(d => d.Color == game.Shop.dotOnColor));
+        Assert.Single(shown, d => d.Color == game.Shop.dotOnColor);
+    }
+
+    [Fact]
+    public void The_pages_do_not_turn_while_a_roll_runs()
+    {
+        using var game = new ShopFixture(coins: 10_000);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        game.Shop.TurnPage(1);
+        game.Host.Step(30);
+        Assert.Equal(0, tab.currentPage);
+    }
+
+    [Fact]
+    public void Locked_items_are_drawn_darker_than_owned_ones_and_buying_one_lights_it()
+    {
+        using var game = new ShopFixture(coins: 10_000);
+        var names = game.Unlocks.KnivesPagesConfig[0].items;
+        for (int i = 1; i < names.Count - 1; i++) game.Unlocks.UnlockNewKnife(names[i]);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var items = game.Tab<KnivesShopTab>().pages[0].itemsList;
+        var last = items.Single(i => i.ItemName == names[^1]);
+        Assert.Equal(ShopItem.LockedTint, last.picture!.Color);
+        Assert.True(last.lockMark!.ActiveSelf);
+        Assert.All(items.Where(i => i != last), i => Assert.Equal(Color.White, i.picture!.Color));
+
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        game.Host.Step(40);
+        Assert.Equal(Color.White, last.picture.Color);
+        Assert.False(last.lockMark.ActiveSelf);
+        Assert.Null(last.picture.Material);
     }
 }
