@@ -300,6 +300,13 @@ public class ShopTests
         Assert.True(last.lockMark!.ActiveSelf);
         Assert.All(items.Where(i => i != last), i => Assert.Equal(Color.White, i.picture!.Color));
 
+        // With the plain grey look, a locked item is grey without the lock.
+        Chopline.Game.Services.Publisher.Config.useUIItemsGrayScale = 1;
+        last.SetOwned(false);
+        Assert.Equal(Color.White, last.picture.Color);
+        Assert.False(last.lockMark.ActiveSelf);
+        Assert.NotNull(last.picture.Material);
+
         Assert.True(game.Shop.unlockRandomBtn!.Click());
         game.Host.Step(40);
         Assert.Equal(Color.White, last.picture.Color);

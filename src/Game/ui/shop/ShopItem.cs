@@ -51,10 +51,11 @@ public sealed class ShopItem : BaseBehaviour
         if (picture != null)
         {
             picture.Material = owned ? null : GreyMaterial;
-            // Grey alone does not mark a steel knife as locked: it is also drawn darker.
-            picture.Color = owned ? Color.White : LockedTint;
+            // The plain grey look (the setting on) shows the item as it will be; the locked look
+            // (the default) draws it darker under a lock, since grey alone hides nothing on a steel knife.
+            picture.Color = owned || PlainGrey ? Color.White : LockedTint;
         }
-        lockMark?.SetActive(!owned);
+        lockMark?.SetActive(!owned && !PlainGrey);
     }
 
     public void SelectItem(bool select) => selectedFrame?.SetActive(select);
@@ -84,6 +85,8 @@ public sealed class ShopItem : BaseBehaviour
     }
 
     public static readonly Color LockedTint = new(0.62f, 0.62f, 0.68f, 0.9f);
+
+    private static bool PlainGrey => Services.Publisher.Config.useUIItemsGrayScale == 1;
 
     private static string GreyMaterial => AtlasManager.Instance?.GrayScaleUiMat ?? "GrayScaleUI";
 }
