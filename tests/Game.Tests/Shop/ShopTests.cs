@@ -313,4 +313,58 @@ public class ShopTests
         Assert.False(last.lockMark.ActiveSelf);
         Assert.Null(last.picture.Material);
     }
+
+    // Themes tapped in the shop, in order, by their index on the first themes page (all owned); what closing applies.
+    [Theory]
+    [InlineData(new int[0], null)]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 1, 2 }, 2)]
+    [InlineData(new[] { 1, 0 }, null)] // back to the theme it opened with: nothing to apply
+    public void A_theme_chosen_in_the_shop_is_applied_once_when_it_closes(int[] taps, int? applied)
+    {
+        using var game = new ShopFixture();
+        var themes = game.Unlocks.ThemePagesConfig[0].themes;
+        foreach (var t in themes) game.Unlocks.UnlockNewTheme(t);
+        var seen = new List<string>();
+        var apply = game.Unlocks.ApplyTheme;
+        game.Unlocks.ApplyTheme = t => { seen.Add(t); apply?.Invoke(t); };
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Themes });
+        var items = game.Tab<ThemesShopTab>().pages[0].itemsList;
+        foreach (int i in taps)
+        {
+            Assert.True(items[i].button!.Click());
+            Assert.Equal(themes[i], game.Unlocks.CurrentThemeName);
+            Assert.Single(items, x => x.IsFrameOn);
+        }
+        Assert.Empty(seen);
+        game.Close();
+        Assert.Equal(applied is { } a ? new[] { themes[a] } : Array.Empty<string>(), seen);
+    }
+
+    [Fact]
+    public void A_food_bought_from_another_page_is_the_next_food_at_the_price_of_the_page_on_view()
+    {
+        using var game = new ShopFixture(coins: 5_000);
+        // Open the second category so its page sells foods too, while the next food is still on the first page.
+        game.Unlocks.UnlockNewCategory(FoodType.Fruits);
+        var next = game.Unlocks.NextVeggieUnlock;
+        Assert.Equal(0, game.Unlocks.GetVeggiePageIndex(next));
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Veggies });
+        var tab = game.Tab<VeggiesShopTab>();
+        Assert.Equal(0, tab.currentPage);
+        tab.scrollSnap!.GoToPage(1, animate: false);
+        Assert.Equal(ShopButtonState.UnlockFood, game.Shop.ButtonState);
+        int price = game.Unlocks.GetVeggieCostForPage(1);
+        Assert.NotEqual(game.Unlocks.GetVeggieCostForPage(0), price);
+
+        Assert.True(game.Shop.unlockFoodBtn!.Click());
+        Assert.True(game.Unlocks.IsFoodUnlocked(next));
+        Assert.Equal(5_000 - price, PlayerManager.Coins);
+        // The page's item shows it owned, and the food now being won shows its progress.
+        var item = tab.pages[0].itemsList.Single(i => i.ItemName == next.ToString());
+        Assert.True(item.IsUnlocked);
+        var now = game.Unlocks.NextVeggieUnlock;
+        var shown = tab.pages.SelectMany(p => p.itemsList).Where(i => i.progressRoot!.ActiveSelf).Select(i => i.ItemName).ToList();
+        Assert.Equal(now == CutObjectType.None ? Array.Empty<string>() : new[] { now.ToString() }, shown);
+    }
 }
