@@ -367,4 +367,27 @@ public class ShopTests
         var shown = tab.pages.SelectMany(p => p.itemsList).Where(i => i.progressRoot!.ActiveSelf).Select(i => i.ItemName).ToList();
         Assert.Equal(now == CutObjectType.None ? Array.Empty<string>() : new[] { now.ToString() }, shown);
     }
+
+    [Fact]
+    public void The_foods_page_of_the_food_being_won_says_how_many_levels_are_left_and_no_other_page_does()
+    {
+        using var game = new ShopFixture();
+        // Three foods in, the next one needs more than one level.
+        for (int i = 0; i < 3; i++) game.Unlocks.UnlockNewFood(game.Unlocks.NextVeggieUnlock, fromShop: true);
+        int need = game.Unlocks.NeedForNextVeggieUnlock;
+        Assert.True(need > 2);
+        game.Unlocks.PlayedToUnlock = 1;
+        game.Unlocks.UnlockNewCategory(FoodType.Fruits);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Veggies });
+        var hint = game.Shop.levelsHint!;
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Contains((need - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), hint.Value);
+
+        game.Tab<VeggiesShopTab>().scrollSnap!.GoToPage(1, animate: false);
+        Assert.False(hint.GameObject.ActiveSelf);
+        game.Tab<VeggiesShopTab>().scrollSnap!.GoToPage(0, animate: false);
+        Assert.True(hint.GameObject.ActiveSelf);
+        game.Shop.SelectTab(ShopTabType.Knives);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
 }

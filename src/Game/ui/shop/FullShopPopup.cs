@@ -43,6 +43,7 @@ public sealed class FullShopPopup : GUIPopup
     public Text? keysText;
     public GameObject? hintRoot;
     public Text? hintText;
+    public Text? levelsHint;
     public GameObject? unlockFoodRoot;
     public Text? unlockFoodCost;
     public Image? unlockFoodImage;
@@ -198,6 +199,7 @@ public sealed class FullShopPopup : GUIPopup
 
     public void SelectTab(ShopTabType type)
     {
+        ShowLevelsHint(0);
         ShopPageConfig? config = null;
         foreach (var c in pageConfigs)
         {
@@ -294,6 +296,18 @@ public sealed class FullShopPopup : GUIPopup
     {
         if (image != null) image.Color = PriceColor(enough);
         if (text != null) text.Value = cost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Under the foods: how many more levels win the food being won, or nothing.</summary>
+    public void ShowLevelsHint(int levelsLeft)
+    {
+        if (levelsHint == null) return;
+        levelsHint.GameObject.SetActive(levelsLeft > 0);
+        if (levelsLeft <= 0) return;
+        string n = levelsLeft.ToString(CultureInfo.InvariantCulture);
+        levelsHint.Value = levelsLeft == 1
+            ? "Finish 1 more level to win it".Translate("shop_levels_hint_one", n)
+            : ("Finish " + n + " more levels to win it").Translate("shop_levels_hint", n);
     }
 
     public void SetHintText(string text)

@@ -102,6 +102,8 @@ public static class FullShopPopupBuilder
             dot.GameObject.SetActive(false);
             popup.pageDots.Add(dot);
         }
+        popup.levelsHint = Label(scene, c, "LevelsHint", new Vector4(0f, -392f, 860f, 56f), 40f, layout);
+        popup.levelsHint.GameObject.SetActive(false);
         popup.dotOnColor = Hex(layout.FrameColor);
         popup.dotOffColor = new Color(1f, 1f, 1f, 0.35f);
         BuildActions(scene, c, popup, layout);

@@ -33,6 +33,8 @@ public sealed class VeggiesShopTab : ShopTabBase
         if (categoryUnlocked != null) UnlocksManager.OnFoodCategoryUnlocked -= categoryUnlocked;
     }
 
+    public override void OnUnSelectTab() => mainPopupLink?.ShowLevelsHint(0);
+
     public override void ShowFullPopup()
     {
         if (Unlocks == null) return;
@@ -77,6 +79,9 @@ public sealed class VeggiesShopTab : ShopTabBase
         var unlocks = Unlocks;
         if (mainPopupLink == null || unlocks == null) return;
         mainPopupLink.SetPageName(unlocks.GetFoodPageNameForIndex(page));
+        var next = unlocks.NextVeggieUnlock;
+        bool nextHere = next != CutObjectType.None && unlocks.GetVeggiePageIndex(next) == page;
+        mainPopupLink.ShowLevelsHint(nextHere ? unlocks.NeedForNextVeggieUnlock - unlocks.PlayedToUnlock : 0);
         var category = unlocks.GetFoodPageTypeByIndex(page);
         if (category == FoodType.None) return;
         if (unlocks.IsFoodCategoryUnlocked(category))
