@@ -181,8 +181,9 @@ public class ShopFailureTests
 
             if (category) Assert.True(game.Shop.unlockCategoryBtn!.Click());
             else Assert.True(game.Shop.unlockFoodBtn!.Click());
-            // A second click of the category button finds it bought and pays nothing more.
+            // A second click at once pays nothing more (the category is bought; the next food waits).
             if (category) game.Shop.OnUnlockCategoryClicked();
+            else game.Shop.OnUnlockRandomClicked();
 
             Assert.Equal(5_000 - price, PlayerManager.Coins);
             if (category) Assert.True(game.Unlocks.IsFoodCategoryUnlocked(pageCategory));
@@ -200,5 +201,28 @@ public class ShopFailureTests
         {
             ChunkManager.OnLevelRestart -= counted;
         }
+    }
+
+    [Fact]
+    public void Foods_clicked_twice_at_once_buy_one_and_a_click_after_the_pause_buys_the_next()
+    {
+        using var game = new ShopFixture(coins: 5_000);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Veggies });
+        int price = game.Unlocks.GetVeggieCostForPage(0);
+        var first = game.Unlocks.NextVeggieUnlock;
+        Assert.True(game.Shop.unlockFoodBtn!.Click());
+        var second = game.Unlocks.NextVeggieUnlock;
+        game.Shop.OnUnlockRandomClicked();
+        game.Host.Step(5);
+        game.Shop.OnUnlockRandomClicked();
+        Assert.True(game.Unlocks.IsFoodUnlocked(first));
+        Assert.False(game.Unlocks.IsFoodUnlocked(second));
+        Assert.Equal(5_000 - price, PlayerManager.Coins);
+
+        game.Host.Step((int)(VeggiesShopTab.PurchasePause * 60) + 2);
+        Assert.False(game.Shop.IsLocked);
+        Assert.True(game.Shop.unlockFoodBtn.Click());
+        Assert.True(game.Unlocks.IsFoodUnlocked(second));
+        Assert.Equal(5_000 - 2 * price, PlayerManager.Coins);
     }
 }

@@ -14,6 +14,10 @@ public sealed class VeggiesShopTab : ShopTabBase
 {
     private Action<CutObjectType>? veggieUnlocked;
     private Action<FoodType>? categoryUnlocked;
+    private Action? unlockButtons;
+
+    /// <summary>Seconds the buttons rest after a food or a category was bought.</summary>
+    public const float PurchasePause = 0.35f;
 
     public override ShopTabType Type => ShopTabType.Veggies;
 
@@ -114,6 +118,7 @@ public sealed class VeggiesShopTab : ShopTabBase
         ClickSound();
         var unlocks = Unlocks;
         if (unlocks == null) return;
+        if (mainPopupLink?.IsLocked == true) return;
         var food = unlocks.NextVeggieUnlock;
         if (food == CutObjectType.None) return;
         int price = unlocks.GetVeggieCostForPage(currentPage);
@@ -121,6 +126,7 @@ public sealed class VeggiesShopTab : ShopTabBase
         var category = unlocks.GetFoodPageType(food);
         unlocks.UnlockNewFood(food, true);
         PlayerManager.AddCoins(-price);
+        PauseAfterPurchase();
         OnPageChanged(currentPage);
         if (!IsLevelInPlayBehind) return;
         unlocks.RestartWithCategory?.Invoke(category);
@@ -135,11 +141,23 @@ public sealed class VeggiesShopTab : ShopTabBase
     private bool IsLevelInPlayBehind =>
         mainPopupLink != null && mainPopupLink.SavedState == ChunkManagerState.Play && ChunkManager.Instance?.IsHandOverPending != true;
 
+    /// <summary>
+    /// A food is bought at once, so the click that follows by accident would buy the next one
+    /// too: the buttons rest for a moment after each purchase.
+    /// </summary>
+    private void PauseAfterPurchase()
+    {
+        if (mainPopupLink == null) return;
+        mainPopupLink.LockButtons(true);
+        unlockButtons ??= () => mainPopupLink?.LockButtons(false);
+        Scene.Tweens.DelayedCall(PurchasePause, unlockButtons, this);
+    }
+
     public override void OnUnlockCategoryClicked()
     {
         ClickSound();
         var unlocks = Unlocks;
-        if (unlocks == null) return;
+        if (unlocks == null || mainPopupLink?.IsLocked == true) return;
         var category = unlocks.GetFoodPageTypeByIndex(currentPage);
         if (category == FoodType.None || unlocks.IsFoodCategoryUnlocked(category)) return;
         int price = unlocks.GetFoodCostForPage(currentPage);
@@ -153,6 +171,7 @@ public sealed class VeggiesShopTab : ShopTabBase
             finally { unlocks.RestartWithCategory = restart; }
         }
         PlayerManager.AddCoins(-price);
+        PauseAfterPurchase();
         SoundManager.Instance?.PlaySound("PsCheck");
         OnPageChanged(currentPage);
         mainPopupLink?.KeepSearchState();
