@@ -37,6 +37,8 @@ public class ShopFailureTests
         Assert.Equal(ownedBefore + 1, game.Unlocks.UnlockedKnives.Count);
         Assert.Equal(10_000 - price, PlayerManager.Coins);
         Assert.False(game.Shop.IsLocked);
+        // A spending shows at once.
+        Assert.Equal((10_000 - price).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Shop.coinsText!.Value);
     }
 
     // What takes the coins or the knife away while the highlight hops.
@@ -123,11 +125,16 @@ public class ShopFailureTests
         using var game = new ShopFixture(coins: 0);
         game.Open();
         var flight = game.Shop.coinFlight!;
+        Assert.Equal("0", game.Shop.coinsText!.Value);
         Assert.True(game.Shop.videoBtn!.Click());
         Assert.Equal(1, flight.Flights);
         Assert.Equal(ShopCoinFlight.CoinsPerFlight, flight.FlyingCoins);
-        game.Host.Step(90);
+        // The counter counts up while the coins fly, and ends on what is held.
+        game.Host.Step(10);
+        Assert.InRange(int.Parse(game.Shop.coinsText.Value, System.Globalization.CultureInfo.InvariantCulture), 1, 149);
+        game.Host.Step(80);
         Assert.Equal(0, flight.FlyingCoins);
+        Assert.Equal("150", game.Shop.coinsText.Value);
 
         // A refused video flies nothing; a shop closed mid-flight puts its coins away.
         game.Kit.Answer = false;

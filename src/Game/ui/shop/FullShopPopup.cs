@@ -27,6 +27,7 @@ public sealed class FullShopPopup : GUIPopup
     public List<ShopPageBounceBase> Bounces { get; } = new();
     public Text? tabName;
     public Text? pageName;
+    /// <summary>The coins held, counting up as the video's coins land.</summary>
     public Text? coinsText;
     public Color onColor = new(0.24f, 0.8f, 0.35f);
     public Color offColor = new(0.55f, 0.55f, 0.6f);
@@ -66,7 +67,6 @@ public sealed class FullShopPopup : GUIPopup
     private ChunkManagerState savedState;
     private bool open;
     private int videoToken;
-    private Action<int, int>? coinsChanged;
 
     public static event Action<ShopTabType>? OnTabSelected { add => onTabSelected.Add(value); remove => onTabSelected.Remove(value); }
 
@@ -132,8 +132,6 @@ public sealed class FullShopPopup : GUIPopup
             config.select ??= () => SelectTab(type);
             if (config.tabSelectBtn != null) config.tabSelectBtn.OnClick += config.select;
         }
-        coinsChanged ??= (_, _) => ShowCoins();
-        PlayerManager.OnCoinsChanged += coinsChanged;
     }
 
     protected override void OnPopupDisable()
@@ -142,7 +140,6 @@ public sealed class FullShopPopup : GUIPopup
         {
             if (config.tabSelectBtn != null && config.select != null) config.tabSelectBtn.OnClick -= config.select;
         }
-        if (coinsChanged != null) PlayerManager.OnCoinsChanged -= coinsChanged;
     }
 
     public override void Show(PopupArgs? args, bool immediately, Action? action = null)
@@ -161,7 +158,6 @@ public sealed class FullShopPopup : GUIPopup
         open = true;
         ChunkManager.CurrentState = ChunkManagerState.UISearch;
         SetVideoCoinsAmount(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
-        ShowCoins();
     }
 
     /// <summary>
@@ -331,10 +327,5 @@ public sealed class FullShopPopup : GUIPopup
         unlockCategoryRoot?.SetActive(category);
         unlockFoodRoot?.SetActive(food);
         if (random) waitAdBtn?.CheckPlacement(VideoPlacement);
-    }
-
-    private void ShowCoins()
-    {
-        if (coinsText != null) coinsText.Value = PlayerManager.Coins.ToString(CultureInfo.InvariantCulture);
     }
 }

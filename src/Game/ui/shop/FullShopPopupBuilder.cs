@@ -49,6 +49,7 @@ public static class FullShopPopupBuilder
         var coinIcon = Icon(scene, c, "CoinIcon", "Coin", new Vector4(-430f, 800f, 80f, 80f));
         popup.coinsText = Label(scene, c, "Coins", new Vector4(-300f, 800f, 170f, 80f), 56f, layout);
         popup.coinsText.Alignment = Alignment.MiddleLeft;
+        popup.coinsText.AddComponent<CoinsSetter>().source = new PlayerCoins();
         popup.closeBtn = IconButton(scene, c, "Close", "UiClose", new Vector4(420f, 800f, 120f, 120f), layout.TabOffColor);
 
         var tabs = new (ShopTabType Type, string Text, string Key, string Icon, ShopTabBase Tab)[]
