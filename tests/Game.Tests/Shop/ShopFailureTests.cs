@@ -232,4 +232,45 @@ public class ShopFailureTests
         Assert.True(game.Unlocks.IsFoodUnlocked(second));
         Assert.Equal(5_000 - 2 * price, PlayerManager.Coins);
     }
+
+    // A stored tool or theme name the catalogue does not know, and lists with strangers in them.
+    public static TheoryData<string, string> StrangeStoredState => new()
+    {
+        { StoredKeys.CurrentKnife, "\"NoSuchKnife\"" },
+        { StoredKeys.CurrentKnife, "42" },
+        { StoredKeys.UnlockedKnives, "\"[\\\"NoSuchKnife\\\", 7]\"" },
+        { StoredKeys.UnlockedKnives, "\"not a list\"" },
+        { StoredKeys.CurrentTheme, "\"NoSuchTheme\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrangeStoredState))]
+    public void A_shop_over_strange_stored_state_opens_shows_no_stranger_and_still_sells_and_equips(string key, string json)
+    {
+        using var game = new ShopFixture(coins: 10_000, stored: store =>
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Number) store.SetInt(key, doc.RootElement.GetInt32());
+            else store.SetString(key, doc.RootElement.GetString()!);
+        });
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        Assert.InRange(tab.currentPage, 0, tab.pages.Count - 1);
+        var shown = tab.pages.SelectMany(p => p.itemsList).Where(i => i.GameObject.ActiveSelf).Select(i => i.ItemName).ToList();
+        Assert.DoesNotContain("NoSuchKnife", shown);
+        Assert.True(tab.pages.SelectMany(p => p.itemsList).Count(i => i.IsFrameOn) <= 1);
+
+        tab.scrollSnap!.GoToPage(0, animate: false);
+        int price = game.Unlocks.GetKnifeCostForPage(0);
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        game.Host.Step(RollFrames);
+        Assert.Equal(10_000 - price, PlayerManager.Coins);
+        string bought = game.Unlocks.CurrentKnifeName;
+        Assert.Contains(bought, game.Unlocks.KnivesPagesConfig[0].items);
+        Assert.Single(tab.pages[0].itemsList, i => i.IsFrameOn);
+
+        game.Shop.SelectTab(ShopTabType.Themes);
+        Assert.True(game.Tab<ThemesShopTab>().pages.SelectMany(p => p.itemsList).Count(i => i.IsFrameOn) <= 1);
+        game.Close();
+    }
 }
