@@ -131,6 +131,7 @@ public class ShopTests
         Assert.NotEqual(game.Shop.onColor, game.Shop.offColor);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Shop.costText!.Value);
         Assert.Equal(buyShown, game.Shop.buyBtn!.ActiveSelf);
+        Assert.Equal(soldOut, game.Shop.soldOutRoot!.ActiveSelf);
 
         // A coin change while the tab is open recolours at once.
         PlayerManager.Coins = affordable ? 0 : price * 10;

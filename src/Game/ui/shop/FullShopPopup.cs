@@ -40,6 +40,8 @@ public sealed class FullShopPopup : GUIPopup
     public GameObject? emptyRoot;
     public GameObject? moreCoinsBtn;
     public GameObject? comingSoonRoot;
+    /// <summary>In the buy button's place when every item of a coin page is owned.</summary>
+    public GameObject? soldOutRoot;
     public GameObject? keysRoot;
     public Text? keysText;
     public GameObject? hintRoot;
@@ -279,6 +281,7 @@ public sealed class FullShopPopup : GUIPopup
         buyBtn?.SetActive(show);
         emptyRoot?.SetActive(show);
         moreCoinsBtn?.SetActive(true);
+        soldOutRoot?.SetActive(!canUnlock && moneyPage && ButtonState == ShopButtonState.UnlockRandom);
     }
 
     public void UpdateFoodCost(bool enough, int cost) => Paint(unlockFoodImage, unlockFoodCost, enough, cost);
@@ -321,6 +324,7 @@ public sealed class FullShopPopup : GUIPopup
         emptyRoot?.SetActive(random || food || category);
         moreCoinsBtn?.SetActive(random || food || category);
         comingSoonRoot?.SetActive(state == ShopButtonState.ComingSoon);
+        soldOutRoot?.SetActive(false);
         keysRoot?.SetActive(state == ShopButtonState.Keys);
         if (state == ShopButtonState.Keys && keysText != null) keysText.Value = PlayerManager.TotalKeys.ToString(CultureInfo.InvariantCulture);
         hintRoot?.SetActive(state == ShopButtonState.Hint);

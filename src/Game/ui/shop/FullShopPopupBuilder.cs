@@ -185,6 +185,11 @@ public static class FullShopPopupBuilder
         popup.unlockCategoryImage = catImage;
         popup.unlockCategoryCost = catCost;
 
+        var soldOut = Label(scene, c, "SoldOut", new Vector4(-190f, y, 500f, 120f), 54f, layout);
+        soldOut.Value = layout.SoldOutText.Translate("shop_sold_out");
+        soldOut.GameObject.SetActive(false);
+        popup.soldOutRoot = soldOut.GameObject;
+
         var video = Panel(scene, c, "MoreCoins", layout.VideoColor, new Vector4(300f, y, 340f, 180f));
         video.CornerRadius = 90f;
         video.RaycastTarget = true;

@@ -23,5 +23,6 @@ public sealed class ShopLayout
     public string UnlockFoodText { get; set; } = "BUY FOOD";
     public string UnlockCategoryText { get; set; } = "UNLOCK";
     public string KeysText { get; set; } = "Open chests with keys to win these";
+    public string SoldOutText { get; set; } = "ALL COLLECTED";
     public string LoadingText { get; set; } = "LOADING…";
 }

@@ -40,6 +40,7 @@ public static class ShopLayoutLoader
         layout.UnlockFoodText = entries.Words(layout.UnlockFoodText, d.UnlockFoodText, "unlockFoodText");
         layout.UnlockCategoryText = entries.Words(layout.UnlockCategoryText, d.UnlockCategoryText, "unlockCategoryText");
         layout.KeysText = entries.Words(layout.KeysText, d.KeysText, "keysText");
+        layout.SoldOutText = entries.Words(layout.SoldOutText, d.SoldOutText, "soldOutText");
         layout.LoadingText = entries.Words(layout.LoadingText, d.LoadingText, "loadingText");
         return layout;
     }
