@@ -148,6 +148,7 @@ public abstract class ShopTabBase : BaseBehaviour
                 // Nothing was bought after all: no cheer, and the old choice shows again.
                 target.SelectItem(false);
                 lastClicked?.SelectItem(lastClicked.IsUnlocked && IsInUse(lastClicked));
+                if (IsInUse(target)) target.SelectItem(true);
                 return;
             }
             SoundManager.Instance?.PlaySound("PsCheck");
@@ -162,7 +163,7 @@ public abstract class ShopTabBase : BaseBehaviour
     }
 
     /// <summary>Whether the item is what the player uses now (the tool in the hand, the theme chosen).</summary>
-    protected virtual bool IsInUse(ShopItem item) => true;
+    protected virtual bool IsInUse(ShopItem item) => false;
 
     private void RunPendingFinish()
     {
