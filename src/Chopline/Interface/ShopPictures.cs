@@ -17,11 +17,14 @@ public sealed class ShopPictures
 
     private readonly Dictionary<string, ToolLookData> knives = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ToolLookData> graters = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (Color Top, Color Bottom, Color Ground)> themes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Color Top, Color Bottom, Color[] Ground)> themes = new(StringComparer.Ordinal);
 
     public static ShopPictures Current { get; set; } = new();
 
-    public IEnumerable<string> Names => knives.Keys.Concat(graters.Keys).Concat(themes.Keys.Select(t => ThemePrefix + t));
+    public const string ArrowLeft = "ShopArrowLeft";
+    public const string ArrowRight = "ShopArrowRight";
+
+    public IEnumerable<string> Names => knives.Keys.Concat(graters.Keys).Concat(themes.Keys.Select(t => ThemePrefix + t)).Append(ArrowLeft).Append(ArrowRight);
 
     public static ShopPictures Load(ContentPaths content)
     {
@@ -43,8 +46,18 @@ public sealed class ShopPictures
                 string name = t.GetProperty("name").GetString() ?? "";
                 int first = t.TryGetProperty("presetIndexes", out var idx) && idx.GetArrayLength() > 0 ? idx[0].GetInt32() : 0;
                 var (top, bottom) = first >= 0 && first < presets.Count ? presets[first] : (Color.FromHex("#7EC8F2", Color.White), Color.White);
-                var ground = t.TryGetProperty("ground", out var g) && g.GetArrayLength() > 0 ? Hex(g[0], "color") : Color.Gray;
-                if (name.Length > 0) pictures.themes[name] = (top, bottom, ground);
+                // The floor first, then the colours of the theme's props, each once.
+                var ground = new List<Color>();
+                if (t.TryGetProperty("ground", out var g) && g.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (var piece in g.EnumerateArray())
+                    {
+                        var colour = Hex(piece, "color");
+                        if (!ground.Contains(colour)) ground.Add(colour);
+                    }
+                }
+                if (ground.Count == 0) ground.Add(Color.Gray);
+                if (name.Length > 0) pictures.themes[name] = (top, bottom, ground.ToArray());
             }
         }
         catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or KeyNotFoundException or UnauthorizedAccessException)
@@ -54,9 +67,10 @@ public sealed class ShopPictures
         return pictures;
     }
 
-    /// <summary>Paints <paramref name="name"/> when it is a tool or a theme; false otherwise.</summary>
+    /// <summary>Paints <paramref name="name"/> when it is a tool, a theme or a page arrow; false otherwise.</summary>
     public bool TryPaint(SpriteCanvas c, string name)
     {
+        if (name == ArrowLeft || name == ArrowRight) { PaintArrow(c, name == ArrowRight); return true; }
         if (knives.TryGetValue(name, out var knife)) { PaintKnife(c, knife); return true; }
         if (graters.TryGetValue(name, out var grater)) { PaintGrater(c, grater); return true; }
         if (name.StartsWith(ThemePrefix, StringComparison.Ordinal) && themes.TryGetValue(name[ThemePrefix.Length..], out var theme))
@@ -129,13 +143,46 @@ public sealed class ShopPictures
         c.RoundedRect(50, 94, 28, 30, 10, Color.Lerp(wood, Color.White, 0.15f), wood);
     }
 
-    private static void PaintTheme(SpriteCanvas c, Color top, Color bottom, Color ground)
+    // A thick chevron, pointing right or left.
+    private static void PaintArrow(SpriteCanvas c, bool right)
+    {
+        float tip = right ? 92f : 36f, back = right ? 44f : 84f;
+        c.Line(new Vector2(back, 22f), new Vector2(tip, 64f), 22f, Color.White);
+        c.Line(new Vector2(tip, 64f), new Vector2(back, 106f), 22f, Color.White);
+        c.Circle(new Vector2(tip, 64f), 11f, Color.White);
+    }
+
+    // A small view of the theme: its sky, a sun or (under a dark sky) a moon and stars, its floor
+    // in perspective, and a few blocks in the colours of its props.
+    private static void PaintTheme(SpriteCanvas c, Color top, Color bottom, Color[] ground)
     {
         c.RoundedRect(6, 6, 116, 116, 22, top, bottom);
-        c.RoundedRect(6, 78, 116, 44, 22, Color.Lerp(ground, Color.White, 0.1f), Color.Lerp(ground, Color.Black, 0.12f));
-        c.RoundedRect(6, 78, 116, 14, 4, Color.Lerp(ground, Color.White, 0.1f));
-        c.RoundedRect(44, 60, 40, 44, 6, Color.FromHex("#A8683A", Color.Gray), Color.FromHex("#7A4524", Color.Gray));
-        c.Circle(new Vector2(96, 30), 12, new Color(1f, 1f, 0.85f, 0.9f));
+        bool night = 0.3f * top.R + 0.59f * top.G + 0.11f * top.B < 0.35f;
+        if (night)
+        {
+            c.Circle(new Vector2(92, 30), 11, new Color(1f, 0.97f, 0.8f, 0.95f));
+            c.Circle(new Vector2(97, 27), 9, top);
+            c.Star(new Vector2(30, 24), 3.5f, 1.4f, 4, new Color(1f, 1f, 1f, 0.9f));
+            c.Star(new Vector2(56, 40), 2.5f, 1f, 4, new Color(1f, 1f, 1f, 0.8f));
+        }
+        else c.Circle(new Vector2(94, 30), 12, new Color(1f, 0.96f, 0.7f, 0.95f));
+        var floor = ground[0];
+        c.Polygon(new[] { new Vector2(6, 70), new Vector2(122, 70), new Vector2(122, 106), new Vector2(6, 106) },
+            Color.Lerp(floor, Color.White, 0.12f), Color.Lerp(floor, Color.Black, 0.1f));
+        c.RoundedRect(6, 92, 116, 30, 22, Color.Lerp(floor, Color.Black, 0.1f), Color.Lerp(floor, Color.Black, 0.2f));
+        // The path down the middle, narrowing towards the horizon.
+        var path = ground.Length > 1 ? ground[1] : Color.Lerp(floor, Color.White, 0.3f);
+        c.Polygon(new[] { new Vector2(56, 70), new Vector2(72, 70), new Vector2(86, 122), new Vector2(42, 122) }, path, Color.Lerp(path, Color.Black, 0.12f));
+        // Props on both sides, the nearer ones bigger.
+        for (int i = 2; i < Math.Min(ground.Length, 5); i++)
+        {
+            var prop = ground[i];
+            bool left = (i & 1) == 0;
+            float size = 10f + 4f * (i - 2);
+            float x = left ? 26f - 4f * (i - 2) : 100f + 4f * (i - 2);
+            float y = 76f + 10f * (i - 2);
+            c.RoundedRect(x - size * 0.5f, y - size, size, size, size * 0.25f, Color.Lerp(prop, Color.White, 0.15f), Color.Lerp(prop, Color.Black, 0.18f));
+        }
     }
 
     private static Color Col(string? hex, string fallback) => Color.FromHex(hex ?? fallback, Color.FromHex(fallback, Color.White));

@@ -131,7 +131,9 @@ public static class MainScene
             FailurePopupsBuilder.CreateIn(scene, built.Popups, FailurePopupsLayoutLoader.Load(content.FailurePopupsLayout));
             built.Run.FailureFlow = new FailurePopupsFlow(built.Popups);
             // The collection button and the result screen's tool offers open the shop.
-            built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, ShopLayoutLoader.Load(content.ShopLayout), built.Unlocks.Catalogue);
+            var shopLayout = ShopLayoutLoader.Load(content.ShopLayout);
+            built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, shopLayout, built.Unlocks.Catalogue);
+            FullShopPopupBuilder.AddShopButtonBadge(scene, built.Screen.Buttons?.Collection, built.Shop, shopLayout);
             built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);

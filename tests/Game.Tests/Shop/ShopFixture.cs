@@ -25,9 +25,12 @@ internal sealed class ShopKit : StandInKit
 /// <summary>The whole main scene with its shop, and hands to open it and step its time.</summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(int coins = 0, int seed = 5)
+    /// <param name="stored">Writes the store as an earlier game (or a hand) left it, before the scene is built.</param>
+    public ShopFixture(int coins = 0, int seed = 5, Action<Chopline.Engine.Storage.PrefsStore>? stored = null)
     {
-        var scenes = new GameScenes { Kit = Kit, Seed = seed };
+        var store = new Chopline.Engine.Storage.PrefsStore(null);
+        stored?.Invoke(store);
+        var scenes = new GameScenes { Kit = Kit, Seed = seed, Store = store };
         Host = new HeadlessHost(scenes.NewScene(MainScene.SceneName));
         Objects = MainScene.Build(Host.Scene, ContentPaths.NextToBinaries(), MainSceneParts.All);
         Host.Step(2);

@@ -1,3 +1,4 @@
+using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
@@ -130,6 +131,7 @@ public class ShopTests
         Assert.NotEqual(game.Shop.onColor, game.Shop.offColor);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Shop.costText!.Value);
         Assert.Equal(buyShown, game.Shop.buyBtn!.ActiveSelf);
+        Assert.Equal(soldOut, game.Shop.soldOutRoot!.ActiveSelf);
 
         // A coin change while the tab is open recolours at once.
         PlayerManager.Coins = affordable ? 0 : price * 10;
@@ -239,5 +241,154 @@ public class ShopTests
         Assert.Equal(page[2], rig.KnifeLookId);
         Assert.Single(items, i => i.IsFrameOn);
         Assert.True(items.Single(i => i.ItemName == page[2]).IsFrameOn);
+    }
+
+    // Presses of the arrows from the first knife page (+1 next, -1 back), and the page they end on.
+    [Theory]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 1, 1, 1 }, 3)]
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, 3)] // the last page has no next arrow
+    [InlineData(new[] { 1, -1 }, 0)]
+    [InlineData(new[] { -1 }, 0)]            // nor the first a back arrow
+    public void The_arrows_turn_the_pages_and_the_dots_show_the_page_on_view(int[] presses, int endPage)
+    {
+        using var game = new ShopFixture();
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        int pages = tab.pages.Count;
+        foreach (int press in presses)
+        {
+            var arrow = press > 0 ? game.Shop.nextPageBtn! : game.Shop.prevPageBtn!;
+            if (arrow.GameObject.ActiveInHierarchy) Assert.True(arrow.Click());
+            game.Host.Step(30);
+        }
+
+        Assert.Equal(endPage, tab.currentPage);
+        // The action area follows the page: its price on a coin page, the keys on a chest page.
+        if (game.Unlocks.GetKnifePageType(endPage) == KnifePageType.Money)
+            Assert.Equal(game.Unlocks.GetKnifeCostForPage(endPage).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Shop.costText!.Value);
+        else Assert.Equal(ShopButtonState.Keys, game.Shop.ButtonState);
+        Assert.Equal(endPage > 0, game.Shop.prevPageBtn!.GameObject.ActiveSelf);
+        Assert.Equal(endPage < pages - 1, game.Shop.nextPageBtn!.GameObject.ActiveSelf);
+        var shown = game.Shop.pageDots.Where(d => d.GameObject.ActiveSelf).ToList();
+        Assert.Equal(pages, shown.Count);
+        Assert.Equal(endPage, shown.FindIndex(d => d.Color == game.Shop.dotOnColor));
+        Assert.Single(shown, d => d.Color == game.Shop.dotOnColor);
+    }
+
+    [Fact]
+    public void The_pages_do_not_turn_while_a_roll_runs()
+    {
+        using var game = new ShopFixture(coins: 10_000);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var tab = game.Tab<KnivesShopTab>();
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        game.Shop.TurnPage(1);
+        game.Host.Step(30);
+        Assert.Equal(0, tab.currentPage);
+    }
+
+    [Fact]
+    public void Locked_items_are_drawn_darker_than_owned_ones_and_buying_one_lights_it()
+    {
+        using var game = new ShopFixture(coins: 10_000);
+        var names = game.Unlocks.KnivesPagesConfig[0].items;
+        for (int i = 1; i < names.Count - 1; i++) game.Unlocks.UnlockNewKnife(names[i]);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        var items = game.Tab<KnivesShopTab>().pages[0].itemsList;
+        var last = items.Single(i => i.ItemName == names[^1]);
+        Assert.Equal(ShopItem.LockedTint, last.picture!.Color);
+        Assert.True(last.lockMark!.ActiveSelf);
+        Assert.All(items.Where(i => i != last), i => Assert.Equal(Color.White, i.picture!.Color));
+
+        // With the plain grey look, a locked item is grey without the lock.
+        Chopline.Game.Services.Publisher.Config.useUIItemsGrayScale = 1;
+        last.SetOwned(false);
+        Assert.Equal(Color.White, last.picture.Color);
+        Assert.False(last.lockMark.ActiveSelf);
+        Assert.NotNull(last.picture.Material);
+
+        Assert.True(game.Shop.unlockRandomBtn!.Click());
+        game.Host.Step(40);
+        Assert.Equal(Color.White, last.picture.Color);
+        Assert.False(last.lockMark.ActiveSelf);
+        Assert.Null(last.picture.Material);
+    }
+
+    // Themes tapped in the shop, in order, by their index on the first themes page (all owned); what closing applies.
+    [Theory]
+    [InlineData(new int[0], null)]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 1, 2 }, 2)]
+    [InlineData(new[] { 1, 0 }, null)] // back to the theme it opened with: nothing to apply
+    public void A_theme_chosen_in_the_shop_is_applied_once_when_it_closes(int[] taps, int? applied)
+    {
+        using var game = new ShopFixture();
+        var themes = game.Unlocks.ThemePagesConfig[0].themes;
+        foreach (var t in themes) game.Unlocks.UnlockNewTheme(t);
+        var seen = new List<string>();
+        var apply = game.Unlocks.ApplyTheme;
+        game.Unlocks.ApplyTheme = t => { seen.Add(t); apply?.Invoke(t); };
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Themes });
+        var items = game.Tab<ThemesShopTab>().pages[0].itemsList;
+        foreach (int i in taps)
+        {
+            Assert.True(items[i].button!.Click());
+            Assert.Equal(themes[i], game.Unlocks.CurrentThemeName);
+            Assert.Single(items, x => x.IsFrameOn);
+        }
+        Assert.Empty(seen);
+        game.Close();
+        Assert.Equal(applied is { } a ? new[] { themes[a] } : Array.Empty<string>(), seen);
+    }
+
+    [Fact]
+    public void A_food_bought_from_another_page_is_the_next_food_at_the_price_of_the_page_on_view()
+    {
+        using var game = new ShopFixture(coins: 5_000);
+        // Open the second category so its page sells foods too, while the next food is still on the first page.
+        game.Unlocks.UnlockNewCategory(FoodType.Fruits);
+        var next = game.Unlocks.NextVeggieUnlock;
+        Assert.Equal(0, game.Unlocks.GetVeggiePageIndex(next));
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Veggies });
+        var tab = game.Tab<VeggiesShopTab>();
+        Assert.Equal(0, tab.currentPage);
+        tab.scrollSnap!.GoToPage(1, animate: false);
+        Assert.Equal(ShopButtonState.UnlockFood, game.Shop.ButtonState);
+        int price = game.Unlocks.GetVeggieCostForPage(1);
+        Assert.NotEqual(game.Unlocks.GetVeggieCostForPage(0), price);
+
+        Assert.True(game.Shop.unlockFoodBtn!.Click());
+        Assert.True(game.Unlocks.IsFoodUnlocked(next));
+        Assert.Equal(5_000 - price, PlayerManager.Coins);
+        // The page's item shows it owned, and the food now being won shows its progress.
+        var item = tab.pages[0].itemsList.Single(i => i.ItemName == next.ToString());
+        Assert.True(item.IsUnlocked);
+        var now = game.Unlocks.NextVeggieUnlock;
+        var shown = tab.pages.SelectMany(p => p.itemsList).Where(i => i.progressRoot!.ActiveSelf).Select(i => i.ItemName).ToList();
+        Assert.Equal(now == CutObjectType.None ? Array.Empty<string>() : new[] { now.ToString() }, shown);
+    }
+
+    [Fact]
+    public void The_foods_page_of_the_food_being_won_says_how_many_levels_are_left_and_no_other_page_does()
+    {
+        using var game = new ShopFixture();
+        // Three foods in, the next one needs more than one level.
+        for (int i = 0; i < 3; i++) game.Unlocks.UnlockNewFood(game.Unlocks.NextVeggieUnlock, fromShop: true);
+        int need = game.Unlocks.NeedForNextVeggieUnlock;
+        Assert.True(need > 2);
+        game.Unlocks.PlayedToUnlock = 1;
+        game.Unlocks.UnlockNewCategory(FoodType.Fruits);
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Veggies });
+        var hint = game.Shop.levelsHint!;
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Contains((need - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), hint.Value);
+
+        game.Tab<VeggiesShopTab>().scrollSnap!.GoToPage(1, animate: false);
+        Assert.False(hint.GameObject.ActiveSelf);
+        game.Tab<VeggiesShopTab>().scrollSnap!.GoToPage(0, animate: false);
+        Assert.True(hint.GameObject.ActiveSelf);
+        game.Shop.SelectTab(ShopTabType.Knives);
+        Assert.False(hint.GameObject.ActiveSelf);
     }
 }

@@ -16,13 +16,18 @@ namespace Chopline.Game.Ui;
 public sealed class FullShopPopup : GUIPopup
 {
     public const string VideoPlacement = "ad_rewarded_shopcoins";
+    public const float VideoCoinsSpread = 150f;
 
     private static readonly SceneEvent<Action<ShopTabType>> onTabSelected = new();
     private static readonly SceneLocal<FullShopPopup> instance = new();
 
     public List<ShopPageConfig> pageConfigs = new();
+
+    /// <summary>The tabs' badges, which the shop button's badge asks too.</summary>
+    public List<ShopPageBounceBase> Bounces { get; } = new();
     public Text? tabName;
     public Text? pageName;
+    /// <summary>The coins held, counting up as the video's coins land.</summary>
     public Text? coinsText;
     public Color onColor = new(0.24f, 0.8f, 0.35f);
     public Color offColor = new(0.55f, 0.55f, 0.6f);
@@ -35,10 +40,13 @@ public sealed class FullShopPopup : GUIPopup
     public GameObject? emptyRoot;
     public GameObject? moreCoinsBtn;
     public GameObject? comingSoonRoot;
+    /// <summary>In the buy button's place when every item of a coin page is owned.</summary>
+    public GameObject? soldOutRoot;
     public GameObject? keysRoot;
     public Text? keysText;
     public GameObject? hintRoot;
     public Text? hintText;
+    public Text? levelsHint;
     public GameObject? unlockFoodRoot;
     public Text? unlockFoodCost;
     public Image? unlockFoodImage;
@@ -46,6 +54,12 @@ public sealed class FullShopPopup : GUIPopup
     public Text? unlockCategoryCost;
     public Image? unlockCategoryImage;
     public GameObject? shopBlock;
+    public ShopCoinFlight? coinFlight;
+    public Button? prevPageBtn;
+    public Button? nextPageBtn;
+    public List<Image> pageDots = new();
+    public Color dotOnColor = Color.White;
+    public Color dotOffColor = new(1f, 1f, 1f, 0.3f);
     public Button? closeBtn;
     public Button? unlockRandomBtn;
     public Button? unlockFoodBtn;
@@ -55,7 +69,6 @@ public sealed class FullShopPopup : GUIPopup
     private ChunkManagerState savedState;
     private bool open;
     private int videoToken;
-    private Action<int, int>? coinsChanged;
 
     public static event Action<ShopTabType>? OnTabSelected { add => onTabSelected.Add(value); remove => onTabSelected.Remove(value); }
 
@@ -88,6 +101,29 @@ public sealed class FullShopPopup : GUIPopup
         if (unlockRandomBtn != null) unlockRandomBtn.OnClick += OnUnlockRandomClicked;
         if (unlockFoodBtn != null) unlockFoodBtn.OnClick += OnUnlockRandomClicked;
         if (unlockCategoryBtn != null) unlockCategoryBtn.OnClick += OnUnlockCategoryClicked;
+        if (prevPageBtn != null) prevPageBtn.OnClick += () => TurnPage(-1);
+        if (nextPageBtn != null) nextPageBtn.OnClick += () => TurnPage(1);
+    }
+
+    /// <summary>Slides the tab on view one page back or on; nothing while a roll runs.</summary>
+    public void TurnPage(int delta)
+    {
+        if (IsLocked || CurrentTab?.scrollSnap is not { } view) return;
+        Sound.SoundManager.Instance?.PlayButtonClick();
+        view.GoToPage(view.CurrentPage + delta, animate: true);
+    }
+
+    /// <summary>The arrows where there is a page to go to, and a dot per page with the one on view lit.</summary>
+    public void ShowPaging(int page, int count)
+    {
+        prevPageBtn?.GameObject.SetActive(page > 0);
+        nextPageBtn?.GameObject.SetActive(page < count - 1);
+        for (int i = 0; i < pageDots.Count; i++)
+        {
+            var dot = pageDots[i];
+            dot.GameObject.SetActive(count > 1 && i < count);
+            dot.Color = i == page ? dotOnColor : dotOffColor;
+        }
     }
 
     protected override void OnPopupEnable()
@@ -98,8 +134,6 @@ public sealed class FullShopPopup : GUIPopup
             config.select ??= () => SelectTab(type);
             if (config.tabSelectBtn != null) config.tabSelectBtn.OnClick += config.select;
         }
-        coinsChanged ??= (_, _) => ShowCoins();
-        PlayerManager.OnCoinsChanged += coinsChanged;
     }
 
     protected override void OnPopupDisable()
@@ -108,7 +142,6 @@ public sealed class FullShopPopup : GUIPopup
         {
             if (config.tabSelectBtn != null && config.select != null) config.tabSelectBtn.OnClick -= config.select;
         }
-        if (coinsChanged != null) PlayerManager.OnCoinsChanged -= coinsChanged;
     }
 
     public override void Show(PopupArgs? args, bool immediately, Action? action = null)
@@ -127,7 +160,6 @@ public sealed class FullShopPopup : GUIPopup
         open = true;
         ChunkManager.CurrentState = ChunkManagerState.UISearch;
         SetVideoCoinsAmount(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
-        ShowCoins();
     }
 
     /// <summary>
@@ -165,6 +197,7 @@ public sealed class FullShopPopup : GUIPopup
 
     public void SelectTab(ShopTabType type)
     {
+        ShowLevelsHint(0);
         ShopPageConfig? config = null;
         foreach (var c in pageConfigs)
         {
@@ -219,7 +252,11 @@ public sealed class FullShopPopup : GUIPopup
     {
         if (token != videoToken) return;
         IsVideoPending = false;
-        if (earned) PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
+        if (earned)
+        {
+            PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
+            coinFlight?.SpawnCoinsFrom(videoCoins?.RectTransform, VideoCoinsSpread);
+        }
         waitAdBtn?.CheckPlacement(VideoPlacement);
     }
 
@@ -244,6 +281,7 @@ public sealed class FullShopPopup : GUIPopup
         buyBtn?.SetActive(show);
         emptyRoot?.SetActive(show);
         moreCoinsBtn?.SetActive(true);
+        soldOutRoot?.SetActive(!canUnlock && moneyPage && ButtonState == ShopButtonState.UnlockRandom);
     }
 
     public void UpdateFoodCost(bool enough, int cost) => Paint(unlockFoodImage, unlockFoodCost, enough, cost);
@@ -257,6 +295,18 @@ public sealed class FullShopPopup : GUIPopup
     {
         if (image != null) image.Color = PriceColor(enough);
         if (text != null) text.Value = cost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Under the foods: how many more levels win the food being won, or nothing.</summary>
+    public void ShowLevelsHint(int levelsLeft)
+    {
+        if (levelsHint == null) return;
+        levelsHint.GameObject.SetActive(levelsLeft > 0);
+        if (levelsLeft <= 0) return;
+        string n = levelsLeft.ToString(CultureInfo.InvariantCulture);
+        levelsHint.Value = levelsLeft == 1
+            ? "Finish 1 more level to win it".Translate("shop_levels_hint_one", n)
+            : ("Finish " + n + " more levels to win it").Translate("shop_levels_hint", n);
     }
 
     public void SetHintText(string text)
@@ -274,16 +324,12 @@ public sealed class FullShopPopup : GUIPopup
         emptyRoot?.SetActive(random || food || category);
         moreCoinsBtn?.SetActive(random || food || category);
         comingSoonRoot?.SetActive(state == ShopButtonState.ComingSoon);
+        soldOutRoot?.SetActive(false);
         keysRoot?.SetActive(state == ShopButtonState.Keys);
         if (state == ShopButtonState.Keys && keysText != null) keysText.Value = PlayerManager.TotalKeys.ToString(CultureInfo.InvariantCulture);
         hintRoot?.SetActive(state == ShopButtonState.Hint);
         unlockCategoryRoot?.SetActive(category);
         unlockFoodRoot?.SetActive(food);
         if (random) waitAdBtn?.CheckPlacement(VideoPlacement);
-    }
-
-    private void ShowCoins()
-    {
-        if (coinsText != null) coinsText.Value = PlayerManager.Coins.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -17,6 +17,8 @@ public static class FullShopPopupBuilder
     public const float CardHeight = 1780f;
     public const float ViewWidth = 940f;
     public const float ViewHeight = 860f;
+    public const string ArrowLeftSprite = "ShopArrowLeft";
+    public const string ArrowRightSprite = "ShopArrowRight";
     private static readonly Vector2 Centre = new(0.5f);
 
     public static FullShopPopup CreateIn(Scene scene, GUIPopupManager popups, ShopLayout layout, UnlocksCatalogue catalogue)
@@ -45,9 +47,9 @@ public static class FullShopPopupBuilder
 
         popup.tabName = Label(scene, c, "Title", new Vector4(0f, 800f, 560f, 110f), 84f, layout);
         var coinIcon = Icon(scene, c, "CoinIcon", "Coin", new Vector4(-430f, 800f, 80f, 80f));
-        _ = coinIcon;
         popup.coinsText = Label(scene, c, "Coins", new Vector4(-300f, 800f, 170f, 80f), 56f, layout);
         popup.coinsText.Alignment = Alignment.MiddleLeft;
+        popup.coinsText.AddComponent<CoinsSetter>().source = new PlayerCoins();
         popup.closeBtn = IconButton(scene, c, "Close", "UiClose", new Vector4(420f, 800f, 120f, 120f), layout.TabOffColor);
 
         var tabs = new (ShopTabType Type, string Text, string Key, string Icon, ShopTabBase Tab)[]
@@ -85,13 +87,35 @@ public static class FullShopPopupBuilder
             label.Value = tabs[i].Text.Translate(tabs[i].Key);
             var tabButton = button.AddComponent<Button>();
             tabButton.TargetGraphic = hit;
+            AddTabBadge(scene, button.Transform, tabs[i].Type, popup, layout);
             popup.pageConfigs.Add(new ShopPageConfig { type = tabs[i].Type, selectedRoot = on.GameObject, nonSelectedRoot = off.GameObject, tabSelectBtn = tabButton, shopTab = tab });
             FillPages(scene, tab, layout, PageSizes(catalogue, tabs[i].Type));
             tab.GameObject.SetActive(false);
         }
 
-        popup.pageName = Label(scene, c, "PageName", new Vector4(0f, 510f, 800f, 90f), 62f, layout);
+        popup.pageName = Label(scene, c, "PageName", new Vector4(0f, 510f, 640f, 90f), 62f, layout);
+        popup.prevPageBtn = IconButton(scene, c, "PrevPage", ArrowLeftSprite, new Vector4(-400f, 510f, 110f, 110f), layout.TabOffColor);
+        popup.nextPageBtn = IconButton(scene, c, "NextPage", ArrowRightSprite, new Vector4(400f, 510f, 110f, 110f), layout.TabOffColor);
+        int most = popup.pageConfigs.Max(p => p.shopTab?.pages.Count ?? 0);
+        for (int i = 0; i < most; i++)
+        {
+            var dot = Icon(scene, c, "PageDot", "UiCircle", new Vector4((i - (most - 1) * 0.5f) * 56f, -450f, 30f, 30f));
+            dot.GameObject.SetActive(false);
+            popup.pageDots.Add(dot);
+        }
+        popup.levelsHint = Label(scene, c, "LevelsHint", new Vector4(0f, -392f, 860f, 56f), 40f, layout);
+        popup.levelsHint.GameObject.SetActive(false);
+        popup.dotOnColor = Hex(layout.FrameColor);
+        popup.dotOffColor = new Color(1f, 1f, 1f, 0.35f);
         BuildActions(scene, c, popup, layout);
+
+        // The video's coins fly over the card to the coins counter.
+        var flightLayer = scene.CreateObject("CoinFlight", go.Transform);
+        var flightRect = RectTransform.Of(flightLayer);
+        flightRect.Stretch();
+        popup.coinFlight = flightLayer.AddComponent<ShopCoinFlight>();
+        popup.coinFlight.MakeCoins(scene, flightRect, new Vector2(90f, 90f));
+        popup.coinFlight.finish = coinIcon.RectTransform;
 
         // Over everything while a roll runs, so nothing else can be tapped.
         var block = scene.CreateObject("ShopBlock", go.Transform);
@@ -104,6 +128,42 @@ public static class FullShopPopupBuilder
         popup.Wire();
         popups.Register(popup);
         return popup;
+    }
+
+    // A tab's badge sits on the button's top right corner and pulses while the tab has something to buy.
+    private static void AddTabBadge(Scene scene, Transform button, ShopTabType type, FullShopPopup popup, ShopLayout layout)
+    {
+        ShopPageBounceBase bounce = type switch
+        {
+            ShopTabType.Knives => button.GameObject.AddComponent<KnifeShopBounce>(),
+            ShopTabType.Grates => button.GameObject.AddComponent<GratesShopBounce>(),
+            ShopTabType.Veggies => button.GameObject.AddComponent<NewVeggieBounce>(),
+            _ => button.GameObject.AddComponent<ThemesBounce>(),
+        };
+        bounce.notifyRoot = Badge(scene, button, new Vector4(92f, 60f, 64f, 64f), layout);
+        popup.Bounces.Add(bounce);
+    }
+
+    /// <summary>A round "!" badge, hidden until something lights it.</summary>
+    public static GameObject Badge(Scene scene, Transform parent, Vector4 place, ShopLayout layout)
+    {
+        var dot = Icon(scene, parent, "Badge", "UiCircle", place);
+        dot.Color = Hex(layout.BadgeColor);
+        var mark = Label(scene, dot.Transform, "Mark", new Vector4(0f, 2f, place.Z, place.W), place.W * 0.7f, layout);
+        mark.Value = "!";
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
+    }
+
+    /// <summary>Puts the shop's badge on the button that opens it (the main screen's collection button).</summary>
+    public static ShopBounceController? AddShopButtonBadge(Scene scene, Engine.UI.Button? shopButton, FullShopPopup? shop, ShopLayout layout)
+    {
+        if (shopButton == null || shop == null) return null;
+        var rect = RectTransform.Of(shopButton.GameObject);
+        var controller = shopButton.GameObject.AddComponent<ShopBounceController>();
+        controller.bounces.AddRange(shop.Bounces);
+        controller.notifyRoot = Badge(scene, shopButton.Transform, new Vector4(rect.SizeDelta.X * 0.42f, rect.SizeDelta.Y * 0.42f, 64f, 64f), layout);
+        return controller;
     }
 
     private static void BuildActions(Scene scene, Transform c, FullShopPopup popup, ShopLayout layout)
@@ -124,6 +184,11 @@ public static class FullShopPopupBuilder
         popup.unlockCategoryBtn = category;
         popup.unlockCategoryImage = catImage;
         popup.unlockCategoryCost = catCost;
+
+        var soldOut = Label(scene, c, "SoldOut", new Vector4(-190f, y, 500f, 120f), 54f, layout);
+        soldOut.Value = layout.SoldOutText.Translate("shop_sold_out");
+        soldOut.GameObject.SetActive(false);
+        popup.soldOutRoot = soldOut.GameObject;
 
         var video = Panel(scene, c, "MoreCoins", layout.VideoColor, new Vector4(300f, y, 340f, 180f));
         video.CornerRadius = 90f;
@@ -172,8 +237,14 @@ public static class FullShopPopupBuilder
             words.Value = caption;
         }
         float row = withCaption ? -36f : 0f;
-        Icon(scene, back.Transform, "Coin", "Coin", new Vector4(-90f, row, withCaption ? 70f : 100f, withCaption ? 70f : 100f));
-        cost = Label(scene, back.Transform, "Cost", new Vector4(50f, row, 220f, withCaption ? 70f : 100f), withCaption ? 56f : 80f, layout);
+        // The coin on the left, the price left-aligned after it: four digits still clear the coin.
+        float coin = withCaption ? 70f : 100f;
+        float coinX = -place.Z * 0.5f + 60f + coin * 0.5f;
+        Icon(scene, back.Transform, "Coin", "Coin", new Vector4(coinX, row, coin, coin));
+        float textLeft = coinX + coin * 0.5f + 16f;
+        float textWidth = place.Z * 0.5f - 40f - textLeft;
+        cost = Label(scene, back.Transform, "Cost", new Vector4(textLeft + textWidth * 0.5f, row, textWidth, coin), withCaption ? 56f : 80f, layout);
+        cost.Alignment = withCaption ? Alignment.MiddleLeft : Alignment.MiddleCenter;
         var button = back.GameObject.AddComponent<Button>();
         button.TargetGraphic = back;
         back.GameObject.SetActive(false);

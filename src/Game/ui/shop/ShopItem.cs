@@ -48,8 +48,14 @@ public sealed class ShopItem : BaseBehaviour
     public void SetOwned(bool owned)
     {
         IsUnlocked = owned;
-        if (picture != null) picture.Material = owned ? null : GreyMaterial;
-        lockMark?.SetActive(!owned);
+        if (picture != null)
+        {
+            picture.Material = owned ? null : GreyMaterial;
+            // The plain grey look (the setting on) shows the item as it will be; the locked look
+            // (the default) draws it darker under a lock, since grey alone hides nothing on a steel knife.
+            picture.Color = owned || PlainGrey ? Color.White : LockedTint;
+        }
+        lockMark?.SetActive(!owned && !PlainGrey);
     }
 
     public void SelectItem(bool select) => selectedFrame?.SetActive(select);
@@ -65,6 +71,8 @@ public sealed class ShopItem : BaseBehaviour
         if (progressFill != null) progressFill.FillAmount = needed > 0 ? Math.Clamp((float)played / needed, 0f, 1f) : 0f;
         if (progressCounter != null) progressCounter.Value = played.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
         lockMark?.SetActive(false);
+        // The food being won is shown plainly in grey, not dimmed like the rest.
+        if (picture != null && !IsUnlocked) picture.Color = Color.White;
     }
 
     /// <summary>Stops the item's tweens and clears it.</summary>
@@ -75,6 +83,10 @@ public sealed class ShopItem : BaseBehaviour
         OnClickAction = null;
         ItemName = "";
     }
+
+    public static readonly Color LockedTint = new(0.62f, 0.62f, 0.68f, 0.9f);
+
+    private static bool PlainGrey => Services.Publisher.Config.useUIItemsGrayScale == 1;
 
     private static string GreyMaterial => AtlasManager.Instance?.GrayScaleUiMat ?? "GrayScaleUI";
 }

@@ -14,6 +14,7 @@ public sealed class ShopLayout
     public string TextColor { get; set; } = "#FFFFFF";
     public string ShadowColor { get; set; } = "#00000066";
     public string ProgressColor { get; set; } = "#3CCB5A";
+    public string BadgeColor { get; set; } = "#FF3B3B";
 
     public string KnivesTab { get; set; } = "KNIVES";
     public string GratesTab { get; set; } = "GRATERS";
@@ -22,5 +23,6 @@ public sealed class ShopLayout
     public string UnlockFoodText { get; set; } = "BUY FOOD";
     public string UnlockCategoryText { get; set; } = "UNLOCK";
     public string KeysText { get; set; } = "Open chests with keys to win these";
+    public string SoldOutText { get; set; } = "ALL COLLECTED";
     public string LoadingText { get; set; } = "LOADING…";
 }

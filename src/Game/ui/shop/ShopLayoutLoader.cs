@@ -32,6 +32,7 @@ public static class ShopLayoutLoader
         layout.TextColor = entries.Colour(layout.TextColor, d.TextColor, "textColor");
         layout.ShadowColor = entries.Colour(layout.ShadowColor, d.ShadowColor, "shadowColor");
         layout.ProgressColor = entries.Colour(layout.ProgressColor, d.ProgressColor, "progressColor");
+        layout.BadgeColor = entries.Colour(layout.BadgeColor, d.BadgeColor, "badgeColor");
         layout.KnivesTab = entries.Words(layout.KnivesTab, d.KnivesTab, "knivesTab");
         layout.GratesTab = entries.Words(layout.GratesTab, d.GratesTab, "gratesTab");
         layout.FoodsTab = entries.Words(layout.FoodsTab, d.FoodsTab, "foodsTab");
@@ -39,6 +40,7 @@ public static class ShopLayoutLoader
         layout.UnlockFoodText = entries.Words(layout.UnlockFoodText, d.UnlockFoodText, "unlockFoodText");
         layout.UnlockCategoryText = entries.Words(layout.UnlockCategoryText, d.UnlockCategoryText, "unlockCategoryText");
         layout.KeysText = entries.Words(layout.KeysText, d.KeysText, "keysText");
+        layout.SoldOutText = entries.Words(layout.SoldOutText, d.SoldOutText, "soldOutText");
         layout.LoadingText = entries.Words(layout.LoadingText, d.LoadingText, "loadingText");
         return layout;
     }

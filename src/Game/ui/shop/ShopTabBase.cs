@@ -57,7 +57,7 @@ public abstract class ShopTabBase : BaseBehaviour
 
     public virtual void ShowFullPopup() { }
 
-    /// <summary>The shop closes: a roll still running is bought at once (the player paid for it), then the items are released.</summary>
+    /// <summary>The shop closes: a roll still running is bought at once (the player asked for it), then the items are released.</summary>
     public virtual void HideFullPopup()
     {
         FinishRollNow();
@@ -76,7 +76,11 @@ public abstract class ShopTabBase : BaseBehaviour
 
     public virtual void OnUnlockCategoryClicked() { }
 
-    public virtual void OnPageChanged(int page) => currentPage = page;
+    public virtual void OnPageChanged(int page)
+    {
+        currentPage = page;
+        if (GameObject.ActiveSelf) mainPopupLink?.ShowPaging(page, pages.Count);
+    }
 
     public virtual void OnCoinsChanged() { }
 
@@ -107,7 +111,7 @@ public abstract class ShopTabBase : BaseBehaviour
     /// <paramref name="winner"/>, then runs <paramref name="finish"/>. Answers the roll's length in
     /// seconds, or a negative number when there was nothing to roll over (nothing is started then).
     /// </summary>
-    protected float StartRoll(IReadOnlyList<string> locked, string winner, ShopItem? lastClicked, Action finish)
+    protected float StartRoll(IReadOnlyList<string> locked, string winner, ShopItem? lastClicked, Func<bool> finish)
     {
         var candidates = new List<ShopItem>();
         for (int i = 0; i < locked.Count; i++)
@@ -137,8 +141,16 @@ public abstract class ShopTabBase : BaseBehaviour
         Scene.Tweens.DelayedCall(RollStep * (k - 1) + FrameOnDelay, () => target.RollSelect(true), this);
         pendingFinish = () =>
         {
-            finish();
+            bool bought = finish();
             mainPopupLink?.LockButtons(false);
+            if (!bought)
+            {
+                // Nothing was bought after all: no cheer, and the old choice shows again.
+                target.SelectItem(false);
+                lastClicked?.SelectItem(lastClicked.IsUnlocked && IsInUse(lastClicked));
+                if (IsInUse(target)) target.SelectItem(true);
+                return;
+            }
             SoundManager.Instance?.PlaySound("PsCheck");
             target.OnClickAction?.Invoke();
             target.Transform.LocalScale = System.Numerics.Vector3.One;
@@ -149,6 +161,9 @@ public abstract class ShopTabBase : BaseBehaviour
         Scene.Tweens.DelayedCall(end, RunPendingFinish, this);
         return end;
     }
+
+    /// <summary>Whether the item is what the player uses now (the tool in the hand, the theme chosen).</summary>
+    protected virtual bool IsInUse(ShopItem item) => false;
 
     private void RunPendingFinish()
     {

@@ -47,6 +47,8 @@ public sealed class ThemesShopTab : ShopTabBase
         InitSnapRect(Unlocks.GetThemePageIndex(enteredTheme));
     }
 
+    protected override bool IsInUse(ShopItem item) => Unlocks?.CurrentThemeName == item.ItemName;
+
     private void OnItemTapped(ShopItem item)
     {
         if (!item.IsUnlocked || Unlocks == null) return;
@@ -100,10 +102,11 @@ public sealed class ThemesShopTab : ShopTabBase
         if (Unlocks.GetRandomThemeForPage(page) is not { } winner) return;
         StartRoll(Unlocks.GetAllLockedThemesForIndex(page), winner, lastClicked, () =>
         {
-            if (PlayerManager.Coins < price) return;
+            if (PlayerManager.Coins < price || Unlocks.UnlockedThemes.Contains(winner)) return false;
             Unlocks.UnlockNewTheme(winner);
             PlayerManager.AddCoins(-price);
             FindItem(winner)?.SetOwned(true);
+            return true;
         });
     }
 }

@@ -60,6 +60,8 @@ public abstract class ToolShopTab : ShopTabBase
         }
     }
 
+    protected override bool IsInUse(ShopItem item) => PlayerInputManager.CurrentSliceGameMode == Mode && item.ItemName == CurrentName;
+
     private void OnItemTapped(ShopItem item)
     {
         if (!item.IsUnlocked || Unlocks == null) return;
@@ -127,11 +129,13 @@ public abstract class ToolShopTab : ShopTabBase
         if (RandomLocked(page) is not { } winner) return;
         StartRoll(LockedOnPage(page), winner, lastClicked, () =>
         {
-            // Coins can only have grown behind the blocker, but a purchase never goes below zero.
-            if (PlayerManager.Coins < price) return;
+            // The coins are looked at again when the roll lands: a purchase never goes below zero,
+            // and an item won meanwhile (a chest) is not paid for.
+            if (PlayerManager.Coins < price || Owned.Contains(winner)) return false;
             Unlock(winner);
             PlayerManager.AddCoins(-price);
             FindItem(winner)?.SetOwned(true);
+            return true;
         });
     }
 }

@@ -1,5 +1,6 @@
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
+using Chopline.Game.Run;
 using Chopline.Game.Sound;
 
 namespace Chopline.Game.Ui;
@@ -13,6 +14,10 @@ public sealed class VeggiesShopTab : ShopTabBase
 {
     private Action<CutObjectType>? veggieUnlocked;
     private Action<FoodType>? categoryUnlocked;
+    private Action? unlockButtons;
+
+    /// <summary>Seconds the buttons rest after a food or a category was bought.</summary>
+    public const float PurchasePause = 0.35f;
 
     public override ShopTabType Type => ShopTabType.Veggies;
 
@@ -31,6 +36,8 @@ public sealed class VeggiesShopTab : ShopTabBase
         if (veggieUnlocked != null) UnlocksManager.OnNewVeggieUnlocked -= veggieUnlocked;
         if (categoryUnlocked != null) UnlocksManager.OnFoodCategoryUnlocked -= categoryUnlocked;
     }
+
+    public override void OnUnSelectTab() => mainPopupLink?.ShowLevelsHint(0);
 
     public override void ShowFullPopup()
     {
@@ -76,6 +83,9 @@ public sealed class VeggiesShopTab : ShopTabBase
         var unlocks = Unlocks;
         if (mainPopupLink == null || unlocks == null) return;
         mainPopupLink.SetPageName(unlocks.GetFoodPageNameForIndex(page));
+        var next = unlocks.NextVeggieUnlock;
+        bool nextHere = next != CutObjectType.None && unlocks.GetVeggiePageIndex(next) == page;
+        mainPopupLink.ShowLevelsHint(nextHere ? unlocks.NeedForNextVeggieUnlock - unlocks.PlayedToUnlock : 0);
         var category = unlocks.GetFoodPageTypeByIndex(page);
         if (category == FoodType.None) return;
         if (unlocks.IsFoodCategoryUnlocked(category))
@@ -108,6 +118,7 @@ public sealed class VeggiesShopTab : ShopTabBase
         ClickSound();
         var unlocks = Unlocks;
         if (unlocks == null) return;
+        if (mainPopupLink?.IsLocked == true) return;
         var food = unlocks.NextVeggieUnlock;
         if (food == CutObjectType.None) return;
         int price = unlocks.GetVeggieCostForPage(currentPage);
@@ -115,22 +126,52 @@ public sealed class VeggiesShopTab : ShopTabBase
         var category = unlocks.GetFoodPageType(food);
         unlocks.UnlockNewFood(food, true);
         PlayerManager.AddCoins(-price);
+        PauseAfterPurchase();
         OnPageChanged(currentPage);
+        if (!IsLevelInPlayBehind) return;
         unlocks.RestartWithCategory?.Invoke(category);
         mainPopupLink?.KeepSearchState();
+    }
+
+    /// <summary>
+    /// Only a level waiting in play behind the shop starts again with what was bought. A level
+    /// finishing or finished behind it (the shop opened over the result screen or during the
+    /// hand-over) is left alone: its result still pays it and the next level starts from there.
+    /// </summary>
+    private bool IsLevelInPlayBehind =>
+        mainPopupLink != null && mainPopupLink.SavedState == ChunkManagerState.Play && ChunkManager.Instance?.IsHandOverPending != true;
+
+    /// <summary>
+    /// A food is bought at once, so the click that follows by accident would buy the next one
+    /// too: the buttons rest for a moment after each purchase.
+    /// </summary>
+    private void PauseAfterPurchase()
+    {
+        if (mainPopupLink == null) return;
+        mainPopupLink.LockButtons(true);
+        unlockButtons ??= () => mainPopupLink?.LockButtons(false);
+        Scene.Tweens.DelayedCall(PurchasePause, unlockButtons, this);
     }
 
     public override void OnUnlockCategoryClicked()
     {
         ClickSound();
         var unlocks = Unlocks;
-        if (unlocks == null) return;
+        if (unlocks == null || mainPopupLink?.IsLocked == true) return;
         var category = unlocks.GetFoodPageTypeByIndex(currentPage);
         if (category == FoodType.None || unlocks.IsFoodCategoryUnlocked(category)) return;
         int price = unlocks.GetFoodCostForPage(currentPage);
         if (PlayerManager.Coins < price) return;
-        unlocks.UnlockNewCategory(category);
+        if (IsLevelInPlayBehind) unlocks.UnlockNewCategory(category);
+        else
+        {
+            var restart = unlocks.RestartWithCategory;
+            unlocks.RestartWithCategory = null;
+            try { unlocks.UnlockNewCategory(category); }
+            finally { unlocks.RestartWithCategory = restart; }
+        }
         PlayerManager.AddCoins(-price);
+        PauseAfterPurchase();
         SoundManager.Instance?.PlaySound("PsCheck");
         OnPageChanged(currentPage);
         mainPopupLink?.KeepSearchState();

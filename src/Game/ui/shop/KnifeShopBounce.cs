@@ -1,0 +1,9 @@
+using Chopline.Game.Progression;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>The knives tab's badge: a knife the coins buy.</summary>
+public sealed class KnifeShopBounce : ShopPageBounceBase
+{
+    protected override bool IsLit(UnlocksManager unlocks) => unlocks.CanBuyAnyKnife();
+}

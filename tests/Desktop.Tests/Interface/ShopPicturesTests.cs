@@ -1,0 +1,97 @@
+using Chopline.Desktop.Interface;
+using Chopline.Engine;
+using Chopline.Game.Core;
+
+namespace Chopline.Desktop.Tests.Interface;
+
+/// <summary>The shop's pictures of tools and themes: each painted from its own look, and a broken themes file costing only the themes.</summary>
+public class ShopPicturesTests
+{
+    private static SpriteCanvas Paint(ShopPictures pictures, string name)
+    {
+        var c = new SpriteCanvas(128, 128);
+        Assert.True(pictures.TryPaint(c, name), name + " was not painted");
+        return c;
+    }
+
+    private static int Covered(SpriteCanvas c)
+    {
+        var bytes = c.ToBytes();
+        int n = 0;
+        for (int i = 3; i < bytes.Length; i += 4) if (bytes[i] > 0) n++;
+        return n;
+    }
+
+    // Share of pixels where two pictures differ clearly.
+    private static double Difference(SpriteCanvas a, SpriteCanvas b)
+    {
+        var x = a.ToBytes();
+        var y = b.ToBytes();
+        int differ = 0;
+        for (int i = 0; i < x.Length; i += 4)
+        {
+            int d = Math.Abs(x[i] - y[i]) + Math.Abs(x[i + 1] - y[i + 1]) + Math.Abs(x[i + 2] - y[i + 2]);
+            if (d > 60) differ++;
+        }
+        return differ / (x.Length / 4.0);
+    }
+
+    [Fact]
+    public void Every_tool_and_theme_of_the_content_has_its_own_picture()
+    {
+        var pictures = ShopPictures.Load(ContentPaths.NextToBinaries());
+        var names = pictures.Names.ToList();
+        Assert.Contains(ShopPictures.ArrowLeft, names);
+        Assert.Contains(ShopPictures.ThemePrefix + "defaultTheme", names);
+        var painted = names.ToDictionary(n => n, n => Paint(pictures, n));
+        Assert.All(painted, p => Assert.True(Covered(p.Value) > 128 * 128 / 20, p.Key + " is nearly empty"));
+
+        // Themes are told apart at a glance: every two differ over a good part of the picture.
+        var themes = painted.Where(p => p.Key.StartsWith(ShopPictures.ThemePrefix, StringComparison.Ordinal)).ToList();
+        Assert.True(themes.Count >= 2);
+        for (int i = 0; i < themes.Count; i++)
+            for (int j = i + 1; j < themes.Count; j++)
+                Assert.True(Difference(themes[i].Value, themes[j].Value) > 0.1, themes[i].Key + " looks like " + themes[j].Key);
+
+        // The arrows point opposite ways: one is the other mirrored.
+        var left = painted[ShopPictures.ArrowLeft];
+        var right = painted[ShopPictures.ArrowRight];
+        Assert.True(Difference(left, right) > 0.05);
+        Assert.False(pictures.TryPaint(new SpriteCanvas(128, 128), "NoSuchThing"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "themes": 3 }""")]
+    [InlineData("""{ "themes": [ { "name": "x", "ground": [ { "color": 5 } ] } ] }""")]
+    public void A_broken_themes_file_gives_one_line_and_keeps_the_tools(string themesJson)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "shop-pictures-" + Guid.NewGuid().ToString("N"));
+        var source = ContentPaths.NextToBinaries();
+        try
+        {
+            CopyFolder(source.Root, root);
+            File.WriteAllText(Path.Combine(new ContentPaths(root).Themes, "themes.json"), themesJson);
+            using var log = Log.Capture();
+            var pictures = ShopPictures.Load(new ContentPaths(root));
+            var knives = pictures.Names.Where(n => !n.StartsWith(ShopPictures.ThemePrefix, StringComparison.Ordinal)).ToList();
+            Assert.Contains(knives, n => n.StartsWith("Knifes_", StringComparison.Ordinal));
+            foreach (var n in knives) Paint(pictures, n);
+            Assert.DoesNotContain(pictures.Names, n => n == ShopPictures.ThemePrefix + "defaultTheme");
+            Assert.Contains(log.Lines, l => l.Message.StartsWith("Theme pictures unusable", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}
