@@ -70,6 +70,24 @@ public class TextFitTests
         Assert.InRange(fromTop, 0f, 120f);
     }
 
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_label_before_play_lies_inside_the_window(string language, float w, float h)
+    {
+        using var f = Shown(language, w, h);
+        var canvas = f.Screen.GetComponentInParent<Canvas>()!;
+        foreach (var text in f.Screen.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (!text.GameObject.ActiveInHierarchy || text.Value.Length == 0) continue;
+            var box = text.RectTransform.CanvasRect;
+            // The drawn text is centred in its box, so the drawn part is what must be inside.
+            float half = MathF.Min(text.MeasuredWidth, box.Width) * 0.5f;
+            float centre = box.Center.X;
+            string what = $"'{text.Value}' ({text.Name}) spans {centre - half:0}..{centre + half:0} of {canvas.Size.X:0}";
+            Assert.True(centre - half >= -0.5f && centre + half <= canvas.Size.X + 0.5f, what);
+        }
+    }
+
     private static void AssertAllFit(HudFixture f, string when)
     {
         int checkedLabels = 0;

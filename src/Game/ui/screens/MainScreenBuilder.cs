@@ -219,6 +219,8 @@ internal static class MainScreenBuilder
         screen.SandText = sand.Transform.Children[1].GameObject.GetComponent<Text>();
     }
 
+    private const float EdgeMargin = 10f;
+
     private static Button SideButton(Scene scene, Transform parent, string name, string icon, string label, WidgetPlace place, float dy, MainScreenLayout layout)
     {
         var back = Panel(scene, parent, name, layout.ButtonColor, place.Width * 0.28f);
@@ -228,7 +230,9 @@ internal static class MainScreenBuilder
         image.Sprite = icon;
         image.PreserveAspect = true;
         StretchInset(image.RectTransform, place.Width * 0.2f);
-        var text = Label(scene, back.Transform, "Label", new WidgetPlace(0f, -place.Height * 0.5f - place.FontSize * 0.7f, place.Width * 1.6f, place.FontSize * 1.2f, place.FontSize), Centre, layout.TextColor, bold: true);
+        // The label is wider than its button but never reaches past the screen's left edge: a long word shrinks instead.
+        float labelWidth = Math.Clamp(2f * (place.X - EdgeMargin), place.Width, place.Width * 1.6f);
+        var text = Label(scene, back.Transform, "Label", new WidgetPlace(0f, -place.Height * 0.5f - place.FontSize * 0.7f, labelWidth, place.FontSize * 1.2f, place.FontSize), Centre, layout.TextColor, bold: true);
         text.Value = label;
         return back.GameObject.AddComponent<Button>();
     }
