@@ -14,8 +14,8 @@ namespace Chopline.Game.Run;
 /// is kept here and starts in play. Sounds and haptics go to the sound manager (when there is
 /// one) and the vibration controller; popups and whether cutting is allowed go to the scene's
 /// interface (<see cref="GuiRequests"/>), which allows cutting and logs popup requests where
-/// it has no popups. Until the knife presentation and the sand mode exist the bounce is a
-/// plain 0.7 s delayed call and the sand mode does nothing. A knife on its own still chops.
+/// it has no popups. Until the knife presentation exists the bounce is a plain 0.7 s delayed
+/// call; the sand mode is the scene's sand mode manager, when it has one. A knife on its own still chops.
 /// </summary>
 public sealed class SceneChopLinks : IChopLinks
 {
@@ -84,9 +84,9 @@ public sealed class SceneChopLinks : IChopLinks
 
     public void SetPreset() => PresetManager.Instance?.SetPreset();
 
-    public void EnableSandMode(bool on) { }
+    public void EnableSandMode(bool on) => SandModeManager.Instance?.EnableSandMode(on);
 
-    public void SandMoveKnife(in Gesture gesture) { }
+    public void SandMoveKnife(in Gesture gesture) => SandModeManager.Instance?.MoveKnife(gesture);
 
-    public void SandTouchUp(in Gesture gesture) { }
+    public void SandTouchUp(in Gesture gesture) => SandModeManager.Instance?.TouchUp(gesture);
 }
