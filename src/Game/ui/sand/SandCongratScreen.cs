@@ -27,6 +27,7 @@ public sealed class SandCongratScreen : GUIScreen
     public int levelCoins;
     public RectTransform? panel;
     public RectTransform? coinsTarget;
+    public RectTransform? claimButton;
     public List<RectTransform> flyingCoins = new();
     private readonly object payTarget = new();
 
@@ -35,7 +36,17 @@ public sealed class SandCongratScreen : GUIScreen
     /// <summary>Sand results whose coins were collected, for the command line's level count.</summary>
     public int ClaimedLevels { get; private set; }
 
-    protected override void Awake() => id = ScreenId.SandCongrat;
+    private static readonly SceneLocal<SandCongratScreen> current = new();
+
+    /// <summary>The scene's sand result screen, if it has one.</summary>
+    public static SandCongratScreen? Current => current.Value;
+
+    /// <summary>Makes <paramref name="screen"/> the scene's sand result screen (its object may still be inactive).</summary>
+    public static void Register(Scene scene, SandCongratScreen screen)
+    {
+        screen.id = ScreenId.SandCongrat;
+        current.Set(scene, screen);
+    }
 
     public override void Show(bool immediately, Action? action = null)
     {

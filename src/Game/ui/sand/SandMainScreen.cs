@@ -43,7 +43,6 @@ public sealed class SandMainScreen : GUIScreen
 
     protected override void Awake()
     {
-        id = ScreenId.SandMain;
         onChopStart = OnChopStart;
         onSandPerfect = OnSandPerfect;
         onProgress = fraction => { if (levelProgress != null) levelProgress.FillAmount = fraction; };

@@ -27,6 +27,7 @@ public static class SandScreensBuilder
     {
         var root = ScreenRoot(scene, "SandMainScreen", out var go);
         var s = go.AddComponent<SandMainScreen>();
+        s.id = ScreenId.SandMain;
 
         var level = Label(scene, root, "Level", Top, new Vector2(0f, -170f), new Vector2(700f, 110f), 84f, White, withShadow: true);
         s.levelText = level;
@@ -74,6 +75,7 @@ public static class SandScreensBuilder
     {
         var root = ScreenRoot(scene, "SandCongratScreen", out var go);
         var s = go.AddComponent<SandCongratScreen>();
+        SandCongratScreen.Register(scene, s);
         var dim = Panel(scene, root, "Dim", "#2A1A1099", 0f);
         dim.RectTransform.Stretch();
 
@@ -99,6 +101,7 @@ public static class SandScreensBuilder
         claimFace.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
         claimFace.RaycastTarget = true;
         claimFace.AddComponent<Button>().OnClick += s.CollectClicked;
+        s.claimButton = claimFace.RectTransform;
         var claimText = Label(scene, claimFace.Transform, "Text", Centre, Vector2.Zero, new Vector2(500f, 130f), 80f, White, withShadow: false);
         claimText.Value = "CLAIM".Translate("claim");
         s.panel = panel;
