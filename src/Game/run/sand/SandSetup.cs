@@ -14,8 +14,8 @@ namespace Chopline.Game.Run;
 public static class SandSetup
 {
     public const float KnifeZ = 5f;
-    public static readonly Vector3 CameraPosition = new(7.2f, 12.4f, 0.2f);
-    public static readonly Vector3 CameraTarget = new(0f, 8.6f, 5.4f);
+    public static readonly Vector3 CameraPosition = new(10.5f, 13.2f, 0.8f);
+    public static readonly Vector3 CameraTarget = new(0f, 9.7f, 5.4f);
 
     public static SandModeManager CreateFromContent(Scene scene, ContentPaths content, Camera? camera, Func<Vector3, Vector3, Quaternion> lookAt) =>
         Create(scene, SandContentLoader.Load(content.SandFigures), camera, lookAt);
@@ -36,6 +36,8 @@ public static class SandSetup
         knife.Transform.LocalPosition = new Vector3(0f, manager.knifeMaxY, KnifeZ);
         var offset = scene.CreateObject("KnifeOffset", knife.Transform);
         var holder = scene.CreateObject("KnifeMesh", offset.Transform);
+        // Knife looks point the blade along −x from the handle; turned round, the handle is on the far side.
+        holder.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var renderer = holder.AddComponent<MeshRenderer>();
         var steel = new Material("SandKnife");
         steel.SetColor(Material.TintColorProperty, Color.White);
