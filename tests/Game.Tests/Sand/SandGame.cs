@@ -1,4 +1,7 @@
+using System.Numerics;
 using Chopline.Engine;
+using Chopline.Engine.Haptics;
+using Chopline.Engine.Input;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
@@ -32,6 +35,45 @@ internal sealed class SandGame : IDisposable
         Store.SetInt(StoredKeys.PlayerLevel, playerLevel);
         var scenes = new GameScenes { Store = Store, Kit = Kit, Seed = seed, Autoplay = autoplay, AutoplaySand = autoplay };
         Host = new HeadlessHost(scenes.BuildMain());
+        Scene.SetService<IHaptics>(Haptics);
+    }
+
+    public HeadlessHaptics Haptics { get; } = new();
+
+    public PlayerInputManager Input => Find<PlayerInputManager>("PlayerInputManager");
+
+    public float Knife => Sand.KnifeHeight;
+
+    /// <summary>Switches to the sand mode as the sand button does and waits until the first block may be cut.</summary>
+    public SandLevel Enter()
+    {
+        Host.Step(2);
+        Scene.MakeCurrent();
+        GuiRequests.For(Scene).ShowScreen(ScreenId.SandMain, 0f);
+        Input.CurrentGameMode = GameMode.Sand;
+        Assert.True(Host.StepUntil(() => Level?.CanCut == true, 120), "the first block never became ready");
+        return Level!;
+    }
+
+    /// <summary>Puts the knife at a height, as earlier swipes would have.</summary>
+    public void PutKnife(float y) => Sand.sandModeKnife!.LocalPosition = Sand.sandModeKnife.LocalPosition with { Y = y };
+
+    public void Swipe(Vector2 vector)
+    {
+        Scene.MakeCurrent();
+        Sand.MoveKnife(new Gesture { SwipeVector = vector, Direction = Gesture.DirectionOf(vector) });
+    }
+
+    /// <summary>Swipes down once a frame until <paramref name="until"/> holds.</summary>
+    public bool SwipeDownUntil(Func<bool> until, int maxFrames = 60 * 30)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (until()) return true;
+            if (Level?.CanCut == true) Swipe(new Vector2(0f, -40f));
+            Host.Step();
+        }
+        return until();
     }
 
     public SandKit Kit { get; } = new();

@@ -214,7 +214,8 @@ public sealed class SandLevel : BaseBehaviour
     public void CalculateProgress(bool onCompleteLevel)
     {
         int cuts = _bends.Count - 1;
-        if (onCompleteLevel) TotalUiProgress = 1f;
+        // Once complete it stays exactly 1, whatever a later recompute of the last block's share gives.
+        if (onCompleteLevel || IsComplete) TotalUiProgress = 1f;
         else if (cuts <= 0) TotalUiProgress = 0f;
         else TotalUiProgress = (float)CurrentBendIndex / cuts + Math.Clamp(CurrentBendUiProgress / cuts, 0f, 1f);
         onSandProgressChanged.Handlers?.Invoke(TotalUiProgress);
