@@ -88,5 +88,8 @@ internal sealed class SandGame : IDisposable
 
     public ScreenId Screen => GUIScreenManager.CurrentScreenId;
 
+    /// <summary>The screen is the current one and its switch is over.</summary>
+    public bool Shows(ScreenId id) => Screen == id && GUIScreenManager.Instance is { IsInTransition: false, CurrentScreen: { } s } && s.Id == id;
+
     public void Dispose() => Host.Dispose();
 }
