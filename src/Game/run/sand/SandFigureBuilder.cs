@@ -26,6 +26,7 @@ public static class SandFigureBuilder
         var level = go.AddComponent<SandLevel>();
         var sand = Color.FromHex(figure.Color, new Color(0.93f, 0.83f, 0.65f));
         var layers = Color.FromHex(figure.LayerColor, new Color(0.85f, 0.69f, 0.52f));
+        level.sandColor = sand;
         float full = 0f;
         for (int i = 0; i < figure.Blocks.Count; i++) full += figure.Blocks[i].Length;
         float z = -full * 0.5f;

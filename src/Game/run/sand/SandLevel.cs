@@ -47,6 +47,7 @@ public sealed class SandLevel : BaseBehaviour
     public List<MeshRenderer> _meshPart = new();
     public List<Bend> _bends = new();
     public float fullBounds;
+    public Color sandColor = Color.White;
     public List<float> partsPoses = new();
     private float currentKnifePos;
     private float vibroTimer;
@@ -74,6 +75,7 @@ public sealed class SandLevel : BaseBehaviour
             if (soundOn == value) return;
             soundOn = value;
             SoundManager.Instance?.SandLoopOn(value);
+            SandModeManager.Instance?.SetTrickle(value);
         }
     }
 
@@ -165,6 +167,7 @@ public sealed class SandLevel : BaseBehaviour
         ChangeBend();
         SoundManager.Instance?.PlaySound(ChopSound);
         VibroController.PlayVibro(HapticPreset.HeavyImpact);
+        SandModeManager.Instance?.Burst();
         onSandPerfect.Handlers?.Invoke();
         return true;
     }

@@ -36,6 +36,8 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
     public Transform? knifeOffsetRoot;
     public Vector3 defaultPos;
     public float knifeSpeed;
+    public ParticleSystem? sandTrickle;
+    public ParticleSystem? sandBurst;
     public Camera? sandCamera;
     public Vector3 cameraPosition;
     public Quaternion cameraRotation = Quaternion.Identity;
@@ -112,6 +114,19 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
     }
 
     public void NextLevel() => GenerateNextLevel();
+
+    /// <summary>Grains of the figure's sand run off the blade while it cuts.</summary>
+    public void SetTrickle(bool on)
+    {
+        if (sandTrickle == null) return;
+        sandTrickle.EmissionRate = on ? TrickleRate : 0f;
+        if (on && !sandTrickle.IsPlaying) sandTrickle.Play();
+    }
+
+    /// <summary>A puff of sand where a block was cut through.</summary>
+    public void Burst() => sandBurst?.Play();
+
+    public const float TrickleRate = 90f;
 
     public void MoveKnife(in Gesture gesture)
     {
@@ -196,6 +211,8 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
         level.Transform.Position = new Vector3(0f, zeroPoint, 5f);
         if (sandModeRoot != null) level.Transform.SetParent(sandModeRoot, keepWorld: true);
         currentLevel = level;
+        if (sandTrickle != null) sandTrickle.StartColor = level.sandColor;
+        if (sandBurst != null) sandBurst.StartColor = level.sandColor;
         level.OnLevelCreated(sandModeKnife?.LocalPosition.Z ?? 0f);
         if (roundStepLevels.Count > RecentCount) roundStepLevels.RemoveAt(0);
     }

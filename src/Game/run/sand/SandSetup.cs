@@ -42,6 +42,8 @@ public static class SandSetup
         var steel = new Material("SandKnife");
         steel.SetColor(Material.TintColorProperty, Color.White);
         renderer.Material = steel;
+        manager.sandTrickle = Grains(scene, knife.Transform, "SandTrickle", looping: true);
+        manager.sandBurst = Grains(scene, knife.Transform, "SandBurst", looping: false);
         manager.sandModeKnife = knife.Transform;
         manager.knifeOffsetRoot = offset.Transform;
         manager.currentKnifeMesh = renderer;
@@ -63,6 +65,30 @@ public static class SandSetup
         var material = new Material("SandTable");
         material.SetColor(Material.TintColorProperty, Color.White);
         renderer.Material = material;
+    }
+
+    // Sand grains at the blade's edge: a steady trickle while cutting, a puff when a block gives way.
+    private static ParticleSystem Grains(Scene scene, Transform knife, string name, bool looping)
+    {
+        var go = scene.CreateObject(name, knife);
+        var grains = go.AddComponent<ParticleSystem>();
+        grains.MaxParticles = looping ? 160 : 90;
+        grains.Looping = looping;
+        grains.Duration = looping ? 1f : 0.2f;
+        grains.BurstCount = looping ? 0 : 60;
+        grains.EmissionRate = 0f;
+        grains.StartLifetime = looping ? 0.7f : 0.9f;
+        grains.StartSpeedMin = looping ? 0.6f : 1.5f;
+        grains.StartSpeedMax = looping ? 1.8f : 4f;
+        grains.StartSizeMin = 0.04f;
+        grains.StartSizeMax = looping ? 0.08f : 0.12f;
+        grains.EndSizeFactor = 0.6f;
+        grains.ConeAngle = looping ? 70f : 80f;
+        grains.ShapeRadius = looping ? 0.8f : 1.1f;
+        grains.Gravity = new Vector3(0f, -12f, 0f);
+        // Thrown towards the free end of the block, the way the curl goes.
+        go.Transform.LocalEulerAngles = new Vector3(-40f, 0f, 0f);
+        return grains;
     }
 
     private static Vector3 Vec(float[]? v) => v is { Length: 3 } ? new Vector3(v[0], v[1], v[2]) : Vector3.Zero;
