@@ -50,7 +50,9 @@ public static class SandScreensBuilder
         hintText.Value = "SWIPE DOWN TO CUT".Translate("sand_swipe_hint");
         s.holdToChopHint = hint;
 
-        var backButton = Rect(scene, root, "BackRoot", TopLeft, new Vector2(130f, -170f), new Vector2(200f, 120f));
+        // The back group slides in from the left to its place inside this corner slot.
+        var backSlot = Rect(scene, root, "BackSlot", TopLeft, new Vector2(150f, -170f), new Vector2(200f, 120f));
+        var backButton = Rect(scene, backSlot.Transform, "BackRoot", Centre, Vector2.Zero, new Vector2(200f, 120f));
         var lip = Panel(scene, backButton.Transform, "Lip", "#B5651D", 40f);
         lip.RectTransform.Stretch();
         var face = Panel(scene, backButton.Transform, "Face", "#FF9F43", 40f);
