@@ -106,6 +106,31 @@ public class BendTests
     }
 
     [Fact]
+    public void A_bend_that_moves_or_changes_shape_after_a_still_frame_rewrites_the_mesh_again()
+    {
+        using var rig = new Rig(new[] { new Vector3(0f, 1f, 0f) }, MathF.PI, 2f, 1f);
+        rig.Deformed();
+        int version = rig.Target.Mesh!.Version;
+        rig.Deformed();
+        Assert.Equal(version, rig.Target.Mesh.Version); // nothing moved: nothing rewritten
+
+        rig.Bend.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var moved = rig.Deformed()[0];
+        AssertNear(new Vector3(2f * (MathF.Cos(1f) - 1f), 2f * MathF.Sin(1f) - 1f, 0f), moved);
+
+        rig.Bend.amount = 0f;
+        AssertNear(new Vector3(0f, 1f, 0f), rig.Deformed()[0]);
+
+        rig.Target.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        rig.Bend.amount = 1f;
+        // Now 2.5 above the deformer, past its length: the arc's end, then straight on for 0.5
+        // along the turned axis (−sin 1, cos 1), back in the moved target's space.
+        var shifted = rig.Deformed()[0];
+        var end = new Vector3(2f * (MathF.Cos(1f) - 1f), 2f * MathF.Sin(1f) - 1f, 0f);
+        AssertNear(end + 0.5f * new Vector3(-MathF.Sin(1f), MathF.Cos(1f), 0f) - new Vector3(0f, 0.5f, 0f), shifted);
+    }
+
+    [Fact]
     public void A_figure_block_curls_its_cut_sand_away_from_the_knife()
     {
         // The figures turn their deformers so local x runs along +z: the curl goes towards −z.

@@ -26,6 +26,9 @@ public sealed class Bend : BaseBehaviour
     public readonly List<Mesh> meshes = new();
     public readonly List<Transform> transforms = new();
     public readonly List<Vector3[]> origVerts = new();
+    private readonly List<Matrix4x4> lastTargets = new();
+    private Matrix4x4 lastFrame;
+    private Vector3 lastShape = new(float.NaN);
     private bool recorded;
 
     protected override void Start() => Record();
@@ -44,6 +47,7 @@ public sealed class Bend : BaseBehaviour
             meshes.Add(copy);
             transforms.Add(moves[i].Transform);
             origVerts.Add((Vector3[])copy.Vertices.Clone());
+            lastTargets.Add(default);
         }
     }
 
@@ -53,11 +57,20 @@ public sealed class Bend : BaseBehaviour
     public void Deform()
     {
         Record();
+        // The result depends only on the shape and on where the deformer and its targets are, so
+        // a frame in which none of them moved keeps last frame's vertices (and the window its upload).
+        var shape = new Vector3(curvature, length, amount);
+        var here = Transform.LocalToWorld;
+        bool moved = shape != lastShape || here != lastFrame;
+        lastShape = shape;
+        lastFrame = here;
         var frame = BendFrame.Of(Transform, length, curvature);
         float a = Math.Clamp(amount, 0f, 1f);
         for (int i = 0; i < meshes.Count; i++)
         {
             var toWorld = transforms[i].LocalToWorld;
+            if (!moved && toWorld == lastTargets[i]) continue;
+            lastTargets[i] = toWorld;
             var toLocal = transforms[i].WorldToLocal;
             var source = origVerts[i];
             var target = meshes[i].Vertices;
@@ -75,6 +88,7 @@ public sealed class Bend : BaseBehaviour
     /// <summary>Destroys the mesh copies made for the targets.</summary>
     public void ReleaseMeshes()
     {
+        lastTargets.Clear();
         meshes.Clear();
         transforms.Clear();
         origVerts.Clear();
