@@ -44,13 +44,12 @@ internal sealed class SandGame : IDisposable
 
     public float Knife => Sand.KnifeHeight;
 
-    /// <summary>Switches to the sand mode as the sand button does and waits until the first block may be cut.</summary>
+    /// <summary>Presses the main screen's sand button and waits until the first block may be cut.</summary>
     public SandLevel Enter()
     {
         Host.Step(2);
         Scene.MakeCurrent();
-        GuiRequests.For(Scene).ShowScreen(ScreenId.SandMain, 0f);
-        Input.CurrentGameMode = GameMode.Sand;
+        Find<MainScreen>("MainScreen").OnSandModeClicked();
         Assert.True(Host.StepUntil(() => Level?.CanCut == true, 120), "the first block never became ready");
         return Level!;
     }

@@ -82,12 +82,16 @@ public class SandScreensTests
     {
         using var game = new SandGame();
         game.Enter();
+        var belt = game.Find<ChunkManager>("ChunkManager").Belt;
+        Assert.Empty(belt.allGeneratedBoards);
         game.Find<SandMainScreen>("SandMainScreen").OnBackBtnClicked();
         Assert.True(game.Host.StepUntil(() => game.Shows(ScreenId.Main), 120));
 
         Assert.Equal(GameMode.SlicesDefault, game.Input.CurrentGameMode);
         Assert.Null(game.Level);
         Assert.True(game.Input.normalKnifeRoot!.GameObject.ActiveSelf, "the board game's knife is still hidden");
+        Assert.True(game.Host.StepUntil(() => belt.allGeneratedBoards.Count > 0, 120), "the conveyor stayed empty");
+        Assert.False(game.Sand.sandModeRoot!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class Bend : BaseBehaviour
         }
     }
 
-    /// <summary>Destroys the mesh copies made for the targets.</summary>
+    /// <summary>Lets go of the mesh copies made for the targets and of their undeformed vertices.</summary>
     public void ReleaseMeshes()
     {
         lastTargets.Clear();
