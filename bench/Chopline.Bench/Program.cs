@@ -4,6 +4,7 @@ using Chopline.Bench;
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 3000;
 Console.WriteLine(EngineFrameBenchmark.Run(frames));
 Console.WriteLine(RunBenchmark.Run(frames));
+Console.WriteLine(SandBenchmark.Run(frames));
 // Ten minutes of game time, whatever the frame count asked for the others.
 Console.WriteLine(RunBenchmark.Conveyor(36000));
 return 0;

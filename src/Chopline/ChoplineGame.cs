@@ -25,6 +25,7 @@ public static class ChoplineGame
             Autoplay = options.Autoplay,
             AutoplaySeed = options.Seed ?? 1,
             AutoplayErrors = options.AutoplayErrors,
+            AutoplaySand = options.SandMode,
         };
         var director = new SceneDirector(scenes.Build, GameScenes.LoadingSceneName);
         return new HostedGame(director)

@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const string Usage =
         "usage: chopline [bench [NAME...] | sim [ARGS...]] [--data-dir DIR] [--settings FILE] [--seed N] [--headless] " +
-        "[--autoplay] [--autoplay-errors P] [--levels N] [--frames N] [--seconds S] [--screenshot FILE] [--ads fill|nofill|fail] " +
+        "[--autoplay] [--autoplay-errors P] [--mode board|sand] [--levels N] [--frames N] [--seconds S] [--screenshot FILE] [--ads fill|nofill|fail] " +
         "[--lang CODE] [--mute] [--help]";
 
     public const string Help = Usage + "\n\n" +
@@ -24,7 +24,8 @@ public static class CommandLine
         "  --headless          no window, GL or sound; fixed 1/60 s frames as fast as possible\n" +
         "  --autoplay          the built-in player bot plays and walks through the screens\n" +
         "  --autoplay-errors P the built-in player chops into danger with probability P (0 to 1, default 0)\n" +
-        "  --levels N          stop after N completed levels\n" +
+        "  --mode MODE         board (default) or sand: the game the built-in player plays\n" +
+        "  --levels N          stop after N completed levels (sand levels in sand mode)\n" +
         "  --frames N          stop after N frames\n" +
         "  --seconds S         stop after S seconds of game time\n" +
         "  --screenshot FILE   write a PNG of the last frame before exiting\n" +
@@ -149,6 +150,14 @@ public static class CommandLine
                     if (err != null) return Fail(err);
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0) return Fail($"--seconds needs a positive number, not '{v}'");
                     o = o with { Seconds = s };
+                    break;
+                }
+                case "--mode":
+                {
+                    var v = Value(out err);
+                    if (err != null) return Fail(err);
+                    if (v != "board" && v != "sand") return Fail($"--mode is board or sand, not '{v}'");
+                    o = o with { SandMode = v == "sand" };
                     break;
                 }
                 case "--ads":

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
 
     /// <summary>How often the built-in player chops into danger on purpose, 0 to 1.</summary>
     public float AutoplayErrors { get; init; }
+    /// <summary>The built-in player plays the sand mode (--mode sand).</summary>
+    public bool SandMode { get; init; }
     public int? Levels { get; init; }
     public int? Frames { get; init; }
     public float? Seconds { get; init; }

@@ -32,6 +32,11 @@ public sealed class GameScenes
     /// <summary>How often the built-in player chops into danger on purpose (--autoplay-errors), 0 to 1.</summary>
     public float AutoplayErrors { get; init; }
 
+    /// <summary>The built-in player plays the sand mode where it is switched on and open (--mode sand).</summary>
+    public bool AutoplaySand { get; init; }
+
+    public const string NoSandAutoplayLine = "Sand mode is off or locked; the built-in player plays the board game";
+
     /// <summary>The player's store (the data folder's); a memory store when not given.</summary>
     public PrefsStore Store { get; init; } = new(null);
 
@@ -78,9 +83,16 @@ public sealed class GameScenes
     public Scene BuildMain()
     {
         var scene = NewScene(MainScene.SceneName);
-        MainScene.Build(scene, content);
+        var built = MainScene.Build(scene, content);
         scene.CreateObject("PublisherKitDriver").AddComponent<PublisherKitDriver>();
-        if (Autoplay)
+        bool sand = Autoplay && AutoplaySand && SandModeManager.IsSandModeEnabled && SandModeManager.IsSandModeUnlocked && built.SandMain != null;
+        if (Autoplay && AutoplaySand && !sand) Log.Warning(NoSandAutoplayLine);
+        if (sand)
+        {
+            var sandPlayer = scene.CreateObject("SandAutoPlayer").AddComponent<SandAutoPlayer>();
+            sandPlayer.sandButton = built.Screen?.SandModeButton;
+        }
+        else if (Autoplay)
         {
             var go = scene.CreateObject("AutoPlayer");
             go.SetActive(false);
@@ -110,13 +122,14 @@ public sealed class GameScenes
     }
 
     /// <summary>
-    /// Levels of the running main scene whose result was claimed and paid (0 elsewhere), for
-    /// --levels; a scene without a result screen counts the levels handed over to its flow.
+    /// Levels of the running main scene whose result was claimed and paid, board and sand levels
+    /// alike (0 elsewhere), for --levels; a scene without a result screen counts the levels handed over to its flow.
     /// </summary>
     public static int LevelsCompleted()
     {
         var result = CongratScreen.Instance;
-        if (result != null) return result.ClaimedLevels;
-        return ChunkManager.Instance?.CompletedLevelCount ?? 0;
+        int sand = SandCongratScreen.Current?.ClaimedLevels ?? 0;
+        if (result != null) return result.ClaimedLevels + sand;
+        return (ChunkManager.Instance?.CompletedLevelCount ?? 0) + sand;
     }
 }

@@ -35,6 +35,7 @@ public static class MainScene
         AddInput(scene, content, built);
         AddCutting(scene, content, built);
         AddProgression(scene, content, built);
+        AddSand(scene, content, built);
         AddScreens(scene, content, built);
         Connect(built);
         return built;
@@ -105,6 +106,17 @@ public static class MainScene
         ChestRoom.ToolHand = new SliceModeHand(static mode => PlayerInputManager.CurrentSliceGameMode = mode);
     }
 
+    /// <summary>The sand mode's scene, hidden until the game mode is sand; it gives the sand knife the looks of the board game's knives.</summary>
+    private static void AddSand(Scene scene, ContentPaths content, MainSceneObjects built)
+    {
+        var looks = KnifeLooks.Read(content.Knives);
+        var meshes = new Dictionary<string, Mesh>();
+        built.Sand = SandSetup.CreateFromContent(scene, content, built.Camera, LookAt);
+        built.Sand.GetMeshForKnife = name => SandKnifeLooks.MeshFor(looks, meshes, name);
+        var input = built.Input;
+        built.Sand.HideBoardKnife = input.HideKnife;
+    }
+
     /// <summary>The screens and popups, the unlocks, the missions and the themes, in their start order.</summary>
     private static void AddScreens(Scene scene, ContentPaths content, MainSceneObjects built)
     {
@@ -135,6 +147,13 @@ public static class MainScene
             built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, shopLayout, built.Unlocks.Catalogue);
             FullShopPopupBuilder.AddShopButtonBadge(scene, built.Screen.Buttons?.Collection, built.Shop, shopLayout);
             built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
+        }
+        if (built.Parts.HasFlag(MainSceneParts.Screen))
+        {
+            // The sand mode's play and result screens; the main screen's sand button opens the first.
+            built.Screens.Register(built.SandMain = SandScreensBuilder.BuildMain(scene));
+            built.Screens.Register(built.SandCongrat = SandScreensBuilder.BuildCongrat(scene));
+            built.Screen!.SandMode = new SandModeState();
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);

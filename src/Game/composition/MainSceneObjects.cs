@@ -41,5 +41,12 @@ public sealed class MainSceneObjects
 
     public GUIPopupManager Popups { get; internal set; } = null!;
 
+    public SandModeManager Sand { get; internal set; } = null!;
+
+    /// <summary>The sand screens; null when the scene was built without <see cref="MainSceneParts.Screen"/>.</summary>
+    public SandMainScreen? SandMain { get; internal set; }
+
+    public SandCongratScreen? SandCongrat { get; internal set; }
+
     public MainSceneParts Parts { get; internal set; }
 }

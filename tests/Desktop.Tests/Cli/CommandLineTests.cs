@@ -32,6 +32,9 @@ public class CommandLineTests
         { "sim", o => o.Command, LaunchCommand.Sim },
         { "--frames 5", o => o.HasLimit, true },
         { "--mute", o => o.HasLimit, false },
+        { "--mode sand", o => o.SandMode, true },
+        { "--mode=board", o => o.SandMode, false },
+        { "", o => o.SandMode, false },
     };
 
     [Theory]
@@ -57,6 +60,9 @@ public class CommandLineTests
     [InlineData("--seed x", "whole number")]
     [InlineData("--ads sometimes", "fill, nofill or fail")]
     [InlineData("--ads", "needs a value")]
+    [InlineData("--mode water", "board or sand")]
+    [InlineData("--mode Sand", "board or sand")]
+    [InlineData("--mode", "needs a value")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--data-dir=", "needs a value")]
     [InlineData("--lang ../../etc/passwd", "language code")]
@@ -101,7 +107,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_and_help_name_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--settings", "--seed", "--headless", "--frames", "--seconds", "--levels", "--screenshot", "--ads", "--lang", "--mute", "--autoplay", "--help" })
+        foreach (var option in new[] { "--data-dir", "--settings", "--seed", "--headless", "--frames", "--seconds", "--levels", "--screenshot", "--ads", "--lang", "--mute", "--autoplay", "--mode", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
             Assert.Contains(option, CommandLine.Help);

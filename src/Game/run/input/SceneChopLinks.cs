@@ -15,8 +15,8 @@ namespace Chopline.Game.Run;
 /// one) and the vibration controller; popups and whether cutting is allowed go to the scene's
 /// interface (<see cref="GuiRequests"/>), which allows cutting and logs popup requests where
 /// it has no popups. The knife's looks go to the <see cref="CharacterManager"/>; without one
-/// the bounce is a plain 0.7 s delayed call. Until the sand mode exists it does nothing. A
-/// knife on its own still chops.
+/// the bounce is a plain 0.7 s delayed call. The sand mode is the scene's sand mode manager,
+/// when it has one. A knife on its own still chops.
 /// </summary>
 public sealed class SceneChopLinks : IChopLinks
 {
@@ -90,9 +90,9 @@ public sealed class SceneChopLinks : IChopLinks
 
     public void SetPreset() => PresetManager.Instance?.SetPreset();
 
-    public void EnableSandMode(bool on) { }
+    public void EnableSandMode(bool on) => SandModeManager.Instance?.EnableSandMode(on);
 
-    public void SandMoveKnife(in Gesture gesture) { }
+    public void SandMoveKnife(in Gesture gesture) => SandModeManager.Instance?.MoveKnife(gesture);
 
-    public void SandTouchUp(in Gesture gesture) { }
+    public void SandTouchUp(in Gesture gesture) => SandModeManager.Instance?.TouchUp(gesture);
 }

@@ -212,6 +212,9 @@ public sealed class MainScreen : GUIScreen
 
     public void OnOptionsClick() => ClickPopup(PopupId.Settings);
 
+    /// <summary>The sand mode button, for the built-in player.</summary>
+    public Engine.UI.Button? SandModeButton => buttons.SandMode;
+
     /// <summary>Opens sand mode when it is open; a locked sand mode only clicks.</summary>
     public void OnSandModeClicked()
     {

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.Tweening;
+using Chopline.Engine.UI;
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Services;
+using Chopline.Game.Sound;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>
+/// The sand mode's result: counts the sand level, shows the coins it pays and, on collect, flies
+/// them to the counter and pays them; then back to the main screen or on to the next figure.
+/// </summary>
+public sealed class SandCongratScreen : GUIScreen
+{
+    public const string ResultPlacement = "ad_interstitial_sandresult";
+    public const string ContinuePlacement = "ad_interstitial_sandcontinue";
+    public const float PayDelay = 0.3f;
+    public const float GoOnDelay = 1.5f;
+    public const float PanelInTime = 0.35f;
+    public const float CoinFlyTime = 0.55f;
+
+    public Text? coinsCount;
+    public int levelCoins;
+    public RectTransform? panel;
+    public RectTransform? coinsTarget;
+    public RectTransform? claimButton;
+    public List<RectTransform> flyingCoins = new();
+    private readonly object payTarget = new();
+
+    public CongratStates CurrentState { get; private set; } = CongratStates.None;
+
+    /// <summary>Sand results whose coins were collected, for the command line's level count.</summary>
+    public int ClaimedLevels { get; private set; }
+
+    private static readonly SceneLocal<SandCongratScreen> current = new();
+
+    /// <summary>The scene's sand result screen, if it has one.</summary>
+    public static SandCongratScreen? Current => current.Value;
+
+    /// <summary>Makes <paramref name="screen"/> the scene's sand result screen (its object may still be inactive).</summary>
+    public static void Register(Scene scene, SandCongratScreen screen)
+    {
+        screen.id = ScreenId.SandCongrat;
+        current.Set(scene, screen);
+    }
+
+    public override void Show(bool immediately, Action? action = null)
+    {
+        base.Show(immediately, action);
+        if (coinsCount != null) Scene.Tweens.Kill(coinsCount.Transform);
+        levelCoins = Publisher.Config.sandModeLevelCoins;
+        if (coinsCount != null) coinsCount.Value = "+" + levelCoins;
+        CurrentState = CongratStates.Claim;
+        SandModeManager.PlayerSandLevel += 1;
+        Publisher.Kit.ShowBanner();
+        Publisher.Kit.ShowInterstitial(ResultPlacement);
+        SoundManager.Instance?.PlaySound("PsConfetti");
+        ParticlesCamera(true);
+        if (panel != null && !immediately)
+        {
+            panel.Transform.LocalScale = new Vector3(0.6f);
+            panel.Transform.DoScale(Vector3.One, PanelInTime).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+    }
+
+    public override void Hide(bool immediately, Action? action = null)
+    {
+        base.Hide(immediately, action);
+        Publisher.Kit.ShowInterstitial(ContinuePlacement);
+        ParticlesCamera(false);
+    }
+
+    public void CollectClicked()
+    {
+        if (CurrentState != CongratStates.Claim) return;
+        SoundManager.Instance?.PlaySound("PsClaim");
+        CurrentState = CongratStates.None;
+        SoundManager.Instance?.PlayButtonClick();
+        FlyCoins();
+        int coins = levelCoins;
+        Scene.Tweens.DelayedCall(PayDelay, () =>
+        {
+            PlayerManager.AddCoins(coins);
+            ClaimedLevels++;
+        }, payTarget);
+        Scene.Tweens.DelayedCall(GoOnDelay, GoOn, payTarget);
+    }
+
+    private void GoOn()
+    {
+        var gui = GuiRequests.For(Scene);
+        if (Publisher.Config.sandCloseAfterCongrat == 1)
+        {
+            gui.ShowScreen(ScreenId.Main, gui.GetScreenDelay(ScreenId.Main));
+            SandExit.ToBoardGame();
+            return;
+        }
+        gui.ShowScreen(ScreenId.SandMain, gui.GetScreenDelay(ScreenId.SandMain));
+        PresetManager.Instance?.SetPreset();
+        SandModeManager.Instance?.NextLevel();
+    }
+
+    // The coins won burst from the amount and fly to the counter; made once, reused every time.
+    private void FlyCoins()
+    {
+        if (coinsCount == null || coinsTarget == null) return;
+        var from = coinsCount.RectTransform.CanvasRect.Center;
+        var to = coinsTarget.CanvasRect.Center;
+        var rng = Scene.CosmeticRandom;
+        for (int i = 0; i < flyingCoins.Count; i++)
+        {
+            var coin = flyingCoins[i];
+            var parentRect = coin.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+            var origin = parentRect?.CanvasRect.Center ?? Vector2.Zero;
+            var start = from - origin;
+            var burst = start + new Vector2(rng.Range(-200f, 200f), rng.Range(-120f, 200f));
+            var end = to - origin;
+            Scene.Tweens.Kill(coin);
+            coin.AnchoredPosition = start;
+            coin.GameObject.SetActive(true);
+            var c = coin;
+            float stagger = i * 0.03f;
+            Scene.Tweens.To(coin, start, burst, 0.25f, v => c.AnchoredPosition = v).SetEase(Ease.OutCubic).OnComplete(() =>
+                Scene.Tweens.To(c, burst, end, CoinFlyTime, v => c.AnchoredPosition = v).SetDelay(stagger).SetEase(Ease.InCubic)
+                    .OnComplete(() => c.GameObject.SetActive(false)));
+        }
+    }
+
+    private static void ParticlesCamera(bool on) => GUIScreenManager.Instance?.uiParticlesCamera?.GameObject.SetActive(on);
+}

@@ -1,0 +1,125 @@
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+using Chopline.Game.Run;
+using Chopline.Game.Ui;
+
+namespace Chopline.Game.Tests.Sand;
+
+public class SandScreensTests
+{
+    private static SandCongratScreen ShowResult(SandGame game)
+    {
+        game.Enter();
+        GuiRequests.For(game.Scene).ShowScreen(ScreenId.SandCongrat, 0f);
+        Assert.True(game.Host.StepUntil(() => game.Shows(ScreenId.SandCongrat), 120));
+        return SandCongratScreen.Current!;
+    }
+
+    [Fact]
+    public void The_result_counts_the_sand_level_and_pays_its_coins_once_however_often_collect_is_pressed()
+    {
+        using var game = new SandGame(tune: c => c.sandModeLevelCoins = 25);
+        game.Store.SetInt(StoredKeys.CurrentSandPlayerLevel, 4);
+        var result = ShowResult(game);
+        int coins = PlayerManager.Coins;
+
+        Assert.Equal(5, SandModeManager.PlayerSandLevel);
+        Assert.Equal("+25", result.coinsCount!.Value);
+        Assert.Equal(CongratStates.Claim, result.CurrentState);
+        Assert.Contains("interstitial " + SandCongratScreen.ResultPlacement, game.Kit.Events);
+
+        result.CollectClicked();
+        result.CollectClicked();
+        game.Host.Advance(0.25f);
+        Assert.Equal(coins, PlayerManager.Coins); // the coins land first
+        game.Host.Advance(0.2f);
+        Assert.Equal(coins + 25, PlayerManager.Coins);
+        game.Host.Advance(2f);
+        Assert.Equal(coins + 25, PlayerManager.Coins);
+        Assert.Equal(1, result.ClaimedLevels);
+        Assert.Equal(5, SandModeManager.PlayerSandLevel);
+    }
+
+    [Theory]
+    [InlineData(1, ScreenId.Main, GameMode.SlicesDefault)]
+    [InlineData(0, ScreenId.SandMain, GameMode.Sand)]
+    public void After_collecting_the_player_goes_back_to_the_main_screen_or_on_to_the_next_figure(int closeAfter, ScreenId next, GameMode mode)
+    {
+        using var game = new SandGame(tune: c => c.sandCloseAfterCongrat = closeAfter);
+        var result = ShowResult(game);
+        var first = game.Level;
+        result.CollectClicked();
+        Assert.True(game.Host.StepUntil(() => game.Shows(next), 300), $"on {game.Screen}");
+
+        Assert.Equal(mode, game.Input.CurrentGameMode);
+        Assert.Contains("interstitial " + SandCongratScreen.ContinuePlacement, game.Kit.Events);
+        if (mode == GameMode.Sand) Assert.True(game.Level != null && game.Level != first, "no new figure");
+        else Assert.Null(game.Level);
+    }
+
+    [Theory]
+    [InlineData(12, true)]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void The_main_screen_s_sand_button_opens_the_sand_mode_from_the_unlock_level_on(int playerLevel, bool opens)
+    {
+        using var game = new SandGame(playerLevel: playerLevel);
+        game.Store.SetInt(StoredKeys.NewSandMode, 1);
+        game.Host.Step(60);
+        var screen = game.Find<MainScreen>("MainScreen");
+        Assert.True(screen.SandModeButton!.GameObject.ActiveInHierarchy);
+
+        screen.OnSandModeClicked();
+        game.Host.Step(120);
+
+        Assert.Equal(opens ? ScreenId.SandMain : ScreenId.Main, game.Screen);
+        Assert.Equal(opens ? GameMode.Sand : GameMode.SlicesDefault, game.Input.CurrentGameMode);
+        Assert.Equal(opens, game.Level != null);
+    }
+
+    [Fact]
+    public void The_back_button_returns_to_the_board_game_with_its_knife()
+    {
+        using var game = new SandGame();
+        game.Enter();
+        var belt = game.Find<ChunkManager>("ChunkManager").Belt;
+        Assert.Empty(belt.allGeneratedBoards);
+        game.Find<SandMainScreen>("SandMainScreen").OnBackBtnClicked();
+        Assert.True(game.Host.StepUntil(() => game.Shows(ScreenId.Main), 120));
+
+        Assert.Equal(GameMode.SlicesDefault, game.Input.CurrentGameMode);
+        Assert.Null(game.Level);
+        Assert.True(game.Input.normalKnifeRoot!.GameObject.ActiveSelf, "the board game's knife is still hidden");
+        Assert.True(game.Host.StepUntil(() => belt.allGeneratedBoards.Count > 0, 120), "the conveyor stayed empty");
+        Assert.False(game.Sand.sandModeRoot!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_play_screen_drops_its_hint_on_the_first_swipe_reports_the_start_and_shows_a_praise_per_cut()
+    {
+        using var game = new SandGame();
+        game.Store.SetInt(StoredKeys.CurrentSandPlayerLevel, 2);
+        game.Enter();
+        var screen = game.Find<SandMainScreen>("SandMainScreen");
+        Assert.Equal("LEVEL 2", screen.levelText!.Value);
+        Assert.False(screen.progressMoveRoot!.GameObject.ActiveSelf);
+
+        game.Scene.Ui.PushPointer(0, Engine.Input.PointerPhase.Down, new System.Numerics.Vector2(540f, 1400f));
+        for (int i = 1; i <= 6; i++)
+        {
+            game.Host.Step();
+            game.Scene.Ui.PushPointer(0, Engine.Input.PointerPhase.Move, new System.Numerics.Vector2(540f, 1400f - 30f * i));
+        }
+        game.Host.Step(30);
+
+        Assert.True(screen.progressMoveRoot.GameObject.ActiveSelf);
+        Assert.False(screen.holdToChopHint!.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "started Sand_2 12" }, game.Kit.Events.Where(e => e.StartsWith("started", StringComparison.Ordinal)));
+
+        var level = game.Level!;
+        Assert.True(game.SwipeDownUntil(() => level.CurrentBendIndex == 2));
+        Assert.Equal(2, screen.PraiseCount);
+        Assert.True(screen.perfectRoot!.GameObject.ActiveSelf);
+        Assert.Equal(level.TotalUiProgress, screen.levelProgress!.FillAmount);
+    }
+}
