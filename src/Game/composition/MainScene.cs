@@ -129,6 +129,8 @@ public static class MainScene
             built.Run.FailureFlow = new FailurePopupsFlow(built.Popups);
             // The collection button and the result screen's tool offers open the shop.
             built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, ShopLayoutLoader.Load(content.ShopLayout), built.Unlocks.Catalogue);
+            // Leaving the result screen with three keys opens the chest room.
+            ChestPopupBuilder.CreateIn(scene, built.Popups, ChestsLayoutLoader.Load(content.ChestsLayout));
             built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);

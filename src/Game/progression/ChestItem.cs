@@ -4,8 +4,9 @@ namespace Chopline.Game.Progression;
 
 /// <summary>
 /// One chest of the chest room: closed until clicked with a key in hand, then its reward is
-/// shown and paid <see cref="ChestRoom.RevealSeconds"/> later. Its delayed calls are bound to
-/// the chest itself, so removing it cancels them.
+/// shown <see cref="ChestRoom.RevealSeconds"/> later. The reward is paid with the key, at the
+/// click: a game closed while the chest is still opening has spent the key and kept the prize.
+/// Its delayed calls are bound to the chest itself, so removing it cancels them.
 /// </summary>
 public sealed class ChestItem
 {
@@ -49,6 +50,7 @@ public sealed class ChestItem
         PlayerManager.TotalKeys = PlayerManager.TotalKeys - 1;
         popupLink.Tweens.Kill(this);
         IsShown = true;
+        Pay();
         popupLink.RaiseChestOpening(this);
         ShowReward();
     }
@@ -62,11 +64,25 @@ public sealed class ChestItem
         popupLink.Tweens.DelayedCall(ChestRoom.RevealSeconds, reveal, this);
     }
 
-    /// <summary>Leaves the room: a reward still pending is paid now, never lost; everything else of the chest stops.</summary>
+    /// <summary>Leaves the room: a reward still pending is shown now; everything else of the chest stops.</summary>
     public void OnRemove()
     {
         if (IsRevealPending) Reveal();
         popupLink?.Tweens.Kill(this);
+    }
+
+    private void Pay()
+    {
+        switch (CurrentReward.type)
+        {
+            case ChestRewardType.Knife:
+            case ChestRewardType.Grate:
+                popupLink.GiveTool(CurrentReward);
+                break;
+            case ChestRewardType.Coins:
+                if (CurrentReward.coinsCount > 0) PlayerManager.AddCoins(CurrentReward.coinsCount);
+                break;
+        }
     }
 
     private void Reveal()
@@ -76,17 +92,7 @@ public sealed class ChestItem
         IsRewardShown = true;
         IsShown = false;
         OnClickAction?.Invoke();
-        switch (CurrentReward.type)
-        {
-            case ChestRewardType.Knife:
-            case ChestRewardType.Grate:
-                popupLink.ShowCollectedRoot();
-                popupLink.GiveTool(CurrentReward);
-                break;
-            case ChestRewardType.Coins:
-                if (CurrentReward.coinsCount > 0) PlayerManager.AddCoins(CurrentReward.coinsCount);
-                break;
-        }
+        if (CurrentReward.type is ChestRewardType.Knife or ChestRewardType.Grate) popupLink.ShowCollectedRoot();
         popupLink.RaiseRewardShown(this);
     }
 }

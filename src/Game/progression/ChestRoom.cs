@@ -23,6 +23,7 @@ public sealed class ChestRoom
     public const float NoThanksDelay = 4f;
 
     private static readonly SceneLocal<IToolHand> toolHand = new();
+    private static readonly SceneValue<bool> shownByPopup = new();
 
     private readonly List<ChestItem> generatedItems = new();
     private readonly object noThanksTarget = new();
@@ -45,6 +46,13 @@ public sealed class ChestRoom
     {
         get => toolHand.Value;
         set => toolHand.Value = value;
+    }
+
+    /// <summary>The scene shows the chest room in its popup, whose own player plays it; the headless player leaves it alone.</summary>
+    public static bool ShownByPopup
+    {
+        get => shownByPopup.Value;
+        set => shownByPopup.Value = value;
     }
 
     public TweenRunner Tweens { get; }
