@@ -77,6 +77,9 @@ public sealed class ChestRoom
 
     public bool IsNoThanksShown { get; private set; }
 
+    /// <summary>The extra-keys video was asked for and has not answered yet.</summary>
+    public bool IsWaitingForVideo => waitingForVideo;
+
     public bool IsHintShown => currentState == ChestState.AllKey;
 
     public bool IsKeysCounterShown => currentState == ChestState.AllKey;

@@ -72,10 +72,17 @@ public sealed class ChestItemView : BaseBehaviour
         if (!appeared && item.IsShown && !item.IsOpened) PopIn();
         if (item.IsOpened && !opening && !item.IsRewardShown) PlayOpening();
         if (item.IsRewardShown && !revealed) ShowReward();
-        if (button != null) button.Interactable = appeared && !item.IsOpened;
+        // With no key left the closed chests are greyed: a tap would open nothing.
+        if (button != null) button.Interactable = appeared && !item.IsOpened && PlayerManager.TotalKeys > 0;
     }
 
-    private void OnClicked() => Item?.OnItemClicked();
+    private void OnClicked()
+    {
+        var item = Item;
+        if (item == null) return;
+        item.OnItemClicked();
+        if (item.IsOpened && button != null) button.Interactable = false;
+    }
 
     private void PopIn()
     {

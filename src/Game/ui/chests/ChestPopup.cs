@@ -45,6 +45,7 @@ public sealed class ChestPopup : GUIPopup
     private Action<int>? onLanded;
     private int flyingAmount;
     private bool shown;
+    private bool videoHeld;
 
     /// <summary>The current scene's chest room popup, or none.</summary>
     public static ChestPopup? Instance => instance.Value;
@@ -113,6 +114,7 @@ public sealed class ChestPopup : GUIPopup
         if (!shown) return;
         RefreshViews();
         if (noThxRoot != null && noThxRoot.GameObject.ActiveSelf != Room.IsNoThanksShown) ShowNoThanks(Room.IsNoThanksShown);
+        if (videoHeld) RecheckVideo();
     }
 
     /// <summary>The extra-keys video; its button waits for a video to be ready.</summary>
@@ -122,9 +124,9 @@ public sealed class ChestPopup : GUIPopup
         if (moreKeysWait != null && !moreKeysWait.IsReady) return;
         SoundManager.Instance?.PlayButtonClick();
         moreKeysWait?.Hold();
+        videoHeld = true;
         Room.OnAddKeysClicked();
-        // A video that failed leaves the offer: the button waits for the next one.
-        if (shown && Room.currentState == ChestState.CanAddKey) moreKeysWait?.CheckPlacement(ChestRoom.MoreKeysPlacement);
+        RecheckVideo();
     }
 
     public void OnOkBtnClicked()
@@ -139,6 +141,14 @@ public sealed class ChestPopup : GUIPopup
         if (!shown || !Room.IsNoThanksShown) return;
         SoundManager.Instance?.PlayButtonClick();
         Room.OnNoThanksClicked();
+    }
+
+    // A video that answered without keys leaves the offer: the button waits for the next one.
+    private void RecheckVideo()
+    {
+        if (Room.IsWaitingForVideo) return;
+        videoHeld = false;
+        if (shown && Room.currentState == ChestState.CanAddKey) moreKeysWait?.CheckPlacement(ChestRoom.MoreKeysPlacement);
     }
 
     private ChestRoom MakeRoom()
@@ -229,7 +239,7 @@ public sealed class ChestPopup : GUIPopup
         if (moreKeysBtn != null)
         {
             moreKeysBtn.GameObject.SetActive(offer);
-            if (offer) moreKeysWait?.CheckPlacement(ChestRoom.MoreKeysPlacement);
+            if (offer && !Room.IsWaitingForVideo) moreKeysWait?.CheckPlacement(ChestRoom.MoreKeysPlacement);
         }
         ShowNoThanks(Room.IsNoThanksShown);
     }

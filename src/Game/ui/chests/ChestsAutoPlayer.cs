@@ -1,6 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
+using Chopline.Game.Progression;
 
 namespace Chopline.Game.Ui;
 
@@ -16,7 +17,10 @@ public sealed class ChestsAutoPlayer : BaseBehaviour
     /// <summary>Frames it waits for a video that is not ready before it takes the no-thanks link instead.</summary>
     public const int VideoPatienceFrames = 600;
 
+    private readonly List<int> chestCoins = new();
     private RandomSource rng = null!;
+    private Action<ChestItem>? onRewardShown;
+    private ChestRoom? watched;
     private int waitFrames = -1;
     private bool inRoom;
     private bool offerDecided;
@@ -35,6 +39,9 @@ public sealed class ChestsAutoPlayer : BaseBehaviour
     public int ChestsTapped { get; private set; }
     public int VideosTaken { get; private set; }
     public int NoThanksTaken { get; private set; }
+
+    /// <summary>The coins of every coin chest shown in the rooms it played, in the order they were shown.</summary>
+    public IReadOnlyList<int> ChestCoinsTaken => chestCoins;
 
     protected override void Awake() => rng = new RandomSource(Seed);
 
@@ -57,6 +64,16 @@ public sealed class ChestsAutoPlayer : BaseBehaviour
             RoomsPlayed++;
         }
         var room = popup.Room;
+        if (watched != room)
+        {
+            onRewardShown ??= chest =>
+            {
+                if (chest.CurrentReward.type == ChestRewardType.Coins) chestCoins.Add(chest.CurrentReward.coinsCount);
+            };
+            if (watched != null) watched.RewardShown -= onRewardShown;
+            watched = room;
+            room.RewardShown += onRewardShown;
+        }
         if (room.currentState != ChestState.CanAddKey) offerDecided = false;
         else offerFrames++;
         if (waitFrames < 0) waitFrames = rng.Range(MinTapFrames, MaxTapFrames + 1);
