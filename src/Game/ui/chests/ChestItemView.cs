@@ -21,10 +21,14 @@ public sealed class ChestItemView : BaseBehaviour
     public Button? button;
     public Image? slot;
     public RectTransform? animation;
+    public Image? chestImage;
     public Image? knifeImage;
     public GameObject? coinsRoot;
     public Text? coinsCount;
     public RectTransform? glow;
+
+    /// <summary>A closed chest while no key is held: it cannot be opened now.</summary>
+    public Color lockedTint = new(0.55f, 0.55f, 0.6f, 0.8f);
 
     public Color closedColor = Color.White;
     public Color openColor = Color.White;
@@ -73,7 +77,9 @@ public sealed class ChestItemView : BaseBehaviour
         if (item.IsOpened && !opening && !item.IsRewardShown) PlayOpening();
         if (item.IsRewardShown && !revealed) ShowReward();
         // With no key left the closed chests are greyed: a tap would open nothing.
-        if (button != null) button.Interactable = appeared && !item.IsOpened && PlayerManager.TotalKeys > 0;
+        bool keys = PlayerManager.TotalKeys > 0;
+        if (button != null) button.Interactable = appeared && !item.IsOpened && keys;
+        if (chestImage != null) chestImage.Color = keys || item.IsOpened ? Color.White : lockedTint;
     }
 
     private void OnClicked()

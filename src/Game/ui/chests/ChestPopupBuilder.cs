@@ -116,7 +116,7 @@ public static class ChestPopupBuilder
 
             var glow = Panel(scene, slot.Transform, "Glow", "#FFD23F80", "Star");
             glow.PreserveAspect = true;
-            Place(glow.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 1.05f, cell.Height * 1.05f));
+            Place(glow.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 0.95f, cell.Height * 0.95f));
             glow.GameObject.SetActive(false);
             view.glow = glow.RectTransform;
 
@@ -125,6 +125,7 @@ public static class ChestPopupBuilder
             Place(chest.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 0.82f, cell.Height * 0.82f));
             chest.GameObject.SetActive(false);
             view.animation = chest.RectTransform;
+            view.chestImage = chest;
 
             var tool = Panel(scene, slot.Transform, "Tool", "#FFFFFF", null);
             Place(tool.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 0.78f, cell.Height * 0.78f));

@@ -7,9 +7,9 @@ namespace Chopline.Game.Ui;
 public sealed class ChestsLayout
 {
     public WidgetPlace Card { get; set; } = new(0f, 0f, 1000f, 1780f);
-    public WidgetPlace Title { get; set; } = new(0f, 780f, 620f, 120f, 84f);
-    public WidgetPlace Coins { get; set; } = new(370f, 780f, 230f, 90f, 52f);
-    public WidgetPlace BestPrize { get; set; } = new(0f, 540f, 600f, 280f, 46f);
+    public WidgetPlace Title { get; set; } = new(0f, 790f, 860f, 120f, 84f);
+    public WidgetPlace Coins { get; set; } = new(340f, 680f, 230f, 84f, 48f);
+    public WidgetPlace BestPrize { get; set; } = new(0f, 490f, 560f, 250f, 44f);
     public WidgetPlace Grid { get; set; } = new(0f, -90f, 900f, 900f);
     public WidgetPlace Chest { get; set; } = new(0f, 0f, 270f, 270f, 60f);
     public WidgetPlace Hint { get; set; } = new(0f, -620f, 880f, 80f, 50f);
@@ -20,7 +20,7 @@ public sealed class ChestsLayout
     public float SlideDistance { get; set; } = 1900f;
     public float SlideTime { get; set; } = 0.35f;
 
-    public string CardColor { get; set; } = "#2B1B4DF2";
+    public string CardColor { get; set; } = "#2B1B4DFF";
     public string TextColor { get; set; } = "#FFFFFF";
     public string ShadowColor { get; set; } = "#00000066";
     public string SlotColor { get; set; } = "#FFFFFF1F";
