@@ -15,6 +15,7 @@ public sealed class ChestItem
 
     private Action? appear;
     private Action? reveal;
+    private bool removed;
 
     public bool IsOpened { get; private set; }
 
@@ -38,14 +39,15 @@ public sealed class ChestItem
         CurrentReward = reward;
         popupLink = popup;
         IsShown = false;
+        removed = false;
         appear ??= () => IsShown = true;
         popup.Tweens.DelayedCall(animationDelay, appear, this);
     }
 
-    /// <summary>Opens the chest for a key; does nothing when it is open already or no key is held.</summary>
+    /// <summary>Opens the chest for a key; does nothing when it is open already, no key is held, or its room has closed.</summary>
     public void OnItemClicked()
     {
-        if (IsOpened || PlayerManager.TotalKeys <= 0) return;
+        if (IsOpened || removed || PlayerManager.TotalKeys <= 0) return;
         IsOpened = true;
         PlayerManager.TotalKeys = PlayerManager.TotalKeys - 1;
         popupLink.Tweens.Kill(this);
@@ -67,6 +69,7 @@ public sealed class ChestItem
     /// <summary>Leaves the room: a reward still pending is shown now; everything else of the chest stops.</summary>
     public void OnRemove()
     {
+        removed = true;
         if (IsRevealPending) Reveal();
         popupLink?.Tweens.Kill(this);
     }

@@ -185,11 +185,15 @@ public class ChestPopupTests
     [Fact]
     public void Closing_the_room_while_a_chest_opens_draws_its_reward_and_pays_it_exactly_once()
     {
-        using var f = new ChestsFixture(keys: 1, coins: 10, config: new GameConfig { chestCoinsReward = "[25, 25, 25, 25, 25, 25, 25, 25, 25]" }, ownEveryPrize: true);
+        using var f = new ChestsFixture(keys: 2, coins: 10, config: new GameConfig { chestCoinsReward = "[25, 25, 25, 25, 25, 25, 25, 25, 25]" }, ownEveryPrize: true);
         f.Open();
         Assert.True(f.Tap(3));
         f.Seconds(0.5f);
         f.Popups.CloseCurrentPopup();
+        // Sliding out, the room takes no taps, whatever reaches its chests.
+        Assert.False(f.Tap(4));
+        f.Popup.chestViews[4].Item!.OnItemClicked();
+        Assert.Equal(1, PlayerManager.TotalKeys);
         Assert.True(f.Host.StepUntil(() => !f.Popup.IsActive, 300));
         f.Seconds(4f);
         Assert.Equal((35, 1), (PlayerManager.Coins, f.Closes));

@@ -36,6 +36,7 @@ public sealed class ChestItemView : BaseBehaviour
     private bool appeared;
     private bool opening;
     private bool revealed;
+    private bool locked;
     private Action? clicked;
 
     public ChestItem? Item { get; private set; }
@@ -53,7 +54,7 @@ public sealed class ChestItemView : BaseBehaviour
     public void Bind(ChestItem item)
     {
         Item = item;
-        appeared = opening = revealed = false;
+        appeared = opening = revealed = locked = false;
         KillTweens();
         if (animation != null)
         {
@@ -73,6 +74,11 @@ public sealed class ChestItemView : BaseBehaviour
     {
         var item = Item;
         if (item == null) return;
+        if (locked)
+        {
+            if (item.IsRewardShown && !revealed) ShowReward();
+            return;
+        }
         if (!appeared && item.IsShown && !item.IsOpened) PopIn();
         if (item.IsOpened && !opening && !item.IsRewardShown) PlayOpening();
         if (item.IsRewardShown && !revealed) ShowReward();
@@ -82,10 +88,17 @@ public sealed class ChestItemView : BaseBehaviour
         if (chestImage != null) chestImage.Color = keys || item.IsOpened ? Color.White : lockedTint;
     }
 
+    /// <summary>Takes no more taps until the next <see cref="Bind"/>.</summary>
+    public void Lock()
+    {
+        locked = true;
+        if (button != null) button.Interactable = false;
+    }
+
     private void OnClicked()
     {
         var item = Item;
-        if (item == null) return;
+        if (item == null || locked) return;
         item.OnItemClicked();
         if (item.IsOpened && button != null) button.Interactable = false;
     }

@@ -102,6 +102,8 @@ public sealed class ChestPopup : GUIPopup
             // Hiding the room shows a reward still opening, so the views are refreshed once more.
             Room.Hide();
             RefreshViews();
+            // The room is closed: no chest of it opens while the popup slides out.
+            for (int i = 0; i < chestViews.Count; i++) chestViews[i].Lock();
             var close = currentArgs?.OnClosePopup;
             currentArgs = null;
             close?.Invoke();
