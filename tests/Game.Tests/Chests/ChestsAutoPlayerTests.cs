@@ -35,11 +35,18 @@ public class ChestsAutoPlayerTests
     {
         using var f = new ChestsFixture(keys: 3);
         f.Kit.Ready = ready;
+        int openingWhenLeft = -1;
+        f.Room.StateChanged += state =>
+        {
+            // The room is closing: a person has watched every chest it opened.
+            if (state == ChestState.None) openingWhenLeft = f.Room.Items.Count(i => i.IsRevealPending);
+        };
         var (player, _) = Play(f, chance, 4);
         Assert.Equal((1, tapped, videos, noThanks), (player.RoomsPlayed, player.ChestsTapped, player.VideosTaken, player.NoThanksTaken));
         Assert.Equal(videos, f.Kit.Videos.Count);
         Assert.Equal(0, PlayerManager.TotalKeys);
         Assert.Equal(tapped, f.Popup.chestViews.Count(v => v.Item!.IsOpened));
+        Assert.Equal(0, openingWhenLeft);
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public sealed class ChestsAutoPlayer : BaseBehaviour
             return;
         }
         waitFrames = -1;
+        // A person watches the chests still opening before leaving or asking for keys.
+        if (room.currentState != ChestState.AllKey && AnyOpening(room)) return;
         switch (room.currentState)
         {
             case ChestState.AllKey:
@@ -102,6 +104,16 @@ public sealed class ChestsAutoPlayer : BaseBehaviour
                 Press(popup.okBtnRoot);
                 break;
         }
+    }
+
+    private static bool AnyOpening(ChestRoom room)
+    {
+        var items = room.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].IsRevealPending) return true;
+        }
+        return false;
     }
 
     private bool TapClosedChest(ChestPopup popup)
