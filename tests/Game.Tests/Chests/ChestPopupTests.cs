@@ -239,4 +239,25 @@ public class ChestPopupTests
         again.Open();
         Assert.DoesNotContain(again.Room.Items, i => i.CurrentReward.ToolName == prizeName);
     }
+
+    [Fact]
+    public void A_second_room_starts_with_nine_closed_chests_and_nothing_of_the_first_one_showing()
+    {
+        using var f = new ChestsFixture(keys: 3);
+        f.Open();
+        for (int i = 0; i < 3; i++) Assert.True(f.Tap(i));
+        f.Seconds(3.2f);
+        f.Popups.CloseCurrentPopup();
+        Assert.True(f.Host.StepUntil(() => !f.Popup.IsActive, 300));
+        PlayerManager.TotalKeys = 3;
+        f.Open();
+        Assert.All(f.Popup.chestViews, v =>
+        {
+            Assert.False(v.Item!.IsOpened);
+            Assert.True(v.animation!.GameObject.ActiveSelf && v.button!.Interactable);
+            Assert.False(v.coinsRoot!.ActiveSelf || v.knifeImage!.GameObject.ActiveSelf || v.glow!.GameObject.ActiveSelf);
+        });
+        Assert.Equal((true, true, false, false, false), Controls(f.Popup));
+        Assert.Equal(1, f.Closes);
+    }
 }
