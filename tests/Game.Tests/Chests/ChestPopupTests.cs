@@ -28,15 +28,28 @@ public class ChestPopupTests
         {
             Assert.Equal((true, true, false, false, false), Controls(p));
             Assert.Equal(3, p.havekeysRoot!.fullRoots.Count(k => k.ActiveSelf));
-            for (int k = 0; k < 3; k++) Assert.True(f.Tap(f.Closed()));
+            for (int k = 0; k < 3; k++)
+            {
+                Assert.True(f.Tap(f.Closed()));
+                if (round == 2) f.Seconds(0.25f);
+            }
             Assert.Equal(0, PlayerManager.TotalKeys);
             // The key slots follow the keys at once; a fourth tap has no key to spend.
             Assert.Equal(0, p.havekeysRoot.fullRoots.Count(k => k.ActiveSelf));
             if (round < 2) Assert.False(f.Tap(f.Closed()) && PlayerManager.TotalKeys < 0);
+            if (round == 2)
+            {
+                // The last three opened one after another: the way on waits for the last one to show its reward.
+                f.Seconds(3.05f - 0.5f);
+                f.Host.Step();
+                Assert.Equal(ChestState.CantAddKey, f.Room.currentState);
+                Assert.False(Shown(p.okBtnRoot?.GameObject));
+                f.Seconds(0.6f);
+                break;
+            }
             f.Seconds(2.9f);
             Assert.Equal((true, true, false, false, false), Controls(p));
             f.Seconds(0.2f);
-            if (round == 2) break;
             Assert.Equal((false, false, true, false, false), Controls(p));
             f.Seconds(4.1f);
             Assert.True(Shown(p.noThxRoot?.GameObject), "no thanks four seconds after the offer");

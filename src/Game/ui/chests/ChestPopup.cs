@@ -117,6 +117,7 @@ public sealed class ChestPopup : GUIPopup
         RefreshViews();
         if (noThxRoot != null && noThxRoot.GameObject.ActiveSelf != Room.IsNoThanksShown) ShowNoThanks(Room.IsNoThanksShown);
         if (videoHeld) RecheckVideo();
+        if (okBtnRoot != null && okBtnRoot.GameObject.ActiveSelf != OkWanted) ShowOk();
     }
 
     /// <summary>The extra-keys video; its button waits for a video to be ready.</summary>
@@ -236,7 +237,7 @@ public sealed class ChestPopup : GUIPopup
     {
         hintRoot?.SetActive(state == ChestState.AllKey);
         havekeysRoot?.GameObject.SetActive(state == ChestState.AllKey);
-        okBtnRoot?.GameObject.SetActive(state == ChestState.CantAddKey);
+        ShowOk();
         bool offer = state == ChestState.CanAddKey;
         if (moreKeysBtn != null)
         {
@@ -244,6 +245,27 @@ public sealed class ChestPopup : GUIPopup
             if (offer && !Room.IsWaitingForVideo) moreKeysWait?.CheckPlacement(ChestRoom.MoreKeysPlacement);
         }
         ShowNoThanks(Room.IsNoThanksShown);
+    }
+
+    // The way on shows once the last chests opened have shown what they held.
+    private bool OkWanted => Room.currentState == ChestState.CantAddKey && !AnyOpening();
+
+    private void ShowOk()
+    {
+        if (okBtnRoot == null) return;
+        bool show = OkWanted;
+        okBtnRoot.GameObject.SetActive(show);
+        if (show && okBtnRoot.GameObject.GetComponent<RectTransform>() is { } rect) rect.BounceOnce(0f);
+    }
+
+    private bool AnyOpening()
+    {
+        var items = Room.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].IsRevealPending) return true;
+        }
+        return false;
     }
 
     private void ShowNoThanks(bool show)
