@@ -4,8 +4,8 @@ namespace Chopline.Game.Progression;
 
 /// <summary>
 /// One chest of the chest room: closed until clicked with a key in hand, then its reward is
-/// shown <see cref="ChestRoom.RevealSeconds"/> later. The reward is paid with the key, at the
-/// click: a game closed while the chest is still opening has spent the key and kept the prize.
+/// shown <see cref="ChestRoom.RevealSeconds"/> later. The reward is paid at the click, just before
+/// the key is spent: a game closed while the chest is still opening has kept the prize.
 /// Its delayed calls are bound to the chest itself, so removing it cancels them.
 /// </summary>
 public sealed class ChestItem
@@ -49,10 +49,11 @@ public sealed class ChestItem
     {
         if (IsOpened || removed || PlayerManager.TotalKeys <= 0) return;
         IsOpened = true;
+        // The reward is stored before the key is spent: a game closed between the two writes keeps a key, never loses a prize.
+        Pay();
         PlayerManager.TotalKeys = PlayerManager.TotalKeys - 1;
         popupLink.Tweens.Kill(this);
         IsShown = true;
-        Pay();
         popupLink.RaiseChestOpening(this);
         ShowReward();
     }

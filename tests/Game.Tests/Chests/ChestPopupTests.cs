@@ -273,4 +273,45 @@ public class ChestPopupTests
         Assert.Equal((true, true, false, false, false), Controls(f.Popup));
         Assert.Equal(1, f.Closes);
     }
+
+    [Fact]
+    public void Whenever_a_spent_key_reaches_the_disk_the_prize_of_its_chest_is_already_there()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "chopline-chests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new PrefsStore(folder);
+            store.SetInt(StoredKeys.Keys, 3);
+            store.SetInt(StoredKeys.Coins, 0);
+            store.Flush();
+            using var f = new ChestsFixture(store: store);
+            f.Open();
+            var onDisk = new List<(int Keys, int Coins, string Tools)>();
+            Action<int> keysChanged = _ =>
+            {
+                var read = new PrefsStore(folder);
+                onDisk.Add((read.GetInt(StoredKeys.Keys, -1), read.GetInt(StoredKeys.Coins, -1), read.GetString(StoredKeys.UnlockedKnives, "") + read.GetString(StoredKeys.UnlockedGrates, "")));
+            };
+            PlayerManager.OnKeysCountChanged += keysChanged;
+            var paid = new List<ChestReward>();
+            // The prize chest first, then two coin chests.
+            int prize = f.Popup.chestViews.FindIndex(v => v.Item!.CurrentReward.type != ChestRewardType.Coins);
+            var order = new[] { prize }.Concat(Enumerable.Range(0, 9).Where(c => c != prize).Take(2)).ToArray();
+            for (int i = 0; i < 3; i++)
+            {
+                var view = f.Popup.chestViews[order[i]];
+                Assert.True(f.Tap(order[i]));
+                paid.Add(view.Item!.CurrentReward);
+                var (keys, coins, tools) = onDisk[^1];
+                Assert.Equal(2 - i, keys);
+                Assert.Equal(paid.Sum(r => r.coinsCount), coins);
+                Assert.All(paid.Where(r => r.type != ChestRewardType.Coins), r => Assert.Contains(r.ToolName, tools));
+            }
+            PlayerManager.OnKeysCountChanged -= keysChanged;
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
 }
