@@ -191,9 +191,15 @@ public sealed class ChestPopup : GUIPopup
     {
         var view = ViewOf(item);
         view?.Refresh();
+        // A chest still opening when the room closes is drawn as it goes, without a fanfare.
+        if (!shown)
+        {
+            RefreshCoins();
+            return;
+        }
         if (item.CurrentReward.type == ChestRewardType.Coins)
         {
-            if (shown && coinsFlight != null)
+            if (coinsFlight != null)
             {
                 flyingAmount += item.CurrentReward.coinsCount;
                 coinsFlight.SpawnCoinsFrom(view?.CoinsStart, CoinSpread, item.CurrentReward.coinsCount);
