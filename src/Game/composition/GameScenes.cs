@@ -102,6 +102,7 @@ public sealed class GameScenes
             go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ShopAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<ChestsAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;

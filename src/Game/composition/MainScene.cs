@@ -146,6 +146,8 @@ public static class MainScene
             var shopLayout = ShopLayoutLoader.Load(content.ShopLayout);
             built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, shopLayout, built.Unlocks.Catalogue);
             FullShopPopupBuilder.AddShopButtonBadge(scene, built.Screen.Buttons?.Collection, built.Shop, shopLayout);
+            // Leaving the result screen with three keys opens the chest room.
+            ChestPopupBuilder.CreateIn(scene, built.Popups, ChestsLayoutLoader.Load(content.ChestsLayout));
             built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen))

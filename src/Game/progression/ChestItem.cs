@@ -4,8 +4,9 @@ namespace Chopline.Game.Progression;
 
 /// <summary>
 /// One chest of the chest room: closed until clicked with a key in hand, then its reward is
-/// shown and paid <see cref="ChestRoom.RevealSeconds"/> later. Its delayed calls are bound to
-/// the chest itself, so removing it cancels them.
+/// shown <see cref="ChestRoom.RevealSeconds"/> later. The reward is paid at the click, just before
+/// the key is spent: a game closed while the chest is still opening has kept the prize.
+/// Its delayed calls are bound to the chest itself, so removing it cancels them.
 /// </summary>
 public sealed class ChestItem
 {
@@ -14,6 +15,7 @@ public sealed class ChestItem
 
     private Action? appear;
     private Action? reveal;
+    private bool removed;
 
     public bool IsOpened { get; private set; }
 
@@ -37,15 +39,18 @@ public sealed class ChestItem
         CurrentReward = reward;
         popupLink = popup;
         IsShown = false;
+        removed = false;
         appear ??= () => IsShown = true;
         popup.Tweens.DelayedCall(animationDelay, appear, this);
     }
 
-    /// <summary>Opens the chest for a key; does nothing when it is open already or no key is held.</summary>
+    /// <summary>Opens the chest for a key; does nothing when it is open already, no key is held, or its room has closed.</summary>
     public void OnItemClicked()
     {
-        if (IsOpened || PlayerManager.TotalKeys <= 0) return;
+        if (IsOpened || removed || PlayerManager.TotalKeys <= 0) return;
         IsOpened = true;
+        // The reward is stored before the key is spent: a game closed between the two writes keeps a key, never loses a prize.
+        Pay();
         PlayerManager.TotalKeys = PlayerManager.TotalKeys - 1;
         popupLink.Tweens.Kill(this);
         IsShown = true;
@@ -62,11 +67,26 @@ public sealed class ChestItem
         popupLink.Tweens.DelayedCall(ChestRoom.RevealSeconds, reveal, this);
     }
 
-    /// <summary>Leaves the room: a reward still pending is paid now, never lost; everything else of the chest stops.</summary>
+    /// <summary>Leaves the room: a reward still pending is shown now; everything else of the chest stops.</summary>
     public void OnRemove()
     {
+        removed = true;
         if (IsRevealPending) Reveal();
         popupLink?.Tweens.Kill(this);
+    }
+
+    private void Pay()
+    {
+        switch (CurrentReward.type)
+        {
+            case ChestRewardType.Knife:
+            case ChestRewardType.Grate:
+                popupLink.GiveTool(CurrentReward);
+                break;
+            case ChestRewardType.Coins:
+                if (CurrentReward.coinsCount > 0) PlayerManager.AddCoins(CurrentReward.coinsCount);
+                break;
+        }
     }
 
     private void Reveal()
@@ -76,17 +96,7 @@ public sealed class ChestItem
         IsRewardShown = true;
         IsShown = false;
         OnClickAction?.Invoke();
-        switch (CurrentReward.type)
-        {
-            case ChestRewardType.Knife:
-            case ChestRewardType.Grate:
-                popupLink.ShowCollectedRoot();
-                popupLink.GiveTool(CurrentReward);
-                break;
-            case ChestRewardType.Coins:
-                if (CurrentReward.coinsCount > 0) PlayerManager.AddCoins(CurrentReward.coinsCount);
-                break;
-        }
+        if (CurrentReward.type is ChestRewardType.Knife or ChestRewardType.Grate) popupLink.ShowCollectedRoot();
         popupLink.RaiseRewardShown(this);
     }
 }

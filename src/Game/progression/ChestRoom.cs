@@ -23,6 +23,7 @@ public sealed class ChestRoom
     public const float NoThanksDelay = 4f;
 
     private static readonly SceneLocal<IToolHand> toolHand = new();
+    private static readonly SceneValue<bool> shownByPopup = new();
 
     private readonly List<ChestItem> generatedItems = new();
     private readonly object noThanksTarget = new();
@@ -47,6 +48,13 @@ public sealed class ChestRoom
         set => toolHand.Value = value;
     }
 
+    /// <summary>The scene shows the chest room in its popup, whose own player plays it; the headless player leaves it alone.</summary>
+    public static bool ShownByPopup
+    {
+        get => shownByPopup.Value;
+        set => shownByPopup.Value = value;
+    }
+
     public TweenRunner Tweens { get; }
 
     public ChestState currentState { get; private set; } = ChestState.None;
@@ -68,6 +76,9 @@ public sealed class ChestRoom
     public bool IsBestPrizeCollected { get; private set; }
 
     public bool IsNoThanksShown { get; private set; }
+
+    /// <summary>The extra-keys video was asked for and has not answered yet.</summary>
+    public bool IsWaitingForVideo => waitingForVideo;
 
     public bool IsHintShown => currentState == ChestState.AllKey;
 

@@ -7,7 +7,8 @@ namespace Chopline.Game.Progression;
 /// <summary>
 /// The built-in player's hands outside the run (<c>--autoplay</c>): it collects finished
 /// missions and the final reward, and with three keys it opens the chest room and takes its
-/// prizes, watching the extra-keys video whenever one is ready. It goes through the same rules
+/// prizes, watching the extra-keys video whenever one is ready; a scene that shows the room in
+/// its popup leaves that to the popup's own player. It goes through the same rules
 /// the popups use; nothing is drawn. Which chest it picks and how long it waits come from its
 /// own seeded random source, so a seed gives the same game.
 /// </summary>
@@ -57,7 +58,7 @@ public sealed class RewardsAutoPlayer : BaseBehaviour
         }
         if (room is { IsOpen: true }) PlayChestRoom(room);
         else if (CollectMissions()) Wait();
-        else if (PlayerManager.TotalKeys >= KeysForChestRoom) OpenChestRoom();
+        else if (!ChestRoom.ShownByPopup && PlayerManager.TotalKeys >= KeysForChestRoom) OpenChestRoom();
     }
 
     private bool CollectMissions()

@@ -5,6 +5,7 @@ using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Tests.Services;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Progression;
 
@@ -23,13 +24,14 @@ public class ChestsAndMissionsPlayTests
 
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 7, Seed = 7, Store = store, Kit = kit };
         using var host = new HeadlessHost(scenes.BuildMain());
-        RewardsAutoPlayer player = null!;
+        // The result screen opens the room's popup; the popup's player takes every extra-keys video.
+        var player = host.Scene.FindObject("AutoPlayer")!.GetComponent<ChestsAutoPlayer>()!;
+        player.VideoChance = 100;
         int mostKeys = 0;
         Assert.True(host.StepUntil(() =>
         {
-            player ??= host.Scene.FindObject("AutoPlayer")!.GetComponent<RewardsAutoPlayer>()!;
             mostKeys = Math.Max(mostKeys, PlayerManager.TotalKeys);
-            return player.ChestRoomsOpened >= 1 && player.Room == null && GameScenes.LevelsCompleted() >= 4;
+            return player.RoomsPlayed >= 1 && !ChestPopup.Instance!.IsActive && GameScenes.LevelsCompleted() >= 4;
         }, 60 * 300), "a chest room and four levels in time");
 
         Assert.Equal(3, mostKeys);

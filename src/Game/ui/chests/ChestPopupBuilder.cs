@@ -1,0 +1,296 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Engine.UI;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>
+/// Puts the chest room together as the layout says and registers it with the popup manager: a
+/// tall card that slides up from below with the title and coins counter on top, the best-prize
+/// badge, the grid of nine chests, and the keys, hint and buttons at the bottom.
+/// </summary>
+public static class ChestPopupBuilder
+{
+    public const int KeySlots = 3;
+
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public static ChestPopup CreateIn(Scene scene, GUIPopupManager popups, ChestsLayout layout)
+    {
+        var go = scene.CreateObject("ChestPopup");
+        go.SetActive(false);
+        RectTransform.Of(go).Stretch();
+        var popup = go.AddComponent<ChestPopup>();
+        ChestPopup.Register(scene, popup);
+        var card = Card(scene, go.Transform, layout, popup.transitions);
+        var title = Label(scene, card, "Title", Relative(layout.Title, layout.Card), layout.TextColor, layout);
+        title.Value = layout.TitleText.Translate("chests_title");
+        AddCoins(scene, card, layout, popup);
+        AddBestPrize(scene, card, layout, popup);
+        AddGrid(scene, card, layout, popup);
+        AddBottom(scene, card, layout, popup);
+        AddCoinsLayer(scene, card, layout, popup);
+        popups.Register(popup);
+        return popup;
+    }
+
+    private static void AddCoins(Scene scene, Transform card, ChestsLayout layout, ChestPopup popup)
+    {
+        var c = Relative(layout.Coins, layout.Card);
+        var pill = Panel(scene, card, "CoinsCounter", layout.CounterBackColor, null);
+        pill.CornerRadius = c.Height * 0.5f;
+        Place(pill.RectTransform, c);
+        float icon = c.Height * 0.8f;
+        var coin = Panel(scene, pill.Transform, "Coin", "#FFFFFF", "Coin");
+        coin.PreserveAspect = true;
+        Place(coin.RectTransform, new WidgetPlace(-c.Width * 0.5f + c.Height * 0.5f, 0f, icon, icon));
+        float left = c.Height;
+        var count = Label(scene, pill.Transform, "Coins", new WidgetPlace(left * 0.5f - c.Height * 0.1f, 0f, c.Width - left - c.Height * 0.2f, c.Height * 0.8f, c.FontSize), layout.TextColor, layout);
+        popup.coinsText = count;
+        popup.coinsCounter = coin.RectTransform;
+    }
+
+    private static void AddBestPrize(Scene scene, Transform card, ChestsLayout layout, ChestPopup popup)
+    {
+        var b = Relative(layout.BestPrize, layout.Card);
+        var badge = Panel(scene, card, "BestPrize", layout.BadgeColor, null);
+        badge.CornerRadius = 48f;
+        Place(badge.RectTransform, b);
+        popup.bestPriceRoot = badge.GameObject;
+        float pic = b.Height * 0.58f;
+        var glow = Panel(scene, badge.Transform, "Glow", "#FFD23F59", "Star");
+        glow.PreserveAspect = true;
+        Place(glow.RectTransform, new WidgetPlace(0f, -b.Height * 0.1f, pic * 1.35f, pic * 1.35f));
+        var image = Panel(scene, badge.Transform, "Prize", "#FFFFFF", null);
+        Place(image.RectTransform, new WidgetPlace(0f, -b.Height * 0.1f, pic, pic));
+        popup.bestPriceImage = image;
+        var labelPlace = new WidgetPlace(0f, b.Height * 0.34f, b.Width - 40f, b.Height * 0.24f, b.FontSize);
+        float mark = b.Height * 0.34f;
+        var markPlace = new WidgetPlace(b.Width * 0.5f - mark * 0.8f, -b.Height * 0.1f, mark, mark);
+
+        var notCollected = scene.CreateObject("NotCollected", badge.Transform);
+        RectTransform.Of(notCollected).Stretch();
+        var label = Label(scene, notCollected.Transform, "Label", labelPlace, layout.BadgeTextColor, layout);
+        label.Value = layout.BestPrizeText.Translate("chests_best_prize");
+        var chest = Panel(scene, notCollected.Transform, "InAChest", "#FFFFFF", "Chest");
+        chest.PreserveAspect = true;
+        Place(chest.RectTransform, markPlace);
+        popup.notCollectedRoot = notCollected;
+
+        var collected = scene.CreateObject("Collected", badge.Transform);
+        RectTransform.Of(collected).Stretch();
+        var won = Label(scene, collected.Transform, "Label", labelPlace, layout.OkColor, layout);
+        won.Value = layout.CollectedText.Translate("chests_collected");
+        var check = Panel(scene, collected.Transform, "Check", layout.OkColor, "UiCheck");
+        check.PreserveAspect = true;
+        Place(check.RectTransform, markPlace);
+        collected.SetActive(false);
+        popup.collectedRoot = collected;
+    }
+
+    private static void AddGrid(Scene scene, Transform card, ChestsLayout layout, ChestPopup popup)
+    {
+        var g = Relative(layout.Grid, layout.Card);
+        var grid = scene.CreateObject("Grid", card);
+        Place(RectTransform.Of(grid), g);
+        float stepX = g.Width / 3f, stepY = g.Height / 3f;
+        var cell = layout.Chest;
+        var closed = Color.FromHex(layout.SlotColor, Color.White);
+        var open = Color.FromHex(layout.OpenSlotColor, Color.White);
+        for (int i = 0; i < Progression.ChestRoom.totalChests; i++)
+        {
+            int col = i % 3, row = i / 3;
+            var place = new WidgetPlace((col - 1) * stepX, (1 - row) * stepY, cell.Width, cell.Height, cell.FontSize);
+            var slot = Panel(scene, grid.Transform, "Chest" + i, layout.SlotColor, null);
+            slot.CornerRadius = cell.Height * 0.18f;
+            slot.RaycastTarget = true;
+            Place(slot.RectTransform, place);
+            var view = slot.GameObject.AddComponent<ChestItemView>();
+            view.slot = slot;
+            view.closedColor = closed;
+            view.openColor = open;
+            var button = slot.GameObject.AddComponent<Button>();
+            button.TargetGraphic = slot;
+            view.button = button;
+
+            var glow = Panel(scene, slot.Transform, "Glow", "#FFD23F80", "Star");
+            glow.PreserveAspect = true;
+            Place(glow.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 0.95f, cell.Height * 0.95f));
+            glow.GameObject.SetActive(false);
+            view.glow = glow.RectTransform;
+
+            var chest = Panel(scene, slot.Transform, "ChestPicture", "#FFFFFF", "Chest");
+            chest.PreserveAspect = true;
+            Place(chest.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 0.82f, cell.Height * 0.82f));
+            chest.GameObject.SetActive(false);
+            view.animation = chest.RectTransform;
+            view.chestImage = chest;
+
+            var tool = Panel(scene, slot.Transform, "Tool", "#FFFFFF", null);
+            Place(tool.RectTransform, new WidgetPlace(0f, 0f, cell.Width * 0.78f, cell.Height * 0.78f));
+            tool.GameObject.SetActive(false);
+            view.knifeImage = tool;
+
+            var coins = scene.CreateObject("Coins", slot.Transform);
+            Place(RectTransform.Of(coins), new WidgetPlace(0f, 0f, cell.Width, cell.Height));
+            var coin = Panel(scene, coins.Transform, "Coin", "#FFFFFF", "Coin");
+            coin.PreserveAspect = true;
+            Place(coin.RectTransform, new WidgetPlace(0f, cell.Height * 0.13f, cell.Height * 0.45f, cell.Height * 0.45f));
+            var amount = Label(scene, coins.Transform, "Amount", new WidgetPlace(0f, -cell.Height * 0.27f, cell.Width * 0.9f, cell.Height * 0.3f, cell.FontSize), layout.TextColor, layout);
+            coins.SetActive(false);
+            view.coinsRoot = coins;
+            view.coinsCount = amount;
+            popup.chestViews.Add(view);
+        }
+    }
+
+    private static void AddBottom(Scene scene, Transform card, ChestsLayout layout, ChestPopup popup)
+    {
+        var hint = Label(scene, card, "Hint", Relative(layout.Hint, layout.Card), layout.TextColor, layout);
+        hint.Value = layout.HintText.Translate("chests_hint");
+        popup.hintRoot = hint.GameObject;
+
+        var k = Relative(layout.Keys, layout.Card);
+        var slots = Panel(scene, card, "Keys", layout.CounterBackColor, null);
+        slots.CornerRadius = k.Height * 0.5f;
+        Place(slots.RectTransform, k);
+        var keys = slots.GameObject.AddComponent<KeysSetter>();
+        float step = (k.Width - k.Height * 0.4f) / KeySlots;
+        float size = MathF.Min(step, k.Height) - 14f;
+        for (int i = 0; i < KeySlots; i++)
+        {
+            var at = new WidgetPlace(-k.Width * 0.5f + k.Height * 0.2f + step * (i + 0.5f), 0f, size, size);
+            var empty = Panel(scene, slots.Transform, "Key" + i + "Empty", layout.EmptyKeyColor, "Key");
+            empty.PreserveAspect = true;
+            Place(empty.RectTransform, at);
+            var full = Panel(scene, slots.Transform, "Key" + i + "Full", "#FFFFFF", "Key");
+            full.PreserveAspect = true;
+            Place(full.RectTransform, at);
+            keys.emptyRoots.Add(empty.GameObject);
+            keys.fullRoots.Add(full.GameObject);
+        }
+        popup.havekeysRoot = keys;
+
+        // The video button: a play mark, "GET +3" and a key when ready; a loading word while it waits.
+        var m = Relative(layout.MoreKeys, layout.Card);
+        var more = ButtonWith(scene, card, "MoreKeys", m, layout.VideoColor, layout.LoadingText.Translate("video_loading"), layout, out var loadingLabel);
+        var ready = scene.CreateObject("Ready", more.Transform);
+        RectTransform.Of(ready).Stretch();
+        float icon = m.Height * 0.5f;
+        var play = Panel(scene, ready.Transform, "Play", "#FFFFFF", "UiPlay");
+        play.PreserveAspect = true;
+        Place(play.RectTransform, new WidgetPlace(-m.Width * 0.5f + m.Height * 0.55f, 0f, icon, icon));
+        var word = Label(scene, ready.Transform, "Label", new WidgetPlace(0f, 0f, m.Width - m.Height * 2.2f, m.Height * 0.7f, m.FontSize), layout.TextColor, layout);
+        popup.keysCount = word;
+        var key = Panel(scene, ready.Transform, "Key", "#FFFFFF", "Key");
+        key.PreserveAspect = true;
+        Place(key.RectTransform, new WidgetPlace(m.Width * 0.5f - m.Height * 0.55f, 0f, icon * 1.2f, icon * 1.2f));
+        var wait = more.GameObject.AddComponent<VideoWait>();
+        wait.mainButton = more;
+        wait.normalImage = ready;
+        wait.loadingImage = loadingLabel.GameObject;
+        more.GameObject.SetActive(false);
+        popup.moreKeysBtn = more;
+        popup.moreKeysWait = wait;
+
+        var n = Relative(layout.NoThanks, layout.Card);
+        var noThx = Panel(scene, card, "NoThanks", "#FFFFFF00", null);
+        noThx.RaycastTarget = true;
+        Place(noThx.RectTransform, n);
+        var noThxText = Label(scene, noThx.Transform, "Label", new WidgetPlace(0f, 0f, n.Width, n.Height, n.FontSize), layout.NoThanksColor, layout);
+        noThxText.Value = layout.NoThanksText.Translate("no_thanks");
+        var noThxButton = noThx.GameObject.AddComponent<Button>();
+        noThxButton.TargetGraphic = noThxText;
+        noThx.GameObject.SetActive(false);
+        popup.noThxRoot = noThxButton;
+
+        var ok = ButtonWith(scene, card, "Ok", Relative(layout.Ok, layout.Card), layout.OkColor, layout.OkText.Translate("chests_continue"), layout, out _);
+        ok.GameObject.SetActive(false);
+        popup.okBtnRoot = ok;
+    }
+
+    // Drawn last, so the coins fly over everything of the card.
+    private static void AddCoinsLayer(Scene scene, Transform card, ChestsLayout layout, ChestPopup popup)
+    {
+        var layer = scene.CreateObject("CoinsLayer", card);
+        Place(RectTransform.Of(layer), new WidgetPlace(0f, 0f, layout.Card.Width, layout.Card.Height));
+        var template = Panel(scene, layer.Transform, "CoinTemplate", "#FFFFFF", "Coin");
+        template.PreserveAspect = true;
+        Place(template.RectTransform, new WidgetPlace(0f, 0f, 72f, 72f));
+        template.GameObject.SetActive(false);
+        var flight = layer.AddComponent<ChestCoinsFlight>();
+        flight.coinTemplate = template.RectTransform;
+        flight.finish = popup.coinsCounter;
+        popup.coinsFlight = flight;
+    }
+
+    // The card and its slide from below; every widget of the popup lies on it.
+    private static Transform Card(Scene scene, Transform parent, ChestsLayout layout, List<ScreenItemTransition> transitions)
+    {
+        var card = Panel(scene, parent, "Card", layout.CardColor, null);
+        card.CornerRadius = 64f;
+        card.RaycastTarget = true;
+        Place(card.RectTransform, layout.Card);
+        transitions.Add(new ScreenItemTransition
+        {
+            transform = card.RectTransform,
+            startPosition = new Vector3(layout.Card.X, layout.Card.Y - layout.SlideDistance, 0f),
+            endPosition = new Vector3(layout.Card.X, layout.Card.Y, 0f),
+            time = layout.SlideTime,
+            easeConfig = new TweenEaseConfig { easeType = Engine.Tweening.Ease.OutBack },
+        });
+        card.RectTransform.AnchoredPosition = new Vector2(layout.Card.X, layout.Card.Y - layout.SlideDistance);
+        return card.Transform;
+    }
+
+    private static Button ButtonWith(Scene scene, Transform parent, string name, WidgetPlace place, string colour, string text, ChestsLayout layout, out Text label)
+    {
+        var back = Panel(scene, parent, name, colour, null);
+        back.CornerRadius = place.Height * 0.5f;
+        back.RaycastTarget = true;
+        Place(back.RectTransform, place);
+        label = Label(scene, back.Transform, "Label", new WidgetPlace(0f, 0f, place.Width - place.Height * 0.6f, place.Height * 0.8f, place.FontSize), layout.TextColor, layout);
+        label.Value = text;
+        var button = back.GameObject.AddComponent<Button>();
+        button.TargetGraphic = back;
+        return button;
+    }
+
+    private static WidgetPlace Relative(WidgetPlace place, WidgetPlace card) =>
+        new(place.X - card.X, place.Y - card.Y, place.Width, place.Height, place.FontSize);
+
+    private static Image Panel(Scene scene, Transform parent, string name, string colour, string? sprite)
+    {
+        var image = scene.CreateObject(name, parent).AddComponent<Image>();
+        image.Color = Color.FromHex(colour, Color.White);
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(Scene scene, Transform parent, string name, WidgetPlace place, string colour, ChestsLayout layout)
+    {
+        var text = scene.CreateObject(name, parent).AddComponent<Text>();
+        text.Color = Color.FromHex(colour, Color.White);
+        text.FontSize = place.FontSize;
+        text.Bold = true;
+        text.RaycastTarget = false;
+        // A longer translation is drawn smaller, never outside its box.
+        text.ShrinkToFit = true;
+        Place(text.RectTransform, place);
+        var shade = Color.FromHex(layout.ShadowColor, Color.Black);
+        float drop = MathF.Max(3f, place.FontSize * 0.05f);
+        var shadow = TextShadow.Under(text, new Vector2(drop, -drop), shade.A);
+        shadow.shadow!.Color = shade;
+        return text;
+    }
+
+    private static void Place(RectTransform rect, WidgetPlace place)
+    {
+        rect.SetAnchors(Centre, Centre);
+        rect.Pivot = Centre;
+        rect.SizeDelta = new Vector2(place.Width, place.Height);
+        rect.AnchoredPosition = new Vector2(place.X, place.Y);
+    }
+}
