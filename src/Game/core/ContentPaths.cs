@@ -27,6 +27,7 @@ public sealed class ContentPaths
     public const string MissionsFile = "progression/missions.json";
     public const string ChestsFile = "progression/chests.json";
     public const string ThemesFolder = "themes";
+    public const string BotFile = "bot/bot.json";
 
     public ContentPaths(string root) => Root = root;
 
@@ -73,6 +74,8 @@ public sealed class ContentPaths
     public string Chests => Of(ChestsFile);
 
     public string Themes => Of(ThemesFolder);
+
+    public string Bot => Of(BotFile);
 
     /// <summary>A file or folder of the content given by its path relative to the root ("boards/boards.json").</summary>
     public string Of(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
