@@ -90,6 +90,9 @@ public sealed class BotManager : SceneSingleton<BotManager>
     public BotAvatar? CurrentAvatar { get; private set; }
     public string CurrentKnifeName { get; private set; } = "";
 
+    /// <summary>The knife's angle about its pivot: <see cref="RaisedAngle"/> raised, 0 down on the board.</summary>
+    public float KnifeAngle { get; private set; } = RaisedAngle;
+
     /// <summary>Whether the rival's chopping runs (it strokes only while ahead and in play).</summary>
     public bool IsChopping => chopRoutine.IsRunning;
 
@@ -366,6 +369,7 @@ public sealed class BotManager : SceneSingleton<BotManager>
 
     private void SetAngle(float z)
     {
+        KnifeAngle = z;
         if (rotateRoot != null) rotateRoot.LocalEulerAngles = new Vector3(0f, Yaw, z);
     }
 }
