@@ -12,12 +12,12 @@ namespace Chopline.Game.Tests.Bot;
 /// </summary>
 internal sealed class BotFixture : IDisposable
 {
-    public BotFixture(int botAvailable = 1, int playerLevel = 3, float botRunTime = 30f, AnimationCurve? curve = null, GameConfig? config = null)
+    public BotFixture(int botAvailable = 1, int playerLevel = 3, float botRunTime = 30f, AnimationCurve? curve = null, GameConfig? config = null, GameMode mode = GameMode.SlicesDefault)
     {
         config ??= new GameConfig();
         config.isBotAvailable = botAvailable;
         config.botRunTime = botRunTime;
-        Run = new RunFixture(config, playerLevel);
+        Run = new RunFixture(config, playerLevel, mode: mode);
         Moves = new List<float>();
         onMoves = Moves.Add;
         BotManager.OnBotMoves += onMoves;
@@ -34,6 +34,9 @@ internal sealed class BotFixture : IDisposable
 
     /// <summary>Every progress the rival reported, in order.</summary>
     public List<float> Moves { get; }
+
+    /// <summary>Stops recording the moves (the record grows, and would count against the race's allocations).</summary>
+    public void StopRecordingMoves() => BotManager.OnBotMoves -= onMoves;
 
     /// <summary>A rival whose progress is always <paramref name="value"/>.</summary>
     public static AnimationCurve Flat(float value) => AnimationCurve.Constant(0f, 1f, value);
