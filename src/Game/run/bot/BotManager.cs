@@ -27,6 +27,13 @@ public sealed class BotManager : SceneSingleton<BotManager>
     /// <summary>World units of depth per unit of lead: a leading rival's model moves down the conveyor.</summary>
     public const float LeadDepth = 100f;
 
+    /// <summary>
+    /// The model's depth stays within this band: far enough ahead to read as leading yet short of
+    /// the fog, and behind the camera when the rival trails.
+    /// </summary>
+    public const float NearestDepth = -12f;
+    public const float FarthestDepth = 7f;
+
     public const float SlideOutX = -30f;
     public const float SlideSeconds = 0.5f;
     public const float AheadAlpha = 0.6f;
@@ -234,7 +241,8 @@ public sealed class BotManager : SceneSingleton<BotManager>
         {
             var at = movingRoot.Position;
             float step = Math.Clamp(dt, 0f, 1f);
-            movingRoot.Position = at with { Z = at.Z + (lead * LeadDepth - at.Z) * step };
+            float depth = Math.Clamp(lead * LeadDepth, NearestDepth, FarthestDepth);
+            movingRoot.Position = at with { Z = at.Z + (depth - at.Z) * step };
         }
     }
 
