@@ -189,25 +189,41 @@ public class BotRaceTests
     }
 
     [Fact]
-    public void The_model_slides_in_at_the_first_hold_moves_with_the_lead_and_slides_out_and_hides_when_the_race_ends()
+    public void The_model_slides_in_at_the_first_hold_and_slides_out_and_hides_when_the_race_ends()
     {
-        using var f = new BotFixture(curve: BotFixture.Flat(0.1f));
+        using var f = new BotFixture(curve: BotFixture.Flat(0.05f));
         var root = f.Bot.movingRoot!;
         Assert.False(root.GameObject.ActiveSelf);
 
         f.FirstChop();
-        f.PlayerAt(0f);
-        f.Advance(0.6f);
+        f.Advance(0.3f);
         Assert.True(root.GameObject.ActiveSelf);
+        Assert.InRange(root.LocalPosition.X, BotManager.SlideOutX + 0.1f, -0.1f);
+        f.Advance(0.3f);
         Assert.Equal(0f, root.LocalPosition.X, 3);
-        f.Advance(5f);
-        // Ten hundredths ahead puts the model ten units down the conveyor.
-        Assert.InRange(root.Position.Z, 9f, 10.01f);
 
         f.Run.CompleteTargets();
-        f.Advance(0.6f);
+        f.Advance(0.3f);
+        Assert.True(root.GameObject.ActiveSelf);
+        f.Advance(0.3f);
         Assert.Equal(BotManager.SlideOutX, root.LocalPosition.X, 3);
         Assert.False(root.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0f, 5f)]
+    [InlineData(0.02f, 0f, 2f)]
+    [InlineData(0.6f, 0f, BotManager.FarthestDepth)]
+    [InlineData(0.1f, 0.6f, BotManager.NearestDepth)]
+    public void The_model_moves_down_the_conveyor_with_its_lead_within_the_view(float bot, float player, float depth)
+    {
+        using var f = new BotFixture(curve: BotFixture.Flat(bot));
+        f.FirstChop();
+        f.PlayerAt(player);
+
+        f.Advance(8f);
+
+        Assert.Equal(depth, f.Bot.movingRoot!.Position.Z, 1);
     }
 
     [Fact]
