@@ -34,6 +34,19 @@ public class BotRaceTests
         Assert.Equal(races, f.Bot.IsChopping);
     }
 
+    [Fact]
+    public void A_first_swipe_of_the_sand_mode_starts_no_race()
+    {
+        using var f = new BotFixture(mode: GameMode.Sand);
+
+        f.FirstChop();
+        f.Advance(1f);
+
+        Assert.False(f.Bot.IsBotActive);
+        Assert.Empty(f.Moves);
+        Assert.False(f.Bot.movingRoot!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 1)]

@@ -246,7 +246,9 @@ public sealed class BotManager : SceneSingleton<BotManager>
         }
     }
 
-    private static bool MayRace() => ChunkManager.Instance is { } run && LevelPlan.BotMayRace(run.CurrentProgress);
+    // A swipe of the sand mode counts as a first chop too, but the rival races the board game only.
+    private static bool MayRace() =>
+        ChunkManager.Instance is { } run && run.GameModeSource() != GameMode.Sand && LevelPlan.BotMayRace(run.CurrentProgress);
 
     private void OnChopStart()
     {
