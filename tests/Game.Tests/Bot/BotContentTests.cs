@@ -80,6 +80,7 @@ public class BotContentTests
     [InlineData(null, false, new[] { "Built", "In" })]
     [InlineData("", false, new[] { "Built", "In" })]
     [InlineData("[\"Zed\", \" Yan \"]", false, new[] { "Zed", "Yan" })]
+    [InlineData("[\"Bartholomew-Maximilian\", \"Zoë\"]", false, new[] { "Bartholomew-Maxi", "Zoë" })]
     [InlineData("[]", true, new[] { "Built", "In" })]
     [InlineData("[\" \", \"\"]", true, new[] { "Built", "In" })]
     [InlineData("[\"Zed\", null]", true, new[] { "Built", "In" })]

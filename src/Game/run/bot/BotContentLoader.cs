@@ -39,7 +39,7 @@ public static class BotContentLoader
         foreach (var name in list ?? new List<string?>())
         {
             if (string.IsNullOrWhiteSpace(name)) Log.Warning(SkippedLine + "blank name");
-            else result.Add(name.Trim());
+            else result.Add(BotManager.FitName(name));
         }
         return result;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
@@ -42,6 +43,7 @@ public sealed class BotManager : SceneSingleton<BotManager>
     public const float RaisedAngle = -35f;
     public const float Yaw = 180f;
     public const float MaxRaceBonus = 1000f;
+    public const int MaxNameLength = 16;
     public const string BadNamesLine = "Bot names setting unusable, using the built-in names";
 
     private static readonly SceneEvent<Action<float>> onBotMoves = new();
@@ -113,7 +115,7 @@ public sealed class BotManager : SceneSingleton<BotManager>
             List<string>? names = null;
             if (!string.IsNullOrEmpty(text))
             {
-                names = ConfigJson.ParseStringList(text)?.Where(n => !string.IsNullOrWhiteSpace(n)).Select(n => n.Trim()).ToList();
+                names = ConfigJson.ParseStringList(text)?.Where(n => !string.IsNullOrWhiteSpace(n)).Select(FitName).ToList();
                 if (names == null || names.Count == 0)
                 {
                     Log.Warning(BadNamesLine);
@@ -122,6 +124,14 @@ public sealed class BotManager : SceneSingleton<BotManager>
             }
             return availableNames = names ?? botNames;
         }
+    }
+
+    /// <summary>A name as the marker shows it: trimmed, and cut to <see cref="MaxNameLength"/> letters (remote text can be any length).</summary>
+    public static string FitName(string name)
+    {
+        var trimmed = name.Trim();
+        var info = new StringInfo(trimmed);
+        return info.LengthInTextElements <= MaxNameLength ? trimmed : info.SubstringByTextElements(0, MaxNameLength);
     }
 
     /// <summary>The rival races. Writing true starts a race when the level allows one; false ends it.</summary>
