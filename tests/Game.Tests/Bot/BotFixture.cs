@@ -41,6 +41,8 @@ internal sealed class BotFixture : IDisposable
     /// <summary>A rival whose progress is always <paramref name="value"/>.</summary>
     public static AnimationCurve Flat(float value) => AnimationCurve.Constant(0f, 1f, value);
 
+    public GameConfig Config() => Run.Config;
+
     /// <summary>The player's first hold of the level.</summary>
     public void FirstChop() => Run.Objects.Input.RaiseChopStart();
 

@@ -245,8 +245,9 @@ public class BotRaceTests
         using var f = new BotFixture(curve: AnimationCurve.Linear(0f, 0f, 1f, 1f));
         f.FirstChop();
         f.Advance(3f);
-        f.FirstChop(); // a later hold of the same level starts nothing
+        f.FirstChop(); // a later hold of the same level starts nothing and stops nothing
         Assert.True(f.Bot.CurrentTime > 2.9f);
+        Assert.True(f.Bot.IsChopping);
 
         f.Chunks.RestartLevel(0, FoodType.None);
         f.Advance(0.2f);
@@ -298,5 +299,73 @@ public class BotRaceTests
         f.PlayerAt(0.9f);
         f.Advance(0.3f);
         Assert.Equal(BotManager.BehindAlpha, f.Bot.botMat.GetFloat(Material.AlphaProperty), 3);
+        Assert.Equal(BotManager.BehindAlpha, f.Bot.botAvatar!.Material!.GetFloat(Material.AlphaProperty), 3);
+
+        f.PlayerAt(0.1f);
+        f.Advance(0.3f);
+        Assert.Equal(BotManager.AheadAlpha, f.Bot.botAvatar.Material.GetFloat(Material.AlphaProperty), 3);
+    }
+
+    [Fact]
+    public void A_stroke_goes_down_along_the_pose_curve_backwards_then_up_along_it_forwards_at_the_slowest_timing()
+    {
+        // Down 0.07 s and up 0.03 s are the slowest knife; a straight pose curve makes every frame's angle plain.
+        using var f = new BotFixture(curve: BotFixture.Flat(0.5f));
+        f.Bot.downTween = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        f.PlayerAt(0f);
+        f.FirstChop();
+        f.Step(2); // the first frame's lead puts the rival ahead; its stroke starts on the next
+        var angles = Angles(f, 70);
+
+        float dt = 1f / 60f, d = f.Config().knifeSpeedDownMax, u = f.Config().knifeSpeedUpMax;
+        var stroke = new List<float>();
+        for (float r = d - dt; ; r -= dt)
+        {
+            stroke.Add(BotManager.RaisedAngle * Math.Clamp(r / d, 0f, 1f));
+            if (r < 0f) break;
+        }
+        for (float e = dt; ; e += dt)
+        {
+            stroke.Add(BotManager.RaisedAngle * Math.Clamp(e / u, 0f, 1f));
+            if (e > u) break;
+        }
+        int start = angles.FindIndex(a => MathF.Abs(a - stroke[0]) < 0.01f);
+        Assert.True(start >= 0 && start < stroke.Count, string.Join(", ", angles));
+        for (int i = 0; i < 3 * stroke.Count && start + i < angles.Count; i++)
+        {
+            Assert.Equal(stroke[i % stroke.Count], angles[start + i], 2);
+        }
+    }
+
+    [Fact]
+    public void A_rival_with_no_curve_avatar_or_names_left_still_races_on_the_plain_share_of_its_time()
+    {
+        using var f = new BotFixture(botRunTime: 10f);
+        f.Bot.botBehaviors.Clear();
+        f.Bot.avatars.Clear();
+        f.Bot.botNames.Clear();
+
+        f.FirstChop();
+        f.Advance(2f);
+
+        Assert.True(f.Bot.IsBotActive);
+        Assert.InRange(f.Bot.CurrentBotProgress, 0.19f, 0.21f);
+        Assert.Equal("", f.Bot.CurrentName);
+    }
+
+    [Fact]
+    public void A_rival_taken_out_of_the_scene_hears_no_hold_restart_or_win()
+    {
+        using var f = new BotFixture(curve: BotFixture.Flat(0.3f));
+        f.Bot.GameObject.SetActive(false);
+
+        f.FirstChop();
+        f.Chunks.RestartLevel(0, FoodType.None);
+        f.FirstChop();
+        f.Run.CompleteTargets();
+
+        Assert.False(f.Bot.IsBotActive);
+        Assert.False(f.Progress.IsFirstPlace);
+        Assert.Empty(f.Moves);
     }
 }
