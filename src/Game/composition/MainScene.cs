@@ -33,6 +33,7 @@ public static class MainScene
         AddWorld(scene, built);
         AddRun(scene, content, built);
         AddInput(scene, content, built);
+        built.Bot = BotSetup.CreateFromContent(scene, content);
         AddCutting(scene, content, built);
         AddProgression(scene, content, built);
         AddSand(scene, content, built);
@@ -139,6 +140,7 @@ public static class MainScene
             built.Result = CongratScreenBuilder.Build(scene, CongratLayoutLoader.Load(content.CongratLayout));
             built.Screens.Register(built.Result);
             built.Run.ResultFlow = new CongratResultFlow(built.Result);
+            built.Result.RivalExists = static () => BotManager.Instance != null;
             // A failure asks for the revive offer or the failed popup; the run makes sure one comes.
             FailurePopupsBuilder.CreateIn(scene, built.Popups, FailurePopupsLayoutLoader.Load(content.FailurePopupsLayout));
             built.Run.FailureFlow = new FailurePopupsFlow(built.Popups);

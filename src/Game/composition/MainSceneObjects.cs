@@ -20,6 +20,8 @@ public sealed class MainSceneObjects
     public MissionManager Missions { get; internal set; } = null!;
     public PlayerInputManager Input { get; internal set; } = null!;
     public CharacterManager Character { get; internal set; } = null!;
+    /// <summary>The rival; it races only when the settings switch it on.</summary>
+    public BotManager Bot { get; internal set; } = null!;
     /// <summary>Null when the scene was built without <see cref="MainSceneParts.Sound"/>.</summary>
     public SoundManager? Sound { get; internal set; }
 

@@ -29,6 +29,7 @@ public sealed class ContentPaths
     public const string ChestsFile = "progression/chests.json";
     public const string ThemesFolder = "themes";
     public const string SandFiguresFile = "sand/figures.json";
+    public const string BotFile = "bot/bot.json";
 
     public ContentPaths(string root) => Root = root;
 
@@ -79,6 +80,7 @@ public sealed class ContentPaths
     public string Themes => Of(ThemesFolder);
 
     public string SandFigures => Of(SandFiguresFile);
+    public string Bot => Of(BotFile);
 
     /// <summary>A file or folder of the content given by its path relative to the root ("boards/boards.json").</summary>
     public string Of(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

@@ -6,8 +6,8 @@ namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The main screen's links in the real scene: the chop input's first touch and tool, the
-/// slicing's perfect hits. The bot and the popups are not in the game yet, so their events
-/// are never raised and no rival races.
+/// slicing's perfect hits, the rival's moves. The popups are not joined yet, so their events
+/// are never raised.
 /// </summary>
 public sealed class SceneMainScreenLinks : IMainScreenLinks
 {
@@ -29,8 +29,8 @@ public sealed class SceneMainScreenLinks : IMainScreenLinks
 
     public event Action<float>? BotMoved
     {
-        add { }
-        remove { }
+        add => BotManager.OnBotMoves += value;
+        remove => BotManager.OnBotMoves -= value;
     }
 
     public event Action<PopupId>? PopupShowed
@@ -45,7 +45,7 @@ public sealed class SceneMainScreenLinks : IMainScreenLinks
         remove { }
     }
 
-    public bool IsRivalRacing => false;
+    public bool IsRivalRacing => BotManager.Instance != null && ChunkManager.Instance is { BotMayRace: true };
 
     public void SetGameMode(GameMode mode) => input.CurrentGameMode = mode;
 }

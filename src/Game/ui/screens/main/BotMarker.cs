@@ -18,12 +18,18 @@ public sealed class BotMarker
     private bool isFirstPlace;
     private string firstPlaceText = "";
     private string secondPlaceText = "";
+    private readonly Image? badge;
+    private readonly Text? nameLabel;
+    private string? shownName;
+    private BotAvatar? shownAvatar;
 
     public BotMarker(RectTransform? marker, RectTransform? bar, Text? placeText)
     {
         this.marker = marker;
         this.bar = bar;
         this.placeText = placeText;
+        badge = marker?.GameObject.GetComponent<Image>();
+        nameLabel = marker?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
     }
 
     public RectTransform? Marker => marker;
@@ -58,7 +64,11 @@ public sealed class BotMarker
         if (placeText != null) placeText.Value = firstPlaceText;
     }
 
-    /// <summary>The rival's share of the bar: it moves the marker and decides the place, until the level is won.</summary>
+    /// <summary>
+    /// The rival's share of the bar: it moves the marker and decides the place, until the level
+    /// is won. The player's share is the one the rival races against (the bar, or all the food
+    /// targets together on a level with one target per food).
+    /// </summary>
     public void OnBotMoves(float fraction, LevelProgress? progress)
     {
         if (!isBotActive || progress == null) return;
@@ -67,9 +77,20 @@ public sealed class BotMarker
             IsFirstPlace = progress.IsFirstPlace;
             return;
         }
-        IsFirstPlace = fraction < progress.BarProgress.FillAmount;
+        ShowRival(BotManager.Instance);
+        IsFirstPlace = fraction < BotManager.PlayerShare(progress);
         MoveTo(fraction);
         if (fraction >= GoneFraction) Hide();
+    }
+
+    /// <summary>The marker wears the rival's name and avatar colour; written only when the race's rival changes.</summary>
+    public void ShowRival(BotManager? bot)
+    {
+        if (bot == null || (ReferenceEquals(shownName, bot.CurrentName) && ReferenceEquals(shownAvatar, bot.CurrentAvatar))) return;
+        shownName = bot.CurrentName;
+        shownAvatar = bot.CurrentAvatar;
+        if (nameLabel != null && shownName.Length > 0) nameLabel.Value = shownName;
+        if (badge != null && shownAvatar != null) badge.Color = shownAvatar.Badge;
     }
 
     public void MoveTo(float fraction)
