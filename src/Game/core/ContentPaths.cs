@@ -27,6 +27,8 @@ public sealed class ContentPaths
     public const string MissionsFile = "progression/missions.json";
     public const string ChestsFile = "progression/chests.json";
     public const string ThemesFolder = "themes";
+    public const string PotsFile = "pots/pots.json";
+    public const string CameraFile = "pots/camera.json";
 
     public ContentPaths(string root) => Root = root;
 
@@ -73,6 +75,10 @@ public sealed class ContentPaths
     public string Chests => Of(ChestsFile);
 
     public string Themes => Of(ThemesFolder);
+
+    public string Pots => Of(PotsFile);
+
+    public string Camera => Of(CameraFile);
 
     /// <summary>A file or folder of the content given by its path relative to the root ("boards/boards.json").</summary>
     public string Of(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

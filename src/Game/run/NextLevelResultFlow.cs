@@ -15,7 +15,7 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
 
     public NextLevelResultFlow(ChunkManager run) => this.run = run;
 
-    public void CreatePot() { }
+    public void CreatePot() => PotsManager.Instance?.CreatePot();
 
     public void HideCurrentScreen() { }
 
@@ -32,8 +32,10 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
             done.GoldBarsCutted, done.CollectedCoins, done.PigsDestroyed, done.ComboX5, done.FlawlessComplete));
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
+        PotsManager.Instance?.DestroyPot();
         run.RestartLevel(1, FoodType.None);
         PresetManager.Instance?.SetPreset();
+        CameraController.Instance?.ResetCameraPos();
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }

@@ -108,6 +108,11 @@ public sealed class KnifeRig : BaseBehaviour
 
     public void UseGrate(string? name) => GrateRenderer.Mesh = MeshOf(looks.Graters, name, "grater");
 
+    /// <summary>The mesh of a knife look by name (the default look's for an unknown name), for the dish's board.</summary>
+    public Mesh KnifeMesh(string? name) => MeshOf(looks.Knives, name, "knife");
+
+    public Mesh GrateMesh(string? name) => MeshOf(looks.Graters, name, "grater");
+
     /// <summary>The shattered copy of a knife look (pieces that fly apart), or null for a name with no look.</summary>
     public Template? FracturedKnife(string name) => Fractured(looks.Knives, name);
 
