@@ -22,6 +22,9 @@ public sealed class PotTemplate
     public const string SlicesName = "Slices";
     public const string TokenName = "Token";
 
+    /// <summary>The look of a slot before the level's foods fill it.</summary>
+    public const string SlotMeshName = "Dish slot";
+
     public static readonly Vector3 DefaultBoard = new(3.1f, 1.5f, 0f);
 
     // The board lifts towards the dish and tilts; the slices ride, slide off the low edge and land.
@@ -51,6 +54,7 @@ public sealed class PotTemplate
     private readonly List<(List<CutObjectType> Types, string? Texture, Color Color)> juices;
     private readonly AnimationClip knifeClip;
     private readonly AnimationClip grateClip;
+    private readonly AnimationClip shredClip;
 
     private PotTemplate(PotData data, string name, Vector3 dishAt, Material plain)
     {
@@ -61,6 +65,7 @@ public sealed class PotTemplate
         body = SceneryMeshes.Build(data.Body, name, Vector3.Zero, name);
         contents = SceneryMeshes.Build(data.Contents, name + " contents", Vector3.Zero, name);
         slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f)));
+        slotMesh.Name = SlotMeshName;
         slots = Points(data.Slots);
         grateSlots = data.GrateSlots is { Count: > 0 } ? Points(data.GrateSlots) : slots;
         toppings = Groups(data.Toppings, name);
@@ -76,6 +81,7 @@ public sealed class PotTemplate
         }
         knifeClip = TipClip(PotController.TransferToPot, AllEnds(slots, toppings));
         grateClip = TipClip(PotController.TransferToPot, AllEnds(grateSlots, grateToppings));
+        shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings));
     }
 
     public string Kind => data.Kind ?? "pot";
@@ -128,7 +134,7 @@ public sealed class PotTemplate
         pot.grateBoardRoot = grateSet;
         pot.grate = grateTool;
         pot.grateTransferAnimator = grateAnimator;
-        grateAnimator.AddState(grateClip, PotController.TransferToShredder);
+        grateAnimator.AddState(shredClip, PotController.TransferToShredder);
         if (pot is PizzaController pizza)
         {
             pizza._slices.AddRange(knifeGroups);
