@@ -27,6 +27,9 @@ public sealed class PotData
     /// <summary>The slices' look before the level's foods replace it ("#RRGGBB").</summary>
     [JsonPropertyName("slotColor")] public string? SlotColor { get; set; }
 
+    /// <summary>The slices' size in this dish (whole gold bars want less than 1).</summary>
+    [JsonPropertyName("slotScale")] public float SlotScale { get; set; } = 1f;
+
     [JsonPropertyName("token")] public float[]? Token { get; set; }
 
     /// <summary>The cutting board's place beside the dish.</summary>

@@ -46,6 +46,7 @@ public sealed class PotTemplate
     private readonly SceneryMeshes body;
     private readonly SceneryMeshes contents;
     private readonly Mesh slotMesh;
+    private readonly float slotScale;
     private readonly List<Vector3> slots;
     private readonly List<Vector3> grateSlots;
     private readonly List<(List<CutObjectType> Types, List<Vector3> Slots)> toppings;
@@ -66,6 +67,7 @@ public sealed class PotTemplate
         contents = SceneryMeshes.Build(data.Contents, name + " contents", Vector3.Zero, name);
         slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f)));
         slotMesh.Name = SlotMeshName;
+        slotScale = float.IsFinite(data.SlotScale) && data.SlotScale > 0f ? Math.Min(data.SlotScale, 4f) : 1f;
         slots = Points(data.Slots);
         grateSlots = data.GrateSlots is { Count: > 0 } ? Points(data.GrateSlots) : slots;
         toppings = Groups(data.Toppings, name);
@@ -190,6 +192,7 @@ public sealed class PotTemplate
         var go = parent.Scene.CreateObject(SlotName(index), parent.Transform);
         go.Transform.LocalPosition = OnBoard(index, count);
         go.Transform.LocalEulerAngles = Flat;
+        go.Transform.LocalScale = new Vector3(slotScale);
         return AddRenderer(go, slotMesh, plain);
     }
 
