@@ -27,8 +27,10 @@ public sealed class PotData
     /// <summary>The slices' look before the level's foods replace it ("#RRGGBB").</summary>
     [JsonPropertyName("slotColor")] public string? SlotColor { get; set; }
 
-    /// <summary>The slices' size in this dish (whole gold bars want less than 1).</summary>
-    [JsonPropertyName("slotScale")] public float SlotScale { get; set; } = 1f;
+    /// <summary>The slices' size in this dish: a little under their size on the board, so a few fit side by side.</summary>
+    [JsonPropertyName("slotScale")] public float SlotScale { get; set; } = DefaultSlotScale;
+
+    public const float DefaultSlotScale = 0.7f;
 
     [JsonPropertyName("token")] public float[]? Token { get; set; }
 

@@ -67,7 +67,7 @@ public sealed class PotTemplate
         contents = SceneryMeshes.Build(data.Contents, name + " contents", Vector3.Zero, name);
         slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f)));
         slotMesh.Name = SlotMeshName;
-        slotScale = float.IsFinite(data.SlotScale) && data.SlotScale > 0f ? Math.Min(data.SlotScale, 4f) : 1f;
+        slotScale = float.IsFinite(data.SlotScale) && data.SlotScale > 0f ? Math.Min(data.SlotScale, 4f) : PotData.DefaultSlotScale;
         slots = Points(data.Slots);
         grateSlots = data.GrateSlots is { Count: > 0 } ? Points(data.GrateSlots) : slots;
         toppings = Groups(data.Toppings, name);
