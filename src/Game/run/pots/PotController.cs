@@ -104,7 +104,7 @@ public class PotController : BaseBehaviour
         grateBoardRoot?.GameObject.SetActive(grater);
     }
 
-    /// <summary>Tools come in their own sizes: each lies on the board at one length, centred on its place.</summary>
+    /// <summary>Tools come in their own sizes and poses: each lies flat on the board at one length, centred on its place.</summary>
     public const float ToolLength = 2.3f;
 
     private static void Lay(MeshRenderer tool, Mesh mesh)
@@ -113,8 +113,13 @@ public class PotController : BaseBehaviour
         var size = mesh.Bounds.Size;
         float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         float scale = longest > 1e-4f ? ToolLength / longest : 1f;
+        // The thinnest side faces up: a blade lies on its flat, a grater on its back.
+        var turn = size.Z <= size.X && size.Z <= size.Y ? MathUtil.Euler(90f, 0f, 0f)
+            : size.X <= size.Y ? MathUtil.Euler(0f, 0f, 90f)
+            : System.Numerics.Quaternion.Identity;
+        tool.Transform.LocalRotation = turn;
         tool.Transform.LocalScale = new System.Numerics.Vector3(scale);
-        tool.Transform.LocalPosition = -mesh.Bounds.Center * scale;
+        tool.Transform.LocalPosition = -System.Numerics.Vector3.Transform(mesh.Bounds.Center * scale, turn);
     }
 
     /// <summary>The token when the level gave a key, the dish's sound, and the board tipping in.</summary>

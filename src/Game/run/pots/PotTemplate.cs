@@ -157,10 +157,9 @@ public sealed class PotTemplate
         var boardObject = scene.CreateObject(BoardName, set.Transform);
         boardObject.Transform.LocalPosition = board;
         AddRenderer(boardObject, boardMesh, plain);
-        // The tool lies flat behind the slices; its renderer is fitted below this anchor once its mesh is known.
+        // The tool lies behind the slices; its renderer is fitted below this place once its mesh is known.
         var anchor = scene.CreateObject("ToolPlace", boardObject.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.5f);
-        anchor.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         tool = AddRenderer(scene.CreateObject("Tool", anchor.Transform), null, plain);
 
         var slicesRoot = scene.CreateObject(SlicesName, set.Transform);
