@@ -5,7 +5,8 @@ using Chopline.Game.Services;
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// The completion a player gets until the result screens exist: no dish, no screens, the plain
+/// The completion a player gets without the result screens: the dish is made and cleared again
+/// with the next level (the camera comes back with it), no screens, the plain
 /// claim is paid, a food won by playing is unlocked, the missions count the level, and the result goes straight on to the next level, raising the player level and moving the bonus
 /// flow on and reporting the level start as the result screen's next-level action does.
 /// </summary>

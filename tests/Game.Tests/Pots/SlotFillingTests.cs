@@ -39,6 +39,31 @@ public sealed class SlotFillingTests
         else Assert.Same(f.Context.Grate, pot.grate!.Mesh);
     }
 
+    [Theory]
+    [InlineData(SliceGameMode.Knife)]
+    [InlineData(SliceGameMode.Grate)]
+    public void Only_the_effect_of_the_tool_in_use_shows_and_a_tool_with_no_entry_shows_none(SliceGameMode mode)
+    {
+        using var f = new PotFixture(PotFiles.Standard());
+        f.Context.Progress = FakePotContext.Level(FoodType.Veggie, DishType.Bowl, foods: CutObjectType.Tomato);
+        f.Context.SliceMode = mode;
+        var pot = f.Scene.Instantiate<PotController>(f.Manager.foodPots[0].visuals[0].controller!)!;
+        pot.Context = f.Context;
+        KnifeFx Fx(string mesh) => new(new Chopline.Engine.Rendering.Mesh(mesh), f.Scene.CreateObject(mesh + " fx", pot.Transform).Transform);
+        var fxes = mode == SliceGameMode.Knife ? pot._knifeFxes : pot._grateFxes;
+        fxes.Add(Fx(f.Context.KnifeName));
+        fxes.Add(Fx(f.Context.GrateName));
+        fxes.Add(Fx("Other"));
+
+        pot.SetKnifeOrGrate();
+        var shown = mode == SliceGameMode.Knife ? f.Context.KnifeName : f.Context.GrateName;
+        Assert.Equal(fxes.Select(x => x.knifeMesh!.Name == shown), fxes.Select(x => x.fxRoot!.GameObject.ActiveSelf));
+
+        f.Context.KnifeName = f.Context.GrateName = "Unlisted";
+        pot.SetKnifeOrGrate();
+        Assert.All(fxes, x => Assert.False(x.fxRoot!.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void A_recycle_level_in_knife_mode_keeps_the_knife_boards_slots_as_made()
     {

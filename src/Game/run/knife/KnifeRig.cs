@@ -108,7 +108,7 @@ public sealed class KnifeRig : BaseBehaviour
 
     public void UseGrate(string? name) => GrateRenderer.Mesh = MeshOf(looks.Graters, name, "grater");
 
-    /// <summary>The mesh of a knife look by name (the default look's for an unknown name), for the dish's board.</summary>
+    /// <summary>The mesh of the knife look named (the default look's, logged once, for a name with none).</summary>
     public Mesh KnifeMesh(string? name) => MeshOf(looks.Knives, name, "knife");
 
     public Mesh GrateMesh(string? name) => MeshOf(looks.Graters, name, "grater");

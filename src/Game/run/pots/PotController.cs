@@ -92,16 +92,27 @@ public class PotController : BaseBehaviour
         {
             string name = Context.KnifeName;
             if (knife != null && Context.KnifeMesh(name) is { } mesh) Lay(knife, mesh);
-            KnifeFx.ShowFor(_knifeFxes, name);
+            ShowFxFor(_knifeFxes, name);
         }
         else
         {
             string name = Context.GrateName;
             if (grate != null && Context.GrateMesh(name) is { } mesh) Lay(grate, mesh);
-            KnifeFx.ShowFor(_grateFxes, name);
+            ShowFxFor(_grateFxes, name);
         }
         kniveBoardRoot?.GameObject.SetActive(!grater);
         grateBoardRoot?.GameObject.SetActive(grater);
+    }
+
+    /// <summary>Shows each effect exactly when its mesh is named <paramref name="toolName"/>.</summary>
+    private static void ShowFxFor(List<KnifeFx> fxes, string? toolName)
+    {
+        for (int i = 0; i < fxes.Count; i++)
+        {
+            var fx = fxes[i];
+            if (fx?.fxRoot == null) continue;
+            fx.fxRoot.GameObject.SetActive(fx.knifeMesh != null && fx.knifeMesh.Name == toolName);
+        }
     }
 
     /// <summary>Tools come in their own sizes and poses: each lies flat on the board at one length, centred on its place.</summary>
