@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
+using Chopline.Game.Progression;
 using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
 
@@ -40,6 +41,24 @@ public sealed class DishInGameTests
         Assert.Null(pots._controller);
         Assert.Equal(start, camera.Transform.Position);
         Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
+    }
+
+    [Theory]
+    [InlineData(BonusType.GoldFever)]
+    [InlineData(BonusType.RecycleTime)]
+    [InlineData(BonusType.Halloween)]
+    [InlineData(BonusType.Christmas)]
+    [InlineData(BonusType.None)]
+    public void A_bonus_level_shows_its_own_backdrop_in_place_of_the_theme(BonusType bonus)
+    {
+        using var f = new RunFixture();
+        f.Step();
+        f.Run.CurrentProgress.BonusLevelType = bonus;
+        PresetManager.Instance!.SetPreset();
+
+        var camera = f.Objects.CameraControl;
+        foreach (var back in camera._bonusBacks) Assert.Equal(back.type == bonus, back.back!.GameObject.ActiveSelf);
+        Assert.Equal(bonus == BonusType.None, PresetManager.Instance.currentTheme!.GameObject.ActiveSelf);
     }
 
     [Fact]
