@@ -30,10 +30,11 @@ public static class MainScene
         built.Parts = parts;
         // The cut objects report their slices to this scene's run controller.
         SliceServices.Install(scene, RunSliceEvents.Instance);
-        AddWorld(scene, built);
+        AddWorld(scene, content, built);
         AddRun(scene, content, built);
         AddInput(scene, content, built);
         built.Bot = BotSetup.CreateFromContent(scene, content);
+        AddDishes(scene, content, built);
         AddCutting(scene, content, built);
         AddProgression(scene, content, built);
         AddSand(scene, content, built);
@@ -43,15 +44,11 @@ public static class MainScene
     }
 
     /// <summary>The camera behind the knife looking down the conveyor, the sun, and the belt the boards ride on.</summary>
-    private static void AddWorld(Scene scene, MainSceneObjects built)
+    private static void AddWorld(Scene scene, ContentPaths content, MainSceneObjects built)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.SetLocalPositionAndRotation(new Vector3(0f, 7.5f, -9f), LookAt(new Vector3(0f, 7.5f, -9f), new Vector3(0f, 0f, 4f)));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.Orthographic = false;
-        built.Camera = camera;
+        // The camera carries its controller: the mode poses, the bonus backdrops, the flight to the dish.
+        built.CameraControl = CameraSetup.Create(scene, content.Camera);
+        built.Camera = built.CameraControl.mainCamera!;
 
         var lightObject = scene.CreateObject("Sun");
         lightObject.Transform.LocalRotation = MathUtil.Euler(50f, -30f, 0f);
@@ -82,6 +79,14 @@ public static class MainScene
         built.Character = CharacterManager.Instance!;
         // A reset of the conveyor's speed turns the knife's blur off at once.
         built.Run.KnifeCombo = built.Character.OnComboDecrease;
+    }
+
+    /// <summary>The dish of a finished level, dressed with the knife rig's tools.</summary>
+    private static void AddDishes(Scene scene, ContentPaths content, MainSceneObjects built)
+    {
+        built.Pots = scene.CreateObject("PotsManager").AddComponent<PotsManager>();
+        built.Pots.foodPots = PotsContentLoader.Load(content.Pots);
+        built.Pots.Context = new RunPotContext { Tools = scene.FindObject("KnifeRig")?.GetComponent<KnifeRig>() };
     }
 
     private static void AddCutting(Scene scene, ContentPaths content, MainSceneObjects built)
@@ -163,6 +168,7 @@ public static class MainScene
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);
         // The theme in use is the unlocks' to say; a theme won with a knife is placed at once.
         presets.CurrentThemeName = () => built.Unlocks.CurrentThemeName;
+        presets.BonusBackgrounds = built.CameraControl;
         built.Unlocks.ApplyTheme = presets.SetTheme;
     }
 

@@ -12,6 +12,8 @@ namespace Chopline.Game.Composition;
 public sealed class MainSceneObjects
 {
     public Camera Camera { get; internal set; } = null!;
+    public CameraController CameraControl { get; internal set; } = null!;
+    public PotsManager Pots { get; internal set; } = null!;
     public Light Light { get; internal set; } = null!;
     public ChunkManager Run { get; internal set; } = null!;
     public CutObjectManager CutObjects { get; internal set; } = null!;

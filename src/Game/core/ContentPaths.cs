@@ -30,6 +30,8 @@ public sealed class ContentPaths
     public const string ThemesFolder = "themes";
     public const string SandFiguresFile = "sand/figures.json";
     public const string BotFile = "bot/bot.json";
+    public const string PotsFile = "pots/pots.json";
+    public const string CameraFile = "pots/camera.json";
 
     public ContentPaths(string root) => Root = root;
 
@@ -81,6 +83,9 @@ public sealed class ContentPaths
 
     public string SandFigures => Of(SandFiguresFile);
     public string Bot => Of(BotFile);
+    public string Pots => Of(PotsFile);
+
+    public string Camera => Of(CameraFile);
 
     /// <summary>A file or folder of the content given by its path relative to the root ("boards/boards.json").</summary>
     public string Of(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

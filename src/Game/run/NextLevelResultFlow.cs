@@ -5,7 +5,8 @@ using Chopline.Game.Services;
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// The completion a player gets until the result screens exist: no dish, no screens, the plain
+/// The completion a player gets without the result screens: the dish is made and cleared again
+/// with the next level (the camera comes back with it), no screens, the plain
 /// claim is paid, a food won by playing is unlocked, the missions count the level, and the result goes straight on to the next level, raising the player level and moving the bonus
 /// flow on and reporting the level start as the result screen's next-level action does.
 /// </summary>
@@ -15,7 +16,7 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
 
     public NextLevelResultFlow(ChunkManager run) => this.run = run;
 
-    public void CreatePot() { }
+    public void CreatePot() => PotsManager.Instance?.CreatePot();
 
     public void HideCurrentScreen() { }
 
@@ -32,8 +33,10 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
             done.GoldBarsCutted, done.CollectedCoins, done.PigsDestroyed, done.ComboX5, done.FlawlessComplete));
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (wasBonus) run.IncreaseBonusIndex();
+        PotsManager.Instance?.DestroyPot();
         run.RestartLevel(1, FoodType.None);
         PresetManager.Instance?.SetPreset();
+        CameraController.Instance?.ResetCameraPos();
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
     }
 }

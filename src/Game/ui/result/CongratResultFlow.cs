@@ -6,7 +6,7 @@ namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The completion as the player sees it: the main screen goes, the result screen's own delay
-/// passes, a food won by playing is announced, and the result screen shows. There is no dish yet.
+/// passes, a food won by playing is announced, and the result screen shows over the dish.
 /// </summary>
 public sealed class CongratResultFlow : ILevelResultFlow
 {
@@ -14,7 +14,7 @@ public sealed class CongratResultFlow : ILevelResultFlow
 
     public CongratResultFlow(CongratScreen screen) => this.screen = screen;
 
-    public void CreatePot() { }
+    public void CreatePot() => PotsManager.Instance?.CreatePot();
 
     public void HideCurrentScreen() => GuiRequests.Current.HideCurrentScreen();
 

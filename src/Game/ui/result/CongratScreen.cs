@@ -483,6 +483,7 @@ public sealed class CongratScreen : GUIScreen
         gui.ShowScreen(ScreenId.Main, gui.GetScreenDelay(ScreenId.Main));
         Run?.RestartLevel(1, FoodType.None);
         PresetManager.Instance?.SetPreset();
+        CameraController.Instance?.ResetCameraPos();
         Publisher.Kit.ReportLevelStarted(PlayerManager.PlayerLevel);
         NextLevelStarted?.Invoke();
     }
@@ -497,6 +498,7 @@ public sealed class CongratScreen : GUIScreen
         HideButtons();
         base.Hide(immediately, action);
         GUIScreenManager.Instance?.EnableParticlesCamera(false);
+        PotsManager.Instance?.DestroyPot();
         RemoveChest();
         newKnifeNoThx = newKnifeNoThx - 1;
     }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Text.Json;
+using Chopline.Engine;
+using Chopline.Engine.Rendering;
+using Chopline.Game.Core;
+
+namespace Chopline.Game.Run;
+
+/// <summary>
+/// Reads the dishes file into the pots manager's list. A missing or broken file gives one line
+/// and no dishes (levels still end, the camera still flies); a faulty entry is logged and skipped.
+/// </summary>
+public static class PotsContentLoader
+{
+    public const string UnusableLine = "Dishes unusable, levels end without a dish: ";
+    public const string BadEntryLine = "Dish entry skipped: ";
+
+    public static readonly Vector3 DefaultDishAt = new(-14f, 0f, 6f);
+
+    public static List<FoodTypePots> Load(string path)
+    {
+        var file = ContentLoader.Read(path, UnusableLine, static root => root.Deserialize<PotsFile>(ContentLoader.JsonOptions));
+        return file == null ? new List<FoodTypePots>() : Build(file);
+    }
+
+    public static List<FoodTypePots> Build(PotsFile file)
+    {
+        var dishAt = Progression.SceneryMeshes.Vec(file.DishAt, DefaultDishAt);
+        var plain = new Material("Dish");
+        var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
+        foreach (var pot in file.Pots ?? new List<PotData?>())
+        {
+            if (pot == null || string.IsNullOrWhiteSpace(pot.Name) || templates.ContainsKey(pot.Name) || pot.Kind is not (null or "pot" or "blender" or "pizza" or "christmas"))
+            {
+                Log.Warning(BadEntryLine + "pot " + (pot?.Name ?? "null"));
+                continue;
+            }
+            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, dishAt, plain);
+        }
+        var result = new List<FoodTypePots>();
+        foreach (var food in file.FoodPots ?? new List<FoodPotsData?>())
+        {
+            if (food == null || !Enum.TryParse<FoodType>(food.Type, out var type) || !Enum.IsDefined(type) || result.Exists(f => f.type == type))
+            {
+                Log.Warning(BadEntryLine + "food category " + (food?.Type ?? "null"));
+                continue;
+            }
+            var entry = new FoodTypePots { type = type };
+            foreach (var visual in food.Visuals ?? new List<DishVisualData?>())
+            {
+                if (visual == null || !Enum.TryParse<DishType>(visual.Type, out var dish) || !Enum.IsDefined(dish) || visual.Pot == null || !templates.TryGetValue(visual.Pot, out var template))
+                {
+                    Log.Warning(BadEntryLine + food.Type + " dish " + (visual?.Type ?? "null") + " (pot " + (visual?.Pot ?? "none") + ")");
+                    continue;
+                }
+                entry.visuals.Add(new DishVisual { type = dish, controller = template });
+            }
+            result.Add(entry);
+        }
+        return result;
+    }
+
+    /// <summary>Food types by name; an unknown name is logged and left out.</summary>
+    public static List<CutObjectType> Types(List<string?>? names, string origin)
+    {
+        var list = new List<CutObjectType>();
+        if (names == null) return list;
+        foreach (var n in names)
+        {
+            if (Enum.TryParse<CutObjectType>(n, out var t) && Enum.IsDefined(t) && !int.TryParse(n, out _)) list.Add(t);
+            else Log.Warning(BadEntryLine + "unknown food '" + n + "' in " + origin);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace Chopline.Game.Run;
+
+/// <summary>The dishes file: where dishes stand, each dish's make, and which dish each food category serves.</summary>
+public sealed class PotsFile
+{
+    /// <summary>Where the dish stands in the world while the pot's own origin stays at the world origin.</summary>
+    [JsonPropertyName("dishAt")] public float[]? DishAt { get; set; }
+    [JsonPropertyName("pots")] public List<PotData?>? Pots { get; set; }
+    [JsonPropertyName("foodPots")] public List<FoodPotsData?>? FoodPots { get; set; }
+}
