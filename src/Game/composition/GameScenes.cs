@@ -90,6 +90,7 @@ public sealed class GameScenes
             go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ShopAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<MissionsAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;

@@ -130,6 +130,12 @@ public static class MainScene
             // The collection button and the result screen's tool offers open the shop.
             built.Shop = FullShopPopupBuilder.CreateIn(scene, built.Popups, ShopLayoutLoader.Load(content.ShopLayout), built.Unlocks.Catalogue);
             built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
+            // The options, rate-us, missions and the two announcements; the unlocks open the new food one.
+            built.SecondaryPopups = SecondaryPopups.CreateIn(scene, built.Popups, PopupsLayoutLoader.Load(content.PopupsLayout));
+            built.SecondaryPopups.NewMode.mainScreen = built.Screen;
+            built.Screen.Missions ??= new MissionsState(built.Missions);
+            var popupManager = built.Popups;
+            built.Unlocks.ShowNewFoodPopup = (food, onClose) => SecondaryPopups.ShowNewFood(popupManager, food, onClose);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen)) built.Pause = PauseScreen.CreateIn(scene);
         var presets = PresetSetup.CreateFromContent(scene, content.Themes, () => built.Input.CurrentGameMode, () => built.Run.CurrentProgress.BonusLevelType);

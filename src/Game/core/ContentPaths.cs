@@ -21,6 +21,7 @@ public sealed class ContentPaths
     public const string FailurePopupsLayoutFile = "ui/failure_popups.json";
     public const string ShopLayoutFile = "ui/shop.json";
     public const string CongratLayoutFile = "ui/congrat.json";
+    public const string PopupsLayoutFile = "ui/popups.json";
     public const string LocalizationFolder = "localization";
     public const string HelpPageFile = "help/index.html";
     public const string UnlocksFile = "progression/unlocks.json";
@@ -60,6 +61,8 @@ public sealed class ContentPaths
     public string ShopLayout => Of(ShopLayoutFile);
 
     public string CongratLayout => Of(CongratLayoutFile);
+
+    public string PopupsLayout => Of(PopupsLayoutFile);
 
     /// <summary>The folder of the language files, one &lt;code&gt;.json each.</summary>
     public string Localization => Of(LocalizationFolder);
