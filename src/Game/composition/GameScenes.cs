@@ -91,6 +91,7 @@ public sealed class GameScenes
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ShopAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<MissionsAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<AnnouncementsAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;
