@@ -78,7 +78,7 @@ public sealed class GameScenes
     public Scene BuildMain()
     {
         var scene = NewScene(MainScene.SceneName);
-        MainScene.Build(scene, content);
+        var built = MainScene.Build(scene, content);
         scene.CreateObject("PublisherKitDriver").AddComponent<PublisherKitDriver>();
         if (Autoplay)
         {
@@ -87,7 +87,10 @@ public sealed class GameScenes
             var player = go.AddComponent<AutoPlayer>();
             player.Seed = AutoplaySeed;
             player.ErrorChance = AutoplayErrors;
-            go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
+            var rewards = go.AddComponent<RewardsAutoPlayer>();
+            rewards.Seed = AutoplaySeed;
+            // With the missions popup the missions are collected through it, as a player does.
+            rewards.CollectsMissions = built.SecondaryPopups == null;
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ShopAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<MissionsAutoPlayer>().Seed = AutoplaySeed;

@@ -151,9 +151,7 @@ public sealed class MissionsPopup : GUIPopup
         var missions = manager.CurrentMissions;
         if (index < 0 || index >= missions.Count || index >= _missionPlaces.Count || !missions[index].IsComplete) return;
         SoundManager.Instance?.PlayButtonClick();
-        manager.CompleteMissionAtIndex(index);
-        // The reward of the slot's new mission, which has the same difficulty.
-        PlayerManager.AddCoins(manager.GetRewardForMissionAtIndex(index));
+        MissionRewards.Collect(index);
         Collected++;
         SoundManager.Instance?.PlaySound(ClaimSound);
         GemsCollect.Instance?.SpawnCoinsFrom(_missionPlaces[index].rewardValue?.RectTransform, CoinRange);
@@ -167,9 +165,8 @@ public sealed class MissionsPopup : GUIPopup
         var manager = MissionManager.Instance;
         if (!IsActive || manager == null || manager.CompletedMissionCount != MissionManager.MissionsForFinalReward) return;
         SoundManager.Instance?.PlayButtonClick();
-        PlayerManager.AddCoins(Publisher.Config.missionFinalReward);
         GemsCollect.Instance?.SpawnCoinsFrom(finalReward?.RectTransform, CoinRange);
-        manager.CollectFinalReward();
+        MissionRewards.CollectFinal();
         FinalRewardsCollected++;
         RefreshDone();
     }
