@@ -140,6 +140,8 @@ public sealed class MissionsPopup : GUIPopup
         }
         Scene.Tweens.Kill(place.progress);
         place.progress.FillAmount = Math.Clamp(from, 0f, 1f);
+        // The bar is seen moving; the collect look, when due, takes its place at the end.
+        ShowComplete(place, false);
         Scene.Tweens.To(place.progress, from, target, BarTime, barFill[index]).OnComplete(barDone[index]);
     }
 

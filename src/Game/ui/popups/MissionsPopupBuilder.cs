@@ -56,8 +56,9 @@ internal static class MissionsPopupBuilder
         fill.FillAmount = 0f;
 
         var done = w.Group(back.Transform, "CompletedRoot");
-        w.Wide(done.Transform, "Collect", new WidgetPlace(textX, -s.Height * 0.22f, textWidth * 0.7f, s.Height * 0.3f, s.FontSize * 0.95f), layout.PrimaryColor, "COLLECT".Translate("missions_collect"), out _)
-            .Interactable = false;
+        // Only a look: the tap goes to the whole slot, which is the mission's button.
+        var look = w.Wide(done.Transform, "Collect", new WidgetPlace(textX, -s.Height * 0.22f, textWidth * 0.7f, s.Height * 0.3f, s.FontSize * 0.95f), layout.PrimaryColor, "COLLECT".Translate("missions_collect"), out _);
+        if (look.GameObject.GetComponent<Image>() is { } lookBack) lookBack.RaycastTarget = false;
         done.SetActive(false);
 
         float right = s.Width * 0.5f - 120f;

@@ -25,6 +25,9 @@ public sealed class SettingsPopup : GUIPopup
     public Button? supportBtn;
     public Button? closeBtn;
 
+    /// <summary>Where the support button stands beside the privacy button; alone it stands in the middle.</summary>
+    public float supportPairedX;
+
     /// <summary>Connects the popup's own buttons; the toggles answer their buttons themselves.</summary>
     public void SetButtons(Button? consent, Button? support, Button? close)
     {
@@ -43,6 +46,11 @@ public sealed class SettingsPopup : GUIPopup
         foreach (var root in _gdprRoots)
         {
             root?.SetActive(applies);
+        }
+        if (supportBtn != null)
+        {
+            var rect = supportBtn.GameObject.GetComponent<RectTransform>();
+            if (rect != null) rect.AnchoredPosition = new System.Numerics.Vector2(applies ? supportPairedX : 0f, rect.AnchoredPosition.Y);
         }
         base.Show(args, immediately, action);
     }

@@ -30,11 +30,14 @@ internal static class SettingsPopupBuilder
         popup.vibroToggle = Toggle<VibroController>(w, vibroRow, (t, image) => t._image = image);
         popup.vibroToggle.disableRoot = vibroRow.GameObject;
 
+        // Privacy and support side by side; support alone in the middle where consent rules do not apply.
         var s = layout.SecondaryButton;
+        float bottom = -place.Height * 0.5f + s.Y;
         var privacyGroup = w.Group(card, "PrivacyRoot");
-        var consent = w.Wide(privacyGroup.Transform, "Privacy", new WidgetPlace(-s.Width * 0.55f, -place.Height * 0.5f + s.Y, s.Width, s.Height, s.FontSize), layout.SecondaryColor, "PRIVACY".Translate("settings_privacy"), out _);
+        var consent = w.Wide(privacyGroup.Transform, "Privacy", new WidgetPlace(-s.Width * 0.55f, bottom, s.Width, s.Height, s.FontSize), layout.SecondaryColor, "PRIVACY".Translate("settings_privacy"), out _);
         popup._gdprRoots.Add(privacyGroup);
-        var support = w.Wide(card, "Support", new WidgetPlace(s.Width * 0.55f, -place.Height * 0.5f + s.Y, s.Width, s.Height, s.FontSize), layout.SecondaryColor, "SUPPORT".Translate("settings_support"), out _);
+        var support = w.Wide(card, "Support", new WidgetPlace(s.Width * 0.55f, bottom, s.Width, s.Height, s.FontSize), layout.SecondaryColor, "SUPPORT".Translate("settings_support"), out _);
+        popup.supportPairedX = s.Width * 0.55f;
         popup.SetButtons(consent, support, w.Close(card, place));
         return popup;
     }
@@ -55,7 +58,7 @@ internal static class SettingsPopupBuilder
     private static T Toggle<T>(PopupWidgets w, Transform row, Action<T, Image> setImage) where T : Component, new()
     {
         var r = w.Layout.SettingsRow;
-        var image = w.Panel(row, "Toggle", "#FFFFFF", SoundsController.ToggleOffSprite);
+        var image = w.Panel(row, "Toggle", "#FFFFFF", null);
         image.RaycastTarget = true;
         image.PreserveAspect = true;
         float height = r.Height * 0.72f;
