@@ -22,6 +22,14 @@ public sealed class MissionsBounce : BaseBehaviour
 
     public bool IsLit => notifyRoot != null && notifyRoot.ActiveSelf;
 
+    /// <summary>Gives the badge its picture; a badge already showing looks at once (it may have been shown before it had one).</summary>
+    public void SetNotifyRoot(GameObject root)
+    {
+        notifyRoot = root;
+        if (GameObject.ActiveInHierarchy) Check();
+        else StopBadge();
+    }
+
     protected override void Awake() => check = Check;
 
     protected override void OnEnable()

@@ -244,7 +244,7 @@ internal static class MainScreenBuilder
         var mark = Label(scene, dot.Transform, "Mark", new WidgetPlace(0f, 0f, size, size, size * 0.7f), Centre, layout.TextColor, bold: true);
         mark.Value = "!";
         dot.GameObject.SetActive(false);
-        button.GameObject.AddComponent<MissionsBounce>().notifyRoot = dot.GameObject;
+        button.GameObject.AddComponent<MissionsBounce>().SetNotifyRoot(dot.GameObject);
     }
 
     private static void AddOptions(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
