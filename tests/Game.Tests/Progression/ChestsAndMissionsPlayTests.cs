@@ -70,7 +70,7 @@ public class ChestsAndMissionsPlayTests
             var missions = MissionManager.Instance!;
             // The player collects through the missions popup, before the next level starts.
             Assert.True(host.StepUntil(() => !missions.HasAnythingToCollect, 60 * 20), "everything finished was collected");
-            var player = host.Scene.FindObject("MissionsPopup")!.GetComponent<MissionsPopup>()!;
+            var player = host.Scene.AllObjects.First(o => o.Name == "MissionsPopup").GetComponent<MissionsPopup>()!;
             Assert.True(player.Collected >= 1, "a mission finished within six levels was collected");
             Assert.Equal(player.Collected, collected);
             Assert.Equal(player.Collected, missions.CompletedMissionCount);

@@ -53,7 +53,7 @@ internal static class AnnouncePopupsBuilder
     private static void Caption(PopupWidgets w, Transform card, WidgetPlace place, string text)
     {
         var pic = w.Layout.Picture;
-        var caption = w.Label(card, "Caption", new WidgetPlace(0f, pic.Y - pic.Height * 0.5f - 110f, place.Width - 120f, 100f, 62f), w.Layout.TextColor);
+        var caption = w.Label(card, "Caption", new WidgetPlace(0f, pic.Y - pic.Height * 0.5f - 75f, place.Width - 120f, 100f, 62f), w.Layout.TextColor);
         caption.Value = text;
     }
 }

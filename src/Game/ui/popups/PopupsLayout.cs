@@ -8,7 +8,7 @@ namespace Chopline.Game.Ui;
 public sealed class PopupsLayout
 {
     public WidgetPlace SettingsCard { get; set; } = new(0f, 40f, 900f, 1000f);
-    public WidgetPlace RateUsCard { get; set; } = new(0f, 40f, 900f, 860f);
+    public WidgetPlace RateUsCard { get; set; } = new(0f, 40f, 900f, 780f);
     public WidgetPlace MissionsCard { get; set; } = new(0f, 20f, 960f, 1500f);
     public WidgetPlace NewModeCard { get; set; } = new(0f, 40f, 900f, 1000f);
     public WidgetPlace NewFoodCard { get; set; } = new(0f, 40f, 900f, 1000f);
@@ -37,7 +37,7 @@ public sealed class PopupsLayout
     public float MissionSlotSpacing { get; set; } = 320f;
 
     /// <summary>The picture in the middle of the new mode and new food cards.</summary>
-    public WidgetPlace Picture { get; set; } = new(0f, 60f, 420f, 420f);
+    public WidgetPlace Picture { get; set; } = new(0f, 110f, 380f, 380f);
 
     public float SlideDistance { get; set; } = 1500f;
     public float SlideTime { get; set; } = 0.35f;
@@ -50,7 +50,7 @@ public sealed class PopupsLayout
     public string PrimaryColor { get; set; } = "#3CCB5A";
     public string SecondaryColor { get; set; } = "#7A6BA8";
     public string CloseColor { get; set; } = "#FF5A6E";
-    public string StarOnColor { get; set; } = "#FFD23F";
+    public string StarOnColor { get; set; } = "#FFFFFF";
     public string StarOffColor { get; set; } = "#FFFFFF40";
     public string BarBackColor { get; set; } = "#00000055";
     public string BarColor { get; set; } = "#FFD23F";

@@ -41,10 +41,10 @@ internal static class RateUsPopupBuilder
         popup.notNowRoot = notNow;
 
         var rate = w.Group(card, "LaterAndRateRoot");
-        float half = (place.Width - 180f) * 0.5f;
-        var later = w.Wide(rate.Transform, "Later", new WidgetPlace(-half * 0.5f - 10f, p.Y, half - 20f, p.Height, p.FontSize), layout.SecondaryColor, "LATER".Translate("rate_later"), out _);
+        float half = (place.Width - 100f) * 0.5f;
+        var later = w.Wide(rate.Transform, "Later", new WidgetPlace(-half * 0.5f - 10f, p.Y, half - 20f, p.Height, p.FontSize * 0.85f), layout.SecondaryColor, "LATER".Translate("rate_later"), out _);
         later.OnClick += popup.CloseClicked;
-        var rateButton = w.Wide(rate.Transform, "Rate", new WidgetPlace(half * 0.5f + 10f, p.Y, half - 20f, p.Height, p.FontSize), layout.PrimaryColor, "RATE".Translate("rate_rate"), out _);
+        var rateButton = w.Wide(rate.Transform, "Rate", new WidgetPlace(half * 0.5f + 10f, p.Y, half - 20f, p.Height, p.FontSize * 0.85f), layout.PrimaryColor, "RATE".Translate("rate_rate"), out _);
         rateButton.OnClick += popup.RateClicked;
         rate.SetActive(false);
         popup.lateAndRateRoot = rate;
