@@ -54,7 +54,7 @@ internal sealed class PopupWidgets
         });
         card.RectTransform.AnchoredPosition = new Vector2(place.X, place.Y - layout.SlideDistance);
         var t = layout.Title;
-        Label(card.Transform, "Title", new WidgetPlace(t.X, place.Height * 0.5f + t.Y, Math.Min(t.Width, place.Width - 260f), t.Height, t.FontSize), layout.TextColor).Value = title;
+        Label(card.Transform, "Title", new WidgetPlace(t.X, place.Height * 0.5f + t.Y, Math.Min(t.Width, place.Width - 320f), t.Height, t.FontSize), layout.TextColor).Value = title;
         return card.Transform;
     }
 
