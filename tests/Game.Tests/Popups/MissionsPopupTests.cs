@@ -163,4 +163,18 @@ public class MissionsPopupTests
 
         Assert.True(badge.IsLit);
     }
+
+    [Fact]
+    public void With_missions_switched_off_the_popup_shows_no_slot_and_a_tap_does_nothing()
+    {
+        using var f = new PopupsFixture(settings: new GameConfig { missionTypes = "[1]" });
+        Assert.Empty(MissionManager.Instance!.CurrentMissions);
+        f.Open(PopupId.Missions);
+        var popup = f.Popups.Missions;
+
+        Assert.All(popup._missionPlaces, p => Assert.False(p.missionButton!.GameObject.ActiveSelf));
+        popup.CollectMissionClick(0);
+        Assert.Equal(0, popup.Collected);
+        Assert.True(popup.missionNotDoneRoot!.ActiveSelf);
+    }
 }

@@ -32,8 +32,9 @@ internal sealed class PopupsFixture : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "chopline-popups-" + Guid.NewGuid().ToString("N"));
 
-    public PopupsFixture(int seed = 5, Action<Scene>? prepare = null)
+    public PopupsFixture(int seed = 5, Action<Scene>? prepare = null, GameConfig? settings = null)
     {
+        if (settings != null) Kit.Settings = settings;
         Directory.CreateDirectory(folder);
         Store = new PrefsStore(folder);
         var scenes = new GameScenes { Kit = Kit, Seed = seed, Store = Store };
