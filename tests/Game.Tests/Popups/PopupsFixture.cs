@@ -22,6 +22,10 @@ internal sealed class PopupsKit : StandInKit, IPublisherKit
     public override void OpenSupportPage(string text) => SupportPages.Add(text);
 
     public override void RevokeConsent() => Revoked++;
+
+    public bool CrossPromoShown;
+
+    public override void ShowCrossPromo(bool visible) => CrossPromoShown = visible;
 }
 
 /// <summary>

@@ -140,4 +140,18 @@ public class SettingsPopupTests
 
         f.StepUntilShown(PopupId.Settings);
     }
+
+    [Fact]
+    public void The_cross_promotion_steps_aside_while_a_popup_is_up_and_comes_back_after()
+    {
+        using var f = new PopupsFixture(prepare: _ => Prefs.Store.SetInt(StoredKeys.PlayerLevel, 5));
+        Assert.True(f.Kit.CrossPromoShown);
+
+        f.Open(PopupId.Settings);
+        Assert.False(f.Kit.CrossPromoShown);
+
+        f.Popups.Settings.CloseClicked();
+        f.StepUntilClosed();
+        Assert.True(f.Kit.CrossPromoShown);
+    }
 }

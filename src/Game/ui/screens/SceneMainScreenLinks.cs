@@ -33,16 +33,17 @@ public sealed class SceneMainScreenLinks : IMainScreenLinks
         remove { }
     }
 
+    // The popup manager's own events: the screen hides the cross promotion while a popup is up.
     public event Action<PopupId>? PopupShowed
     {
-        add { }
-        remove { }
+        add => GUIPopupManager.OnPopupShowed += value;
+        remove => GUIPopupManager.OnPopupShowed -= value;
     }
 
     public event Action<PopupId>? PopupClosed
     {
-        add { }
-        remove { }
+        add => GUIPopupManager.OnPopupClosed += value;
+        remove => GUIPopupManager.OnPopupClosed -= value;
     }
 
     public bool IsRivalRacing => false;
