@@ -6,8 +6,8 @@ namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The main screen's links in the real scene: the chop input's first touch and tool, the
-/// slicing's perfect hits. The bot and the popups are not in the game yet, so their events
-/// are never raised and no rival races.
+/// slicing's perfect hits and the popup manager's popups. The bot is not in the game yet, so
+/// its event is never raised and no rival races.
 /// </summary>
 public sealed class SceneMainScreenLinks : IMainScreenLinks
 {
