@@ -7,7 +7,7 @@ namespace Chopline.Game.Ui;
 /// </summary>
 public sealed class PopupsLayout
 {
-    public WidgetPlace SettingsCard { get; set; } = new(0f, 40f, 900f, 1000f);
+    public WidgetPlace SettingsCard { get; set; } = new(0f, 40f, 900f, 900f);
     public WidgetPlace RateUsCard { get; set; } = new(0f, 40f, 900f, 780f);
     public WidgetPlace MissionsCard { get; set; } = new(0f, 20f, 960f, 1500f);
     public WidgetPlace NewModeCard { get; set; } = new(0f, 40f, 900f, 1000f);
@@ -21,12 +21,12 @@ public sealed class PopupsLayout
 
     /// <summary>One row of the settings popup: its label on the left and its switch on the right.</summary>
     public WidgetPlace SettingsRow { get; set; } = new(0f, 0f, 760f, 150f, 62f);
-    public float SettingsRowsTop { get; set; } = 250f;
+    public float SettingsRowsTop { get; set; } = 220f;
     public float SettingsRowSpacing { get; set; } = 170f;
 
     /// <summary>The wide buttons at the bottom of a card, relative to the card's bottom edge.</summary>
     public WidgetPlace PrimaryButton { get; set; } = new(0f, 160f, 620f, 170f, 72f);
-    public WidgetPlace SecondaryButton { get; set; } = new(0f, 160f, 360f, 130f, 56f);
+    public WidgetPlace SecondaryButton { get; set; } = new(0f, 140f, 360f, 130f, 56f);
 
     public WidgetPlace Star { get; set; } = new(0f, 60f, 130f, 130f);
     public float StarSpacing { get; set; } = 150f;
