@@ -99,10 +99,15 @@ public sealed class GameScenes
             var player = go.AddComponent<AutoPlayer>();
             player.Seed = AutoplaySeed;
             player.ErrorChance = AutoplayErrors;
-            go.AddComponent<RewardsAutoPlayer>().Seed = AutoplaySeed;
+            var rewards = go.AddComponent<RewardsAutoPlayer>();
+            rewards.Seed = AutoplaySeed;
+            // With the missions popup the missions are collected through it, as a player does.
+            rewards.CollectsMissions = built.SecondaryPopups == null;
             go.AddComponent<ResultAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ShopAutoPlayer>().Seed = AutoplaySeed;
             go.AddComponent<ChestsAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<MissionsAutoPlayer>().Seed = AutoplaySeed;
+            go.AddComponent<AnnouncementsAutoPlayer>().Seed = AutoplaySeed;
             go.SetActive(true);
         }
         return scene;

@@ -13,7 +13,7 @@ public static class InterfaceAtlases
     public static readonly string[] InterfaceSprites =
     {
         "UiCircle", "UiSandIcon", "UiSandLock", "UiGear", "UiHand", "UiCheck", "UiClose", "UiPlay", "Star", "Knife", "Grater",
-        "Coin", "Key", "Chest", "Lock",
+        "Coin", "Key", "Chest", "Lock", "UiToggleOn", "UiToggleOff",
     };
 
     public static AtlasManager CreateIn(Scene scene)

@@ -156,6 +156,12 @@ public static class MainScene
             // Leaving the result screen with three keys opens the chest room.
             ChestPopupBuilder.CreateIn(scene, built.Popups, ChestsLayoutLoader.Load(content.ChestsLayout));
             built.Screen.Navigation ??= new SceneMainScreenNavigation(built.Popups, built.Screens);
+            // The options, rate-us, missions and the two announcements; the unlocks open the new food one.
+            built.SecondaryPopups = SecondaryPopups.CreateIn(scene, built.Popups, PopupsLayoutLoader.Load(content.PopupsLayout));
+            built.SecondaryPopups.NewMode.mainScreen = built.Screen;
+            built.Screen.Missions ??= new MissionsState(built.Missions);
+            var popupManager = built.Popups;
+            built.Unlocks.ShowNewFoodPopup = (food, onClose) => SecondaryPopups.ShowNewFood(popupManager, food, onClose);
         }
         if (built.Parts.HasFlag(MainSceneParts.Screen))
         {

@@ -35,6 +35,9 @@ public sealed class MainSceneObjects
 
     public FullShopPopup? Shop { get; internal set; }
 
+    /// <summary>The options, rate-us, missions, new mode and new food popups; none without screens.</summary>
+    public SecondaryPopups? SecondaryPopups { get; internal set; }
+
     public PauseScreen? Pause { get; internal set; }
 
     public TweensManager Tweens { get; internal set; } = null!;

@@ -22,6 +22,7 @@ public sealed class ContentPaths
     public const string ShopLayoutFile = "ui/shop.json";
     public const string CongratLayoutFile = "ui/congrat.json";
     public const string ChestsLayoutFile = "ui/chests.json";
+    public const string PopupsLayoutFile = "ui/popups.json";
     public const string LocalizationFolder = "localization";
     public const string HelpPageFile = "help/index.html";
     public const string UnlocksFile = "progression/unlocks.json";
@@ -67,6 +68,7 @@ public sealed class ContentPaths
     public string CongratLayout => Of(CongratLayoutFile);
 
     public string ChestsLayout => Of(ChestsLayoutFile);
+    public string PopupsLayout => Of(PopupsLayoutFile);
 
     /// <summary>The folder of the language files, one &lt;code&gt;.json each.</summary>
     public string Localization => Of(LocalizationFolder);

@@ -36,6 +36,9 @@ public sealed class RewardsAutoPlayer : BaseBehaviour
     /// <summary>The coins of every coin chest it opened, in the order they were paid.</summary>
     public IReadOnlyList<int> ChestCoinsTaken => chestCoins;
 
+    /// <summary>Whether it collects the missions itself; off where the scene's missions popup has its own player.</summary>
+    public bool CollectsMissions { get; set; } = true;
+
     public int MissionsCollected { get; private set; }
 
     public int FinalRewardsCollected { get; private set; }
@@ -64,7 +67,7 @@ public sealed class RewardsAutoPlayer : BaseBehaviour
     private bool CollectMissions()
     {
         var missions = MissionManager.Instance;
-        if (missions == null || !missions.IsMissionsAvailable) return false;
+        if (!CollectsMissions || missions == null || !missions.IsMissionsAvailable) return false;
         if (MissionRewards.CollectFinal() >= 0)
         {
             FinalRewardsCollected++;

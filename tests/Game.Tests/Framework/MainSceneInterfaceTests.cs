@@ -50,10 +50,11 @@ public class MainSceneInterfaceTests
         f.Step();
         using var log = Log.Capture();
 
-        f.Objects.Input.Links.ShowPopup(PopupId.RateUs);
+        // An id no popup of the game carries.
+        f.Objects.Input.Links.ShowPopup((PopupId)7);
         f.Step(5);
 
-        Assert.Equal(1, log.Count("No popup to show with id = RateUs"));
+        Assert.Equal(1, log.Count("No popup to show with id = 7"));
         Assert.True(f.Objects.Input.Links.AllowCut);
         Assert.True(f.Scene.Ui.Enabled);
         Assert.Equal(ChunkManagerState.Play, ChunkManager.CurrentState);

@@ -5,6 +5,7 @@ using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
 using Chopline.Game.Tests.Support;
+using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Input;
 
@@ -30,7 +31,12 @@ public class HoldThroughFinishTests
         Assert.True(f.Run.CurrentProgress.BarProgress.havePoints > 0, "the hold cuts the first level");
 
         f.CompleteTargets();
-        Assert.True(f.Host.StepUntil(() => f.Run.CompletedLevelCount == 1, RunFixture.Frames(30f)), "the level finishes");
+        // The first level wins a food; its popup is closed as soon as it is up, the finger still down.
+        Assert.True(f.Host.StepUntil(() =>
+        {
+            if (f.Objects.SecondaryPopups!.NewFood is { IsActive: true } food && f.Objects.Popups!.Phase == PopupPhase.Shown) food.ClosePopup();
+            return f.Run.CompletedLevelCount == 1;
+        }, RunFixture.Frames(30f)), "the level finishes");
         Assert.Equal(2, PlayerManager.PlayerLevel);
         Assert.True(f.Host.StepUntil(() => f.Objects.Result!.CurrentState == CongratStates.Claim, RunFixture.Frames(5f)), "the result screen offers the claim");
         f.Objects.Result!.ClaimClicked();

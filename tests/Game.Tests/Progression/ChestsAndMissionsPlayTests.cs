@@ -68,19 +68,19 @@ public class ChestsAndMissionsPlayTests
             Action onComplete = () => collected++;
             MissionManager.OnMissionComplete += onComplete;
             Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 6, 60 * 400), "six levels in time");
-            host.Step(60);
-            var player = host.Scene.FindObject("AutoPlayer")!.GetComponent<RewardsAutoPlayer>()!;
             var missions = MissionManager.Instance!;
-            Assert.True(player.MissionsCollected >= 1, "a mission finished within six levels was collected");
-            Assert.Equal(player.MissionsCollected, collected);
-            Assert.Equal(player.MissionsCollected, missions.CompletedMissionCount);
-            Assert.False(missions.HasAnythingToCollect);
+            // The player collects through the missions popup, before the next level starts.
+            Assert.True(host.StepUntil(() => !missions.HasAnythingToCollect, 60 * 20), "everything finished was collected");
+            var player = host.Scene.AllObjects.First(o => o.Name == "MissionsPopup").GetComponent<MissionsPopup>()!;
+            Assert.True(player.Collected >= 1, "a mission finished within six levels was collected");
+            Assert.Equal(player.Collected, collected);
+            Assert.Equal(player.Collected, missions.CompletedMissionCount);
             Assert.Equal(StoredMissions.ToJson(missions.CurrentMissions), store.GetString(StoredKeys.CurrentMissions));
             // Mission rewards are paid as incomes of their difficulty's coins (50, 100 or 200 in the content).
             var incomes = kits.AnalyticsLines().Select(l => JsonDocument.Parse(l).RootElement)
                 .Where(e => e.GetProperty("event").GetString() == "currency_income").Select(e => e.GetProperty("amount").GetInt32()).ToList();
-            Assert.True(incomes.Count(a => a is 50 or 100 or 200) >= player.MissionsCollected);
-            runs.Add(player.MissionsCollected + " " + missions.CompletedMissionCount + " " + StoredMissions.ToJson(missions.CurrentMissions) + " " + PlayerManager.Coins);
+            Assert.True(incomes.Count(a => a is 50 or 100 or 200) >= player.Collected);
+            runs.Add(player.Collected + " " + missions.CompletedMissionCount + " " + StoredMissions.ToJson(missions.CurrentMissions) + " " + PlayerManager.Coins);
         }
         Assert.Equal(runs[0], runs[1]);
     }

@@ -48,6 +48,7 @@ public class WholeLoopScenarioTests
         public CongratScreen Result => CongratScreen.Instance!;
         public RevivePopup Revive => Find<RevivePopup>("RevivePopup");
         public FailedPopup Failed => Find<FailedPopup>("FailedPopup");
+        public VeggieUnlockedPopup NewFood => Find<VeggieUnlockedPopup>("VeggieUnlockedPopup");
 
         public List<JsonElement> Events() => File.ReadAllLines(Path.Combine(Data.Path, AnalyticsLog.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
@@ -90,6 +91,9 @@ public class WholeLoopScenarioTests
             .Down(PlayField)
             .WaitUntil("level 1 is done", () => ChunkManager.Instance!.CurrentProgress.IsCompleted, 20 * Second)
             .Up(PlayField)
+            // Levels that win a food show its popup before the result; the player closes it.
+            .WaitUntil("level 1's food popup or result", () => (game.NewFood.IsActive && Pressable(game, game.NewFood.closeBtn)) || game.Result.IsActive, 20 * Second)
+            .Do("close a food popup", () => { if (game.NewFood.IsActive) game.NewFood.closeBtn!.Click(); })
             .WaitUntil("the claim can be pressed", () => ClaimReady(game), 10 * Second)
             .Expect("no coins before the claim", () => PlayerManager.Coins == 0)
             .Press("claim", () => ClaimButton(game))
@@ -100,6 +104,8 @@ public class WholeLoopScenarioTests
             .Down(PlayField)
             .WaitUntil("level 2 is done", () => ChunkManager.Instance!.CurrentProgress.IsCompleted, 30 * Second)
             .Up(PlayField)
+            .WaitUntil("level 2's food popup or result", () => (game.NewFood.IsActive && Pressable(game, game.NewFood.closeBtn)) || game.Result.IsActive, 20 * Second)
+            .Do("close a food popup", () => { if (game.NewFood.IsActive) game.NewFood.closeBtn!.Click(); })
             // A video is ready, so level 2 offers the chest first; the player turns it down.
             .WaitUntil("the chest's no-thanks can be pressed", () => game.Result.IsActive && game.Result.CurrentState == CongratStates.OpenChest && Pressable(game, ButtonIn(game.Result.noThxRoot)), 15 * Second)
             .Press("no thanks", () => ButtonIn(game.Result.noThxRoot))
@@ -119,6 +125,8 @@ public class WholeLoopScenarioTests
             .Down(PlayField)
             .WaitUntil("level 3 is done", () => ChunkManager.Instance!.CurrentProgress.IsCompleted, 40 * Second)
             .Up(PlayField)
+            .WaitUntil("level 3's food popup or result", () => (game.NewFood.IsActive && Pressable(game, game.NewFood.closeBtn)) || game.Result.IsActive, 20 * Second)
+            .Do("close a food popup", () => { if (game.NewFood.IsActive) game.NewFood.closeBtn!.Click(); })
             .WaitUntil("the claim can be pressed", () => ClaimReady(game), 15 * Second)
             .Press("claim", () => ClaimButton(game))
             .WaitUntil("level 4 is in play", () => InPlay(4), 5 * Second)
@@ -131,12 +139,13 @@ public class WholeLoopScenarioTests
         var flow = events.Select(Describe).Where(e => e != null).ToList();
         Assert.Equal(new[]
         {
-            "level_completed 1",
+            // Each of the first three levels wins a food, shown before its result.
+            "level_completed 1", "screen NewVeggiePopup",
             "level_started 2", "screen Main",
-            "level_completed 2",
+            "level_completed 2", "screen NewVeggiePopup",
             "level_started 3", "screen Main",
             "screen Revive", "ad_rewarded ad_rewarded_continue True",
-            "level_completed 3",
+            "level_completed 3", "screen NewVeggiePopup",
             "level_started 4", "screen Main",
         }, flow);
 

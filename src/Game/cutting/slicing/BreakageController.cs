@@ -22,6 +22,8 @@ public sealed class BreakageController : Component
         {
             if (value == IsBreakageOn) return;
             Prefs.Store.SetInt(BreakageKey, value ? 1 : 0);
+            // A settings switch is rare and must survive a crash as well as a clean exit.
+            Prefs.Store.Flush();
         }
     }
 

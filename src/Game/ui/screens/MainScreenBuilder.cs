@@ -211,6 +211,7 @@ internal static class MainScreenBuilder
         var b = layout.Buttons;
         float s = layout.ButtonSpacing;
         screen.Missions = SideButton(scene, buttons.Transform, "Missions", "Star", "MISSIONS".Translate("missions"), b, s, layout);
+        AddMissionsBadge(scene, screen.Missions, b, layout);
         screen.Collection = SideButton(scene, buttons.Transform, "Collection", "Knife", "COLLECTION".Translate("collection"), b, 0f, layout);
         screen.SandMode = SideButton(scene, buttons.Transform, "SandMode", "UiSandLock", "SAND MODE".Translate("sandMode"), b, -s, layout);
         var sand = screen.SandMode.GameObject;
@@ -235,6 +236,19 @@ internal static class MainScreenBuilder
         var text = Label(scene, back.Transform, "Label", new WidgetPlace(0f, -place.Height * 0.5f - place.FontSize * 0.7f, labelWidth, place.FontSize * 1.2f, place.FontSize), Centre, layout.TextColor, bold: true);
         text.Value = label;
         return back.GameObject.AddComponent<Button>();
+    }
+
+    // A red dot with "!" at the button's top right corner; it pulses while a mission waits for its reward.
+    private static void AddMissionsBadge(Scene scene, Button button, WidgetPlace place, MainScreenLayout layout)
+    {
+        float size = place.Width * 0.36f;
+        var dot = Panel(scene, button.Transform, "MissionsBadge", "#FF4B5C", 0f);
+        dot.Sprite = "UiCircle";
+        SetRect(dot.RectTransform, new Vector2(1f, 1f), new Vector2(-size * 0.2f, -size * 0.2f), new Vector2(size, size));
+        var mark = Label(scene, dot.Transform, "Mark", new WidgetPlace(0f, 0f, size, size, size * 0.7f), Centre, layout.TextColor, bold: true);
+        mark.Value = "!";
+        dot.GameObject.SetActive(false);
+        button.GameObject.AddComponent<MissionsBounce>().SetNotifyRoot(dot.GameObject);
     }
 
     private static void AddOptions(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)

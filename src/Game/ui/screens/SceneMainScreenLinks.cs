@@ -6,8 +6,7 @@ namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The main screen's links in the real scene: the chop input's first touch and tool, the
-/// slicing's perfect hits, the rival's moves. The popups are not joined yet, so their events
-/// are never raised.
+/// slicing's perfect hits, the rival's moves and the popup manager's popups.
 /// </summary>
 public sealed class SceneMainScreenLinks : IMainScreenLinks
 {
@@ -33,16 +32,17 @@ public sealed class SceneMainScreenLinks : IMainScreenLinks
         remove => BotManager.OnBotMoves -= value;
     }
 
+    // The popup manager's own events: the screen hides the cross promotion while a popup is up.
     public event Action<PopupId>? PopupShowed
     {
-        add { }
-        remove { }
+        add => GUIPopupManager.OnPopupShowed += value;
+        remove => GUIPopupManager.OnPopupShowed -= value;
     }
 
     public event Action<PopupId>? PopupClosed
     {
-        add { }
-        remove { }
+        add => GUIPopupManager.OnPopupClosed += value;
+        remove => GUIPopupManager.OnPopupClosed -= value;
     }
 
     public bool IsRivalRacing => BotManager.Instance != null && ChunkManager.Instance is { BotMayRace: true };
