@@ -27,6 +27,8 @@ public class NewModePopupTests
             Prefs.Store.SetInt(StoredKeys.PlayerLevel, 6);
             if (announced) Prefs.Store.SetInt(StoredKeys.NewSandMode, 1);
         });
+        // The real scene has the sand screens; a scene without them is one whose screen is gone.
+        if (!withScreen && f.Objects.SandMain != null) f.Host.Scene.Destroy(f.Objects.SandMain.GameObject);
         if (withScreen)
         {
             var go = f.Host.Scene.CreateObject("SandMainScreen");

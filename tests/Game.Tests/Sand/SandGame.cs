@@ -28,11 +28,13 @@ internal sealed class SandKit : StandInKit
 /// </summary>
 internal sealed class SandGame : IDisposable
 {
-    public SandGame(int playerLevel = 12, bool enabled = true, bool autoplay = false, Action<GameConfig>? tune = null, int seed = 5)
+    public SandGame(int playerLevel = 12, bool enabled = true, bool autoplay = false, Action<GameConfig>? tune = null, int seed = 5, bool announced = true)
     {
         Kit.Settings.isSandModeEnabled = enabled ? 1 : 0;
         tune?.Invoke(Kit.Settings);
         Store.SetInt(StoredKeys.PlayerLevel, playerLevel);
+        // Already told about the mode, so its announcement does not lie over the sand screen.
+        if (announced) Store.SetInt(StoredKeys.NewSandMode, 1);
         var scenes = new GameScenes { Store = Store, Kit = Kit, Seed = seed, Autoplay = autoplay, AutoplaySand = autoplay };
         Host = new HeadlessHost(scenes.BuildMain());
         Scene.SetService<IHaptics>(Haptics);

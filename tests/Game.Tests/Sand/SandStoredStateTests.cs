@@ -54,7 +54,7 @@ public class SandStoredStateTests
     [Fact]
     public void The_announcement_flag_is_saved_at_once()
     {
-        using var game = new SandGame();
+        using var game = new SandGame(announced: false);
         game.Store.Flush();
         game.Scene.MakeCurrent();
         Assert.False(SandModeManager.IsSandModeShowed);

@@ -202,7 +202,13 @@ public class ShopFailureTests
             game.Host.Step(60 * 4);
             game.Close();
             Assert.Equal(before, ChunkManager.CurrentState);
-            Assert.False(run.IsHandOverPending);
+            // A food won by the level just played is announced before the result screen.
+            if (behind == Behind.HandOver && game.Host.StepUntil(() => GUIPopupManager.Instance?.CurrentPopup is VeggieUnlockedPopup { IsActive: true }, 240))
+            {
+                ((VeggieUnlockedPopup)GUIPopupManager.Instance!.CurrentPopup!).ClosePopup();
+                game.Host.StepUntil(() => !run.IsHandOverPending, 240);
+            }
+            Assert.False(run.IsHandOverPending, $"popup {GUIPopupManager.Instance?.CurrentPopup?.Id} screen {GUIScreenManager.CurrentScreenId} state {ChunkManager.CurrentState}");
         }
         finally
         {
