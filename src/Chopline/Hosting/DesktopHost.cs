@@ -46,7 +46,7 @@ public sealed class DesktopHost
 
     public FrameStats Stats => stats;
 
-    /// <summary>When set, every frame of the current scene is sampled (the render benchmark).</summary>
+    /// <summary>When set, every frame of the current scene is sampled (the render benchmark); the run ends when it is full.</summary>
     public FrameSamples? Samples { get; init; }
 
     public StageStats Stages => stages;
@@ -198,7 +198,10 @@ public sealed class DesktopHost
             long frameEnd = watch.ElapsedTicks;
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
-            Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn);
+            // Stage figures start where the samples do: after the warm-up, of optimised code.
+            if (Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled) == true)
+                stages.Restart();
+            if (Samples?.IsFull == true) last = true;
             allocatedBefore = allocatedNow;
             frameStart = frameEnd;
             if (stats.Frames == 1)

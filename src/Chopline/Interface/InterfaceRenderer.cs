@@ -47,10 +47,22 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Graphics drawn last frame.</summary>
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Image and panel quads drawn last frame (a radial fill counts a quad per two triangles).</summary>
+    public int QuadsDrawn { get; private set; }
+
+    /// <summary>Glyphs drawn last frame.</summary>
+    public int GlyphsDrawn { get; private set; }
+
+    /// <summary>Window pixels covered by last frame's quads and glyphs, overlaps counted each time.</summary>
+    public double PixelsFilled { get; private set; }
+
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.BuildDrawList();
         ItemsDrawn = 0;
+        QuadsDrawn = 0;
+        GlyphsDrawn = 0;
+        PixelsFilled = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -101,6 +113,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
         var filled = image.GetFilledRect(rect, out var uv);
         if (filled.Width <= 0 || filled.Height <= 0) return;
+        CountQuad(filled.Width * filled.Height * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale);
         // Begin first: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(atlas.Texture.Id);
@@ -131,10 +144,11 @@ public sealed class InterfaceRenderer : IDisposable
         return new Rect(min, max - min);
     }
 
-    private static void DrawPanel(Rect r, float radius, Color color, Letterbox box, float sink)
+    private void DrawPanel(Rect r, float radius, Color color, Letterbox box, float sink)
     {
         var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax - sink));
         var size = r.Size * box.Scale;
+        CountQuad(size.X * size.Y);
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
         float shortSide = MathF.Min(size.X, size.Y);
         if (radius <= 0 || shortSide <= 0)
@@ -153,6 +167,8 @@ public sealed class InterfaceRenderer : IDisposable
         if (MathF.Abs(sweep) < 0.01f) return;
         int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = rect.Center;
+        QuadsDrawn += (n + 1) / 2;
+        PixelsFilled += rect.Width * rect.Height * MathF.Abs(sweep) / 360f * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale;
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -218,10 +234,21 @@ public sealed class InterfaceRenderer : IDisposable
             {
                 int cp = chars[c];
                 if (char.IsHighSurrogate(chars[c]) && c + 1 < chars.Length) cp = char.ConvertToUtf32(chars[c], chars[++c]);
-                if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, pos, screenSize, color);
+                if (cp != ' ')
+                {
+                    Raylib.DrawTextCodepoint(font, cp, pos, screenSize, color);
+                    GlyphsDrawn++;
+                    PixelsFilled += FontSet.Advance(font, cp) * k * screenSize;
+                }
                 pos.X += FontSet.Advance(font, cp) * k;
             }
         }
+    }
+
+    private void CountQuad(float pixels)
+    {
+        QuadsDrawn++;
+        PixelsFilled += pixels;
     }
 
     private void SetGrey(bool on)
