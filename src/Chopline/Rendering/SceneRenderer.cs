@@ -9,7 +9,7 @@ namespace Chopline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
-/// transformed on the CPU and streamed through rlgl's immediate batch (one draw call for
+/// transformed on the CPU (again only when they moved) and streamed through rlgl's immediate batch (one draw call for
 /// hundreds of parts, which software GL needs); large meshes live on the GPU, indexed, and are
 /// drawn one call each. Parts wholly outside the view are skipped. Nothing is allocated per frame once the caches are warm.
 /// </summary>
@@ -33,9 +33,8 @@ public sealed class SceneRenderer : IDisposable
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
-    private Vector3[] worldPositions = new Vector3[1024];
-    private Vector3[] worldNormals = new Vector3[1024];
-    private uint[] worldColors = new uint[1024];
+    private readonly Dictionary<MeshRenderer, CachedPart> parts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> goneParts = new();
     private Vector3 cameraPosition;
     private FrameLook look;
 
@@ -208,49 +207,19 @@ public sealed class SceneRenderer : IDisposable
     private void Emit(MeshRenderer r, WorldBatch batch)
     {
         var mesh = r.Mesh!;
-        var tint = r.Material!.DrawColor;
-        var m = r.Transform.LocalToWorld;
-        int vc = mesh.VertexCount;
-        if (worldPositions.Length < vc)
+        if (!parts.TryGetValue(r, out var part))
         {
-            int size = Math.Max(vc, worldPositions.Length * 2);
-            worldPositions = new Vector3[size];
-            worldNormals = new Vector3[size];
-            worldColors = new uint[size];
+            part = new CachedPart();
+            parts[r] = part;
         }
-        var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
-        var verts = mesh.Vertices;
-        var norms = mesh.Normals;
-        var colors = mesh.Colors;
-        bool hasNormals = norms.Length == vc;
-        bool hasColors = colors.Length == vc;
-        uint flat = Pack(tint);
-        bool decor = DecorShade.TryGet(r.Material, out var highlight, out var shadow);
-        for (int i = 0; i < vc; i++)
-        {
-            worldPositions[i] = Vector3.Transform(verts[i], m);
-            worldNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
-            if (decor)
-            {
-                var baseColor = hasColors ? colors[i] * tint : tint;
-                worldColors[i] = Pack(baseColor * DecorShade.Tone(worldNormals[i], look.LightDirection, highlight, shadow));
-            }
-            else
-            {
-                worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
-            }
-        }
+        part.LastDrawnFrame = frameNumber;
+        part.Update(r, look.LightDirection);
+        int vc = part.World.Count;
         var tris = mesh.Triangles;
         if (!batch.Fits(vc, tris.Length)) Flush(batch);
         if (!batch.Fits(vc, tris.Length)) return; // a part bigger than a whole batch: too big to batch
-        int first = batch.VertexCount;
-        for (int i = 0; i < vc; i++) batch.AddVertex(worldPositions[i], worldNormals[i], worldColors[i]);
-        for (int i = 0; i < tris.Length; i++)
-        {
-            // An index past the vertices makes a degenerate triangle rather than garbage.
-            int k = tris[i];
-            batch.AddIndex(first + ((uint)k < (uint)vc ? k : 0));
-        }
+        int first = batch.AddVertices(part.World.Positions, part.World.Normals, part.Colors);
+        batch.AddIndices(tris, first, vc);
         TrianglesDrawn += tris.Length / 3;
     }
 
@@ -263,9 +232,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame's batches (opaque and transparent parts).</summary>
     public int BatchDrawCalls => opaqueBatch.DrawCalls + transparentBatch.DrawCalls;
-
-    private static uint Pack(Engine.Color c) =>
-        ColorConvert.ToByte(c.R) | (uint)ColorConvert.ToByte(c.G) << 8 | (uint)ColorConvert.ToByte(c.B) << 16 | (uint)ColorConvert.ToByte(c.A) << 24;
 
     private unsafe void DrawUploaded(MeshRenderer r)
     {
@@ -290,6 +256,14 @@ public sealed class SceneRenderer : IDisposable
 
     private void ReleaseUnused()
     {
+        goneParts.Clear();
+        foreach (var (r, part) in parts)
+        {
+            if (frameNumber - part.LastDrawnFrame >= UnusedMeshFrames) goneParts.Add(r);
+        }
+        for (int i = 0; i < goneParts.Count; i++) parts.Remove(goneParts[i]);
+        goneParts.Clear();
+
         stale.Clear();
         foreach (var (mesh, gpu) in gpuMeshes)
         {

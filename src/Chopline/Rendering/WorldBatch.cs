@@ -60,6 +60,30 @@ internal sealed unsafe class WorldBatch : IDisposable
 
     public void AddIndex(int vertex) => mesh.Indices[IndexCount++] = (ushort)vertex;
 
+    /// <summary>Copies a part's vertices in at once; returns the batch index of the first.</summary>
+    public int AddVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> rgba)
+    {
+        int first = VertexCount;
+        int n = positions.Length;
+        positions.CopyTo(new Span<Vector3>(mesh.Vertices + first * 3, n));
+        normals[..n].CopyTo(new Span<Vector3>(mesh.Normals + first * 3, n));
+        rgba[..n].CopyTo(new Span<uint>(mesh.Colors + first * 4, n));
+        VertexCount += n;
+        return first;
+    }
+
+    /// <summary>Adds a part's triangles, offset to where its vertices went; an index past them makes a degenerate triangle rather than garbage.</summary>
+    public void AddIndices(ReadOnlySpan<int> triangles, int first, int vertexCount)
+    {
+        ushort* dst = mesh.Indices + IndexCount;
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            int k = triangles[i];
+            dst[i] = (ushort)(first + ((uint)k < (uint)vertexCount ? k : 0));
+        }
+        IndexCount += triangles.Length;
+    }
+
     /// <summary>Uploads what was added and draws it with the material (model matrix identity), then empties the batch.</summary>
     public void Flush(Raylib_cs.Material material)
     {

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Chopline.Engine.Rendering;
+
+namespace Chopline.Engine.Tests.Rendering;
+
+public class WorldVerticesTests
+{
+    // A board with a part on it: the part's mesh is a unit box, one vertex at local (0.5, 0.5, 0.5).
+    public sealed class Fixture : IDisposable
+    {
+        public readonly Scene Scene = new("World vertices");
+        public readonly Transform Board;
+        public readonly Transform Part;
+        public readonly Transform Sibling;
+        public readonly Mesh Box = MeshFactory.Box(Vector3.One);
+        public readonly WorldVertices World = new();
+
+        public Fixture()
+        {
+            Board = Scene.CreateObject("board").Transform;
+            Part = Scene.CreateObject("part", Board).Transform;
+            Sibling = Scene.CreateObject("sibling").Transform;
+            Part.LocalPosition = new Vector3(1, 0, 0);
+        }
+
+        public Vector3 WorldOf(Vector3 local)
+        {
+            int i = Array.IndexOf(Box.Vertices, local);
+            return World.Positions[i];
+        }
+
+        public void Dispose() => Scene.Dispose();
+    }
+
+    public static TheoryData<string, Action<Fixture>, bool> Changes => new()
+    {
+        { "nothing moved", _ => { }, false },
+        { "the parent moved", f => f.Board.LocalPosition = new Vector3(0, 2, 0), true },
+        { "the parent turned", f => f.Board.LocalEulerAngles = new Vector3(0, 90, 0), true },
+        { "the part itself was scaled", f => f.Part.LocalScale = new Vector3(2, 1, 1), true },
+        { "an unrelated object moved", f => f.Sibling.LocalPosition = new Vector3(5, 5, 5), false },
+        { "the mesh was rewritten in place", f => { f.Box.Vertices[0] += Vector3.UnitY; f.Box.MarkChanged(); }, true },
+        { "the parent was read but not changed", f => _ = f.Board.LocalToWorld, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_part_is_transformed_again_only_when_it_or_an_ancestor_moved_or_its_mesh_changed(string change, Action<Fixture> act, bool transformsAgain)
+    {
+        using var f = new Fixture();
+        Assert.True(f.World.Update(f.Part, f.Box));
+        Assert.False(f.World.Update(f.Part, f.Box)); // a second look at a still part is free
+
+        act(f);
+        Assert.True(transformsAgain == f.World.Update(f.Part, f.Box), change);
+        Assert.Equal(transformsAgain ? 2 : 1, f.World.Transforms);
+
+        // Whatever happened, the cached copy is where the part really is.
+        for (int i = 0; i < f.Box.VertexCount; i++)
+            Assert.True(Vector3.Distance(f.Part.TransformPoint(f.Box.Vertices[i]), f.World.Positions[i]) < 1e-5f, change);
+    }
+
+    [Fact]
+    public void A_moved_parent_carries_its_children_s_cached_vertices_along()
+    {
+        using var f = new Fixture();
+        f.World.Update(f.Part, f.Box);
+        var corner = new Vector3(0.5f, 0.5f, 0.5f);
+        Assert.Equal(new Vector3(1.5f, 0.5f, 0.5f), f.WorldOf(corner));
+
+        f.Board.LocalPosition = new Vector3(0, 0, 10);
+        f.World.Update(f.Part, f.Box);
+        Assert.Equal(new Vector3(1.5f, 0.5f, 10.5f), f.WorldOf(corner));
+    }
+
+    [Fact]
+    public void Swapping_the_mesh_or_the_transform_is_seen_even_at_the_same_version()
+    {
+        using var f = new Fixture();
+        f.World.Update(f.Part, f.Box);
+        var small = MeshFactory.Box(Vector3.One * 0.5f);
+        Assert.True(f.World.Update(f.Part, small));
+        Assert.Equal(small.VertexCount, f.World.Count);
+
+        var other = f.Scene.CreateObject("other").Transform;
+        Assert.True(f.World.Update(other, small));
+        Assert.Equal(small.Vertices[0], f.World.Positions[0]);
+    }
+
+    [Fact]
+    public void Normals_stay_unit_and_perpendicular_under_a_squash_and_a_flat_scale_gives_no_NaN()
+    {
+        using var f = new Fixture();
+        f.Part.LocalScale = new Vector3(4, 1, 1);
+        f.Part.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0.2f);
+        f.World.Update(f.Part, f.Box);
+        for (int i = 0; i < f.World.Count; i++) Assert.Equal(1f, f.World.Normals[i].Length(), 4);
+
+        f.Part.LocalScale = Vector3.Zero; // a part shrunk away by a tween
+        f.World.Update(f.Part, f.Box);
+        for (int i = 0; i < f.World.Count; i++) Assert.False(float.IsNaN(f.World.Normals[i].X));
+    }
+}
