@@ -19,6 +19,9 @@ public sealed class SceneRenderer : IDisposable
     public const int UploadTriangleThreshold = 768;
 
 
+    /// <summary>Batched parts not drawn for this many frames hand their caches back for reuse (cut pieces come and go).</summary>
+    public const int UnusedPartFrames = 60;
+
     /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
     public const int UnusedMeshFrames = 600;
 
@@ -35,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
     private readonly Dictionary<MeshRenderer, CachedPart> parts = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> goneParts = new();
+    private readonly Stack<CachedPart> spareParts = new();
     private Vector3 cameraPosition;
     private FrameLook look;
 
@@ -76,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
     {
         TrianglesDrawn = 0;
         if (++frameNumber % UnusedMeshFrames == 0) ReleaseUnused();
+        if (frameNumber % UnusedPartFrames == 0) ReleaseUnusedParts();
         var settings = scene.Render;
         var camera = settings.MainCamera;
         if (camera == null)
@@ -159,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Flush(transparentBatch);
         Rlgl.DisableBackfaceCulling();
-        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform);
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, drawMaterial);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -209,7 +214,8 @@ public sealed class SceneRenderer : IDisposable
         var mesh = r.Mesh!;
         if (!parts.TryGetValue(r, out var part))
         {
-            part = new CachedPart();
+            // Parts of pooled objects come and go; their caches are reused, not reallocated.
+            part = spareParts.Count > 0 ? spareParts.Pop() : new CachedPart();
             parts[r] = part;
         }
         part.LastDrawnFrame = frameNumber;
@@ -254,16 +260,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Number of meshes living on the GPU.</summary>
     public int UploadedMeshes => gpuMeshes.Count;
 
-    private void ReleaseUnused()
+    private void ReleaseUnusedParts()
     {
         goneParts.Clear();
         foreach (var (r, part) in parts)
         {
-            if (frameNumber - part.LastDrawnFrame >= UnusedMeshFrames) goneParts.Add(r);
+            if (frameNumber - part.LastDrawnFrame >= UnusedPartFrames) goneParts.Add(r);
         }
-        for (int i = 0; i < goneParts.Count; i++) parts.Remove(goneParts[i]);
+        for (int i = 0; i < goneParts.Count; i++)
+        {
+            if (parts.Remove(goneParts[i], out var part)) spareParts.Push(part);
+        }
         goneParts.Clear();
+    }
 
+    private void ReleaseUnused()
+    {
         stale.Clear();
         foreach (var (mesh, gpu) in gpuMeshes)
         {
