@@ -62,12 +62,19 @@ public sealed class DesktopHost
     public int Run()
     {
         startWatch = Stopwatch.StartNew();
+        // The shop's pictures and the sprites need no window: they are painted while it opens.
+        var painting = Task.Run(() =>
+        {
+            Interface.ShopPictures.Current = Interface.ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
+            return Interface.SpriteAtlas.Paint(Interface.SpriteAtlas.AllNames());
+        });
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowed.Width, windowed.Height, "Chopline");
         if (!Raylib.IsWindowReady())
         {
+            painting.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
             Log.Error("Could not open a window (is there a display?); try --headless");
             return 1;
         }
@@ -75,16 +82,24 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(Uncapped ? 0 : GameTime.TargetFrameRate);
 
+        // Where start-up goes, step by step, for the log: the first frame waits on all of it.
+        var step = Stopwatch.StartNew();
+        double windowMs = startWatch.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer();
-        Interface.ShopPictures.Current = Interface.ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
-        var atlas = Interface.SpriteAtlas.Build(Interface.SpriteAtlas.AllNames());
+        double rendererMs = Lap(step);
         var fonts = FontSet.Load();
+        double fontsMs = Lap(step);
+        var atlas = Interface.SpriteAtlas.Upload(painting.GetAwaiter().GetResult());
+        double atlasMs = Lap(step);
         var ui = new InterfaceRenderer(atlas, fonts);
         var audio = DesktopAudioDevice.Open(options.Mute);
+        double audioMs = Lap(step);
         HostedGame? game = null;
         try
         {
             game = factory(options, dataDir);
+            double gameMs = Lap(step);
+            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts {fontsMs:0} ms, sprites (waited and uploaded) {atlasMs:0} ms, sound device {audioMs:0} ms, game {gameMs:0} ms");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
@@ -211,6 +226,13 @@ public sealed class DesktopHost
             }
             if (last) break;
         }
+    }
+
+    private static double Lap(Stopwatch step)
+    {
+        double ms = step.Elapsed.TotalMilliseconds;
+        step.Restart();
+        return ms;
     }
 
     private static void LogFirstFrame()
