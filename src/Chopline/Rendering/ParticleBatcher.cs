@@ -59,7 +59,7 @@ internal sealed class ParticleBatcher : IDisposable
                 float cos = MathF.Cos(rad) * half, sin = MathF.Sin(rad) * half;
                 var ax = right * cos + up * sin;
                 var ay = up * cos - right * sin;
-                uint rgba = CachedPart.Pack(c);
+                uint rgba = PartShading.Pack(c);
                 int first = batch.AddVertex(centre - ax - ay, Vector3.Zero, rgba, new Vector2(0, 1));
                 batch.AddVertex(centre + ax - ay, Vector3.Zero, rgba, new Vector2(1, 1));
                 batch.AddVertex(centre + ax + ay, Vector3.Zero, rgba, new Vector2(1, 0));

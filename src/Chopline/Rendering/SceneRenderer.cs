@@ -19,9 +19,6 @@ public sealed class SceneRenderer : IDisposable
     public const int UploadTriangleThreshold = 768;
 
 
-    /// <summary>Batched parts not drawn for this many frames hand their caches back for reuse (cut pieces come and go).</summary>
-    public const int UnusedPartFrames = 60;
-
     /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
     public const int UnusedMeshFrames = 600;
 
@@ -36,9 +33,6 @@ public sealed class SceneRenderer : IDisposable
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
-    private readonly Dictionary<MeshRenderer, CachedPart> parts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> goneParts = new();
-    private readonly Stack<CachedPart> spareParts = new();
     private Vector3 cameraPosition;
     private FrameLook look;
 
@@ -80,7 +74,6 @@ public sealed class SceneRenderer : IDisposable
     {
         TrianglesDrawn = 0;
         if (++frameNumber % UnusedMeshFrames == 0) ReleaseUnused();
-        if (frameNumber % UnusedPartFrames == 0) ReleaseUnusedParts();
         var settings = scene.Render;
         var camera = settings.MainCamera;
         if (camera == null)
@@ -212,19 +205,13 @@ public sealed class SceneRenderer : IDisposable
     private void Emit(MeshRenderer r, WorldBatch batch)
     {
         var mesh = r.Mesh!;
-        if (!parts.TryGetValue(r, out var part))
-        {
-            // Parts of pooled objects come and go; their caches are reused, not reallocated.
-            part = spareParts.Count > 0 ? spareParts.Pop() : new CachedPart();
-            parts[r] = part;
-        }
-        part.LastDrawnFrame = frameNumber;
-        part.Update(r, look.LightDirection);
-        int vc = part.World.Count;
+        PartShading.Update(r, look.LightDirection);
+        var world = r.World;
+        int vc = world.Count;
         var tris = mesh.Triangles;
         if (!batch.Fits(vc, tris.Length)) Flush(batch);
         if (!batch.Fits(vc, tris.Length)) return; // a part bigger than a whole batch: too big to batch
-        int first = batch.AddVertices(part.World.Positions, part.World.Normals, part.Colors);
+        int first = batch.AddVertices(world.Positions, world.Normals, world.Colors);
         batch.AddIndices(tris, first, vc);
         TrianglesDrawn += tris.Length / 3;
     }
@@ -259,20 +246,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Number of meshes living on the GPU.</summary>
     public int UploadedMeshes => gpuMeshes.Count;
-
-    private void ReleaseUnusedParts()
-    {
-        goneParts.Clear();
-        foreach (var (r, part) in parts)
-        {
-            if (frameNumber - part.LastDrawnFrame >= UnusedPartFrames) goneParts.Add(r);
-        }
-        for (int i = 0; i < goneParts.Count; i++)
-        {
-            if (parts.Remove(goneParts[i], out var part)) spareParts.Push(part);
-        }
-        goneParts.Clear();
-    }
 
     private void ReleaseUnused()
     {

@@ -3,7 +3,22 @@ namespace Chopline.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
+    private Mesh? mesh;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            // Room for the world copy is made now, with the part, not while it is drawn.
+            if (value != null) World.Reserve(value.VertexCount);
+        }
+    }
+
+    /// <summary>The mesh in world space for backends that batch parts on the CPU.</summary>
+    public WorldVertices World { get; } = new();
+
     public Material? Material { get; set; }
 
     /// <summary>Hidden without disabling the component (blur trails fade in and out).</summary>

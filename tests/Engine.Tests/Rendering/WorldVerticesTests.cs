@@ -100,4 +100,42 @@ public class WorldVerticesTests
         f.World.Update(f.Part, f.Box);
         for (int i = 0; i < f.World.Count; i++) Assert.False(float.IsNaN(f.World.Normals[i].X));
     }
+
+    [Fact]
+    public void Colours_are_worked_out_again_after_a_move_or_a_change_of_material_or_sun()
+    {
+        using var f = new Fixture();
+        var paint = new Material("paint");
+        var other = new Material("other");
+        var sun = Vector3.UnitY;
+        f.World.Update(f.Part, f.Box);
+        Assert.False(f.World.ColorsCurrent(paint, sun)); // never worked out
+        Assert.True(f.World.ColorsCurrent(paint, sun));
+
+        paint.Color = Color.Red;
+        Assert.False(f.World.ColorsCurrent(paint, sun));
+        Assert.False(f.World.ColorsCurrent(paint, -sun));
+        Assert.False(f.World.ColorsCurrent(other, -sun));
+        Assert.True(f.World.ColorsCurrent(other, -sun));
+
+        f.World.Update(f.Part, f.Box); // still: the colours stand
+        Assert.True(f.World.ColorsCurrent(other, -sun));
+        f.Board.LocalEulerAngles = new Vector3(90, 0, 0); // turned: the normals, so the shading, changed
+        f.World.Update(f.Part, f.Box);
+        Assert.False(f.World.ColorsCurrent(other, -sun));
+    }
+
+    [Fact]
+    public void A_renderer_given_a_mesh_has_room_for_it_so_drawing_it_allocates_nothing()
+    {
+        using var f = new Fixture();
+        var renderer = f.Part.GameObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Sphere(1f);
+        renderer.World.Update(f.Part, MeshFactory.Box(Vector3.One)); // a first, smaller mesh: fills in place
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.World.Update(f.Part, renderer.Mesh);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(renderer.Mesh.VertexCount, renderer.World.Count);
+        Assert.Equal(f.Part.TransformPoint(renderer.Mesh.Vertices[7]), renderer.World.Positions[7]);
+    }
 }
