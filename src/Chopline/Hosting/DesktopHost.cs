@@ -104,6 +104,7 @@ public sealed class DesktopHost
             void Prepare(Scene scene)
             {
                 scene.SetService(back);
+                scene.Render.KeepWorldVertices = true; // the renderer batches parts from their world copies
                 scene.Audio.Device = audio;
                 scene.Ui.TextMeasurer = measurer;
                 scene.Ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -4,6 +4,7 @@ namespace Chopline.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Mesh? mesh;
+    private WorldVertices? world;
 
     public Mesh? Mesh
     {
@@ -11,13 +12,20 @@ public sealed class MeshRenderer : Component
         set
         {
             mesh = value;
-            // Room for the world copy is made now, with the part, not while it is drawn.
-            if (value != null) World.Reserve(value.VertexCount);
+            if (GameObject is { } go && go.Scene.Render.KeepWorldVertices) ReserveWorld();
         }
     }
 
-    /// <summary>The mesh in world space for backends that batch parts on the CPU.</summary>
-    public WorldVertices World { get; } = new();
+    /// <summary>
+    /// The mesh in world space for backends that batch parts on the CPU. Where the scene keeps
+    /// world vertices its room is made with the part (given a mesh, enabled), not while it is drawn.
+    /// </summary>
+    public WorldVertices World => world ??= new WorldVertices();
+
+    internal void ReserveWorld()
+    {
+        if (mesh != null) World.Reserve(mesh.VertexCount);
+    }
 
     public Material? Material { get; set; }
 
@@ -31,6 +39,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether a backend should draw it this frame.</summary>
     public bool ShouldDraw => Visible && Mesh != null && Material != null && IsActiveAndEnabled;
 
-    protected internal override void OnEnable() => Scene.Render.Register(this);
+    protected internal override void OnEnable()
+    {
+        Scene.Render.Register(this);
+        if (Scene.Render.KeepWorldVertices) ReserveWorld();
+    }
     protected internal override void OnDisable() => Scene.Render.Unregister(this);
 }

@@ -125,17 +125,31 @@ public class WorldVerticesTests
         Assert.False(f.World.ColorsCurrent(other, -sun));
     }
 
-    [Fact]
-    public void A_renderer_given_a_mesh_has_room_for_it_so_drawing_it_allocates_nothing()
+    [Theory]
+    [InlineData(true, false)]   // the backend asked before the part was made
+    [InlineData(false, true)]   // the part was already drawn when the backend asked
+    public void Where_the_scene_keeps_world_vertices_a_part_has_room_for_them_so_drawing_it_allocates_nothing(bool keepFirst, bool keepAfter)
     {
         using var f = new Fixture();
+        if (keepFirst) f.Scene.Render.KeepWorldVertices = true;
         var renderer = f.Part.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Sphere(1f);
-        renderer.World.Update(f.Part, MeshFactory.Box(Vector3.One)); // a first, smaller mesh: fills in place
+        if (keepAfter) f.Scene.Render.KeepWorldVertices = true;
+        renderer.World.Update(f.Part, MeshFactory.Box(Vector3.One)); // warm the code on a smaller mesh
         long before = GC.GetAllocatedBytesForCurrentThread();
         renderer.World.Update(f.Part, renderer.Mesh);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(renderer.Mesh.VertexCount, renderer.World.Count);
         Assert.Equal(f.Part.TransformPoint(renderer.Mesh.Vertices[7]), renderer.World.Positions[7]);
+    }
+
+    [Fact]
+    public void A_scene_that_keeps_no_world_vertices_makes_no_room_for_them()
+    {
+        using var f = new Fixture();
+        var renderer = f.Part.GameObject.AddComponent<MeshRenderer>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Mesh = f.Box;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
