@@ -62,19 +62,25 @@ public sealed class DesktopHost
     public int Run()
     {
         startWatch = Stopwatch.StartNew();
-        // The shop's pictures and the sprites need no window: they are painted while it opens.
-        var painting = Task.Run(() =>
+        // Fonts, the shop's pictures and the sprites need no window: they are made while it
+        // opens and, for the sprites, while the loading screen shows.
+        double fontsPreparedMs = 0;
+        var fontData = Task.Run(() =>
         {
-            Interface.ShopPictures.Current = Interface.ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
-            return Interface.SpriteAtlas.Paint(Interface.SpriteAtlas.AllNames());
+            var watch = Stopwatch.StartNew();
+            var prepared = FontSet.Prepare();
+            fontsPreparedMs = watch.Elapsed.TotalMilliseconds;
+            return prepared;
         });
+        var sprites = SpriteLoading.Start(fontData);
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowed.Width, windowed.Height, "Chopline");
         if (!Raylib.IsWindowReady())
         {
-            painting.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+            sprites.Dispose();
+            fontData.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result.Regular?.Dispose(); t.Result.Bold?.Dispose(); } }, TaskScheduler.Default);
             Log.Error("Could not open a window (is there a display?); try --headless");
             return 1;
         }
@@ -87,11 +93,9 @@ public sealed class DesktopHost
         double windowMs = startWatch.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer();
         double rendererMs = Lap(step);
-        var fonts = FontSet.Load();
+        var fonts = FontSet.Upload(PreparedFonts(fontData));
         double fontsMs = Lap(step);
-        var atlas = Interface.SpriteAtlas.Upload(painting.GetAwaiter().GetResult());
-        double atlasMs = Lap(step);
-        var ui = new InterfaceRenderer(atlas, fonts);
+        var ui = new InterfaceRenderer(null, fonts);
         var audio = DesktopAudioDevice.Open(options.Mute);
         double audioMs = Lap(step);
         HostedGame? game = null;
@@ -99,7 +103,7 @@ public sealed class DesktopHost
         {
             game = factory(options, dataDir);
             double gameMs = Lap(step);
-            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts {fontsMs:0} ms, sprites (waited and uploaded) {atlasMs:0} ms, sound device {audioMs:0} ms, game {gameMs:0} ms");
+            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game {gameMs:0} ms");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
@@ -118,8 +122,9 @@ public sealed class DesktopHost
             {
                 Prepare(game.Scene);
                 game.Scene.MakeCurrent();
+                sprites.Finish(ui); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio);
+            Loop(game, renderer, ui, audio, sprites);
         }
         finally
         {
@@ -130,7 +135,7 @@ public sealed class DesktopHost
             audio.Dispose();
             ui.Dispose();
             fonts.Dispose();
-            atlas.Dispose();
+            sprites.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -139,7 +144,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -178,6 +183,13 @@ public sealed class DesktopHost
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
             game.Store?.FlushIfDue(watch.Elapsed.TotalSeconds);
+            if (!sprites.IsDone)
+            {
+                // The next scene may show sprites from its first frame: it waits for them.
+                if (game.Director?.HasPending == true) sprites.Finish(ui);
+                else sprites.Poll(ui);
+                if (sprites.IsDone) Log.Info($"Sprites ready {startWatch.Elapsed.TotalMilliseconds:0} ms after the window was asked for");
+            }
             if (game.Director?.SwapIfPending() == true)
             {
                 scene = game.Director.Current;
@@ -226,6 +238,19 @@ public sealed class DesktopHost
                 LogFirstFrame();
             }
             if (last) break;
+        }
+    }
+
+    private static (FontData?, FontData?) PreparedFonts(Task<(FontData?, FontData?)> preparing)
+    {
+        try
+        {
+            return preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("Fonts could not be read, using the built-in font: " + e.Message);
+            return (null, null);
         }
     }
 

@@ -88,11 +88,24 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    public static FontSet Load()
+    public static FontSet Load() => Upload(Prepare());
+
+    /// <summary>
+    /// Rasterises both fonts with the letters the translations need; no window needed, so it runs
+    /// while the window opens. <see cref="Upload"/> finishes it on the window's thread.
+    /// </summary>
+    public static (FontData? Regular, FontData? Bold) Prepare()
     {
         var points = CodePoints(TranslationTexts(Chopline.Game.Core.ContentPaths.NextToBinaries().Localization));
-        var (regular, r) = LoadOne(Folder + "DejaVuSans.ttf", points);
-        var (bold, b) = LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
+        var bold = Task.Run(() => FontData.Prepare(Folder + "DejaVuSans-Bold.ttf", BaseSize, points));
+        var regular = FontData.Prepare(Folder + "DejaVuSans.ttf", BaseSize, points);
+        return (regular, bold.GetAwaiter().GetResult());
+    }
+
+    public static FontSet Upload((FontData? Regular, FontData? Bold) prepared)
+    {
+        var (regular, r) = UploadOne(prepared.Regular, "DejaVuSans.ttf");
+        var (bold, b) = UploadOne(prepared.Bold, "DejaVuSans-Bold.ttf");
         if (!b && r)
         {
             bold = regular;
@@ -100,19 +113,20 @@ public sealed class FontSet : IDisposable
         return new FontSet(regular, r, bold, b);
     }
 
-    private static (Font Font, bool Owned) LoadOne(string path, int[] points)
+    private static (Font Font, bool Owned) UploadOne(FontData? data, string name)
     {
-        if (File.Exists(path))
+        if (data != null)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, points, points.Length);
+            var font = data.Upload();
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true);
             }
+            Raylib.UnloadFont(font);
         }
-        Log.Warning($"Font {Path.GetFileName(path)} not found; using the built-in font");
+        Log.Warning($"Font {name} not found; using the built-in font");
         return (Raylib.GetFontDefault(), false);
     }
 

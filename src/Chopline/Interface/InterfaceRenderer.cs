@@ -28,7 +28,7 @@ public sealed class InterfaceRenderer : IDisposable
     public const float PressedSink = 6f;
 
     private const int RadialSegments = 48;
-    private readonly SpriteAtlas atlas;
+    private SpriteAtlas? atlas;
     private readonly FontSet fonts;
     private readonly Shader grayscale;
     private readonly bool hasGrayscale;
@@ -36,13 +36,17 @@ public sealed class InterfaceRenderer : IDisposable
     private bool clipOn;
     private Rect clipRect;
 
-    public InterfaceRenderer(SpriteAtlas atlas, FontSet fonts)
+    /// <param name="atlas">The sprites; until <see cref="UseAtlas"/> gives them, images with a sprite are left out.</param>
+    public InterfaceRenderer(SpriteAtlas? atlas, FontSet fonts)
     {
         this.atlas = atlas;
         this.fonts = fonts;
         grayscale = Raylib.LoadShaderFromMemory(null, LitShaderSource.GrayscaleFragment);
         hasGrayscale = Raylib.IsShaderValid(grayscale);
     }
+
+    /// <summary>Draws sprites from now on (they are painted while the loading screen shows).</summary>
+    public void UseAtlas(SpriteAtlas sprites) => atlas = sprites;
 
     /// <summary>Graphics drawn last frame.</summary>
     public int ItemsDrawn { get; private set; }
@@ -104,6 +108,7 @@ public sealed class InterfaceRenderer : IDisposable
             if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink);
             return;
         }
+        if (atlas == null) return;
         if (image.PreserveAspect) rect = UiImage.FitAspect(rect, 1f);
         var src = atlas.Source(image.Sprite);
         if (image.FillMethod == FillMethod.Radial360)
@@ -205,7 +210,7 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>One vertex: a point of the element's own space and its [0, 1] sprite coordinates (v up).</summary>
     private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, float sink)
     {
-        float tw = atlas.Texture.Width, th = atlas.Texture.Height;
+        float tw = atlas!.Texture.Width, th = atlas.Texture.Height;
         Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
         var canvas = Vector2.Transform(local, m) - new Vector2(0, sink);
         var p = box.CanvasToWindow(canvas);
