@@ -95,7 +95,6 @@ public sealed class Scene : IDisposable
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        if (ProbeStacks.Count < 0) { var st = "CREATE " + name + " " + new System.Diagnostics.StackTrace(1, false).ToString().Replace("\n", " | "); lock (ProbeStacks) ProbeStacks[st] = ProbeStacks.GetValueOrDefault(st) + 1; }
         var go = new GameObject(this, name);
         objects.Add(go);
         if (parent != null) go.Transform.SetParent(parent, false);
@@ -103,19 +102,9 @@ public sealed class Scene : IDisposable
         return go;
     }
 
-#pragma warning disable CA2211
-    public static volatile bool ProbeOn;
-#pragma warning restore CA2211
-    public static readonly Dictionary<string, int> ProbeStacks = new();
-#pragma warning disable CA2211
-    public static long ProbeBytes;
-#pragma warning restore CA2211
     /// <summary>Builds a live copy of a template under <paramref name="parent"/>.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
-        if (ProbeOn) { var st = template.Name; lock (ProbeStacks) ProbeStacks[st] = ProbeStacks.GetValueOrDefault(st) + 1; }
-        long probeBefore = GC.GetAllocatedBytesForCurrentThread();
-        try {
         var go = new GameObject(this, template.Name);
         go.SetActiveSilently(false);
         objects.Add(go);
@@ -130,7 +119,6 @@ public sealed class Scene : IDisposable
         }
         go.SetActive(true);
         return go;
-        } finally { if (ProbeOn) ProbeBytes += GC.GetAllocatedBytesForCurrentThread() - probeBefore; }
     }
 
     /// <summary>Builds a copy and returns its component T, or logs and returns nothing.</summary>
