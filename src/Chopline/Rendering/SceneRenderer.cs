@@ -2,7 +2,6 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Raylib_cs;
-using Camera = Chopline.Engine.Rendering.Camera;
 using EngineMesh = Chopline.Engine.Rendering.Mesh;
 
 namespace Chopline.Desktop.Rendering;
@@ -17,6 +16,9 @@ public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
     public const int UploadTriangleThreshold = 768;
+
+    // The sky's depth in clip space: a hair short of the far plane, which the cleared depth holds.
+    private const float SkyDepth = 0.99999f;
 
 
     /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
@@ -34,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material drawMaterial;
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
     private Vector3 cameraPosition;
+    private Matrix4x4 view;
     private FrameLook look;
 
     public SceneRenderer()
@@ -82,7 +85,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         look = FrameLook.From(settings, camera.ClearColor);
-        DrawSky(settings, camera, width, height);
+        // Cleared to the sky's bottom colour; the gradient itself goes in behind the opaque parts.
+        Raylib.ClearBackground(settings.SkyMaterial == null ? camera.ClearColor.ToRaylib() : look.SkyBottom.ToRaylib());
 
         float aspect = height > 0 ? (float)width / height : 1f;
         var camTransform = camera.Transform;
@@ -94,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
             : Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, aspect, camera.Near, camera.Far);
         // The engine's camera looks along +z with +x to the right; GL looks along -z, so the
         // view is mirrored in x, which also turns front faces clockwise on screen.
-        var view = Raymath.MatrixMultiply(Raymath.MatrixLookAt(cameraPosition, cameraPosition + forward, up), Raymath.MatrixScale(-1, 1, 1));
+        view = Raymath.MatrixMultiply(Raymath.MatrixLookAt(cameraPosition, cameraPosition + forward, up), Raymath.MatrixScale(-1, 1, 1));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -140,6 +144,7 @@ public sealed class SceneRenderer : IDisposable
 
         for (int i = 0; i < large.Count; i++) DrawUploaded(large[i]);
         if (large.Count > 0) ResetModelUniforms();
+        DrawSkyBehind(settings);
 
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
@@ -170,15 +175,48 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    private void DrawSky(RenderSettings settings, Camera camera, int width, int height)
+    /// <summary>
+    /// The sky gradient as one quad on the far plane, drawn after the opaque parts with the depth
+    /// test on: software GL then shades only the pixels no part covers, instead of filling the
+    /// whole window first and painting over most of it.
+    /// </summary>
+    private void DrawSkyBehind(RenderSettings settings)
     {
-        if (settings.SkyMaterial == null)
+        if (settings.SkyMaterial == null) return;
+        Rlgl.DrawRenderBatchActive();
+        if (IsShaderReady) Raylib.EndShaderMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        // Not pushed: a pushed model-view only transforms vertices, the view would still apply.
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var top = look.SkyTop.ToRaylib();
+        var bottom = look.SkyBottom.ToRaylib();
+        // Clip space, y up, just inside the far plane: the depth test passes where nothing was drawn.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MultMatrixf(view);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        if (IsShaderReady)
         {
-            Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-            return;
+            Raylib.BeginShaderMode(shader);
+            ResetModelUniforms();
         }
-        Raylib.ClearBackground(look.SkyBottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, look.SkyTop.ToRaylib(), look.SkyBottom.ToRaylib());
     }
 
     private void SetFrameUniforms(RenderSettings settings)
