@@ -96,6 +96,7 @@ public sealed class DesktopHost
         var fonts = FontSet.Upload(PreparedFonts(fontData));
         double fontsMs = Lap(step);
         var ui = new InterfaceRenderer(null, fonts);
+        sprites.Ready = ui.UseAtlas;
         var audio = DesktopAudioDevice.Open(options.Mute);
         double audioMs = Lap(step);
         HostedGame? game = null;
@@ -122,7 +123,7 @@ public sealed class DesktopHost
             {
                 Prepare(game.Scene);
                 game.Scene.MakeCurrent();
-                sprites.Finish(ui); // a lone scene may show sprites from its first frame
+                sprites.Finish(); // a lone scene may show sprites from its first frame
             }
             Loop(game, renderer, ui, audio, sprites);
         }
@@ -186,8 +187,8 @@ public sealed class DesktopHost
             if (!sprites.IsDone)
             {
                 // The next scene may show sprites from its first frame: it waits for them.
-                if (game.Director?.HasPending == true) sprites.Finish(ui);
-                else sprites.Poll(ui);
+                if (game.Director?.HasPending == true) sprites.Finish();
+                else sprites.Poll();
                 if (sprites.IsDone) Log.Info($"Sprites ready {startWatch.Elapsed.TotalMilliseconds:0} ms after the window was asked for");
             }
             if (game.Director?.SwapIfPending() == true)

@@ -14,7 +14,18 @@ public sealed class SpriteLoading : IDisposable
     private SpriteAtlas? atlas;
     private bool done;
 
-    public SpriteLoading(Task<PaintedSprites> painting) => this.painting = painting;
+    private readonly Func<PaintedSprites, SpriteAtlas> upload;
+
+    /// <param name="painting">The sprites being painted.</param>
+    /// <param name="upload">Puts them on the GPU (on the window's thread).</param>
+    public SpriteLoading(Task<PaintedSprites> painting, Func<PaintedSprites, SpriteAtlas> upload)
+    {
+        this.painting = painting;
+        this.upload = upload;
+    }
+
+    /// <summary>Called with the atlas once it is on the GPU.</summary>
+    public Action<SpriteAtlas>? Ready { get; set; }
 
     /// <summary>
     /// Starts painting the game's own sprites once <paramref name="first"/> is done (the fonts,
@@ -24,26 +35,26 @@ public sealed class SpriteLoading : IDisposable
     {
         ShopPictures.Current = ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
         return SpriteAtlas.Paint(SpriteAtlas.AllNames());
-    }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
+    }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default), SpriteAtlas.Upload);
 
     /// <summary>Whether painting is over (uploaded, or failed and given up).</summary>
     public bool IsDone => done;
 
     /// <summary>Uploads the sprites if they are painted; never waits. On the window's thread.</summary>
-    public void Poll(InterfaceRenderer ui)
+    public void Poll()
     {
-        if (!done && painting.IsCompleted) Finish(ui);
+        if (!done && painting.IsCompleted) Finish();
     }
 
     /// <summary>Waits for the painting and uploads it. On the window's thread.</summary>
-    public void Finish(InterfaceRenderer ui)
+    public void Finish()
     {
         if (done) return;
         done = true;
         try
         {
-            atlas = SpriteAtlas.Upload(painting.GetAwaiter().GetResult());
-            ui.UseAtlas(atlas);
+            atlas = upload(painting.GetAwaiter().GetResult());
+            Ready?.Invoke(atlas);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
