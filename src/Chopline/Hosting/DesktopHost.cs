@@ -62,8 +62,8 @@ public sealed class DesktopHost
     public int Run()
     {
         startWatch = Stopwatch.StartNew();
-        // Fonts, the shop's pictures and the sprites need no window: they are made while it
-        // opens and, for the sprites, while the loading screen shows.
+        // Fonts need no window: they are rasterised while it opens. The sprites are painted
+        // while the loading screen shows.
         double fontsPreparedMs = 0;
         var fontData = Task.Run(() =>
         {
@@ -72,7 +72,7 @@ public sealed class DesktopHost
             fontsPreparedMs = watch.Elapsed.TotalMilliseconds;
             return prepared;
         });
-        var sprites = SpriteLoading.Start(fontData);
+        var sprites = SpriteLoading.ForGame();
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -235,6 +235,7 @@ public sealed class DesktopHost
             frameStart = frameEnd;
             if (stats.Frames == 1)
             {
+                sprites.Begin();
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
                 LogFirstFrame();
             }

@@ -4,56 +4,68 @@ using Chopline.Engine;
 namespace Chopline.Desktop.Hosting;
 
 /// <summary>
-/// The shop's pictures and the interface sprites, painted on a worker from the moment the window
-/// is asked for, and put on the GPU by the window's thread once they are ready: the loading
-/// screen (panels and text only) is shown meanwhile. A scene with sprites waits for them.
+/// The shop's pictures and the interface sprites, painted on workers once the first frame is
+/// shown (painting on every core sooner would slow down the window's own start), and put on
+/// the GPU by the window's thread when they are ready: the loading screen (panels and text
+/// only) shows meanwhile. A scene with sprites waits for them.
 /// </summary>
 public sealed class SpriteLoading : IDisposable
 {
-    private readonly Task<PaintedSprites> painting;
+    private readonly Func<PaintedSprites>? paint;
+    private readonly Func<PaintedSprites, SpriteAtlas> upload;
+    private Task<PaintedSprites>? painting;
     private SpriteAtlas? atlas;
     private bool done;
 
-    private readonly Func<PaintedSprites, SpriteAtlas> upload;
-
-    /// <param name="painting">The sprites being painted.</param>
+    /// <param name="paint">Paints the sprites (on a worker, from <see cref="Begin"/>).</param>
     /// <param name="upload">Puts them on the GPU (on the window's thread).</param>
+    public SpriteLoading(Func<PaintedSprites> paint, Func<PaintedSprites, SpriteAtlas> upload)
+    {
+        this.paint = paint;
+        this.upload = upload;
+    }
+
+    /// <summary>Waits on a painting already under way.</summary>
     public SpriteLoading(Task<PaintedSprites> painting, Func<PaintedSprites, SpriteAtlas> upload)
     {
         this.painting = painting;
         this.upload = upload;
     }
 
-    /// <summary>Called with the atlas once it is on the GPU.</summary>
-    public Action<SpriteAtlas>? Ready { get; set; }
-
-    /// <summary>
-    /// Starts painting the game's own sprites once <paramref name="first"/> is done (the fonts,
-    /// which the first frame needs: painting on every core would hold them up).
-    /// </summary>
-    public static SpriteLoading Start(Task first) => new(first.ContinueWith(static _ =>
+    /// <summary>The game's own sprites.</summary>
+    public static SpriteLoading ForGame() => new(static () =>
     {
         ShopPictures.Current = ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
         return SpriteAtlas.Paint(SpriteAtlas.AllNames());
-    }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default), SpriteAtlas.Upload);
+    }, SpriteAtlas.Upload);
+
+    /// <summary>Called with the atlas once it is on the GPU.</summary>
+    public Action<SpriteAtlas>? Ready { get; set; }
+
+    /// <summary>Whether painting has begun.</summary>
+    public bool HasBegun => painting != null;
 
     /// <summary>Whether painting is over (uploaded, or failed and given up).</summary>
     public bool IsDone => done;
 
-    /// <summary>Uploads the sprites if they are painted; never waits. On the window's thread.</summary>
+    /// <summary>Starts painting on a worker, once.</summary>
+    public void Begin() => painting ??= Task.Run(paint!);
+
+    /// <summary>Uploads the sprites if they are painted; never waits, never begins. On the window's thread.</summary>
     public void Poll()
     {
-        if (!done && painting.IsCompleted) Finish();
+        if (!done && painting?.IsCompleted == true) Finish();
     }
 
-    /// <summary>Waits for the painting and uploads it. On the window's thread.</summary>
+    /// <summary>Begins if need be, waits for the painting and uploads it. On the window's thread.</summary>
     public void Finish()
     {
         if (done) return;
         done = true;
         try
         {
-            atlas = upload(painting.GetAwaiter().GetResult());
+            Begin();
+            atlas = upload(painting!.GetAwaiter().GetResult());
             Ready?.Invoke(atlas);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -66,7 +78,7 @@ public sealed class SpriteLoading : IDisposable
     /// <summary>Releases the atlas; a painting still running is let finish and dropped. On the window's thread.</summary>
     public void Dispose()
     {
-        if (!done) painting.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        if (!done) painting?.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
         done = true;
         atlas?.Dispose();
         atlas = null;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Chopline.Desktop.Interface;
 
 /// <summary>
-/// A TrueType font rasterised into memory (glyph metrics and the atlas image) but not yet on
+/// A TrueType font rasterised into memory (glyph metrics and the atlas image with its mipmaps) but not yet on
 /// the GPU: the slow part of loading a font, which touches no window, so any thread may make
 /// it. <see cref="Upload"/> on the window's thread turns it into a raylib font.
 /// </summary>
@@ -55,6 +55,9 @@ public sealed unsafe class FontData : IDisposable
             if (recs != null) Raylib.MemFree(recs);
             return null;
         }
+        // Mipmaps made here, off the window's thread: made by software GL at upload they cost
+        // the first frame about a tenth of a second per font.
+        Raylib.ImageMipmaps(&image);
         return new FontData(glyphs, recs, image, points.Length, size);
     }
 

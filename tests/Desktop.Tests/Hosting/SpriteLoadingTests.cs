@@ -41,4 +41,25 @@ public class SpriteLoadingTests
         Assert.False(ready);
         Assert.Contains("Sprites could not be painted, drawing without them: content missing", log.Messages);
     }
+
+    [Fact]
+    public void A_deferred_painting_waits_for_its_start_and_a_wait_for_it_starts_it()
+    {
+        int painted = 0;
+        using var loading = new SpriteLoading(() => { Interlocked.Increment(ref painted); return SpriteAtlas.Paint(new[] { "UiCircle" }); }, NoGpu);
+        using var log = Log.Capture();
+
+        loading.Poll();
+        Assert.False(loading.HasBegun);
+        Assert.False(loading.IsDone);
+        Assert.Equal(0, painted);
+
+        // A scene that needs the sprites cannot wait for a painting nobody started.
+        loading.Finish();
+        Assert.True(loading.HasBegun);
+        Assert.True(loading.IsDone);
+        Assert.Equal(1, painted);
+        loading.Begin();
+        Assert.Equal(1, painted);
+    }
 }
