@@ -5,31 +5,58 @@ using Raylib_cs;
 namespace Chopline.Desktop.Hosting;
 
 /// <summary>
-/// The render benchmark's yardstick: a window of the same size drawing the same number of
-/// triangles as plain cubes through raylib's own batch, uncapped, with no game and no shader
-/// of ours. The game's frame against this one says what our layers cost.
+/// The render benchmark's yardstick: a window of the same size drawing what the game's frame
+/// draws, through raylib's own batch with no game and no shader of ours: a full-screen gradient
+/// sky, the same number of triangles as plain cubes, and as much interface (blended quads
+/// covering as many pixels, and glyphs). It is warmed up as the game is before it is sampled.
+/// The game's frame against this one says what our layers cost.
 /// </summary>
 public static class BareRaylibLoop
 {
     private const int TrianglesPerCube = 12;
 
-    public static FrameSamples Run(int width, int height, int frames, int triangles)
+    /// <summary>Size in pixels the loop draws its glyphs at.</summary>
+    public const int GlyphSize = 28;
+
+    /// <summary>What one frame of the game drew on average: the load the loop matches.</summary>
+    public readonly record struct Load(int Triangles, int Quads, int Glyphs, double Pixels)
     {
-        int cubes = Math.Max(1, triangles / TrianglesPerCube);
+        public static Load Of(FrameSamples s) =>
+            new((int)s.AverageTriangles, (int)Math.Round(s.AverageQuads), (int)Math.Round(s.AverageGlyphs), s.AveragePixels);
+
+        /// <summary>Side in pixels of each square quad, so quads and glyphs together cover <see cref="Pixels"/>.</summary>
+        public float QuadSide(int width, int height)
+        {
+            if (Quads <= 0) return 0;
+            double glyphPixels = Glyphs * GlyphSize * GlyphSize * 0.5;
+            double each = Math.Max(0, Pixels - glyphPixels) / Quads;
+            return (float)Math.Min(Math.Sqrt(each), Math.Min(width, height));
+        }
+    }
+
+    public static FrameSamples Run(int width, int height, int frames, int warmUp, Load load)
+    {
+        int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
         int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
-        var samples = new FrameSamples(frames);
+        float quadSide = load.QuadSide(width, height);
+        var samples = new FrameSamples(frames, warmUp);
         var start = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Chopline bare loop");
         Raylib.SetTargetFPS(0);
+        var font = Raylib.GetFontDefault();
         var camera = new Camera3D(new Vector3(0f, 7.5f, -9f), new Vector3(0f, 0f, 4f), Vector3.UnitY, 50f, CameraProjection.Perspective);
         var watch = Stopwatch.StartNew();
         long previous = watch.ElapsedTicks;
+        var top = new Color(120, 180, 255, 255);
+        var bottom = new Color(255, 220, 190, 255);
+        var panel = new Color(255, 255, 255, 200);
         // One frame first: the window's first swap carries its set-up.
-        for (int f = -1; f < frames && !Raylib.WindowShouldClose(); f++)
+        for (int f = -1; !samples.IsFull && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.ClearBackground(bottom);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
             Raylib.BeginMode3D(camera);
             for (int i = 0; i < cubes; i++)
             {
@@ -37,10 +64,23 @@ public static class BareRaylibLoop
                 Raylib.DrawCube(at, 0.1f, 0.1f, 0.1f, Color.Orange);
             }
             Raylib.EndMode3D();
+            int columns = Math.Max(1, (int)(width / Math.Max(1f, quadSide)));
+            for (int i = 0; i < load.Quads; i++)
+            {
+                float x = i % columns * quadSide, y = (i / columns * quadSide) % Math.Max(1f, height - quadSide);
+                Raylib.DrawRectangleRec(new Rectangle(x, y, quadSide, quadSide), panel);
+            }
+            var pen = new Vector2(0, height * 0.1f);
+            for (int i = 0; i < load.Glyphs; i++)
+            {
+                Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, GlyphSize, Color.White);
+                pen.X += GlyphSize * 0.6f;
+                if (pen.X > width - GlyphSize) pen = new Vector2(0, (pen.Y + GlyphSize) % height);
+            }
             Raylib.EndDrawing();
             long now = watch.ElapsedTicks;
             if (f < 0) samples.StartMs = start.Elapsed.TotalMilliseconds;
-            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube);
+            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels);
             previous = now;
         }
         Raylib.CloseWindow();

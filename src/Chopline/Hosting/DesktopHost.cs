@@ -46,7 +46,7 @@ public sealed class DesktopHost
 
     public FrameStats Stats => stats;
 
-    /// <summary>When set, every frame of the current scene is sampled (the render benchmark).</summary>
+    /// <summary>When set, every frame of the current scene is sampled (the render benchmark); the run ends when it is full.</summary>
     public FrameSamples? Samples { get; init; }
 
     public StageStats Stages => stages;
@@ -62,12 +62,25 @@ public sealed class DesktopHost
     public int Run()
     {
         startWatch = Stopwatch.StartNew();
+        // Fonts need no window: they are rasterised while it opens. The sprites are painted
+        // while the loading screen shows.
+        double fontsPreparedMs = 0;
+        var fontData = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var prepared = FontSet.Prepare();
+            fontsPreparedMs = watch.Elapsed.TotalMilliseconds;
+            return prepared;
+        });
+        var sprites = SpriteLoading.ForGame();
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowed.Width, windowed.Height, "Chopline");
         if (!Raylib.IsWindowReady())
         {
+            sprites.Dispose();
+            fontData.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result.Regular?.Dispose(); t.Result.Bold?.Dispose(); } }, TaskScheduler.Default);
             Log.Error("Could not open a window (is there a display?); try --headless");
             return 1;
         }
@@ -75,20 +88,28 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(Uncapped ? 0 : GameTime.TargetFrameRate);
 
+        // Where start-up goes, step by step, for the log: the first frame waits on all of it.
+        var step = Stopwatch.StartNew();
+        double windowMs = startWatch.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer();
-        Interface.ShopPictures.Current = Interface.ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
-        var atlas = Interface.SpriteAtlas.Build(Interface.SpriteAtlas.AllNames());
-        var fonts = FontSet.Load();
-        var ui = new InterfaceRenderer(atlas, fonts);
+        double rendererMs = Lap(step);
+        var fonts = FontSet.Upload(PreparedFonts(fontData));
+        double fontsMs = Lap(step);
+        var ui = new InterfaceRenderer(null, fonts);
+        sprites.Ready = ui.UseAtlas;
         var audio = DesktopAudioDevice.Open(options.Mute);
+        double audioMs = Lap(step);
         HostedGame? game = null;
         try
         {
             game = factory(options, dataDir);
+            double gameMs = Lap(step);
+            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game {gameMs:0} ms");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
                 scene.SetService(back);
+                scene.Render.KeepWorldVertices = true; // the renderer batches parts from their world copies
                 scene.Audio.Device = audio;
                 scene.Ui.TextMeasurer = measurer;
                 scene.Ui.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -102,8 +123,9 @@ public sealed class DesktopHost
             {
                 Prepare(game.Scene);
                 game.Scene.MakeCurrent();
+                sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio);
+            Loop(game, renderer, ui, audio, sprites);
         }
         finally
         {
@@ -114,7 +136,7 @@ public sealed class DesktopHost
             audio.Dispose();
             ui.Dispose();
             fonts.Dispose();
-            atlas.Dispose();
+            sprites.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -123,7 +145,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -162,6 +184,13 @@ public sealed class DesktopHost
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
             game.Store?.FlushIfDue(watch.Elapsed.TotalSeconds);
+            if (!sprites.IsDone)
+            {
+                // The next scene may show sprites from its first frame: it waits for them.
+                if (game.Director?.HasPending == true) sprites.Finish();
+                else sprites.Poll();
+                if (sprites.IsDone) Log.Info($"Sprites ready {startWatch.Elapsed.TotalMilliseconds:0} ms after the window was asked for");
+            }
             if (game.Director?.SwapIfPending() == true)
             {
                 scene = game.Director.Current;
@@ -198,16 +227,40 @@ public sealed class DesktopHost
             long frameEnd = watch.ElapsedTicks;
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
-            Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn);
+            // Stage figures start where the samples do: after the warm-up, of optimised code.
+            if (Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled) == true)
+                stages.Restart();
+            if (Samples?.IsFull == true) last = true;
             allocatedBefore = allocatedNow;
             frameStart = frameEnd;
             if (stats.Frames == 1)
             {
+                sprites.Begin();
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
                 LogFirstFrame();
             }
             if (last) break;
         }
+    }
+
+    private static (FontData?, FontData?) PreparedFonts(Task<(FontData?, FontData?)> preparing)
+    {
+        try
+        {
+            return preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("Fonts could not be read, using the built-in font: " + e.Message);
+            return (null, null);
+        }
+    }
+
+    private static double Lap(Stopwatch step)
+    {
+        double ms = step.Elapsed.TotalMilliseconds;
+        step.Restart();
+        return ms;
     }
 
     private static void LogFirstFrame()

@@ -2,41 +2,77 @@ namespace Chopline.Desktop.Hosting;
 
 /// <summary>
 /// Per-frame figures of the current scene for the render benchmark: frame durations (for the
-/// median) and triangles drawn. Sized up front so sampling allocates nothing.
+/// median), triangles drawn and the interface's load (quads, glyphs, pixels covered). The first
+/// <see cref="WarmUp"/> frames after a clear are left out, so the figures are of code the JIT has
+/// already optimised. Sized up front so sampling allocates nothing.
 /// </summary>
 public sealed class FrameSamples
 {
     private readonly double[] frameMs;
     private long triangles;
+    private long quads;
+    private long glyphs;
+    private double pixels;
 
-    public FrameSamples(int capacity) => frameMs = new double[Math.Max(1, capacity)];
+    public FrameSamples(int capacity, int warmUp = 0)
+    {
+        frameMs = new double[Math.Max(1, capacity)];
+        WarmUp = Math.Max(0, warmUp);
+    }
+
+    /// <summary>Frames skipped after each clear before sampling starts.</summary>
+    public int WarmUp { get; }
+
+    /// <summary>Warm-up frames seen since the last clear.</summary>
+    public int Warmed { get; private set; }
 
     public int Count { get; private set; }
+
+    public bool IsFull => Count == frameMs.Length;
 
     /// <summary>Milliseconds from opening the window to its first frame shown, where the sampler measured it.</summary>
     public double StartMs { get; set; }
 
     public double AverageTriangles => Count == 0 ? 0 : triangles / (double)Count;
+    public double AverageQuads => Count == 0 ? 0 : quads / (double)Count;
+    public double AverageGlyphs => Count == 0 ? 0 : glyphs / (double)Count;
+    public double AveragePixels => Count == 0 ? 0 : pixels / Count;
 
-    public void Add(double frameSeconds, int trianglesDrawn)
+    /// <summary>Adds a frame; returns true on the frame that ends the warm-up (the next one is the first sampled).</summary>
+    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0)
     {
-        if (Count == frameMs.Length) return;
+        if (Warmed < WarmUp) return ++Warmed == WarmUp;
+        if (Count == frameMs.Length) return false;
         frameMs[Count++] = frameSeconds * 1000.0;
         triangles += trianglesDrawn;
+        quads += quadsDrawn;
+        glyphs += glyphsDrawn;
+        pixels += pixelsFilled;
+        return false;
     }
 
-    /// <summary>Forgets what was sampled (a new scene starts).</summary>
+    /// <summary>Forgets what was sampled (a new scene starts) and warms up again.</summary>
     public void Clear()
     {
         Count = 0;
+        Warmed = 0;
         triangles = 0;
+        quads = 0;
+        glyphs = 0;
+        pixels = 0;
     }
 
-    public double MedianMs()
+    public double MedianMs() => Percentile(0.5);
+
+    /// <summary>The frame time below which the given fraction of the samples lie (linear between neighbours).</summary>
+    public double Percentile(double fraction)
     {
         if (Count == 0) return 0;
         var sorted = frameMs[..Count];
         Array.Sort(sorted);
-        return Count % 2 == 1 ? sorted[Count / 2] : (sorted[Count / 2 - 1] + sorted[Count / 2]) * 0.5;
+        double at = Math.Clamp(fraction, 0, 1) * (Count - 1);
+        int low = (int)Math.Floor(at);
+        int high = Math.Min(Count - 1, low + 1);
+        return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
     }
 }

@@ -12,7 +12,10 @@ namespace Chopline.Desktop.Hosting;
 /// </summary>
 public static class Launcher
 {
-    /// <summary>Frames the render benchmark runs when --frames is not given.</summary>
+    /// <summary>Frames the render benchmark plays unsampled before it measures, the game and the bare loop alike: by then the JIT has optimised the frame's code.</summary>
+    public const int BenchWarmUpFrames = 600;
+
+    /// <summary>Frames the render benchmark samples after its warm-up when --frames is not given.</summary>
     public const int BenchFrames = 300;
 
     /// <summary>Exit code of a run ended by an exception nothing caught, or by the lack of a display.</summary>
@@ -140,20 +143,22 @@ public static class Launcher
             }
         }
         if (NoDisplay()) return FailureExitCode;
-        var benchOptions = options.Frames == null ? options with { Frames = BenchFrames } : options;
-        int frames = benchOptions.Frames!.Value;
-        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames), Stop = stop };
+        // --frames counts the sampled frames; the run goes on until they are in, after the warm-up.
+        int frames = options.Frames ?? BenchFrames;
+        var benchOptions = options with { Frames = null };
+        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames, BenchWarmUpFrames), Stop = stop };
         int code = host.Run();
         if (code != 0) return code;
-        Print(Console.Out, $"render bench: {host.Stats.Summary()}; {host.Stages.Summary()}");
+        Print(Console.Out, $"render bench: {host.Stats.Summary()}; after the warm-up {host.Stages.Summary()}");
 
-        // The same window size and triangle count drawn by a bare raylib loop, in the same run.
+        // The same window size and load drawn by a bare raylib loop, in the same run.
         var size = WindowSize.Load(dataDir);
         var game = host.Samples!;
-        var bare = BareRaylibLoop.Run(size.Width, size.Height, game.Count, (int)game.AverageTriangles);
+        var load = BareRaylibLoop.Load.Of(game);
+        var bare = BareRaylibLoop.Run(size.Width, size.Height, game.Count, BenchWarmUpFrames, load);
         double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms over {game.Count} frames of the last scene ({game.AverageTriangles:0} triangles), bare raylib loop median {bare.MedianMs():0.00} ms, ratio {ratio:0.00}"));
+            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels), bare raylib loop median {bare.MedianMs():0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}), ratio {ratio:0.00}"));
         double startRatio = bare.StartMs > 0 ? host.FirstFrameMs / bare.StartMs : 0;
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib window's first frame {bare.StartMs:0} ms, ratio {startRatio:0.00}"));

@@ -26,6 +26,9 @@ public sealed class SceneDirector : ISceneLoader
 
     public void LoadScene(string name) => pending = name;
 
+    /// <summary>Whether a scene was asked for and is swapped in at the next <see cref="SwapIfPending"/>.</summary>
+    public bool HasPending => pending != null;
+
     /// <summary>Readies the first scene; call once the host's services exist.</summary>
     public void Start()
     {

@@ -92,11 +92,34 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    public static FontSet Load()
+    public static FontSet Load() => Upload(Prepare());
+
+    /// <summary>
+    /// Rasterises both fonts with the letters the translations need; no window needed, so it runs
+    /// while the window opens. <see cref="Upload"/> finishes it on the window's thread.
+    /// </summary>
+    public static (FontData? Regular, FontData? Bold) Prepare()
     {
         var points = CodePoints(TranslationTexts(Chopline.Game.Core.ContentPaths.NextToBinaries().Localization));
-        var (regular, r) = LoadPacked("/Assets/Inter-SemiBold.ttf", points) ?? LoadOne(Folder + "DejaVuSans.ttf", points);
-        var (bold, b) = LoadPacked("/Assets/Inter-Bold.ttf", points) ?? LoadOne(Folder + "DejaVuSans-Bold.ttf", points);
+        var bold = Task.Run(() => PrepareOne("/Assets/Inter-Bold.ttf", Folder + "DejaVuSans-Bold.ttf", points));
+        var regular = PrepareOne("/Assets/Inter-SemiBold.ttf", Folder + "DejaVuSans.ttf", points);
+        return (regular, bold.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The packaged font, else the system's; each failure says so once.</summary>
+    private static FontData? PrepareOne(string entry, string fallback, int[] points)
+    {
+        var file = PackedFontFile.Read(PackagePath, entry, out var problem);
+        var data = file != null ? FontData.Prepare(file, BaseSize, points) : null;
+        if (data != null) return data;
+        Log.Warning($"Font {Path.GetFileName(entry)} unusable ({problem ?? "not a font"}); using {Path.GetFileName(fallback)}");
+        return FontData.Prepare(fallback, BaseSize, points);
+    }
+
+    public static FontSet Upload((FontData? Regular, FontData? Bold) prepared)
+    {
+        var (regular, r) = UploadOne(prepared.Regular, "Regular");
+        var (bold, b) = UploadOne(prepared.Bold, "Bold");
         if (!b && r)
         {
             bold = regular;
@@ -104,35 +127,20 @@ public sealed class FontSet : IDisposable
         return new FontSet(regular, r, bold, b);
     }
 
-    private static (Font Font, bool Owned)? LoadPacked(string entry, int[] points)
+    private static (Font Font, bool Owned) UploadOne(FontData? data, string name)
     {
-        var data = PackedFontFile.Read(PackagePath, entry, out var problem);
         if (data != null)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, points, points.Length);
-            if (Usable(font)) return (font, true);
-            problem = "not a font";
+            var font = data.Upload();
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (font, true);
+            }
+            Raylib.UnloadFont(font);
         }
-        Log.Warning($"Font {Path.GetFileName(entry)} unusable ({problem}); using DejaVu Sans");
-        return null;
-    }
-
-    private static bool Usable(Font font)
-    {
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
-    }
-
-    private static (Font Font, bool Owned) LoadOne(string path, int[] points)
-    {
-        if (File.Exists(path))
-        {
-            var font = Raylib.LoadFontEx(path, BaseSize, points, points.Length);
-            if (Usable(font)) return (font, true);
-        }
-        Log.Warning($"Font {Path.GetFileName(path)} not found; using the built-in font");
+        Log.Warning($"{name} font not found; using the built-in font");
         return (Raylib.GetFontDefault(), false);
     }
 

@@ -28,7 +28,7 @@ public sealed class InterfaceRenderer : IDisposable
     public const float PressedSink = 6f;
 
     private const int RadialSegments = 48;
-    private readonly SpriteAtlas atlas;
+    private SpriteAtlas? atlas;
     private readonly FontSet fonts;
     private readonly Shader grayscale;
     private readonly bool hasGrayscale;
@@ -36,7 +36,8 @@ public sealed class InterfaceRenderer : IDisposable
     private bool clipOn;
     private Rect clipRect;
 
-    public InterfaceRenderer(SpriteAtlas atlas, FontSet fonts)
+    /// <param name="atlas">The sprites; until <see cref="UseAtlas"/> gives them, images with a sprite are left out.</param>
+    public InterfaceRenderer(SpriteAtlas? atlas, FontSet fonts)
     {
         this.atlas = atlas;
         this.fonts = fonts;
@@ -44,13 +45,28 @@ public sealed class InterfaceRenderer : IDisposable
         hasGrayscale = Raylib.IsShaderValid(grayscale);
     }
 
+    /// <summary>Draws sprites from now on (they are painted while the loading screen shows).</summary>
+    public void UseAtlas(SpriteAtlas sprites) => atlas = sprites;
+
     /// <summary>Graphics drawn last frame.</summary>
     public int ItemsDrawn { get; private set; }
+
+    /// <summary>Image and panel quads drawn last frame (a radial fill counts a quad per two triangles).</summary>
+    public int QuadsDrawn { get; private set; }
+
+    /// <summary>Glyphs drawn last frame.</summary>
+    public int GlyphsDrawn { get; private set; }
+
+    /// <summary>Window pixels covered by last frame's quads and glyphs, overlaps counted each time.</summary>
+    public double PixelsFilled { get; private set; }
 
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.BuildDrawList();
         ItemsDrawn = 0;
+        QuadsDrawn = 0;
+        GlyphsDrawn = 0;
+        PixelsFilled = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -92,6 +108,7 @@ public sealed class InterfaceRenderer : IDisposable
             if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink);
             return;
         }
+        if (atlas == null) return;
         if (image.PreserveAspect) rect = UiImage.FitAspect(rect, 1f);
         var src = atlas.Source(image.Sprite);
         if (image.FillMethod == FillMethod.Radial360)
@@ -101,6 +118,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
         var filled = image.GetFilledRect(rect, out var uv);
         if (filled.Width <= 0 || filled.Height <= 0) return;
+        CountQuad(filled.Width * filled.Height * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale);
         // Begin first: rlgl resets the texture when the draw mode changes.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(atlas.Texture.Id);
@@ -131,10 +149,11 @@ public sealed class InterfaceRenderer : IDisposable
         return new Rect(min, max - min);
     }
 
-    private static void DrawPanel(Rect r, float radius, Color color, Letterbox box, float sink)
+    private void DrawPanel(Rect r, float radius, Color color, Letterbox box, float sink)
     {
         var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax - sink));
         var size = r.Size * box.Scale;
+        CountQuad(size.X * size.Y);
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
         float shortSide = MathF.Min(size.X, size.Y);
         if (radius <= 0 || shortSide <= 0)
@@ -153,6 +172,8 @@ public sealed class InterfaceRenderer : IDisposable
         if (MathF.Abs(sweep) < 0.01f) return;
         int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = rect.Center;
+        QuadsDrawn += (n + 1) / 2;
+        PixelsFilled += rect.Width * rect.Height * MathF.Abs(sweep) / 360f * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale;
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -189,7 +210,7 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>One vertex: a point of the element's own space and its [0, 1] sprite coordinates (v up).</summary>
     private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, float sink)
     {
-        float tw = atlas.Texture.Width, th = atlas.Texture.Height;
+        float tw = atlas!.Texture.Width, th = atlas.Texture.Height;
         Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
         var canvas = Vector2.Transform(local, m) - new Vector2(0, sink);
         var p = box.CanvasToWindow(canvas);
@@ -218,10 +239,21 @@ public sealed class InterfaceRenderer : IDisposable
             {
                 int cp = chars[c];
                 if (char.IsHighSurrogate(chars[c]) && c + 1 < chars.Length) cp = char.ConvertToUtf32(chars[c], chars[++c]);
-                if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, pos, screenSize, color);
+                if (cp != ' ')
+                {
+                    Raylib.DrawTextCodepoint(font, cp, pos, screenSize, color);
+                    GlyphsDrawn++;
+                    PixelsFilled += FontSet.Advance(font, cp) * k * screenSize;
+                }
                 pos.X += FontSet.Advance(font, cp) * k;
             }
         }
+    }
+
+    private void CountQuad(float pixels)
+    {
+        QuadsDrawn++;
+        PixelsFilled += pixels;
     }
 
     private void SetGrey(bool on)

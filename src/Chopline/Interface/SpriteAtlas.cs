@@ -29,17 +29,30 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return names;
     }
 
-    public static SpriteAtlas Build(IReadOnlyList<string> names)
+    public static SpriteAtlas Build(IReadOnlyList<string> names) => Upload(Paint(names));
+
+    /// <summary>
+    /// Paints every sprite into memory. Painting is pure arithmetic on each sprite's own canvas,
+    /// so the sprites are painted side by side, and it touches no raylib: any thread may call it.
+    /// </summary>
+    public static PaintedSprites Paint(IReadOnlyList<string> names)
     {
         var layout = new AtlasLayout(names, SpriteRecipes.Cell, Gutter, 16);
-        var image = Raylib.GenImageColor(layout.Width, layout.Height, new Raylib_cs.Color(255, 255, 255, 0));
-        byte* dst = (byte*)image.Data;
-        // Painting is pure arithmetic on each sprite's own canvas, so the sprites are painted side
-        // by side; only the upload below touches raylib, on this thread.
         var ordered = layout.Names.ToArray();
         var painted = new byte[ordered.Length][];
         Parallel.For(0, ordered.Length, i => painted[i] = SpriteRecipes.Paint(ordered[i]).ToBytes());
-        for (int n = 0; n < ordered.Length; n++)
+        return new PaintedSprites(layout, ordered, painted);
+    }
+
+    /// <summary>Puts painted sprites on one texture; on the window's thread.</summary>
+    public static SpriteAtlas Upload(PaintedSprites sprites)
+    {
+        var layout = sprites.Layout;
+        var ordered = sprites.Names;
+        var painted = sprites.Pixels;
+        var image = Raylib.GenImageColor(layout.Width, layout.Height, new Raylib_cs.Color(255, 255, 255, 0));
+        byte* dst = (byte*)image.Data;
+        for (int n = 0; n < ordered.Count; n++)
         {
             layout.TryGet(ordered[n], out int ox, out int oy);
             var bytes = painted[n];

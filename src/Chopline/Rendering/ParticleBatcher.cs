@@ -5,12 +5,16 @@ using Raylib_cs;
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// Draws every live particle as a camera-facing soft round quad in one batch. A zero normal
+/// Draws every live particle as a camera-facing soft round quad in one indexed mesh per frame. A zero normal
 /// tells the lit shader to leave particles unlit (they are fogged like everything else).
 /// </summary>
 internal sealed class ParticleBatcher : IDisposable
 {
     private readonly Texture2D dot;
+
+    // One indexed mesh for all of a frame's particles: four vertices and six indices each,
+    // written in place of about ten native calls per vertex through immediate mode.
+    private readonly WorldBatch batch = new(4 * 4096, 6 * 4096);
 
     public ParticleBatcher()
     {
@@ -31,52 +35,61 @@ internal sealed class ParticleBatcher : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Returns the number of triangles sent.</summary>
-    public int Draw(IReadOnlyList<Engine.Rendering.ParticleSystem> systems, Engine.Transform camera)
+    /// <summary>Draws every system's live particles with the given material (its shader); returns the number of triangles sent.</summary>
+    public unsafe int Draw(IReadOnlyList<Engine.Rendering.ParticleSystem> systems, Engine.Transform camera, Raylib_cs.Material material)
     {
         int triangles = 0;
         var right = camera.Right;
         var up = camera.Up;
-        // Begin first: rlgl resets the texture when the draw mode changes.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(dot.Id);
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
             if (ps.ParticleCount == 0) continue;
             var toWorld = ps.WorldSpace ? Matrix4x4.Identity : ps.Transform.LocalToWorld;
             var live = ps.Particles;
-            Rlgl.CheckRenderBatchLimit(live.Length * 4);
             for (int i = 0; i < live.Length; i++)
             {
                 ref readonly var p = ref live[i];
                 float half = ps.SizeOf(p) * 0.5f;
                 if (half <= 0) continue;
+                if (!batch.Fits(4, 6)) Flush(material);
                 var c = ps.ColorOf(p);
                 var centre = ps.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
                 float rad = p.Rotation * MathUtil.Deg2Rad;
                 float cos = MathF.Cos(rad) * half, sin = MathF.Sin(rad) * half;
                 var ax = right * cos + up * sin;
                 var ay = up * cos - right * sin;
-                Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
-                Rlgl.Normal3f(0, 0, 0);
-                Corner(centre - ax - ay, 0, 1);
-                Corner(centre + ax - ay, 1, 1);
-                Corner(centre + ax + ay, 1, 0);
-                Corner(centre - ax + ay, 0, 0);
+                uint rgba = PartShading.Pack(c);
+                int first = batch.AddVertex(centre - ax - ay, Vector3.Zero, rgba, new Vector2(0, 1));
+                batch.AddVertex(centre + ax - ay, Vector3.Zero, rgba, new Vector2(1, 1));
+                batch.AddVertex(centre + ax + ay, Vector3.Zero, rgba, new Vector2(1, 0));
+                batch.AddVertex(centre - ax + ay, Vector3.Zero, rgba, new Vector2(0, 0));
+                batch.AddIndex(first);
+                batch.AddIndex(first + 1);
+                batch.AddIndex(first + 2);
+                batch.AddIndex(first);
+                batch.AddIndex(first + 2);
+                batch.AddIndex(first + 3);
                 triangles += 2;
             }
         }
-        Rlgl.SetTexture(0);
-        Rlgl.End();
+        Flush(material);
         return triangles;
     }
 
-    private static void Corner(Vector3 p, float u, float v)
+    private unsafe void Flush(Raylib_cs.Material material)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        // The material is borrowed for the draw: its colour and texture are put back after.
+        var map = material.Maps[(int)MaterialMapIndex.Albedo];
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = dot;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        batch.Flush(material);
+        material.Maps[(int)MaterialMapIndex.Albedo] = map;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(dot);
+    public void Dispose()
+    {
+        batch.Dispose();
+        Raylib.UnloadTexture(dot);
+    }
 }

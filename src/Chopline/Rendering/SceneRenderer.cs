@@ -2,14 +2,13 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Raylib_cs;
-using Camera = Chopline.Engine.Rendering.Camera;
 using EngineMesh = Chopline.Engine.Rendering.Mesh;
 
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
-/// transformed on the CPU and streamed through rlgl's immediate batch (one draw call for
+/// transformed on the CPU (again only when they moved) and streamed through rlgl's immediate batch (one draw call for
 /// hundreds of parts, which software GL needs); large meshes live on the GPU, indexed, and are
 /// drawn one call each. Parts wholly outside the view are skipped. Nothing is allocated per frame once the caches are warm.
 /// </summary>
@@ -17,6 +16,9 @@ public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
     public const int UploadTriangleThreshold = 768;
+
+    // The sky's depth in clip space: a hair short of the far plane, which the cleared depth holds.
+    private const float SkyDepth = 0.99999f;
 
 
     /// <summary>Uploaded meshes not drawn for this many frames are released (replaced or removed parts).</summary>
@@ -33,10 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
     private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
-    private Vector3[] worldPositions = new Vector3[1024];
-    private Vector3[] worldNormals = new Vector3[1024];
-    private uint[] worldColors = new uint[1024];
     private Vector3 cameraPosition;
+    private Matrix4x4 view;
     private FrameLook look;
 
     public SceneRenderer()
@@ -85,7 +85,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         look = FrameLook.From(settings, camera.ClearColor);
-        DrawSky(settings, camera, width, height);
+        // Cleared to the sky's bottom colour; the gradient itself goes in behind the opaque parts.
+        Raylib.ClearBackground(settings.SkyMaterial == null ? camera.ClearColor.ToRaylib() : look.SkyBottom.ToRaylib());
 
         float aspect = height > 0 ? (float)width / height : 1f;
         var camTransform = camera.Transform;
@@ -97,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
             : Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, aspect, camera.Near, camera.Far);
         // The engine's camera looks along +z with +x to the right; GL looks along -z, so the
         // view is mirrored in x, which also turns front faces clockwise on screen.
-        var view = Raymath.MatrixMultiply(Raymath.MatrixLookAt(cameraPosition, cameraPosition + forward, up), Raymath.MatrixScale(-1, 1, 1));
+        view = Raymath.MatrixMultiply(Raymath.MatrixLookAt(cameraPosition, cameraPosition + forward, up), Raymath.MatrixScale(-1, 1, 1));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -143,6 +144,7 @@ public sealed class SceneRenderer : IDisposable
 
         for (int i = 0; i < large.Count; i++) DrawUploaded(large[i]);
         if (large.Count > 0) ResetModelUniforms();
+        DrawSkyBehind(settings);
 
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
@@ -160,7 +162,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Flush(transparentBatch);
         Rlgl.DisableBackfaceCulling();
-        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform);
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, drawMaterial);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -173,15 +175,48 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    private void DrawSky(RenderSettings settings, Camera camera, int width, int height)
+    /// <summary>
+    /// The sky gradient as one quad on the far plane, drawn after the opaque parts with the depth
+    /// test on: software GL then shades only the pixels no part covers, instead of filling the
+    /// whole window first and painting over most of it.
+    /// </summary>
+    private void DrawSkyBehind(RenderSettings settings)
     {
-        if (settings.SkyMaterial == null)
+        if (settings.SkyMaterial == null) return;
+        Rlgl.DrawRenderBatchActive();
+        if (IsShaderReady) Raylib.EndShaderMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        // Not pushed: a pushed model-view only transforms vertices, the view would still apply.
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var top = look.SkyTop.ToRaylib();
+        var bottom = look.SkyBottom.ToRaylib();
+        // Clip space, y up, just inside the far plane: the depth test passes where nothing was drawn.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MultMatrixf(view);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        if (IsShaderReady)
         {
-            Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-            return;
+            Raylib.BeginShaderMode(shader);
+            ResetModelUniforms();
         }
-        Raylib.ClearBackground(look.SkyBottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, look.SkyTop.ToRaylib(), look.SkyBottom.ToRaylib());
     }
 
     private void SetFrameUniforms(RenderSettings settings)
@@ -208,49 +243,14 @@ public sealed class SceneRenderer : IDisposable
     private void Emit(MeshRenderer r, WorldBatch batch)
     {
         var mesh = r.Mesh!;
-        var tint = r.Material!.DrawColor;
-        var m = r.Transform.LocalToWorld;
-        int vc = mesh.VertexCount;
-        if (worldPositions.Length < vc)
-        {
-            int size = Math.Max(vc, worldPositions.Length * 2);
-            worldPositions = new Vector3[size];
-            worldNormals = new Vector3[size];
-            worldColors = new uint[size];
-        }
-        var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
-        var verts = mesh.Vertices;
-        var norms = mesh.Normals;
-        var colors = mesh.Colors;
-        bool hasNormals = norms.Length == vc;
-        bool hasColors = colors.Length == vc;
-        uint flat = Pack(tint);
-        bool decor = DecorShade.TryGet(r.Material, out var highlight, out var shadow);
-        for (int i = 0; i < vc; i++)
-        {
-            worldPositions[i] = Vector3.Transform(verts[i], m);
-            worldNormals[i] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
-            if (decor)
-            {
-                var baseColor = hasColors ? colors[i] * tint : tint;
-                worldColors[i] = Pack(baseColor * DecorShade.Tone(worldNormals[i], look.LightDirection, highlight, shadow));
-            }
-            else
-            {
-                worldColors[i] = hasColors ? Pack(colors[i] * tint) : flat;
-            }
-        }
+        PartShading.Update(r, look.LightDirection);
+        var world = r.World;
+        int vc = world.Count;
         var tris = mesh.Triangles;
         if (!batch.Fits(vc, tris.Length)) Flush(batch);
         if (!batch.Fits(vc, tris.Length)) return; // a part bigger than a whole batch: too big to batch
-        int first = batch.VertexCount;
-        for (int i = 0; i < vc; i++) batch.AddVertex(worldPositions[i], worldNormals[i], worldColors[i]);
-        for (int i = 0; i < tris.Length; i++)
-        {
-            // An index past the vertices makes a degenerate triangle rather than garbage.
-            int k = tris[i];
-            batch.AddIndex(first + ((uint)k < (uint)vc ? k : 0));
-        }
+        int first = batch.AddVertices(world.Positions, world.Normals, world.Colors);
+        batch.AddIndices(tris, first, vc);
         TrianglesDrawn += tris.Length / 3;
     }
 
@@ -263,9 +263,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame's batches (opaque and transparent parts).</summary>
     public int BatchDrawCalls => opaqueBatch.DrawCalls + transparentBatch.DrawCalls;
-
-    private static uint Pack(Engine.Color c) =>
-        ColorConvert.ToByte(c.R) | (uint)ColorConvert.ToByte(c.G) << 8 | (uint)ColorConvert.ToByte(c.B) << 16 | (uint)ColorConvert.ToByte(c.A) << 24;
 
     private unsafe void DrawUploaded(MeshRenderer r)
     {

@@ -16,6 +16,7 @@ internal sealed unsafe class WorldBatch : IDisposable
 
     private Mesh mesh;
     private bool uploaded;
+    private bool hasUvs;
 
     public WorldBatch(int vertexCapacity, int indexCapacity)
     {
@@ -60,6 +61,39 @@ internal sealed unsafe class WorldBatch : IDisposable
 
     public void AddIndex(int vertex) => mesh.Indices[IndexCount++] = (ushort)vertex;
 
+    /// <summary>Adds a textured vertex (particles); the batch then uploads texture coordinates too.</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, uint rgba, Vector2 uv)
+    {
+        float* t = mesh.TexCoords + VertexCount * 2;
+        t[0] = uv.X; t[1] = uv.Y;
+        hasUvs = true;
+        return AddVertex(position, normal, rgba);
+    }
+
+    /// <summary>Copies a part's vertices in at once; returns the batch index of the first.</summary>
+    public int AddVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> rgba)
+    {
+        int first = VertexCount;
+        int n = positions.Length;
+        positions.CopyTo(new Span<Vector3>(mesh.Vertices + first * 3, n));
+        normals[..n].CopyTo(new Span<Vector3>(mesh.Normals + first * 3, n));
+        rgba[..n].CopyTo(new Span<uint>(mesh.Colors + first * 4, n));
+        VertexCount += n;
+        return first;
+    }
+
+    /// <summary>Adds a part's triangles, offset to where its vertices went; an index past them makes a degenerate triangle rather than garbage.</summary>
+    public void AddIndices(ReadOnlySpan<int> triangles, int first, int vertexCount)
+    {
+        ushort* dst = mesh.Indices + IndexCount;
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            int k = triangles[i];
+            dst[i] = (ushort)(first + ((uint)k < (uint)vertexCount ? k : 0));
+        }
+        IndexCount += triangles.Length;
+    }
+
     /// <summary>Uploads what was added and draws it with the material (model matrix identity), then empties the batch.</summary>
     public void Flush(Raylib_cs.Material material)
     {
@@ -72,6 +106,8 @@ internal sealed unsafe class WorldBatch : IDisposable
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, VertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, VertexCount * 4, 0);
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, IndexCount * sizeof(ushort), 0);
+        if (hasUvs) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, VertexCount * 2 * sizeof(float), 0);
+        hasUvs = false;
         var part = mesh;
         part.VertexCount = VertexCount;
         part.TriangleCount = IndexCount / 3;

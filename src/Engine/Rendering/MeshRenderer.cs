@@ -3,7 +3,30 @@ namespace Chopline.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
+    private Mesh? mesh;
+    private WorldVertices? world;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            if (GameObject is { } go && go.Scene.Render.KeepWorldVertices) ReserveWorld();
+        }
+    }
+
+    /// <summary>
+    /// The mesh in world space for backends that batch parts on the CPU. Where the scene keeps
+    /// world vertices its room is made with the part (given a mesh, enabled), not while it is drawn.
+    /// </summary>
+    public WorldVertices World => world ??= new WorldVertices();
+
+    internal void ReserveWorld()
+    {
+        if (mesh != null) World.Reserve(mesh.VertexCount);
+    }
+
     public Material? Material { get; set; }
 
     /// <summary>Hidden without disabling the component (blur trails fade in and out).</summary>
@@ -16,6 +39,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether a backend should draw it this frame.</summary>
     public bool ShouldDraw => Visible && Mesh != null && Material != null && IsActiveAndEnabled;
 
-    protected internal override void OnEnable() => Scene.Render.Register(this);
+    protected internal override void OnEnable()
+    {
+        Scene.Render.Register(this);
+        if (Scene.Render.KeepWorldVertices) ReserveWorld();
+    }
     protected internal override void OnDisable() => Scene.Render.Unregister(this);
 }

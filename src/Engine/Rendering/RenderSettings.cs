@@ -11,6 +11,23 @@ public sealed class RenderSettings
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleSystem> particleSystems = new();
+    private bool keepWorldVertices;
+
+    /// <summary>
+    /// Whether renderers keep room for a world-space copy of their mesh: a backend that batches
+    /// parts on the CPU turns it on, and those already drawn get their room then. Off, a part
+    /// costs nothing extra (headless).
+    /// </summary>
+    public bool KeepWorldVertices
+    {
+        get => keepWorldVertices;
+        set
+        {
+            keepWorldVertices = value;
+            if (!value) return;
+            for (int i = 0; i < renderers.Count; i++) renderers[i].ReserveWorld();
+        }
+    }
 
     public Color FogColor { get; set; } = new(0.8f, 0.85f, 0.9f);
     public bool FogEnabled { get; set; } = true;

@@ -13,7 +13,11 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private Quaternion rotation = Quaternion.Identity;
     private bool dirty = true;
+    private bool inverseDirty = true;
+    private bool rotationDirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -61,7 +65,19 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorld"/> (identity when it has none), cached until something moves.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (dirty || inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -75,7 +91,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            if (rotationDirty)
+            {
+                rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+            return rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -184,6 +209,8 @@ public sealed class Transform
     private void MarkDirty()
     {
         dirty = true;
+        inverseDirty = true;
+        rotationDirty = true;
         Version++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

@@ -207,8 +207,13 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         toPool.OnMoveToPool();
     }
 
-    internal CutObjectBase? TakeFromPool(bool rotten, CutObjectType type, Template? link, Transform? parent) =>
-        CutObjectPools.Take(Scene, rotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool, type, link, parent);
+    internal CutObjectBase? TakeFromPool(bool rotten, CutObjectType type, Template? link, Transform? parent)
+    {
+        var pool = rotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool;
+        // Made during play means the set-up made too few: the next one makes more.
+        if (link != null && CutObjectPools.IsDry(pool, type)) pools.NoteShortage(rotten, type);
+        return CutObjectPools.Take(Scene, pool, type, link, parent);
+    }
 
     /// <summary>A knife effect in <paramref name="colour"/>; it returns to the shared pool by itself when it has played.</summary>
     public ParticlesPoolObject? GetFxObjectFromPool(Template? link, Transform? parent, Color colour) =>
@@ -239,8 +244,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         {
             var config = GetConfigForType(types[i]);
             if (config == null) continue;
-            Warm(pools.cutObjectsPool, types[i], config._ControllerLink, CutObjectPools.WarmPerType);
-            Warm(pools.rottenCutObjectsPool, types[i], config._RottenControllerLink, CutObjectPools.WarmRottenPerType);
+            Warm(pools.cutObjectsPool, types[i], config._ControllerLink, pools.WarmCount(false, types[i]));
+            Warm(pools.rottenCutObjectsPool, types[i], config._RottenControllerLink, pools.WarmCount(true, types[i]));
         }
     }
 

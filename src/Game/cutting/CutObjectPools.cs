@@ -18,6 +18,12 @@ public sealed class CutObjectPools
 
     public const int WarmRottenPerType = 2;
 
+    /// <summary>Most extra objects of a type a level's set-up learns to make on top of its warm count.</summary>
+    public const int MaxLearnedPerType = 32;
+
+    private readonly Dictionary<CutObjectType, int> shortages = new();
+    private readonly Dictionary<CutObjectType, int> rottenShortages = new();
+
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> cutObjectsPool = new();
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> rottenCutObjectsPool = new();
     /// <summary>Idle effects of each kind kept ready for a level, made during its set-up.</summary>
@@ -34,6 +40,31 @@ public sealed class CutObjectPools
             pool[type] = stack;
         }
         return stack;
+    }
+
+    /// <summary>
+    /// Notes that an object of a type had to be made during play because its pool was dry, so
+    /// the next level's set-up makes that many more (up to <see cref="MaxLearnedPerType"/>).
+    /// </summary>
+    public void NoteShortage(bool rotten, CutObjectType type)
+    {
+        var counts = rotten ? rottenShortages : shortages;
+        counts[type] = Math.Min(MaxLearnedPerType, counts.GetValueOrDefault(type) + 1);
+    }
+
+    /// <summary>Idle objects of a type a level's set-up makes: the warm count and what earlier levels ran short of.</summary>
+    public int WarmCount(bool rotten, CutObjectType type) =>
+        (rotten ? WarmRottenPerType : WarmPerType) + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
+
+    /// <summary>Whether a take of this type would have to make a new object.</summary>
+    public static bool IsDry(Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type)
+    {
+        if (!pool.TryGetValue(type, out var stack) || stack == null) return true;
+        foreach (var idle in stack)
+        {
+            if (!idle.IsDestroyed) return false;
+        }
+        return true;
     }
 
     /// <summary>An idle object of the pool, revived and attached, or a new copy of the template.</summary>

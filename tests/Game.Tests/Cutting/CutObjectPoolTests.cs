@@ -56,4 +56,41 @@ public class CutObjectPoolTests
         Assert.Null(obj);
         Assert.Contains("something wrong - GetCutObjectFromPool - for type 50", log.Messages);
     }
+
+    [Fact]
+    public void A_level_whose_pool_ran_dry_makes_that_many_more_at_the_next_set_up()
+    {
+        using var f = NormalLevel(CutObjectType.Tomato);
+        var types = new List<CutObjectType> { CutObjectType.Tomato };
+        f.Manager.WarmFood(types);
+        var stack = f.Manager.Pools.cutObjectsPool[CutObjectType.Tomato];
+        Assert.Equal(CutObjectPools.WarmPerType, stack.Count);
+
+        // Play takes every warm one and three more, made on the spot.
+        int shortBy = 3;
+        var taken = new List<CutObjectBase>();
+        for (int i = 0; i < CutObjectPools.WarmPerType + shortBy; i++) taken.Add(f.Manager.GetCutObjectFromPool(CutObjectType.Tomato, f.Board)!);
+        Assert.Empty(stack);
+        foreach (var t in taken)
+        {
+            t.Transform.SetParent(null, false);
+            f.Manager.SetCutObjectToPool(t);
+        }
+
+        // The result screen trims the pool; the next level's set-up makes the three too.
+        CutObjectPools.Trim(f.Host.Scene, f.Manager.Pools.cutObjectsPool, CutObjectType.Tomato, 0);
+        f.Manager.WarmFood(types);
+        Assert.Equal(CutObjectPools.WarmPerType + shortBy, stack.Count);
+        Assert.Equal(CutObjectPools.WarmRottenPerType, f.Manager.Pools.WarmCount(rotten: true, CutObjectType.Tomato));
+    }
+
+    [Fact]
+    public void What_a_type_learns_to_make_ahead_is_capped()
+    {
+        var pools = new CutObjectPools();
+        for (int i = 0; i < 1000; i++) pools.NoteShortage(false, CutObjectType.Carrot);
+        Assert.Equal(CutObjectPools.WarmPerType + CutObjectPools.MaxLearnedPerType, pools.WarmCount(false, CutObjectType.Carrot));
+        Assert.Equal(CutObjectPools.WarmPerType, pools.WarmCount(false, CutObjectType.Tomato));
+        Assert.Equal(CutObjectPools.WarmRottenPerType, pools.WarmCount(true, CutObjectType.Carrot));
+    }
 }

@@ -1,0 +1,100 @@
+using Raylib_cs;
+
+namespace Chopline.Desktop.Interface;
+
+/// <summary>
+/// A TrueType font rasterised into memory (glyph metrics and the atlas image with its mipmaps) but not yet on
+/// the GPU: the slow part of loading a font, which touches no window, so any thread may make
+/// it. <see cref="Upload"/> on the window's thread turns it into a raylib font.
+/// </summary>
+public sealed unsafe class FontData : IDisposable
+{
+    // raylib's own padding around each glyph of a loaded font.
+    private const int Padding = 4;
+
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private Image atlas;
+    private readonly int count;
+    private readonly int baseSize;
+
+    private FontData(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int baseSize)
+    {
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.atlas = atlas;
+        this.count = count;
+        this.baseSize = baseSize;
+    }
+
+    /// <summary>Rasterises the font file at <paramref name="size"/> pixels for the code points; null when the file is missing or unreadable.</summary>
+    public static FontData? Prepare(string path, int size, int[] points)
+    {
+        if (points.Length == 0 || !File.Exists(path)) return null;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return Prepare(file, size, points);
+    }
+
+    /// <summary>Rasterises a TrueType file already in memory; null when it is not one.</summary>
+    public static FontData? Prepare(byte[] file, int size, int[] points)
+    {
+        if (points.Length == 0 || file.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = points)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, points.Length, FontType.Default);
+        }
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, size, Padding, 0);
+        if (image.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, points.Length);
+            if (recs != null) Raylib.MemFree(recs);
+            return null;
+        }
+        // Mipmaps made here, off the window's thread: made by software GL at upload they cost
+        // the first frame about a tenth of a second per font.
+        Raylib.ImageMipmaps(&image);
+        return new FontData(glyphs, recs, image, points.Length, size);
+    }
+
+    /// <summary>Puts the atlas on the GPU and hands the glyphs over to the font, which then owns them. On the window's thread.</summary>
+    public Font Upload()
+    {
+        if (glyphs == null) throw new ObjectDisposedException(nameof(FontData));
+        var font = new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
+        glyphs = null;
+        recs = null;
+        atlas = default;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (glyphs == null) return;
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
+        Raylib.UnloadImage(atlas);
+        glyphs = null;
+        recs = null;
+    }
+}
