@@ -1,6 +1,6 @@
 using System.Numerics;
-using Chopline.Engine.Hosting;
 using Chopline.Engine;
+using Chopline.Engine.Hosting;
 using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Knives;

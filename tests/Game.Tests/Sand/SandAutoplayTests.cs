@@ -1,6 +1,6 @@
 using Chopline.Engine;
-using Chopline.Game.Core;
 using Chopline.Game.Composition;
+using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Run;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
-using Chopline.Engine.Input;
 using Chopline.Engine.Hosting;
+using Chopline.Engine.Input;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;

@@ -21,16 +21,11 @@ public sealed class NewModePopup : GUIPopup
     /// <summary>Times play switched to sand mode.</summary>
     public int SandModeOpened { get; private set; }
 
-    /// <summary>Whether the announcement was ever shown (stored, so it comes once).</summary>
+    /// <summary>Whether the announcement was ever shown: the sand mode's stored flag, so it comes once.</summary>
     public static bool IsSandModeShowed
     {
-        get => Prefs.Store.GetInt(StoredKeys.NewSandMode, 0) == 1;
-        set
-        {
-            Prefs.Store.SetInt(StoredKeys.NewSandMode, value ? 1 : 0);
-            // Written at once: a crash right after must not show the announcement again.
-            Prefs.Store.Flush();
-        }
+        get => SandModeManager.IsSandModeShowed;
+        set => SandModeManager.IsSandModeShowed = value;
     }
 
     public void SetButtons(Button? play, Button? close)
