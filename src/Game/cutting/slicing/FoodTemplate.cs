@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
@@ -31,9 +32,26 @@ public static class FoodTemplate
         var parts = new List<PartController>(look.Parts.Count);
         for (int i = 0; i < look.Parts.Count; i++) parts.Add(BuildPart(scene, skinned.Transform, controller, look.Parts[i], i));
 
+        if (type == CutObjectType.Phone)
+        {
+            // Far away on the whole phone, near the blade on its middle slice, which takes it away when cut.
+            var middle = parts[parts.Count / 2].GameObject;
+            AddClock(normal, look.Whole.Bounds, Vector3.Zero);
+            AddClock(middle, look.Whole.Bounds, middle.Transform.LocalPosition);
+        }
         controller.SetContent(parts, look.JuiceFx, look.ShredsFx, skinned, normal);
         controller.EffectColour = look.Juice;
     }
+
+    /// <summary>A phone rides with the time on its screen (<paramref name="origin"/>: where the holder sits in the phone's space).</summary>
+    private static void AddClock(GameObject holder, MeshBounds bounds, Vector3 origin)
+    {
+        var top = new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z) - origin;
+        var screen = PhoneScreenText.Build(holder, top, bounds.Size.X * 0.7f, PhoneClockColour);
+        screen.GameObject.AddComponent<PhoneTimer>()._phoneTime = screen;
+    }
+
+    public static readonly Color PhoneClockColour = new(0.85f, 0.97f, 1f);
 
     private static PartController BuildPart(Scene scene, Transform parent, CutObjectController owner, SlicePart shape, int index)
     {

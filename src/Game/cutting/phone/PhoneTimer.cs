@@ -3,7 +3,7 @@ using System.Globalization;
 using Chopline.Engine;
 using Chopline.Game.Core;
 
-namespace Chopline.Game.Run;
+namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The clock on a phone object's screen: the local time as "HH:mm" through the scene's clock,

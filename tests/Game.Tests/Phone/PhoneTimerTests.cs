@@ -1,8 +1,8 @@
 using Chopline.Engine;
 using Chopline.Engine.Hosting;
-using Chopline.Game.Run;
+using Chopline.Game.Cutting;
 
-namespace Chopline.Game.Tests.Pots;
+namespace Chopline.Game.Tests.Phone;
 
 public sealed class PhoneTimerTests
 {
