@@ -167,8 +167,8 @@ internal sealed class FoodLook
             float grey = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
             var drained = Color.Lerp(c, new Color(grey * 0.95f, grey * 0.9f, grey * 0.55f), 0.6f);
             drained = Color.Lerp(drained, Olive, 0.3f);
-            float n = LookNoise.At((vertices[i] + at) * 3.2f + new Vector3(17f));
-            if (n > 0.58f) drained = Color.Lerp(drained, Rot, Math.Clamp((n - 0.58f) / 0.12f, 0f, 1f) * 0.85f);
+            float n = LookNoise.At((vertices[i] + at) * 3.6f + new Vector3(17f));
+            if (n > 0.55f) drained = Color.Lerp(drained, Rot, Math.Clamp((n - 0.55f) / 0.1f, 0f, 1f) * 0.9f);
             colours[i] = drained with { A = c.A };
         }
         var spoiled = new Mesh(mesh.Name + " (rotten)")
@@ -184,7 +184,7 @@ internal sealed class FoodLook
     }
 
     private static readonly Color Olive = new(0.45f, 0.45f, 0.2f);
-    private static readonly Color Rot = new(0.22f, 0.16f, 0.08f);
+    private static readonly Color Rot = new(0.15f, 0.1f, 0.04f);
 
     private static FoodPartShape BurstShape(string type, float width, float height, float length, Vector3 centre, Color juice)
     {

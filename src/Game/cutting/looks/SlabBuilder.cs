@@ -204,7 +204,7 @@ internal static class SlabBuilder
         {
             case SkinTexture.Speckles:
                 float n = LookNoise.At(p * (surface.Count * 1.7f) + new Vector3(3.1f));
-                if (n > 0.66f) c = Color.Lerp(c, surface.Accent, 0.75f);
+                if (n > 0.68f) c = Color.Lerp(c, surface.Accent, 0.5f);
                 break;
             case SkinTexture.Stripes:
                 float wave = 0.5f + 0.5f * MathF.Cos(surface.Count * angle + 0.6f * MathF.Sin(u * 9f));
