@@ -291,14 +291,13 @@ public class FoodLookTests
     public void Lobes_push_the_outline_out_and_in_around_the_body(string shape, int lobes)
     {
         var pepper = Food(shape, new LookSurface { Relief = "lobes", Count = lobes, Depth = 0.1f });
-        // The same skin without relief has as many corners around.
-        var smooth = Food(shape, new LookSurface { Texture = "shine" });
         static List<float> Radii(CutObjectEntry e) => FoodGeometry.BuildPart(e, 2, false).Mesh.Vertices.Select(v => new Vector2(v.X, v.Y).Length()).ToList();
         var lobed = Radii(pepper);
-        var plain = Radii(smooth);
+        var plain = Radii(Food(shape, new LookSurface { Texture = "shine" }));
 
-        Assert.True(lobed.Max() > plain.Max() + 0.03f, shape + " lobes do not bulge: " + lobed.Max() + " against " + plain.Max());
-        Assert.Equal(plain.Count, lobed.Count);
+        // The body is 1 across: without relief nothing lies beyond half of it.
+        Assert.True(plain.Max() <= 0.5f + 1e-4f);
+        Assert.True(lobed.Max() > 0.53f, shape + " lobes do not bulge: " + lobed.Max());
     }
 
     [Fact]

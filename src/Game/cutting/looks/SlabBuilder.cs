@@ -15,12 +15,13 @@ internal static class SlabBuilder
     // step every twelfth of the length still read as round at the size they are seen.
     private const int EllipsePoints = 12;
 
-    // A patterned or moulded skin needs a few more corners for its speckles and lobes to show.
-    private const int PatternedEllipsePoints = 18;
+    // Lobes need a few corners each to read as lobes rather than corners.
+    private const int CornersPerLobe = 4;
+    private const int MaxLobedPoints = 20;
 
     // Marks on a cut face sit a hair in front of the bands under them, one step a group.
     private const float MarkLift = 0.0015f;
-    private const int DotPoints = 7;
+    private const int DotPoints = 5;
     private const int HeartPoints = 20;
     private const int DomeArc = 8;
     private const int RingsPerLength = 12;
@@ -121,7 +122,9 @@ internal static class SlabBuilder
                 }
                 break;
             default:
-                int sides = IsSmall(s) ? SmallEllipsePoints : s.Surface != null ? PatternedEllipsePoints : EllipsePoints;
+                int sides = IsSmall(s) ? SmallEllipsePoints
+                    : s.Surface is { Relief: SkinRelief.Lobes } lobed ? Math.Clamp(lobed.Count * CornersPerLobe, EllipsePoints, MaxLobedPoints)
+                    : EllipsePoints;
                 for (int k = 0; k < sides; k++)
                 {
                     float a = 2f * MathF.PI * k / sides;
@@ -419,7 +422,7 @@ internal static class SlabBuilder
     {
         float step = MathF.Tau / spots.Count, gap = step * Math.Clamp(spots.Size, 0f, 0.9f);
         float a0 = MathF.PI * 0.5f + k * step + gap * 0.5f, a1 = a0 + step - gap;
-        const int arc = 3;
+        const int arc = 2;
         int first = b.VertexCount;
         for (int j = 0; j <= arc; j++)
         {
