@@ -21,7 +21,7 @@ internal static class SlabBuilder
 
     // Marks on a cut face sit a hair in front of the bands under them, one step a group.
     private const float MarkLift = 0.0015f;
-    private const int DotPoints = 5;
+    private const int DotPoints = 4;
     private const int HeartPoints = 20;
     private const int DomeArc = 8;
     private const int RingsPerLength = 12;
