@@ -19,6 +19,9 @@ internal static class SlabBuilder
     private const int CornersPerLobe = 4;
     private const int MaxLobedPoints = 20;
 
+    // A stripe and the gap after it need a corner each, or the stripes alias into blotches.
+    private const int CornersPerStripe = 2;
+
     // Marks on a cut face sit a hair in front of the bands under them, one step a group.
     private const float MarkLift = 0.0015f;
     private const int DotPoints = 4;
@@ -124,6 +127,7 @@ internal static class SlabBuilder
             default:
                 int sides = IsSmall(s) ? SmallEllipsePoints
                     : s.Surface is { Relief: SkinRelief.Lobes } lobed ? Math.Clamp(lobed.Count * CornersPerLobe, EllipsePoints, MaxLobedPoints)
+                    : s.Surface is { Texture: SkinTexture.Stripes } striped ? Math.Clamp(striped.Count * CornersPerStripe, EllipsePoints, MaxLobedPoints)
                     : EllipsePoints;
                 for (int k = 0; k < sides; k++)
                 {
