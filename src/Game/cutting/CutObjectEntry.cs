@@ -63,6 +63,12 @@ public sealed class CutObjectEntry
     /// <summary>Colours of the layers of a stack, bottom first; skin and flesh alternate when absent.</summary>
     [JsonPropertyName("layers")] public List<string>? Layers { get; set; }
 
+    /// <summary>The skin's pattern and relief; a plain skin when absent.</summary>
+    [JsonPropertyName("surface")] public LookSurface? Surface { get; set; }
+
+    /// <summary>What a cut face shows inside the skin; plain flesh when absent.</summary>
+    [JsonPropertyName("inside")] public LookInside? Inside { get; set; }
+
     /// <summary>Small pieces that ride on the body: stems, leaves, a fuse, a snout.</summary>
     [JsonPropertyName("extras")] public List<LookExtra>? Extras { get; set; }
 

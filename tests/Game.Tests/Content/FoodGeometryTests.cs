@@ -54,12 +54,19 @@ public class FoodGeometryTests
             Assert.True(part.LocalPosition.Z > previousZ);
             Assert.Equal(entry.Lift + entry.Height / 2, part.LocalPosition.Y, 4);
             previousZ = part.LocalPosition.Z;
-            if (entry.Rotten) Assert.Same(part.Mesh, FoodGeometry.BuildPart(entry, i, true).Mesh);
+            if (entry.Rotten)
+            {
+                // The spoiled copy keeps the shape; only its colours change.
+                var rotten = FoodGeometry.BuildPart(entry, i, true).Mesh;
+                Assert.Equal(part.Mesh.Vertices, rotten.Vertices);
+                Assert.Equal(part.Mesh.Triangles, rotten.Triangles);
+                Assert.NotEqual(part.Mesh.Colors, rotten.Colors);
+            }
         }
     }
 
     [Fact]
-    public void Parts_are_built_once_per_entry_and_the_spoiled_object_differs_only_by_its_tint()
+    public void Parts_are_built_once_per_entry_and_the_spoiled_object_has_its_own_colours_and_tint()
     {
         var entry = Shipped("Tomato");
         var fresh = FoodGeometry.BuildPart(entry, 2, false);
@@ -68,7 +75,8 @@ public class FoodGeometryTests
 
         Assert.Same(fresh.Mesh, again.Mesh);
         Assert.Same(fresh.Material, again.Material);
-        Assert.Same(fresh.Mesh, rotten.Mesh);
+        Assert.NotSame(fresh.Mesh, rotten.Mesh);
+        Assert.Same(rotten.Mesh, FoodGeometry.BuildPart(entry, 2, true).Mesh);
         Assert.NotSame(fresh.Material, rotten.Material);
         Assert.Equal(Color.White, fresh.Material.GetColor(Material.TintColorProperty));
         Assert.Equal(FoodGeometry.RottenTint, rotten.Material.GetColor(Material.TintColorProperty));
@@ -293,10 +301,12 @@ public class FoodGeometryTests
         Assert.True(Vector3.Distance(min, whole.Mesh.Bounds.Min) < 0.02f, type + " starts at " + whole.Mesh.Bounds.Min + ", its parts at " + min);
         Assert.True(Vector3.Distance(max, whole.Mesh.Bounds.Max) < 0.02f, type + " ends at " + whole.Mesh.Bounds.Max + ", its parts at " + max);
         Assert.True(whole.Mesh.Bounds.Size.Z >= FoodGeometry.Length(entry) - 0.01f, type + " is shorter than its parts laid end to end");
-        // Every skin colour of the slices (stripes, stems) shows on the whole; the inside does not.
-        var partColours = parts.SelectMany(p => p.Mesh.Colors).Distinct().Where(c => c != Color.FromHex(entry.Flesh, Color.White));
-        Assert.All(partColours, c => Assert.Contains(c, whole.Mesh.Colors));
-        Assert.Same(whole.Mesh, FoodGeometry.Whole(entry, true).Mesh);
+        // Every piece's skin (stems, leaves, a plain body's skin) shows on the whole.
+        var skins = (entry.Extras ?? new()).Select(e => Color.FromHex(e.Skin, Color.White)).ToList();
+        if (entry.Surface == null) skins.Add(Color.FromHex(entry.Skin, Color.White));
+        Assert.All(skins, c => Assert.Contains(c, whole.Mesh.Colors));
+        if (entry.Rotten) Assert.Equal(whole.Mesh.Vertices, FoodGeometry.Whole(entry, true).Mesh.Vertices);
+        else Assert.Same(whole.Mesh, FoodGeometry.Whole(entry, true).Mesh);
         Assert.Same(FoodGeometry.MaterialFor(entry, true), FoodGeometry.Whole(entry, true).Material);
     }
 

@@ -88,7 +88,8 @@ public class TemplateAssemblyTests
         // Same shapes, drawn spoiled.
         var freshPart = fresh.Parts[0].GetComponent<MeshRenderer>()!;
         var rottenPart = rotten.Parts[0].GetComponent<MeshRenderer>()!;
-        Assert.Same(freshPart.Mesh, rottenPart.Mesh);
+        Assert.Equal(freshPart.Mesh!.Vertices, rottenPart.Mesh!.Vertices);
+        Assert.NotEqual(freshPart.Mesh.Colors, rottenPart.Mesh.Colors);
         Assert.NotEqual(freshPart.Material!.DrawColor, rottenPart.Material!.DrawColor);
         Assert.Same(rottenPart.Material, rotten.normalRoot!.GetComponent<MeshRenderer>()!.Material);
     }

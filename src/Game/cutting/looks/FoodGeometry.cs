@@ -12,8 +12,11 @@ namespace Chopline.Game.Cutting;
 /// </summary>
 public static class FoodGeometry
 {
-    /// <summary>What "_TintColor" multiplies a spoiled object by: darker, browner, greener.</summary>
-    public static readonly Color RottenTint = new(0.5f, 0.55f, 0.3f);
+    /// <summary>
+    /// What "_TintColor" multiplies a spoiled object by: a little darker and greener. Its own
+    /// colours already carry the rot, so the tint only dulls it.
+    /// </summary>
+    public static readonly Color RottenTint = new(0.85f, 0.88f, 0.7f);
 
     private static readonly ConditionalWeakTable<CutObjectEntry, FoodLook> looks = new();
 

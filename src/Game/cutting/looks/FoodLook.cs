@@ -17,6 +17,7 @@ internal sealed class FoodLook
     private readonly FoodPartShape[] parts;
     private readonly FoodPartShape[] rottenParts;
     private readonly FoodPartShape wholeShape;
+    private readonly FoodPartShape rottenWhole;
 
     public FoodLook(CutObjectEntry entry)
     {
@@ -31,13 +32,17 @@ internal sealed class FoodLook
 
         var body = Outlined(SlabShape.From(entry.Shape, entry.Profile), width, height, entry.Taper, entry.Hole, entry.Points, entry.Inner, Vector2.Zero, -length * 0.5f, length * 0.5f, skin, flesh);
         body.Layers = Layers(entry, skin, flesh);
+        body.Surface = SurfaceStyle.From(entry.Surface, skin, entry.Type);
+        body.Inside = InsideStyle.From(entry.Inside, entry.Type);
         var extras = new List<SlabShape>();
         foreach (var e in entry.Extras ?? new List<LookExtra>())
         {
             if (e == null) continue;
             var eSkin = Color.FromHex(e.Skin, skin);
+            // An extra rides the body's bend at its own middle (a banana's stem stays on its end).
+            float bend = SlabBuilder.BendAt(body, (Finite(e.From) + Finite(e.To)) * 0.5f);
             extras.Add(Outlined(SlabShape.From(e.Shape, e.Profile), Positive(e.Width, 0.1f), Positive(e.Height, 0.1f), e.Taper, e.Hole, e.Points, e.Inner,
-                new Vector2(Finite(e.X), Finite(e.Y)), -length * 0.5f + Finite(e.From) * length, -length * 0.5f + Finite(e.To) * length,
+                new Vector2(Finite(e.X), Finite(e.Y) + bend), -length * 0.5f + Finite(e.From) * length, -length * 0.5f + Finite(e.To) * length,
                 eSkin, Color.FromHex(e.Flesh, eSkin)));
         }
 
@@ -56,7 +61,7 @@ internal sealed class FoodLook
             var mesh = PartMesh(entry.Type + " part " + i, body, extras, za, za + thickness, i == 0, i == count - 1, i % 2 == 1 ? stripe : skin);
             var position = new Vector3(0, BodyCentre.Y, za + thickness * 0.5f);
             parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
-            rottenParts[i] = parts[i] with { Material = RottenMaterial };
+            rottenParts[i] = entry.Rotten ? parts[i] with { Mesh = Spoiled(mesh, position), Material = RottenMaterial } : parts[i] with { Material = RottenMaterial };
         }
 
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
@@ -64,6 +69,7 @@ internal sealed class FoodLook
         Burst = BurstShape(entry.Type, width, height, length, BodyCentre, Juice);
         var wholeMesh = WholeMesh(entry.Type, body, extras, count, thickness, stripe, skin);
         wholeShape = new FoodPartShape(wholeMesh, Material, Vector3.Zero, wholeMesh.Bounds.Center, Vector3.Max(wholeMesh.Bounds.Size, new Vector3(0.02f)));
+        rottenWhole = entry.Rotten ? wholeShape with { Mesh = Spoiled(wholeMesh, Vector3.Zero), Material = RottenMaterial } : wholeShape with { Material = RottenMaterial };
 
         var slices = new List<Mesh>();
         for (int i = count >= 3 ? 1 : 0; i < (count >= 3 ? count - 1 : count); i++) slices.Add(parts[i].Mesh);
@@ -82,7 +88,7 @@ internal sealed class FoodLook
     public FoodPartShape Burst { get; }
     public int PartCount => parts.Length;
 
-    public FoodPartShape Whole(bool rotten) => rotten ? wholeShape with { Material = RottenMaterial } : wholeShape;
+    public FoodPartShape Whole(bool rotten) => rotten ? rottenWhole : wholeShape;
 
     public FoodPartShape Part(int index, bool rotten)
     {
@@ -98,6 +104,13 @@ internal sealed class FoodLook
         SlabBuilder.Add(b, body, za, zb, !first, !last, origin, skin);
         foreach (var e in extras)
         {
+            if (e.IsCalyx)
+            {
+                // A calyx lies whole on the part under its middle.
+                float zc = (e.ZFrom + e.ZTo) * 0.5f;
+                if ((zc >= za || first) && (zc < zb || last)) SlabBuilder.Add(b, e, e.ZFrom, e.ZTo, false, false, origin, e.Skin);
+                continue;
+            }
             // The end parts carry whatever sticks out beyond the body.
             float z0 = MathF.Max(first ? float.NegativeInfinity : za, e.ZFrom);
             float z1 = MathF.Min(last ? float.PositiveInfinity : zb, e.ZTo);
@@ -138,6 +151,40 @@ internal sealed class FoodLook
         mesh.RecalculateNormals();
         return mesh;
     }
+
+    /// <summary>
+    /// The spoiled copy of a mesh: the same shape, its colours drained towards olive and brown
+    /// with dark patches of rot. The patches follow the object's own space (<paramref name="at"/>
+    /// is where the mesh sits in it), so they run on across the cuts.
+    /// </summary>
+    private static Mesh Spoiled(Mesh mesh, Vector3 at)
+    {
+        var colours = new Color[mesh.VertexCount];
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var c = mesh.Colors.Length > i ? mesh.Colors[i] : Color.White;
+            float grey = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+            var drained = Color.Lerp(c, new Color(grey * 0.95f, grey * 0.9f, grey * 0.55f), 0.6f);
+            drained = Color.Lerp(drained, Olive, 0.3f);
+            float n = LookNoise.At((vertices[i] + at) * 3.6f + new Vector3(17f));
+            if (n > 0.55f) drained = Color.Lerp(drained, Rot, Math.Clamp((n - 0.55f) / 0.1f, 0f, 1f) * 0.9f);
+            colours[i] = drained with { A = c.A };
+        }
+        var spoiled = new Mesh(mesh.Name + " (rotten)")
+        {
+            Vertices = (Vector3[])mesh.Vertices.Clone(),
+            Normals = (Vector3[])mesh.Normals.Clone(),
+            Uvs = (Vector2[])mesh.Uvs.Clone(),
+            Colors = colours,
+            Triangles = (int[])mesh.Triangles.Clone(),
+        };
+        spoiled.RecalculateBounds();
+        return spoiled;
+    }
+
+    private static readonly Color Olive = new(0.45f, 0.45f, 0.2f);
+    private static readonly Color Rot = new(0.15f, 0.1f, 0.04f);
 
     private static FoodPartShape BurstShape(string type, float width, float height, float length, Vector3 centre, Color juice)
     {

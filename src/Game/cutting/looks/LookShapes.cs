@@ -5,10 +5,10 @@ public static class LookShapes
 {
     public static readonly IReadOnlyList<string> Shapes = new[]
     {
-        "sphere", "lemon", "capsule", "cylinder", "box", "stack", "bar", "wedge", "ramp", "star", "heart", "ring", "dome", "column",
+        "sphere", "lemon", "capsule", "cylinder", "box", "stack", "bar", "wedge", "ramp", "star", "heart", "ring", "dome", "column", "calyx",
     };
 
-    public static readonly IReadOnlyList<string> Profiles = new[] { "round", "pointed", "capsule", "flat" };
+    public static readonly IReadOnlyList<string> Profiles = new[] { "round", "pointed", "capsule", "flat", "teardrop", "bevel" };
 
     public static readonly IReadOnlyList<string> Kinds = new[] { "food", "bad", "pig", "metal", "finish" };
 

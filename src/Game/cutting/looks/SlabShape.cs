@@ -31,7 +31,16 @@ internal sealed class SlabShape
     /// <summary>Horizontal bands of colour, bottom first (cake, bacon); absent for a plain piece.</summary>
     public Color[]? Layers;
 
-    public bool IsEven => Profile == SlabProfile.Flat && MathF.Abs(Taper - 1f) < 1e-4f && !GrowWidth && !GrowHeight;
+    /// <summary>The skin's pattern and relief; absent for a plain skin (stems, extras).</summary>
+    public SurfaceStyle? Surface;
+
+    /// <summary>What a cut face shows; absent for plain flesh.</summary>
+    public InsideStyle? Inside;
+
+    /// <summary>A flat star of leaves lying on top (a tomato's calyx) rather than a piece along the conveyor.</summary>
+    public bool IsCalyx;
+
+    public bool IsEven => Profile == SlabProfile.Flat && MathF.Abs(Taper - 1f) < 1e-4f && !GrowWidth && !GrowHeight && (Surface == null || Surface.IsEvenAlong);
 
     public static SlabShape From(string shape, string? profile)
     {
@@ -51,6 +60,7 @@ internal sealed class SlabShape
             case "ring": outline.Set(SlabOutline.Ring, SlabProfile.Capsule); break;
             case "dome": outline.Set(SlabOutline.Dome, SlabProfile.Round); outline.AnchorBottom = true; break;
             case "column": outline.Set(SlabOutline.Rect, SlabProfile.Round); outline.ProfileOnWidthOnly = true; break;
+            case "calyx": outline.Set(SlabOutline.Star, SlabProfile.Flat); outline.IsCalyx = true; break;
             default: outline.Set(SlabOutline.Ellipse, SlabProfile.Round); break;
         }
         outline.Profile = profile switch
@@ -59,6 +69,8 @@ internal sealed class SlabShape
             "pointed" => SlabProfile.Pointed,
             "capsule" => SlabProfile.Capsule,
             "flat" => SlabProfile.Flat,
+            "teardrop" => SlabProfile.Teardrop,
+            "bevel" => SlabProfile.Bevel,
             _ => outline.Profile,
         };
         return outline;
@@ -74,6 +86,10 @@ internal sealed class SlabShape
             SlabProfile.Round => MathF.Sqrt(MathF.Max(0f, s)),
             SlabProfile.Pointed => MathF.Max(0f, s),
             SlabProfile.Capsule => MathF.Pow(MathF.Max(0f, 1f - t * t * t * t), 0.25f),
+            // Round at the near end, drawn out to a thin neck at the far end (an onion).
+            SlabProfile.Teardrop => t < 0 ? MathF.Sqrt(MathF.Max(0f, s)) : MathF.Pow(MathF.Max(0f, s), 1.5f),
+            // Flat along the length with the last tenth chamfered at each end (an ingot).
+            SlabProfile.Bevel => 0.82f + 0.18f * Math.Clamp((1f - MathF.Abs(t)) / 0.12f, 0f, 1f),
             _ => 1f,
         };
     }
