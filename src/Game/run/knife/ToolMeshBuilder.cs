@@ -14,8 +14,20 @@ public static class ToolMeshBuilder
     private const int BladeStations = 48;
     private const int HandleStations = 24;
     private const int RingSides = 14;
-    private static readonly Color Steel = new(0.84f, 0.86f, 0.89f);
+    private static readonly Color Steel = new(0.48f, 0.54f, 0.62f);
+
+    /// <summary>The tools' metal: a strong, sharp highlight that slides along the blade as it turns.</summary>
+    public const float MetalSpecular = 1.0f;
+    public const float MetalShininess = 48f;
     private static readonly Color Dark = new(0.16f, 0.18f, 0.22f);
+
+    /// <summary>Gives a tool's material the metal's highlight; returns it.</summary>
+    public static Material Shiny(Material material)
+    {
+        material.SetFloat(Material.SpecularProperty, MetalSpecular);
+        material.SetFloat(Material.ShininessProperty, MetalShininess);
+        return material;
+    }
 
     /// <summary>Adds the look's blade or grater body and its handle; false when the recipe gives nothing.</summary>
     public static bool AddRecipe(MeshBuilder b, ToolLookData look)
@@ -43,42 +55,61 @@ public static class ToolMeshBuilder
     {
         float length = d.Length;
         var body = Color.FromHex(d.Color, Steel);
-        var edge = Color.FromHex(d.EdgeColor, Lighter(body, 0.35f));
-        var spine = Color.FromHex(d.SpineColor, Shade(body, 0.8f));
+        var edge = Color.FromHex(d.EdgeColor, Lighter(body, 0.6f));
+        var spine = Color.FromHex(d.SpineColor, Shade(body, 0.75f));
         var stripe = Color.FromHex(d.StripeColor, body);
-        int n = Math.Max(BladeStations, Math.Min(d.Serrations, 200) * 4 + 1);
+        int n = BladeStationCount(d);
         var e = new Vector3[n];
         var bp = new Vector3[n];
-        var s1 = new Vector3[n];
-        var s2 = new Vector3[n];
         var sp = new Vector3[n];
+        var edgeLine = new float[n];
+        var spineLine = new float[n];
+        BladeProfile(d, edgeLine, spineLine);
         float half = Positive(d.Thickness, 0.06f) * 0.5f;
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)(n - 1);
             float x = -u * length;
-            float ye = Curve(d.Edge, u, 0f);
-            float ys = Curve(d.Spine, u, 0.75f);
-            if (d.Serrations > 0 && u < 0.96f) ye += 0.05f * MathF.Abs(MathF.Sin(MathF.PI * u * d.Serrations));
-            ys = MathF.Max(ys, ye + 0.004f);
+            float ye = edgeLine[i], ys = spineLine[i];
             float yb = ye + MathF.Min(Positive(d.Bevel, 0.12f), 0.6f * (ys - ye));
             float t = half * (1f - 0.55f * u);
             e[i] = new Vector3(x, ye, 0);
             bp[i] = new Vector3(x, yb, t);
-            s1[i] = new Vector3(x, yb + (ys - yb) * 0.38f, t);
-            s2[i] = new Vector3(x, yb + (ys - yb) * 0.52f, t);
             sp[i] = new Vector3(x, ys, t);
+        }
+        // The flats and the ground edge are smooth strips whose normals lean up towards the spine
+        // and a little along the blade, so the highlight finds a line on them and runs along the
+        // blade as it turns through a stroke; the spine stays a flat facet.
+        var lo = new Vector3[n];
+        var hi = new Vector3[n];
+        var nlo = new Vector3[n];
+        var nhi = new Vector3[n];
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float u = i / (float)(n - 1);
+                lo[i] = e[i];
+                hi[i] = Z(bp[i], side);
+                nlo[i] = nhi[i] = FaceNormal(BevelLean, u, side);
+            }
+            Strip(b, lo, hi, nlo, nhi, edge);
+            for (int k = 0; k + 1 < FaceRows.Length; k++)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    float u = i / (float)(n - 1);
+                    lo[i] = Z(FaceRow(bp[i], sp[i], FaceRows[k]), side);
+                    hi[i] = Z(FaceRow(bp[i], sp[i], FaceRows[k + 1]), side);
+                    nlo[i] = FaceNormal(FaceLean(FaceRows[k]), u, side);
+                    nhi[i] = FaceNormal(FaceLean(FaceRows[k + 1]), u, side);
+                }
+                Strip(b, lo, hi, nlo, nhi, k == StripeRow ? stripe : body);
+            }
         }
         for (int i = 0; i + 1 < n; i++)
         {
             var inside = new Vector3((e[i].X + e[i + 1].X) * 0.5f, (e[i].Y + sp[i].Y) * 0.5f, 0);
-            for (int side = -1; side <= 1; side += 2)
-            {
-                Quad(b, e[i], e[i + 1], Z(bp[i + 1], side), Z(bp[i], side), inside, edge);
-                Quad(b, Z(bp[i], side), Z(bp[i + 1], side), Z(s1[i + 1], side), Z(s1[i], side), inside, body);
-                Quad(b, Z(s1[i], side), Z(s1[i + 1], side), Z(s2[i + 1], side), Z(s2[i], side), inside, stripe);
-                Quad(b, Z(s2[i], side), Z(s2[i + 1], side), Z(sp[i + 1], side), Z(sp[i], side), inside, body);
-            }
             Quad(b, sp[i], sp[i + 1], Z(sp[i + 1], -1), Z(sp[i], -1), inside, spine);
         }
         Cap(b, e[0], bp[0], sp[0], spine, 1f);
@@ -97,6 +128,80 @@ public static class ToolMeshBuilder
             int i = (int)(0.86f * (n - 1));
             float r = MathF.Min(d.Hole, (sp[i].Y - bp[i].Y) * 0.3f);
             Disc(b, new Vector3(-0.86f * length, sp[i].Y - r * 2f, 0), r, sp[i].Z + 0.003f, Dark);
+        }
+    }
+
+    // Heights of the flat's rows between the ground edge (0) and the spine (1); the stripe fills
+    // the row that starts at StripeRow.
+    private static readonly float[] FaceRows = { 0f, 0.2f, 0.38f, 0.52f, 0.76f, 1f };
+    private const int StripeRow = 2;
+    private const float BevelLean = 0.75f;
+
+    private static float FaceLean(float f) => -0.2f + 1.15f * f;
+
+    private static Vector3 FaceRow(Vector3 bevelTop, Vector3 spineTop, float f) => Vector3.Lerp(bevelTop, spineTop, f);
+
+    /// <summary>A normal leaning up by the angle given (radians) and along the blade by how far from its middle it is.</summary>
+    private static Vector3 FaceNormal(float lean, float u, int side) =>
+        Vector3.Normalize(new Vector3(0.4f * (u - 0.5f), MathF.Sin(lean), side * MathF.Cos(lean)));
+
+    /// <summary>A smooth band between two lines of points, each with its own normals, wound to face along them.</summary>
+    private static void Strip(MeshBuilder b, Vector3[] lo, Vector3[] hi, Vector3[] nlo, Vector3[] nhi, Color colour)
+    {
+        int n = lo.Length;
+        int first = b.VertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            float u = i / (float)(n - 1);
+            b.AddVertex(lo[i], nlo[i], new Vector2(u, 0), colour);
+            b.AddVertex(hi[i], nhi[i], new Vector2(u, 1), colour);
+        }
+        for (int i = 0; i + 1 < n; i++)
+        {
+            int a = first + 2 * i, a2 = a + 1, c = a + 2, c2 = a + 3;
+            var g = Vector3.Cross(lo[i + 1] - lo[i], hi[i] - lo[i]) + Vector3.Cross(hi[i + 1] - hi[i], hi[i + 1] - lo[i + 1]);
+            if (g.LengthSquared() < 1e-14f) continue;
+            if (Vector3.Dot(g, nlo[i] + nhi[i]) >= 0)
+            {
+                b.AddTriangle(a, c, a2);
+                b.AddTriangle(a2, c, c2);
+            }
+            else
+            {
+                b.AddTriangle(a, a2, c);
+                b.AddTriangle(a2, c2, c);
+            }
+        }
+    }
+
+    /// <summary>How many stations along the blade its outline is sampled at (more for teeth and waves).</summary>
+    public static int BladeStationCount(BladeData d) =>
+        Math.Max(BladeStations, Math.Max(Math.Clamp(d.Serrations, 0, 200) * 4, Math.Clamp(d.Waves, 0, 12) * 8) + 1);
+
+    /// <summary>
+    /// The blade's outline: the heights of its edge and spine at evenly spaced stations from heel
+    /// to tip (the spans' lengths give the count), with teeth and waves in. The mesh and the shop's
+    /// picture both draw from it, so they agree.
+    /// </summary>
+    public static void BladeProfile(BladeData d, Span<float> edge, Span<float> spine)
+    {
+        int n = Math.Min(edge.Length, spine.Length);
+        int teeth = Math.Clamp(d.Serrations, 0, 200), waves = Math.Clamp(d.Waves, 0, 12);
+        for (int i = 0; i < n; i++)
+        {
+            float u = n > 1 ? i / (float)(n - 1) : 0f;
+            float ye = Curve(d.Edge, u, 0f);
+            float ys = Curve(d.Spine, u, 0.75f);
+            if (teeth > 0 && u < 0.96f) ye += 0.05f * MathF.Abs(MathF.Sin(MathF.PI * u * teeth));
+            if (waves > 0)
+            {
+                // Full swings in the middle, none at the heel (it meets the bolster) or the tip.
+                float w = 0.09f * MathF.Sin(MathF.PI * u * waves) * SmoothStep(0f, 0.12f, u) * (1f - SmoothStep(0.85f, 1f, u));
+                ye += w;
+                ys += w;
+            }
+            edge[i] = ye;
+            spine[i] = MathF.Max(ys, ye + 0.004f);
         }
     }
 
