@@ -37,7 +37,7 @@ public static class ToolMeshBuilder
         if (look.Blade is { } blade && blade.Length > 0 && float.IsFinite(blade.Length))
         {
             AddBlade(b, blade);
-            handleStart = Positive(blade.Bolster, 0f);
+            handleStart = KnifeHandleStart(blade);
             if (handleStart > 0) AddBolster(b, blade, look.Handle);
         }
         else if (look.Grater is { } grater && grater.Length > 0 && grater.Width > 0 && float.IsFinite(grater.Length) && float.IsFinite(grater.Width))
@@ -217,6 +217,36 @@ public static class ToolMeshBuilder
 
     // ---- handle ----
 
+    /// <summary>
+    /// The handle's cross-section at u (0 where it meets the blade, 1 at the butt): where it is
+    /// along the tool, the height of its middle, and its half height and half width. The shop's
+    /// picture draws the handle's side from it.
+    /// </summary>
+    public static (float X, float Y, float HalfHeight, float HalfWidth) HandleStation(HandleData h, float start, float u)
+    {
+        float length = h.Length, hh = Positive(h.Height, 0.34f) * 0.5f, hw = Positive(h.Width, 0.24f) * 0.5f;
+        float centre = float.IsFinite(h.Centre) ? h.Centre : 0.62f;
+        int grips = Math.Clamp(h.Grips, 0, 8);
+        float scale = h.Shape switch
+        {
+            "straight" or "octagon" => 1f,
+            "round" => 0.82f + 0.38f * SmoothStep(0.55f, 0.9f, u),
+            _ => 0.9f + 0.16f * MathF.Sin(MathF.PI * MathF.Min(u / 0.85f, 1f)),
+        };
+        float end = h.Shape == "round" ? 0.14f : 0.08f;
+        if (u > 1f - end)
+        {
+            float k = (u - (1f - end)) / end;
+            scale *= MathF.Max(0.3f, MathF.Sqrt(1f - k * k));
+        }
+        float down = 0f;
+        if (grips > 0 && u > 0.12f && u < 0.82f) down = 0.18f * hh * MathF.Abs(MathF.Sin(MathF.PI * grips * (u - 0.12f) / 0.7f));
+        return (start + u * length, centre - down * 0.5f, hh * scale + down * 0.5f, hw * scale);
+    }
+
+    /// <summary>Where a knife's handle starts along the tool: after the bolster.</summary>
+    public static float KnifeHandleStart(BladeData blade) => Positive(blade.Bolster, 0f);
+
     private static void AddHandle(MeshBuilder b, HandleData h, float start, bool knife)
     {
         var body = Color.FromHex(h.Color, new Color(0.23f, 0.16f, 0.12f));
@@ -226,25 +256,7 @@ public static class ToolMeshBuilder
         float centre = float.IsFinite(h.Centre) ? h.Centre : 0.62f;
         int grips = Math.Clamp(h.Grips, 0, 8);
         bool octagon = h.Shape == "octagon";
-        (float, float, float, float) Station(float u)
-        {
-            float scale = h.Shape switch
-            {
-                "straight" or "octagon" => 1f,
-                "round" => 0.82f + 0.38f * SmoothStep(0.55f, 0.9f, u),
-                _ => 0.9f + 0.16f * MathF.Sin(MathF.PI * MathF.Min(u / 0.85f, 1f)),
-            };
-            float end = h.Shape == "round" ? 0.14f : 0.08f;
-            if (u > 1f - end)
-            {
-                float k = (u - (1f - end)) / end;
-                scale *= MathF.Max(0.3f, MathF.Sqrt(1f - k * k));
-            }
-            float y = centre;
-            float down = 0f;
-            if (grips > 0 && u > 0.12f && u < 0.82f) down = 0.18f * hh * MathF.Abs(MathF.Sin(MathF.PI * grips * (u - 0.12f) / 0.7f));
-            return (start + u * length, y - down * 0.5f, hh * scale + down * 0.5f, hw * scale);
-        }
+        (float, float, float, float) Station(float u) => HandleStation(h, start, u);
         Loft(b, HandleStations, Station, octagon ? 8 : RingSides, octagon ? 2f : 2.6f,
             (u, sy) => u > 0.965f ? cap : grips > 0 && sy < -0.3f && u > 0.1f && u < 0.84f ? grip : body);
 
@@ -275,20 +287,27 @@ public static class ToolMeshBuilder
 
     // ---- grater ----
 
-    private static void AddGrater(MeshBuilder b, GraterData g)
+    /// <summary>Half the grater body's width at u, from its far end (0) to the end at its handle (1).</summary>
+    public static float GraterHalfWidth(GraterData g, float u)
     {
-        var body = Color.FromHex(g.Color, Steel);
-        var frame = Color.FromHex(g.FrameColor, Shade(body, 0.8f));
-        var hole = Color.FromHex(g.HoleColor, Dark);
-        var lip = Color.FromHex(g.LipColor, Lighter(body, 0.4f));
-        float length = g.Length, half = g.Width * 0.5f, rim = Positive(g.Frame, 0f);
-        float Width(float u) => g.Shape switch
+        float half = g.Width * 0.5f;
+        return g.Shape switch
         {
             "round" => half * MathF.Max(0.12f, MathF.Sqrt(MathF.Max(0f, 1f - (2f * u - 1f) * (2f * u - 1f)))),
             "paddle" => u < 0.3f ? half * MathF.Max(0.2f, MathF.Sqrt(1f - (0.3f - u) / 0.3f * ((0.3f - u) / 0.3f))) : half,
             "rasp" => half * (0.8f + 0.2f * u),
             _ => half,
         };
+    }
+
+    private static void AddGrater(MeshBuilder b, GraterData g)
+    {
+        var body = Color.FromHex(g.Color, Steel);
+        var frame = Color.FromHex(g.FrameColor, Shade(body, 0.8f));
+        var hole = Color.FromHex(g.HoleColor, Dark);
+        var lip = Color.FromHex(g.LipColor, Lighter(body, 0.4f));
+        float length = g.Length, rim = Positive(g.Frame, 0f);
+        float Width(float u) => GraterHalfWidth(g, u);
         const float plateTop = 0.055f;
         if (rim > 0) Loft(b, 24, u => (-length * 0.5f - rim + u * (length + 2f * rim), 0.02f, 0.02f, Width(u) + rim), 16, 8f, (_, _) => frame);
         Loft(b, 24, u => (-length * 0.5f + u * length, plateTop - 0.01f, 0.01f, Width(u)), 16, 8f, (_, _) => body);
