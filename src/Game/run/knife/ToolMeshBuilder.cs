@@ -323,22 +323,47 @@ public static class ToolMeshBuilder
                 float z = ((r + 0.5f) / rows * 2f - 1f) * w * 0.82f + (c % 2 == 0 ? 0f : w * 0.2f / rows);
                 if (MathF.Abs(z) > w - size * 1.4f) continue;
                 var at = new Vector3(x, plateTop + 0.002f, z);
+                // Holes are flat shapes on the plate and a lip is a ramp up to a ridge over its
+                // hole: a grater has hundreds of them, so each is a few triangles.
                 switch (g.Holes)
                 {
                     case "slot":
-                        b.Append(MeshFactory.Box(new Vector3(size * 0.9f, 0.004f, size * 3f), hole), Matrix4x4.CreateTranslation(at));
+                        TopQuad(b, at, size * 0.45f, size * 1.5f, 0f, hole);
                         break;
                     case "star":
-                        for (int k = 0; k < 3; k++)
-                            b.Append(MeshFactory.Box(new Vector3(size * 2.4f, 0.004f, size * 0.55f), hole), Matrix4x4.CreateRotationY(k * MathF.PI / 3f) * Matrix4x4.CreateTranslation(at));
+                        for (int k = 0; k < 3; k++) TopQuad(b, at, size * 1.2f, size * 0.28f, k * MathF.PI / 3f, hole);
                         break;
                     default:
-                        b.Append(MeshFactory.Cylinder(size, 0.004f, 10, hole), Matrix4x4.CreateTranslation(at));
+                        TopDisc(b, at, size, 8, hole);
                         break;
                 }
-                b.Append(MeshFactory.Box(new Vector3(size * 0.45f, 0.022f, size * 1.6f), lip), Matrix4x4.CreateTranslation(at + new Vector3(size * 1.05f, 0.009f, 0)));
+                Lip(b, at, size, lip);
             }
         }
+    }
+
+    private static void TopQuad(MeshBuilder b, Vector3 at, float halfX, float halfZ, float turn, Color colour)
+    {
+        var x = new Vector3(MathF.Cos(turn), 0, -MathF.Sin(turn)) * halfX;
+        var z = new Vector3(MathF.Sin(turn), 0, MathF.Cos(turn)) * halfZ;
+        b.AddQuadFacingAway(at - x - z, at + x - z, at + x + z, at - x + z, at - Vector3.UnitY, colour);
+    }
+
+    private static void TopDisc(MeshBuilder b, Vector3 at, float radius, int sides, Color colour)
+    {
+        for (int k = 0; k < sides; k++)
+        {
+            float a0 = k * MathF.Tau / sides, a1 = (k + 1) * MathF.Tau / sides;
+            b.AddFlatTriangleFacingAway(at, at + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius, at + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius, at - Vector3.UnitY, colour);
+        }
+    }
+
+    /// <summary>The raised cutting lip beside a hole: a ramp from the plate up to a ridge, then a steep face down into the hole.</summary>
+    private static void Lip(MeshBuilder b, Vector3 at, float size, Color colour)
+    {
+        float x0 = at.X + size * 0.8f, x1 = at.X + size * 1.6f, y = at.Y, h = 0.022f, w = size * 0.8f;
+        b.AddQuadFacingAway(new Vector3(x1, y, -w), new Vector3(x1, y, w), new Vector3(x0, y + h, w), new Vector3(x0, y + h, -w), new Vector3((x0 + x1) * 0.5f, y - 0.05f, 0), colour);
+        b.AddQuadFacingAway(new Vector3(x0, y + h, -w), new Vector3(x0, y + h, w), new Vector3(x0, y, w), new Vector3(x0, y, -w), new Vector3(x1, y, 0), Shade(colour, 0.8f));
     }
 
     // ---- shared shapes ----
