@@ -84,7 +84,7 @@ public sealed class ShopPictures
     // The knife lies across the picture, tip up on the left, handle down on the right, drawn
     // from the same outline as its mesh: the flat with its shine, the bright ground edge, the
     // spine, the bolster or guard, and a handle with its swell, grips, rivets, cap and gem.
-    private const float KnifeTilt = 0.42f;
+    private const float KnifeTilt = 0.6f;
     private const float KnifeTall = 1.25f;
 
     private static void PaintKnife(SpriteCanvas c, ToolLookData look)
