@@ -123,6 +123,41 @@ public class ShopPicturesTests
         Assert.Contains(colours, p => p.R > p.B + 0.1f && p.R < 0.5f);
     }
 
+    [Fact]
+    public void Odd_tool_looks_still_paint_a_picture_each()
+    {
+        // Values a hand edit can leave: no handle, a handle of no length, a grater of no width,
+        // sizes below zero, an edge over the spine, absurd counts, unknown kinds.
+        const string looks = """
+            {"knives": [
+              {"id": "Bare", "blade": {"length": 3}},
+              {"id": "Upside", "blade": {"length": 3, "spine": [[0, 0], [1, 0]], "edge": [[0, 0.6], [1, 0.6]], "bevel": -1, "thickness": -2}, "handle": {"length": 0, "rivets": 99}},
+              {"id": "Teeth", "blade": {"length": 0.01, "serrations": 100000, "waves": -3, "dimples": 1000, "hole": 50}, "handle": {"length": 9, "height": -1, "shape": "banana", "gemColor": "nope"}}
+            ],
+            "graters": [
+              {"id": "Thin", "grater": {"width": 0.0001, "rows": 1000, "columns": -5, "holes": "square"}, "handle": {"length": -1}},
+              {"id": "Huge", "grater": {"length": 1000, "width": 1000, "frame": -3, "holeSize": 0}}
+            ]}
+            """;
+        var root = Path.Combine(Path.GetTempPath(), "shop-pictures-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(ContentPaths.NextToBinaries().Root, root);
+            var content = new ContentPaths(root);
+            File.WriteAllText(content.Knives, looks);
+            var pictures = ShopPictures.Load(content);
+            foreach (var name in new[] { "Bare", "Upside", "Teeth", "Thin", "Huge" })
+            {
+                var c = Paint(pictures, name);
+                Assert.True(Covered(c) > 128 * 128 / 50, name + " is nearly empty");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
