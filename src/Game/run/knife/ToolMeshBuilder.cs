@@ -266,7 +266,7 @@ public static class ToolMeshBuilder
         {
             float u = 0.14f + 0.66f * (rivets == 1 ? 0.5f : k / (float)(rivets - 1));
             var (x, y, _, w) = Station(u);
-            Disc(b, new Vector3(x, y, 0), MathF.Min(0.05f, hh * 0.32f), w + 0.012f, rivet);
+            Rivet(b, new Vector3(x, y, 0), MathF.Min(0.05f, hh * 0.32f), w, rivet);
         }
         if (!string.IsNullOrEmpty(h.GemColor))
         {
@@ -419,6 +419,14 @@ public static class ToolMeshBuilder
             }
             b.AddFlatTriangleFacingAway(centre, P(k), P((k + 1) % sides), inside, colour);
         }
+    }
+
+    /// <summary>A domed rivet head on both sides of the handle, so each catches its own point of light.</summary>
+    private static void Rivet(MeshBuilder b, Vector3 at, float radius, float z, Color colour)
+    {
+        var head = MeshFactory.Sphere(radius, 3, 8, colour);
+        for (int side = -1; side <= 1; side += 2)
+            b.Append(head, Matrix4x4.CreateScale(1f, 1f, 0.45f) * Matrix4x4.CreateTranslation(at.X, at.Y, side * z));
     }
 
     /// <summary>A flat disc on both faces of the tool at ±z (a rivet head, a dimple, a hole).</summary>
