@@ -196,9 +196,10 @@ public sealed class ShopPictures
             c.Line(B(i, 1f), B(i + 1, 1f), 1.5f, spineColour);
         }
         float Flat(int i, float f) => edge[i] + (spine[i] - edge[i]) * f;
-        for (int k = 0; k < Math.Clamp(blade.Dimples, 0, 30); k++)
+        int dimples = ToolMeshBuilder.DimpleCount(blade);
+        for (int k = 0; k < dimples; k++)
         {
-            float u = 0.12f + 0.62f * (k + 0.5f) / blade.Dimples;
+            float u = 0.12f + 0.62f * (k + 0.5f) / dimples;
             int i = (int)(u * (n - 1));
             float r = MathF.Max(1.5f, MathF.Min(0.09f, (spine[i] - edge[i] - bevel) * 0.22f) * scale);
             c.Circle(P(new Vector2(-u * length, Flat(i, 0.3f))), r, Color.Lerp(steel, Color.Black, 0.3f));

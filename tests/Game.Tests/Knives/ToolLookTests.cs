@@ -97,6 +97,7 @@ public class ToolLookTests
         { "\"edge\": [[0, 0.5], [1, 0.5]], \"spine\": [[0, 0.1], [1, 0.1]]", "the edge drawn above the spine" },
         { "\"serrations\": 12, \"waves\": 5", "teeth on waves" },
         { "\"waves\": 100000, \"serrations\": -4", "absurd counts" },
+        { "\"serrations\": 100000, \"dimples\": 100000, \"hole\": 9", "more teeth and dimples than can show" },
         { "\"spine\": [[0, 0.8], [0.5, 1e30], [1, 0.1]]", "a huge spine point" },
     };
 
@@ -109,7 +110,9 @@ public class ToolLookTests
         Assert.InRange(n, 2, 2000);
         var (edge, spine) = Outline(look.Blade!, n);
         for (int i = 0; i < n; i++) Assert.True(spine[i] > edge[i] && float.IsFinite(edge[i]), $"{situation}: station {i}");
-        Assert.True(KnifeLooks.BuildMesh(look).Vertices.All(v => float.IsFinite(v.Y)), situation);
+        var mesh = KnifeLooks.BuildMesh(look);
+        Assert.True(mesh.Vertices.All(v => float.IsFinite(v.Y)), situation);
+        Assert.InRange(mesh.TriangleCount, 1, TriangleBudget);
     }
 
     [Fact]

@@ -115,9 +115,10 @@ public static class ToolMeshBuilder
         Cap(b, e[0], bp[0], sp[0], spine, 1f);
         Cap(b, e[n - 1], bp[n - 1], sp[n - 1], spine, -1f);
 
-        for (int k = 0; k < Math.Min(d.Dimples, 30); k++)
+        int dimples = DimpleCount(d);
+        for (int k = 0; k < dimples; k++)
         {
-            float u = 0.12f + 0.62f * (k + 0.5f) / d.Dimples;
+            float u = 0.12f + 0.62f * (k + 0.5f) / dimples;
             int i = (int)(u * (n - 1));
             float r = MathF.Min(0.09f, (sp[i].Y - bp[i].Y) * 0.22f);
             var at = new Vector3(-u * length, bp[i].Y + (sp[i].Y - bp[i].Y) * 0.25f, 0);
@@ -174,9 +175,16 @@ public static class ToolMeshBuilder
         }
     }
 
+    // More teeth or dimples than these would not read at the knife's size and would only cost triangles.
+    private const int MaxTeeth = 30;
+    private const int MaxDimples = 16;
+
+    /// <summary>How many dimples the flat shows.</summary>
+    public static int DimpleCount(BladeData d) => Math.Clamp(d.Dimples, 0, MaxDimples);
+
     /// <summary>How many stations along the blade its outline is sampled at (more for teeth and waves).</summary>
     public static int BladeStationCount(BladeData d) =>
-        Math.Max(BladeStations, Math.Max(Math.Clamp(d.Serrations, 0, 200) * 4, Math.Clamp(d.Waves, 0, 12) * 8) + 1);
+        Math.Max(BladeStations, Math.Max(Math.Clamp(d.Serrations, 0, MaxTeeth) * 4, Math.Clamp(d.Waves, 0, 12) * 8) + 1);
 
     /// <summary>
     /// The blade's outline: the heights of its edge and spine at evenly spaced stations from heel
@@ -186,7 +194,7 @@ public static class ToolMeshBuilder
     public static void BladeProfile(BladeData d, Span<float> edge, Span<float> spine)
     {
         int n = Math.Min(edge.Length, spine.Length);
-        int teeth = Math.Clamp(d.Serrations, 0, 200), waves = Math.Clamp(d.Waves, 0, 12);
+        int teeth = Math.Clamp(d.Serrations, 0, MaxTeeth), waves = Math.Clamp(d.Waves, 0, 12);
         for (int i = 0; i < n; i++)
         {
             float u = n > 1 ? i / (float)(n - 1) : 0f;
@@ -429,13 +437,20 @@ public static class ToolMeshBuilder
             b.Append(head, Matrix4x4.CreateScale(1f, 1f, 0.45f) * Matrix4x4.CreateTranslation(at.X, at.Y, side * z));
     }
 
-    /// <summary>A flat disc on both faces of the tool at ±z (a rivet head, a dimple, a hole).</summary>
+    /// <summary>A flat disc on both faces of the tool at ±z (a dimple, a hole), each face a fan of a few triangles.</summary>
     private static void Disc(MeshBuilder b, Vector3 at, float radius, float z, Color colour)
     {
-        var disc = MeshFactory.Cylinder(radius, 0.006f, 12, colour);
-        var turn = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
-        b.Append(disc, turn * Matrix4x4.CreateTranslation(at.X, at.Y, z));
-        b.Append(disc, turn * Matrix4x4.CreateTranslation(at.X, at.Y, -z));
+        const int sides = 10;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var centre = new Vector3(at.X, at.Y, side * z);
+            for (int k = 0; k < sides; k++)
+            {
+                float a0 = k * MathF.Tau / sides, a1 = (k + 1) * MathF.Tau / sides;
+                b.AddFlatTriangleFacingAway(centre, centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * radius,
+                    centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * radius, new Vector3(at.X, at.Y, 0), colour);
+            }
+        }
     }
 
     private static void Cap(MeshBuilder b, Vector3 e, Vector3 bp, Vector3 sp, Color colour, float facing)
