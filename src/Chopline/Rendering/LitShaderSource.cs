@@ -3,8 +3,9 @@ namespace Chopline.Desktop.Rendering;
 /// <summary>
 /// The one scene shader: vertex lighting from a directional light and a sky/ground ambient
 /// hemisphere, a soft rim, a specular (a material may set its own, as the tools' metal does),
-/// and linear distance fog. Vertex lighting keeps software GL fast. Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
-/// their model matrix. A zero normal marks unlit geometry (particles).
+/// and linear distance fog. Vertex lighting keeps software GL fast. Batched geometry arrives
+/// in world space (identity model matrix); uploaded meshes bring their model matrix. A zero
+/// normal marks unlit geometry (particles).
 /// </summary>
 internal static class LitShaderSource
 {
