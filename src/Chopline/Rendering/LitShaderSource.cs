@@ -2,9 +2,10 @@ namespace Chopline.Desktop.Rendering;
 
 /// <summary>
 /// The one scene shader: vertex lighting from a directional light and a sky/ground ambient
-/// hemisphere, a soft rim, and linear distance fog. Vertex lighting keeps software GL fast.
-/// Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
-/// their model matrix. A zero normal marks unlit geometry (particles).
+/// hemisphere, a soft rim, a specular (a material may set its own, as the tools' metal does),
+/// and linear distance fog. Vertex lighting keeps software GL fast. Batched geometry arrives
+/// in world space (identity model matrix); uploaded meshes bring their model matrix. A zero
+/// normal marks unlit geometry (particles).
 /// </summary>
 internal static class LitShaderSource
 {
@@ -23,6 +24,7 @@ internal static class LitShaderSource
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
+        uniform vec2 shine; // material's specular strength and shininess; zero for the default
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragDist;
@@ -43,7 +45,8 @@ internal static class LitShaderSource
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
                 vec3 h = normalize(toEye - lightDir);
-                float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.18 * step(0.0, ndl);
+                vec2 s = shine.y > 0.0 ? shine : vec2(0.18, 24.0);
+                float specular = pow(max(dot(n, h), 0.0), s.y) * s.x * step(0.0, ndl);
                 rgb = albedo * (hemi + lightColor * diffuse) + (rim + specular) * lightColor;
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);

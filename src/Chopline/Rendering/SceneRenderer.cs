@@ -34,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
-    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
+    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locShine;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
@@ -52,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
         locModel = Raylib.GetShaderLocation(shader, "matModel");
         locNormal = Raylib.GetShaderLocation(shader, "matNormal");
         locDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        locShine = Raylib.GetShaderLocation(shader, "shine");
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
@@ -137,7 +138,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (r.Material!.IsTransparent) { transparent.Add(r); continue; }
-            if (r.Mesh!.TriangleCount > UploadTriangleThreshold) { large.Add(r); continue; }
+            // A material's own shine is a uniform, so its parts are drawn on their own.
+            if (r.Mesh!.TriangleCount > UploadTriangleThreshold || r.Material.HasProperty(Engine.Rendering.Material.ShininessProperty)) { large.Add(r); continue; }
             Emit(r, opaqueBatch);
         }
         Flush(opaqueBatch);
@@ -228,6 +230,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(locViewPos, cameraPosition);
         SetVec3(locFogColor, look.FogColor.Rgb());
         Raylib.SetShaderValue(shader, locFogRange, look.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locShine, Vector2.Zero, ShaderUniformDataType.Vec2);
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
@@ -238,6 +241,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
         Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Identity);
         Raylib.SetShaderValue(shader, locDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locShine, Vector2.Zero, ShaderUniformDataType.Vec2);
     }
 
     private void Emit(MeshRenderer r, WorldBatch batch)
@@ -278,6 +282,12 @@ public sealed class SceneRenderer : IDisposable
         }
         gpu.LastDrawnFrame = frameNumber;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Material!.DrawColor.ToRaylib();
+        if (IsShaderReady)
+        {
+            var m = r.Material;
+            var shine = m.HasProperty(Engine.Rendering.Material.ShininessProperty) ? new Vector2(m.GetFloat(Engine.Rendering.Material.SpecularProperty), m.GetFloat(Engine.Rendering.Material.ShininessProperty)) : Vector2.Zero;
+            Raylib.SetShaderValue(shader, locShine, shine, ShaderUniformDataType.Vec2);
+        }
         Raylib.DrawMesh(gpu.Mesh, drawMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         TrianglesDrawn += mesh.TriangleCount;
     }

@@ -12,6 +12,10 @@ public sealed class Material
     public const string TopColorProperty = "_TopColor";
     public const string BottomColorProperty = "_BottomColor";
 
+    /// <summary>Floats of a shiny material (metal): highlight strength and sharpness; absent for the shader's soft default.</summary>
+    public const string SpecularProperty = "_Specular";
+    public const string ShininessProperty = "_Shininess";
+
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> textures = new(StringComparer.Ordinal);

@@ -86,6 +86,78 @@ public class ShopPicturesTests
         }
     }
 
+    // Share of pixels painted in one picture and left empty in the other: how far two outlines differ.
+    private static double OutlineDifference(SpriteCanvas a, SpriteCanvas b)
+    {
+        var x = a.ToBytes();
+        var y = b.ToBytes();
+        int differ = 0;
+        for (int i = 3; i < x.Length; i += 4) if (x[i] > 128 != y[i] > 128) differ++;
+        return differ / (x.Length / 4.0);
+    }
+
+    [Theory]
+    [InlineData("Knifes_")]
+    [InlineData("Grates_")]
+    public void Every_two_tools_of_a_kind_differ_in_outline_not_only_in_colour(string kind)
+    {
+        var pictures = ShopPictures.Load(ContentPaths.NextToBinaries());
+        var tools = pictures.Names.Where(n => n.StartsWith(kind, StringComparison.Ordinal)).Select(n => (n, Paint(pictures, n))).ToList();
+        Assert.True(tools.Count >= 12, kind);
+        for (int i = 0; i < tools.Count; i++)
+            for (int j = i + 1; j < tools.Count; j++)
+                Assert.True(OutlineDifference(tools[i].Item2, tools[j].Item2) > 0.015, $"{tools[i].n} has the outline of {tools[j].n}");
+    }
+
+    [Fact]
+    public void A_knife_picture_shows_steel_a_bright_edge_and_its_handle()
+    {
+        // The default chef's knife: a grey-blue flat, a near-white ground edge and a dark wooden handle.
+        var c = Paint(ShopPictures.Load(ContentPaths.NextToBinaries()), "Knifes_01_01");
+        var colours = new List<Color>();
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 128; x++)
+                if (c.GetPixel(x, y) is { A: > 0.99f } p) colours.Add(p);
+        Assert.Contains(colours, p => p.B > p.R + 0.04f && p.R is > 0.3f and < 0.75f);
+        Assert.Contains(colours, p => p.R > 0.9f && p.G > 0.9f && p.B > 0.9f);
+        Assert.Contains(colours, p => p.R > p.B + 0.1f && p.R < 0.5f);
+    }
+
+    [Fact]
+    public void Odd_tool_looks_still_paint_a_picture_each()
+    {
+        // Values a hand edit can leave: no handle, a handle of no length, a grater of no width,
+        // sizes below zero, an edge over the spine, absurd counts, unknown kinds.
+        const string looks = """
+            {"knives": [
+              {"id": "Bare", "blade": {"length": 3}},
+              {"id": "Upside", "blade": {"length": 3, "spine": [[0, 0], [1, 0]], "edge": [[0, 0.6], [1, 0.6]], "bevel": -1, "thickness": -2}, "handle": {"length": 0, "rivets": 99}},
+              {"id": "Teeth", "blade": {"length": 0.01, "serrations": 100000, "waves": -3, "dimples": 1000, "hole": 50}, "handle": {"length": 9, "height": -1, "shape": "banana", "gemColor": "nope"}}
+            ],
+            "graters": [
+              {"id": "Thin", "grater": {"width": 0.0001, "rows": 1000, "columns": -5, "holes": "square"}, "handle": {"length": -1}},
+              {"id": "Huge", "grater": {"length": 1000, "width": 1000, "frame": -3, "holeSize": 0}}
+            ]}
+            """;
+        var root = Path.Combine(Path.GetTempPath(), "shop-pictures-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(ContentPaths.NextToBinaries().Root, root);
+            var content = new ContentPaths(root);
+            File.WriteAllText(content.Knives, looks);
+            var pictures = ShopPictures.Load(content);
+            foreach (var name in new[] { "Bare", "Upside", "Teeth", "Thin", "Huge" })
+            {
+                var c = Paint(pictures, name);
+                Assert.True(Covered(c) > 128 * 128 / 50, name + " is nearly empty");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

@@ -25,6 +25,9 @@ public sealed class BladeData
     /// <summary>Teeth along the edge (a bread knife); 0 for a plain edge.</summary>
     [JsonPropertyName("serrations")] public int Serrations { get; set; }
 
+    /// <summary>Waves along the whole blade, spine and edge together (a kris); 0 for a straight blade.</summary>
+    [JsonPropertyName("waves")] public int Waves { get; set; }
+
     /// <summary>Hollow dimples along the flat above the bevel (a granton edge).</summary>
     [JsonPropertyName("dimples")] public int Dimples { get; set; }
 

@@ -94,9 +94,80 @@ public static class KnifeLooks
                 Log.Warning($"Knife looks: {kind} '{look.Id}' in {origin} appears twice; the first is kept");
                 continue;
             }
+            if (Repair(look) is { } problems) Log.Warning($"Knife looks: {kind} '{look.Id}' in {origin} has {problems}; the defaults stand in");
             result.Add(look);
         }
         return result;
+    }
+
+    private static readonly string[] HandleShapes = { "classic", "straight", "round", "octagon" };
+    private static readonly string[] GraterShapes = { "rect", "round", "paddle", "rasp" };
+    private static readonly string[] HoleKinds = { "round", "slot", "star" };
+
+    /// <summary>
+    /// Puts the look's unknown kinds back to the defaults (so the mesh and the shop's picture
+    /// agree on them) and lists what was wrong with it, or null when nothing was. Sizes that
+    /// are negative or not finite and colours that do not read are listed; the builder stands in for them.
+    /// </summary>
+    private static string? Repair(ToolLookData look)
+    {
+        var problems = new List<string>();
+        void Colour(string name, string? hex)
+        {
+            if (hex != null && !Color.TryParseHex(hex, out _)) problems.Add($"an unreadable {name} '{hex}'");
+        }
+        void Size(string name, float value)
+        {
+            if (!float.IsFinite(value) || value < 0) problems.Add($"a {name} that is not a size");
+        }
+        string Kind(string name, string? value, string[] known)
+        {
+            if (value != null && Array.IndexOf(known, value) >= 0) return value;
+            problems.Add($"an unknown {name} '{value}'");
+            return known[0];
+        }
+        if (look.Blade is { } b)
+        {
+            Size("blade thickness", b.Thickness);
+            Size("bevel", b.Bevel);
+            Size("bolster", b.Bolster);
+            Size("hole", b.Hole);
+            Colour("blade color", b.Color);
+            Colour("edge color", b.EdgeColor);
+            Colour("spine color", b.SpineColor);
+            Colour("stripe color", b.StripeColor);
+            Colour("bolster color", b.BolsterColor);
+        }
+        if (look.Grater is { } g)
+        {
+            g.Shape = Kind("grater shape", g.Shape, GraterShapes);
+            g.Holes = Kind("hole kind", g.Holes, HoleKinds);
+            Size("frame", g.Frame);
+            Size("hole size", g.HoleSize);
+            Colour("grater color", g.Color);
+            Colour("frame color", g.FrameColor);
+            Colour("hole color", g.HoleColor);
+            Colour("lip color", g.LipColor);
+        }
+        if (look.Handle is { } h)
+        {
+            h.Shape = Kind("handle shape", h.Shape, HandleShapes);
+            Size("handle height", h.Height);
+            Size("handle width", h.Width);
+            if (!float.IsFinite(h.Centre)) problems.Add("a handle centre that is not a number");
+            Colour("handle color", h.Color);
+            Colour("rivet color", h.RivetColor);
+            Colour("grip color", h.GripColor);
+            Colour("cap color", h.CapColor);
+            Colour("gem color", h.GemColor);
+            Colour("guard color", h.GuardColor);
+        }
+        foreach (var piece in look.Pieces ?? new List<ToolPieceData>())
+        {
+            if (PieceMesh(piece) == null) problems.Add($"a {piece.Shape} piece it cannot build");
+            Colour("piece color", piece.Color);
+        }
+        return problems.Count == 0 ? null : string.Join(", ", problems);
     }
 
     private static KnifeLooksContent Fallback() => new()

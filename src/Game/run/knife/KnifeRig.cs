@@ -156,7 +156,7 @@ public sealed class KnifeRig : BaseBehaviour
         if (Find(list, name) is not { } look) return null;
         if (!fractured.TryGetValue(look, out var template))
         {
-            var material = new Material(look.Id + " broken");
+            var material = ToolMeshBuilder.Shiny(new Material(look.Id + " broken"));
             fractured[look] = template = BrokenToolTemplate.Create(MeshFor(look), material, Math.Clamp(look.Fractures, 2, 12));
         }
         return template;
@@ -178,7 +178,7 @@ public sealed class KnifeRig : BaseBehaviour
         var holder = scene.CreateObject(meshName, go.Transform);
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material(meshName);
+        renderer.Material = ToolMeshBuilder.Shiny(new Material(meshName));
         return (go.Transform, renderer);
     }
 }

@@ -14,8 +14,20 @@ public static class ToolMeshBuilder
     private const int BladeStations = 48;
     private const int HandleStations = 24;
     private const int RingSides = 14;
-    private static readonly Color Steel = new(0.84f, 0.86f, 0.89f);
+    private static readonly Color Steel = new(0.48f, 0.54f, 0.62f);
+
+    /// <summary>The tools' metal: a strong, sharp highlight that slides along the blade as it turns.</summary>
+    public const float MetalSpecular = 1.0f;
+    public const float MetalShininess = 48f;
     private static readonly Color Dark = new(0.16f, 0.18f, 0.22f);
+
+    /// <summary>Gives a tool's material the metal's highlight; returns it.</summary>
+    public static Material Shiny(Material material)
+    {
+        material.SetFloat(Material.SpecularProperty, MetalSpecular);
+        material.SetFloat(Material.ShininessProperty, MetalShininess);
+        return material;
+    }
 
     /// <summary>Adds the look's blade or grater body and its handle; false when the recipe gives nothing.</summary>
     public static bool AddRecipe(MeshBuilder b, ToolLookData look)
@@ -25,7 +37,7 @@ public static class ToolMeshBuilder
         if (look.Blade is { } blade && blade.Length > 0 && float.IsFinite(blade.Length))
         {
             AddBlade(b, blade);
-            handleStart = Positive(blade.Bolster, 0f);
+            handleStart = KnifeHandleStart(blade);
             if (handleStart > 0) AddBolster(b, blade, look.Handle);
         }
         else if (look.Grater is { } grater && grater.Length > 0 && grater.Width > 0 && float.IsFinite(grater.Length) && float.IsFinite(grater.Width))
@@ -43,50 +55,70 @@ public static class ToolMeshBuilder
     {
         float length = d.Length;
         var body = Color.FromHex(d.Color, Steel);
-        var edge = Color.FromHex(d.EdgeColor, Lighter(body, 0.35f));
-        var spine = Color.FromHex(d.SpineColor, Shade(body, 0.8f));
+        var edge = Color.FromHex(d.EdgeColor, Lighter(body, 0.6f));
+        var spine = Color.FromHex(d.SpineColor, Shade(body, 0.75f));
         var stripe = Color.FromHex(d.StripeColor, body);
-        int n = Math.Max(BladeStations, Math.Min(d.Serrations, 200) * 4 + 1);
+        int n = BladeStationCount(d);
         var e = new Vector3[n];
         var bp = new Vector3[n];
-        var s1 = new Vector3[n];
-        var s2 = new Vector3[n];
         var sp = new Vector3[n];
+        var edgeLine = new float[n];
+        var spineLine = new float[n];
+        BladeProfile(d, edgeLine, spineLine);
         float half = Positive(d.Thickness, 0.06f) * 0.5f;
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)(n - 1);
             float x = -u * length;
-            float ye = Curve(d.Edge, u, 0f);
-            float ys = Curve(d.Spine, u, 0.75f);
-            if (d.Serrations > 0 && u < 0.96f) ye += 0.05f * MathF.Abs(MathF.Sin(MathF.PI * u * d.Serrations));
-            ys = MathF.Max(ys, ye + 0.004f);
+            float ye = edgeLine[i], ys = spineLine[i];
             float yb = ye + MathF.Min(Positive(d.Bevel, 0.12f), 0.6f * (ys - ye));
             float t = half * (1f - 0.55f * u);
             e[i] = new Vector3(x, ye, 0);
             bp[i] = new Vector3(x, yb, t);
-            s1[i] = new Vector3(x, yb + (ys - yb) * 0.38f, t);
-            s2[i] = new Vector3(x, yb + (ys - yb) * 0.52f, t);
             sp[i] = new Vector3(x, ys, t);
+        }
+        // The flats and the ground edge are smooth strips whose normals lean up towards the spine
+        // and a little along the blade, so the highlight finds a line on them and runs along the
+        // blade as it turns through a stroke; the spine stays a flat facet.
+        var lo = new Vector3[n];
+        var hi = new Vector3[n];
+        var nlo = new Vector3[n];
+        var nhi = new Vector3[n];
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float u = i / (float)(n - 1);
+                lo[i] = e[i];
+                hi[i] = Z(bp[i], side);
+                nlo[i] = nhi[i] = FaceNormal(BevelLean, u, side);
+            }
+            Strip(b, lo, hi, nlo, nhi, edge);
+            for (int k = 0; k + 1 < FaceRows.Length; k++)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    float u = i / (float)(n - 1);
+                    lo[i] = Z(FaceRow(bp[i], sp[i], FaceRows[k]), side);
+                    hi[i] = Z(FaceRow(bp[i], sp[i], FaceRows[k + 1]), side);
+                    nlo[i] = FaceNormal(FaceLean(FaceRows[k]), u, side);
+                    nhi[i] = FaceNormal(FaceLean(FaceRows[k + 1]), u, side);
+                }
+                Strip(b, lo, hi, nlo, nhi, k == StripeRow ? stripe : body);
+            }
         }
         for (int i = 0; i + 1 < n; i++)
         {
             var inside = new Vector3((e[i].X + e[i + 1].X) * 0.5f, (e[i].Y + sp[i].Y) * 0.5f, 0);
-            for (int side = -1; side <= 1; side += 2)
-            {
-                Quad(b, e[i], e[i + 1], Z(bp[i + 1], side), Z(bp[i], side), inside, edge);
-                Quad(b, Z(bp[i], side), Z(bp[i + 1], side), Z(s1[i + 1], side), Z(s1[i], side), inside, body);
-                Quad(b, Z(s1[i], side), Z(s1[i + 1], side), Z(s2[i + 1], side), Z(s2[i], side), inside, stripe);
-                Quad(b, Z(s2[i], side), Z(s2[i + 1], side), Z(sp[i + 1], side), Z(sp[i], side), inside, body);
-            }
             Quad(b, sp[i], sp[i + 1], Z(sp[i + 1], -1), Z(sp[i], -1), inside, spine);
         }
         Cap(b, e[0], bp[0], sp[0], spine, 1f);
         Cap(b, e[n - 1], bp[n - 1], sp[n - 1], spine, -1f);
 
-        for (int k = 0; k < Math.Min(d.Dimples, 30); k++)
+        int dimples = DimpleCount(d);
+        for (int k = 0; k < dimples; k++)
         {
-            float u = 0.12f + 0.62f * (k + 0.5f) / d.Dimples;
+            float u = 0.12f + 0.62f * (k + 0.5f) / dimples;
             int i = (int)(u * (n - 1));
             float r = MathF.Min(0.09f, (sp[i].Y - bp[i].Y) * 0.22f);
             var at = new Vector3(-u * length, bp[i].Y + (sp[i].Y - bp[i].Y) * 0.25f, 0);
@@ -97,6 +129,87 @@ public static class ToolMeshBuilder
             int i = (int)(0.86f * (n - 1));
             float r = MathF.Min(d.Hole, (sp[i].Y - bp[i].Y) * 0.3f);
             Disc(b, new Vector3(-0.86f * length, sp[i].Y - r * 2f, 0), r, sp[i].Z + 0.003f, Dark);
+        }
+    }
+
+    // Heights of the flat's rows between the ground edge (0) and the spine (1); the stripe fills
+    // the row that starts at StripeRow.
+    private static readonly float[] FaceRows = { 0f, 0.2f, 0.38f, 0.52f, 0.76f, 1f };
+    private const int StripeRow = 2;
+    private const float BevelLean = 0.75f;
+
+    private static float FaceLean(float f) => -0.2f + 1.15f * f;
+
+    private static Vector3 FaceRow(Vector3 bevelTop, Vector3 spineTop, float f) => Vector3.Lerp(bevelTop, spineTop, f);
+
+    /// <summary>A normal leaning up by the angle given (radians) and along the blade by how far from its middle it is.</summary>
+    private static Vector3 FaceNormal(float lean, float u, int side) =>
+        Vector3.Normalize(new Vector3(0.4f * (u - 0.5f), MathF.Sin(lean), side * MathF.Cos(lean)));
+
+    /// <summary>A smooth band between two lines of points, each with its own normals, wound to face along them.</summary>
+    private static void Strip(MeshBuilder b, Vector3[] lo, Vector3[] hi, Vector3[] nlo, Vector3[] nhi, Color colour)
+    {
+        int n = lo.Length;
+        int first = b.VertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            float u = i / (float)(n - 1);
+            b.AddVertex(lo[i], nlo[i], new Vector2(u, 0), colour);
+            b.AddVertex(hi[i], nhi[i], new Vector2(u, 1), colour);
+        }
+        for (int i = 0; i + 1 < n; i++)
+        {
+            int a = first + 2 * i, a2 = a + 1, c = a + 2, c2 = a + 3;
+            var g = Vector3.Cross(lo[i + 1] - lo[i], hi[i] - lo[i]) + Vector3.Cross(hi[i + 1] - hi[i], hi[i + 1] - lo[i + 1]);
+            if (g.LengthSquared() < 1e-14f) continue;
+            if (Vector3.Dot(g, nlo[i] + nhi[i]) >= 0)
+            {
+                b.AddTriangle(a, c, a2);
+                b.AddTriangle(a2, c, c2);
+            }
+            else
+            {
+                b.AddTriangle(a, a2, c);
+                b.AddTriangle(a2, c2, c);
+            }
+        }
+    }
+
+    // More teeth or dimples than these would not read at the knife's size and would only cost triangles.
+    private const int MaxTeeth = 30;
+    private const int MaxDimples = 16;
+
+    /// <summary>How many dimples the flat shows.</summary>
+    public static int DimpleCount(BladeData d) => Math.Clamp(d.Dimples, 0, MaxDimples);
+
+    /// <summary>How many stations along the blade its outline is sampled at (more for teeth and waves).</summary>
+    public static int BladeStationCount(BladeData d) =>
+        Math.Max(BladeStations, Math.Max(Math.Clamp(d.Serrations, 0, MaxTeeth) * 4, Math.Clamp(d.Waves, 0, 12) * 8) + 1);
+
+    /// <summary>
+    /// The blade's outline: the heights of its edge and spine at evenly spaced stations from heel
+    /// to tip (the spans' lengths give the count), with teeth and waves in. The mesh and the shop's
+    /// picture both draw from it, so they agree.
+    /// </summary>
+    public static void BladeProfile(BladeData d, Span<float> edge, Span<float> spine)
+    {
+        int n = Math.Min(edge.Length, spine.Length);
+        int teeth = Math.Clamp(d.Serrations, 0, MaxTeeth), waves = Math.Clamp(d.Waves, 0, 12);
+        for (int i = 0; i < n; i++)
+        {
+            float u = n > 1 ? i / (float)(n - 1) : 0f;
+            float ye = Curve(d.Edge, u, 0f);
+            float ys = Curve(d.Spine, u, 0.75f);
+            if (teeth > 0 && u < 0.96f) ye += 0.05f * MathF.Abs(MathF.Sin(MathF.PI * u * teeth));
+            if (waves > 0)
+            {
+                // Full swings in the middle, none at the heel (it meets the bolster) or the tip.
+                float w = 0.09f * MathF.Sin(MathF.PI * u * waves) * SmoothStep(0f, 0.12f, u) * (1f - SmoothStep(0.85f, 1f, u));
+                ye += w;
+                ys += w;
+            }
+            edge[i] = ye;
+            spine[i] = MathF.Max(ys, ye + 0.004f);
         }
     }
 
@@ -112,6 +225,36 @@ public static class ToolMeshBuilder
 
     // ---- handle ----
 
+    /// <summary>
+    /// The handle's cross-section at u (0 where it meets the blade, 1 at the butt): where it is
+    /// along the tool, the height of its middle, and its half height and half width. The shop's
+    /// picture draws the handle's side from it.
+    /// </summary>
+    public static (float X, float Y, float HalfHeight, float HalfWidth) HandleStation(HandleData h, float start, float u)
+    {
+        float length = h.Length, hh = Positive(h.Height, 0.34f) * 0.5f, hw = Positive(h.Width, 0.24f) * 0.5f;
+        float centre = float.IsFinite(h.Centre) ? h.Centre : 0.62f;
+        int grips = Math.Clamp(h.Grips, 0, 8);
+        float scale = h.Shape switch
+        {
+            "straight" or "octagon" => 1f,
+            "round" => 0.82f + 0.38f * SmoothStep(0.55f, 0.9f, u),
+            _ => 0.9f + 0.16f * MathF.Sin(MathF.PI * MathF.Min(u / 0.85f, 1f)),
+        };
+        float end = h.Shape == "round" ? 0.14f : 0.08f;
+        if (u > 1f - end)
+        {
+            float k = (u - (1f - end)) / end;
+            scale *= MathF.Max(0.3f, MathF.Sqrt(1f - k * k));
+        }
+        float down = 0f;
+        if (grips > 0 && u > 0.12f && u < 0.82f) down = 0.18f * hh * MathF.Abs(MathF.Sin(MathF.PI * grips * (u - 0.12f) / 0.7f));
+        return (start + u * length, centre - down * 0.5f, hh * scale + down * 0.5f, hw * scale);
+    }
+
+    /// <summary>Where a knife's handle starts along the tool: after the bolster.</summary>
+    public static float KnifeHandleStart(BladeData blade) => Positive(blade.Bolster, 0f);
+
     private static void AddHandle(MeshBuilder b, HandleData h, float start, bool knife)
     {
         var body = Color.FromHex(h.Color, new Color(0.23f, 0.16f, 0.12f));
@@ -121,25 +264,7 @@ public static class ToolMeshBuilder
         float centre = float.IsFinite(h.Centre) ? h.Centre : 0.62f;
         int grips = Math.Clamp(h.Grips, 0, 8);
         bool octagon = h.Shape == "octagon";
-        (float, float, float, float) Station(float u)
-        {
-            float scale = h.Shape switch
-            {
-                "straight" or "octagon" => 1f,
-                "round" => 0.82f + 0.38f * SmoothStep(0.55f, 0.9f, u),
-                _ => 0.9f + 0.16f * MathF.Sin(MathF.PI * MathF.Min(u / 0.85f, 1f)),
-            };
-            float end = h.Shape == "round" ? 0.14f : 0.08f;
-            if (u > 1f - end)
-            {
-                float k = (u - (1f - end)) / end;
-                scale *= MathF.Max(0.3f, MathF.Sqrt(1f - k * k));
-            }
-            float y = centre;
-            float down = 0f;
-            if (grips > 0 && u > 0.12f && u < 0.82f) down = 0.18f * hh * MathF.Abs(MathF.Sin(MathF.PI * grips * (u - 0.12f) / 0.7f));
-            return (start + u * length, y - down * 0.5f, hh * scale + down * 0.5f, hw * scale);
-        }
+        (float, float, float, float) Station(float u) => HandleStation(h, start, u);
         Loft(b, HandleStations, Station, octagon ? 8 : RingSides, octagon ? 2f : 2.6f,
             (u, sy) => u > 0.965f ? cap : grips > 0 && sy < -0.3f && u > 0.1f && u < 0.84f ? grip : body);
 
@@ -149,7 +274,7 @@ public static class ToolMeshBuilder
         {
             float u = 0.14f + 0.66f * (rivets == 1 ? 0.5f : k / (float)(rivets - 1));
             var (x, y, _, w) = Station(u);
-            Disc(b, new Vector3(x, y, 0), MathF.Min(0.05f, hh * 0.32f), w + 0.012f, rivet);
+            Rivet(b, new Vector3(x, y, 0), MathF.Min(0.05f, hh * 0.32f), w, rivet);
         }
         if (!string.IsNullOrEmpty(h.GemColor))
         {
@@ -170,20 +295,27 @@ public static class ToolMeshBuilder
 
     // ---- grater ----
 
-    private static void AddGrater(MeshBuilder b, GraterData g)
+    /// <summary>Half the grater body's width at u, from its far end (0) to the end at its handle (1).</summary>
+    public static float GraterHalfWidth(GraterData g, float u)
     {
-        var body = Color.FromHex(g.Color, Steel);
-        var frame = Color.FromHex(g.FrameColor, Shade(body, 0.8f));
-        var hole = Color.FromHex(g.HoleColor, Dark);
-        var lip = Color.FromHex(g.LipColor, Lighter(body, 0.4f));
-        float length = g.Length, half = g.Width * 0.5f, rim = Positive(g.Frame, 0f);
-        float Width(float u) => g.Shape switch
+        float half = g.Width * 0.5f;
+        return g.Shape switch
         {
             "round" => half * MathF.Max(0.12f, MathF.Sqrt(MathF.Max(0f, 1f - (2f * u - 1f) * (2f * u - 1f)))),
             "paddle" => u < 0.3f ? half * MathF.Max(0.2f, MathF.Sqrt(1f - (0.3f - u) / 0.3f * ((0.3f - u) / 0.3f))) : half,
             "rasp" => half * (0.8f + 0.2f * u),
             _ => half,
         };
+    }
+
+    private static void AddGrater(MeshBuilder b, GraterData g)
+    {
+        var body = Color.FromHex(g.Color, Steel);
+        var frame = Color.FromHex(g.FrameColor, Shade(body, 0.8f));
+        var hole = Color.FromHex(g.HoleColor, Dark);
+        var lip = Color.FromHex(g.LipColor, Lighter(body, 0.4f));
+        float length = g.Length, rim = Positive(g.Frame, 0f);
+        float Width(float u) => GraterHalfWidth(g, u);
         const float plateTop = 0.055f;
         if (rim > 0) Loft(b, 24, u => (-length * 0.5f - rim + u * (length + 2f * rim), 0.02f, 0.02f, Width(u) + rim), 16, 8f, (_, _) => frame);
         Loft(b, 24, u => (-length * 0.5f + u * length, plateTop - 0.01f, 0.01f, Width(u)), 16, 8f, (_, _) => body);
@@ -199,22 +331,47 @@ public static class ToolMeshBuilder
                 float z = ((r + 0.5f) / rows * 2f - 1f) * w * 0.82f + (c % 2 == 0 ? 0f : w * 0.2f / rows);
                 if (MathF.Abs(z) > w - size * 1.4f) continue;
                 var at = new Vector3(x, plateTop + 0.002f, z);
+                // Holes are flat shapes on the plate and a lip is a ramp up to a ridge over its
+                // hole: a grater has hundreds of them, so each is a few triangles.
                 switch (g.Holes)
                 {
                     case "slot":
-                        b.Append(MeshFactory.Box(new Vector3(size * 0.9f, 0.004f, size * 3f), hole), Matrix4x4.CreateTranslation(at));
+                        TopQuad(b, at, size * 0.45f, size * 1.5f, 0f, hole);
                         break;
                     case "star":
-                        for (int k = 0; k < 3; k++)
-                            b.Append(MeshFactory.Box(new Vector3(size * 2.4f, 0.004f, size * 0.55f), hole), Matrix4x4.CreateRotationY(k * MathF.PI / 3f) * Matrix4x4.CreateTranslation(at));
+                        for (int k = 0; k < 3; k++) TopQuad(b, at, size * 1.2f, size * 0.28f, k * MathF.PI / 3f, hole);
                         break;
                     default:
-                        b.Append(MeshFactory.Cylinder(size, 0.004f, 10, hole), Matrix4x4.CreateTranslation(at));
+                        TopDisc(b, at, size, 8, hole);
                         break;
                 }
-                b.Append(MeshFactory.Box(new Vector3(size * 0.45f, 0.022f, size * 1.6f), lip), Matrix4x4.CreateTranslation(at + new Vector3(size * 1.05f, 0.009f, 0)));
+                Lip(b, at, size, lip);
             }
         }
+    }
+
+    private static void TopQuad(MeshBuilder b, Vector3 at, float halfX, float halfZ, float turn, Color colour)
+    {
+        var x = new Vector3(MathF.Cos(turn), 0, -MathF.Sin(turn)) * halfX;
+        var z = new Vector3(MathF.Sin(turn), 0, MathF.Cos(turn)) * halfZ;
+        b.AddQuadFacingAway(at - x - z, at + x - z, at + x + z, at - x + z, at - Vector3.UnitY, colour);
+    }
+
+    private static void TopDisc(MeshBuilder b, Vector3 at, float radius, int sides, Color colour)
+    {
+        for (int k = 0; k < sides; k++)
+        {
+            float a0 = k * MathF.Tau / sides, a1 = (k + 1) * MathF.Tau / sides;
+            b.AddFlatTriangleFacingAway(at, at + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius, at + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius, at - Vector3.UnitY, colour);
+        }
+    }
+
+    /// <summary>The raised cutting lip beside a hole: a ramp from the plate up to a ridge, then a steep face down into the hole.</summary>
+    private static void Lip(MeshBuilder b, Vector3 at, float size, Color colour)
+    {
+        float x0 = at.X + size * 0.8f, x1 = at.X + size * 1.6f, y = at.Y, h = 0.022f, w = size * 0.8f;
+        b.AddQuadFacingAway(new Vector3(x1, y, -w), new Vector3(x1, y, w), new Vector3(x0, y + h, w), new Vector3(x0, y + h, -w), new Vector3((x0 + x1) * 0.5f, y - 0.05f, 0), colour);
+        b.AddQuadFacingAway(new Vector3(x0, y + h, -w), new Vector3(x0, y + h, w), new Vector3(x0, y, w), new Vector3(x0, y, -w), new Vector3(x1, y, 0), Shade(colour, 0.8f));
     }
 
     // ---- shared shapes ----
@@ -272,13 +429,28 @@ public static class ToolMeshBuilder
         }
     }
 
-    /// <summary>A flat disc on both faces of the tool at ±z (a rivet head, a dimple, a hole).</summary>
+    /// <summary>A domed rivet head on both sides of the handle, so each catches its own point of light.</summary>
+    private static void Rivet(MeshBuilder b, Vector3 at, float radius, float z, Color colour)
+    {
+        var head = MeshFactory.Sphere(radius, 3, 8, colour);
+        for (int side = -1; side <= 1; side += 2)
+            b.Append(head, Matrix4x4.CreateScale(1f, 1f, 0.45f) * Matrix4x4.CreateTranslation(at.X, at.Y, side * z));
+    }
+
+    /// <summary>A flat disc on both faces of the tool at ±z (a dimple, a hole), each face a fan of a few triangles.</summary>
     private static void Disc(MeshBuilder b, Vector3 at, float radius, float z, Color colour)
     {
-        var disc = MeshFactory.Cylinder(radius, 0.006f, 12, colour);
-        var turn = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
-        b.Append(disc, turn * Matrix4x4.CreateTranslation(at.X, at.Y, z));
-        b.Append(disc, turn * Matrix4x4.CreateTranslation(at.X, at.Y, -z));
+        const int sides = 10;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var centre = new Vector3(at.X, at.Y, side * z);
+            for (int k = 0; k < sides; k++)
+            {
+                float a0 = k * MathF.Tau / sides, a1 = (k + 1) * MathF.Tau / sides;
+                b.AddFlatTriangleFacingAway(centre, centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * radius,
+                    centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * radius, new Vector3(at.X, at.Y, 0), colour);
+            }
+        }
     }
 
     private static void Cap(MeshBuilder b, Vector3 e, Vector3 bp, Vector3 sp, Color colour, float facing)
