@@ -154,16 +154,16 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     private void Step(int index, float dt)
     {
         var coin = flying[index];
-        coin.Clock += dt;
-        if (coin.Clock < BurstTime)
-        {
-            coin.Rect.AnchoredPosition = Vector2.Lerp(coin.From, coin.Burst, Easing.Evaluate(Ease.OutCubic, coin.Clock / BurstTime));
-            return;
-        }
         if (!IsShown(coin.Counter))
         {
             // Its counter went away: the coin lands nowhere, but what it carries is still told.
             Land(index);
+            return;
+        }
+        coin.Clock += dt;
+        if (coin.Clock < BurstTime)
+        {
+            coin.Rect.AnchoredPosition = Vector2.Lerp(coin.From, coin.Burst, Easing.Evaluate(Ease.OutCubic, coin.Clock / BurstTime));
             return;
         }
         var layer = coin.Rect.Transform.Parent?.GameObject.GetComponent<RectTransform>();
