@@ -34,6 +34,9 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
         }
     }
 
+    /// <summary>The manager registered in <paramref name="scene"/>, whichever scene is current.</summary>
+    public static T? InstanceIn(Scene scene) => instance.Get(scene);
+
     public Transform CachedTransform => cachedTransform ??= Transform;
 
     protected override void Awake() => Instance = (T)this;

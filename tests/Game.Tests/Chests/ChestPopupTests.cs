@@ -110,9 +110,10 @@ public class ChestPopupTests
         f.Seconds(1f);
         Assert.Equal(50, p.ShownCoins);
         f.Seconds(2.1f);
-        Assert.Equal(1, p.coinsFlight!.Flights);
+        var gems = GemsCollect.Instance!;
+        Assert.Equal(1, gems.Flights);
         Assert.Equal(50, p.ShownCoins);
-        Assert.True(f.Host.StepUntil(() => p.coinsFlight.FlyingCoins == 0, 120), "the coins land");
+        Assert.True(f.Host.StepUntil(() => gems.FlyingCoins == 0, 120), "the coins land");
         Assert.Equal((90, "90"), (p.ShownCoins, p.coinsText!.Value));
     }
 

@@ -51,6 +51,25 @@ public class MissionsPopupTests
     }
 
     [Fact]
+    public void A_collected_reward_flies_its_coins_over_the_popup_to_the_main_screens_counter()
+    {
+        // From level 2 on the main screen shows its counters.
+        using var f = new PopupsFixture(prepare: static _ => PlayerManager.PlayerLevel = 2);
+        var counter = f.Objects.Screen!.Counters.Coins!.GetComponent<Chopline.Engine.UI.RectTransform>()!;
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Progress(10, 3, 0);
+        f.Open(PopupId.Missions);
+        f.Host.Step(30);
+        var gems = GemsCollect.Instance!;
+        f.Popups.Missions.CollectMissionClick(0);
+        Assert.Equal((1, GemsCollect.CoinsPerFlight), (gems.Flights, gems.FlyingCoins));
+        Assert.True(gems.CoinsCanvas!.SortOrder > GUIPopupManager.CanvasSortOrder);
+        Assert.True(f.Host.StepUntil(() => gems.FlyingCoins == 0, 120));
+        var coin = gems.coinTemplateLink!.Transform.Parent!.Children[^1].GameObject.GetComponent<Chopline.Engine.UI.RectTransform>()!;
+        Assert.InRange(System.Numerics.Vector2.Distance(coin.CanvasRect.Center, counter.CanvasRect.Center), 0f, 0.5f);
+    }
+
+    [Fact]
     public void A_finished_mission_is_collected_once_however_fast_it_is_tapped_and_pays_its_difficulty()
     {
         using var f = new PopupsFixture();

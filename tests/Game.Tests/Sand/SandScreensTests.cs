@@ -40,6 +40,20 @@ public class SandScreensTests
         Assert.Equal(5, SandModeManager.PlayerSandLevel);
     }
 
+    [Fact]
+    public void Collecting_flies_the_coins_on_the_shared_layer_to_the_results_counter()
+    {
+        using var game = new SandGame(tune: c => c.sandModeLevelCoins = 25);
+        var result = ShowResult(game);
+        var gems = GemsCollect.Instance!;
+        result.CollectClicked();
+        Assert.Equal((1, GemsCollect.CoinsPerFlight), (gems.Flights, gems.FlyingCoins));
+        Assert.True(game.Host.StepUntil(() => gems.FlyingCoins == 0, 120));
+        var coin = gems.coinTemplateLink!.Transform.Parent!.Children[^1].GameObject.GetComponent<Chopline.Engine.UI.RectTransform>()!;
+        Assert.InRange(System.Numerics.Vector2.Distance(coin.CanvasRect.Center, result.coinsTarget!.CanvasRect.Center), 0f, 0.5f);
+        Assert.Equal(GemsCollect.CoinsPerFlight, gems.CreatedCoins);
+    }
+
     [Theory]
     [InlineData(1, ScreenId.Main, GameMode.SlicesDefault)]
     [InlineData(0, ScreenId.SandMain, GameMode.Sand)]

@@ -124,11 +124,11 @@ public class ShopFailureTests
     {
         using var game = new ShopFixture(coins: 0);
         game.Open();
-        var flight = game.Shop.coinFlight!;
+        var flight = GemsCollect.Instance!;
         Assert.Equal("0", game.Shop.coinsText!.Value);
         Assert.True(game.Shop.videoBtn!.Click());
         Assert.Equal(1, flight.Flights);
-        Assert.Equal(ShopCoinFlight.CoinsPerFlight, flight.FlyingCoins);
+        Assert.Equal(GemsCollect.CoinsPerFlight, flight.FlyingCoins);
         // The counter counts up while the coins fly, and ends on what is held.
         game.Host.Step(10);
         Assert.InRange(int.Parse(game.Shop.coinsText.Value, System.Globalization.CultureInfo.InvariantCulture), 1, 149);
@@ -148,7 +148,7 @@ public class ShopFailureTests
         Assert.Equal(0, flight.FlyingCoins);
         game.Open();
         Assert.True(game.Shop.videoBtn.Click());
-        Assert.Equal(ShopCoinFlight.CoinsPerFlight, flight.FlyingCoins);
+        Assert.Equal(GemsCollect.CoinsPerFlight, flight.FlyingCoins);
     }
 
     // The food tab's two purchases; where the shop was opened from: a level waiting in play, a

@@ -35,7 +35,6 @@ public sealed class ChestPopup : GUIPopup
     public Button? okBtnRoot;
     public Text? coinsText;
     public RectTransform? coinsCounter;
-    public ChestCoinsFlight? coinsFlight;
 
     private ChestRoom? room;
     private ChestPopupArgs? currentArgs;
@@ -72,7 +71,6 @@ public sealed class ChestPopup : GUIPopup
         if (okBtnRoot != null) okBtnRoot.OnClick += OnOkBtnClicked;
         if (noThxRoot != null) noThxRoot.OnClick += OnNoThanksClicked;
         onLanded = OnCoinsLanded;
-        if (coinsFlight != null) coinsFlight.OnLanded = onLanded;
     }
 
     public override void Show(PopupArgs? args, bool immediately, Action? action = null)
@@ -97,7 +95,7 @@ public sealed class ChestPopup : GUIPopup
         if (shown)
         {
             shown = false;
-            coinsFlight?.StopAll();
+            GemsCollect.InstanceIn(Scene)?.StopFlightsTo(coinsCounter);
             flyingAmount = 0;
             // Hiding the room shows a reward still opening, so the views are refreshed once more.
             Room.Hide();
@@ -199,10 +197,11 @@ public sealed class ChestPopup : GUIPopup
         }
         if (item.CurrentReward.type == ChestRewardType.Coins)
         {
-            if (coinsFlight != null)
+            if (GemsCollect.InstanceIn(Scene) is { } gems)
             {
+                // The counter counts each coin's share as it lands.
                 flyingAmount += item.CurrentReward.coinsCount;
-                coinsFlight.SpawnCoinsFrom(view?.CoinsStart, CoinSpread, item.CurrentReward.coinsCount);
+                gems.SpawnCoinsFrom(view?.CoinsStart, CoinSpread, coinsCounter, onLanded, item.CurrentReward.coinsCount);
             }
             RefreshCoins();
             SoundManager.Instance?.PlaySound("PsClaim");

@@ -30,7 +30,8 @@ public static class ChestPopupBuilder
         AddBestPrize(scene, card, layout, popup);
         AddGrid(scene, card, layout, popup);
         AddBottom(scene, card, layout, popup);
-        AddCoinsLayer(scene, card, layout, popup);
+        // Opened coins fly on the scene's coin layer to the room's counter.
+        GemsCollect.For(scene);
         popups.Register(popup);
         return popup;
     }
@@ -208,21 +209,6 @@ public static class ChestPopupBuilder
         var ok = ButtonWith(scene, card, "Ok", Relative(layout.Ok, layout.Card), layout.OkColor, layout.OkText.Translate("chests_continue"), layout, out _);
         ok.GameObject.SetActive(false);
         popup.okBtnRoot = ok;
-    }
-
-    // Drawn last, so the coins fly over everything of the card.
-    private static void AddCoinsLayer(Scene scene, Transform card, ChestsLayout layout, ChestPopup popup)
-    {
-        var layer = scene.CreateObject("CoinsLayer", card);
-        Place(RectTransform.Of(layer), new WidgetPlace(0f, 0f, layout.Card.Width, layout.Card.Height));
-        var template = Panel(scene, layer.Transform, "CoinTemplate", "#FFFFFF", "Coin");
-        template.PreserveAspect = true;
-        Place(template.RectTransform, new WidgetPlace(0f, 0f, 72f, 72f));
-        template.GameObject.SetActive(false);
-        var flight = layer.AddComponent<ChestCoinsFlight>();
-        flight.coinTemplate = template.RectTransform;
-        flight.finish = popup.coinsCounter;
-        popup.coinsFlight = flight;
     }
 
     // The card and its slide from below; every widget of the popup lies on it.

@@ -1,5 +1,3 @@
-using Chopline.Game.Core;
-
 namespace Chopline.Game.Ui;
 
 /// <summary>
@@ -11,16 +9,14 @@ public static class ChestsLayoutLoader
     public const string UnusableLine = "Chest room layout unusable, using the built-in one: ";
     public const string BadEntryLine = "Chest room layout entry not usable, using the built-in value: ";
 
-    private static readonly LayoutEntries entries = new(BadEntryLine);
+    private static readonly LayoutLoader<ChestsLayout> loader = new(UnusableLine, BadEntryLine, Repair);
 
-    public static ChestsLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ContentLoader.As<ChestsLayout>));
+    public static ChestsLayout Load(string path) => loader.Load(path);
 
-    public static ChestsLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ContentLoader.As<ChestsLayout>));
+    public static ChestsLayout Parse(string json, string origin) => loader.Parse(json, origin);
 
-    private static ChestsLayout Repaired(ChestsLayout? layout)
+    private static void Repair(ChestsLayout layout, ChestsLayout d, LayoutEntries entries)
     {
-        if (layout == null) return new ChestsLayout();
-        var d = new ChestsLayout();
         layout.Card = entries.Place(layout.Card, d.Card, "card");
         layout.Title = entries.Place(layout.Title, d.Title, "title");
         layout.Coins = entries.Place(layout.Coins, d.Coins, "coins");
@@ -53,6 +49,5 @@ public static class ChestsLayoutLoader
         layout.OkText = entries.Words(layout.OkText, d.OkText, "okText");
         layout.LoadingText = entries.Words(layout.LoadingText, d.LoadingText, "loadingText");
         layout.NoThanksText = entries.Words(layout.NoThanksText, d.NoThanksText, "noThanksText");
-        return layout;
     }
 }

@@ -1,5 +1,3 @@
-using Chopline.Game.Core;
-
 namespace Chopline.Game.Ui;
 
 /// <summary>
@@ -11,16 +9,14 @@ public static class FailurePopupsLayoutLoader
     public const string UnusableLine = "Failure popups layout unusable, using the built-in one: ";
     public const string BadEntryLine = "Failure popups layout entry not usable, using the built-in value: ";
 
-    private static readonly LayoutEntries entries = new(BadEntryLine);
+    private static readonly LayoutLoader<FailurePopupsLayout> loader = new(UnusableLine, BadEntryLine, Repair);
 
-    public static FailurePopupsLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ContentLoader.As<FailurePopupsLayout>));
+    public static FailurePopupsLayout Load(string path) => loader.Load(path);
 
-    public static FailurePopupsLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ContentLoader.As<FailurePopupsLayout>));
+    public static FailurePopupsLayout Parse(string json, string origin) => loader.Parse(json, origin);
 
-    private static FailurePopupsLayout Repaired(FailurePopupsLayout? layout)
+    private static void Repair(FailurePopupsLayout layout, FailurePopupsLayout d, LayoutEntries entries)
     {
-        if (layout == null) return new FailurePopupsLayout();
-        var d = new FailurePopupsLayout();
         layout.Card = entries.Place(layout.Card, d.Card, "card");
         layout.Title = entries.Place(layout.Title, d.Title, "title");
         layout.Score = entries.Place(layout.Score, d.Score, "score");
@@ -47,6 +43,5 @@ public static class FailurePopupsLayoutLoader
         layout.ContinueText = entries.Words(layout.ContinueText, d.ContinueText, "continueText");
         layout.LoadingText = entries.Words(layout.LoadingText, d.LoadingText, "loadingText");
         layout.NoThanksText = entries.Words(layout.NoThanksText, d.NoThanksText, "noThanksText");
-        return layout;
     }
 }

@@ -1,5 +1,3 @@
-using Chopline.Game.Core;
-
 namespace Chopline.Game.Ui;
 
 /// <summary>
@@ -11,16 +9,14 @@ public static class PopupsLayoutLoader
     public const string UnusableLine = "Popups layout unusable, using the built-in one: ";
     public const string BadEntryLine = "Popups layout entry not usable, using the built-in value: ";
 
-    private static readonly LayoutEntries entries = new(BadEntryLine);
+    private static readonly LayoutLoader<PopupsLayout> loader = new(UnusableLine, BadEntryLine, Repair);
 
-    public static PopupsLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ContentLoader.As<PopupsLayout>));
+    public static PopupsLayout Load(string path) => loader.Load(path);
 
-    public static PopupsLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ContentLoader.As<PopupsLayout>));
+    public static PopupsLayout Parse(string json, string origin) => loader.Parse(json, origin);
 
-    private static PopupsLayout Repaired(PopupsLayout? layout)
+    private static void Repair(PopupsLayout layout, PopupsLayout d, LayoutEntries entries)
     {
-        if (layout == null) return new PopupsLayout();
-        var d = new PopupsLayout();
         layout.SettingsCard = entries.Place(layout.SettingsCard, d.SettingsCard, "settingsCard");
         layout.RateUsCard = entries.Place(layout.RateUsCard, d.RateUsCard, "rateUsCard");
         layout.MissionsCard = entries.Place(layout.MissionsCard, d.MissionsCard, "missionsCard");
@@ -34,13 +30,13 @@ public static class PopupsLayoutLoader
         layout.Star = entries.Place(layout.Star, d.Star, "star");
         layout.MissionSlot = entries.Place(layout.MissionSlot, d.MissionSlot, "missionSlot");
         layout.Picture = entries.Place(layout.Picture, d.Picture, "picture");
-        layout.SettingsRowsTop = Number(layout.SettingsRowsTop, d.SettingsRowsTop, "settingsRowsTop", -2000f, 2000f);
-        layout.SettingsRowSpacing = Number(layout.SettingsRowSpacing, d.SettingsRowSpacing, "settingsRowSpacing", 0f, 1000f);
-        layout.StarSpacing = Number(layout.StarSpacing, d.StarSpacing, "starSpacing", 0f, 1000f);
-        layout.MissionSlotsTop = Number(layout.MissionSlotsTop, d.MissionSlotsTop, "missionSlotsTop", -2000f, 2000f);
-        layout.MissionSlotSpacing = Number(layout.MissionSlotSpacing, d.MissionSlotSpacing, "missionSlotSpacing", 0f, 1000f);
-        layout.SlideDistance = Number(layout.SlideDistance, d.SlideDistance, "slideDistance", -5000f, 5000f);
-        layout.SlideTime = Number(layout.SlideTime, d.SlideTime, "slideTime", 0f, 5f);
+        layout.SettingsRowsTop = entries.Number(layout.SettingsRowsTop, d.SettingsRowsTop, "settingsRowsTop", -2000f, 2000f);
+        layout.SettingsRowSpacing = entries.Number(layout.SettingsRowSpacing, d.SettingsRowSpacing, "settingsRowSpacing", 0f, 1000f);
+        layout.StarSpacing = entries.Number(layout.StarSpacing, d.StarSpacing, "starSpacing", 0f, 1000f);
+        layout.MissionSlotsTop = entries.Number(layout.MissionSlotsTop, d.MissionSlotsTop, "missionSlotsTop", -2000f, 2000f);
+        layout.MissionSlotSpacing = entries.Number(layout.MissionSlotSpacing, d.MissionSlotSpacing, "missionSlotSpacing", 0f, 1000f);
+        layout.SlideDistance = entries.Number(layout.SlideDistance, d.SlideDistance, "slideDistance", -5000f, 5000f);
+        layout.SlideTime = entries.Number(layout.SlideTime, d.SlideTime, "slideTime", 0f, 5f);
         layout.CardColor = entries.Colour(layout.CardColor, d.CardColor, "cardColor");
         layout.TextColor = entries.Colour(layout.TextColor, d.TextColor, "textColor");
         layout.HintColor = entries.Colour(layout.HintColor, d.HintColor, "hintColor");
@@ -57,12 +53,8 @@ public static class PopupsLayoutLoader
         layout.CheckpointOffColor = entries.Colour(layout.CheckpointOffColor, d.CheckpointOffColor, "checkpointOffColor");
         // Only a web address: the page is handed to the system to open.
         layout.StorePage = IsWebPage(layout.StorePage) ? layout.StorePage : entries.Bad(d.StorePage, "storePage");
-        return layout;
     }
 
     private static bool IsWebPage(string? text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
-
-    private static float Number(float value, float fallback, string name, float min, float max) =>
-        float.IsFinite(value) && value >= min && value <= max ? value : entries.Bad(fallback, name);
 }

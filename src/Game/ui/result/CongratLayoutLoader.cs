@@ -1,5 +1,3 @@
-using Chopline.Game.Core;
-
 namespace Chopline.Game.Ui;
 
 /// <summary>
@@ -11,16 +9,14 @@ public static class CongratLayoutLoader
     public const string UnusableLine = "Result screen layout unusable, using the built-in one: ";
     public const string BadEntryLine = "Result screen layout entry not usable, using the built-in value: ";
 
-    private static readonly LayoutEntries entries = new(BadEntryLine);
+    private static readonly LayoutLoader<CongratLayout> loader = new(UnusableLine, BadEntryLine, Repair);
 
-    public static CongratLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ContentLoader.As<CongratLayout>));
+    public static CongratLayout Load(string path) => loader.Load(path);
 
-    public static CongratLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ContentLoader.As<CongratLayout>));
+    public static CongratLayout Parse(string json, string origin) => loader.Parse(json, origin);
 
-    private static CongratLayout Repaired(CongratLayout? layout)
+    private static void Repair(CongratLayout layout, CongratLayout d, LayoutEntries entries)
     {
-        if (layout == null) return new CongratLayout();
-        var d = new CongratLayout();
         layout.TextBack = entries.Place(layout.TextBack, d.TextBack, "textBack");
         layout.Title = entries.Place(layout.Title, d.Title, "title");
         layout.Score = entries.Place(layout.Score, d.Score, "score");
@@ -69,6 +65,5 @@ public static class CongratLayoutLoader
         layout.TapToContinueColor = entries.Colour(layout.TapToContinueColor, d.TapToContinueColor, "tapToContinueColor");
         layout.CoinsCounterColor = entries.Colour(layout.CoinsCounterColor, d.CoinsCounterColor, "coinsCounterColor");
         layout.CoinsColor = entries.Colour(layout.CoinsColor, d.CoinsColor, "coinsColor");
-        return layout;
     }
 }

@@ -57,6 +57,9 @@ public sealed class CongratScreen : GUIScreen
     /// <summary>The coins counter the coin flight lands on.</summary>
     public CoinsSetter? coinsCounter;
 
+    /// <summary>Where the claimed coins land.</summary>
+    public RectTransform? coinsIcon;
+
     public bool IsBotGame;
     public int levelCoins;
     public bool isChestClaim;
@@ -511,7 +514,7 @@ public sealed class CongratScreen : GUIScreen
         Prefs.Store.RequestFlush();
     }
 
-    private void FlyCoins() => GemsCollect.Instance?.SpawnCoinsFrom(rewardCount?.RectTransform, CoinRange);
+    private void FlyCoins() => GemsCollect.InstanceIn(Scene)?.SpawnCoinsFrom(rewardCount?.RectTransform, CoinRange, coinsIcon);
 
     private void ScheduleNoThx()
     {

@@ -113,15 +113,10 @@ public static class CongratScreenBuilder
         count.GameObject.SetActive(false);
         count.GameObject.SetActive(true);
 
-        var layer = scene.CreateObject("CoinLayer", root);
-        RectTransform.Of(layer).Stretch();
-        var template = Panel(scene, layer.Transform, "CoinTemplate", "#FFFFFF", 0f);
-        template.Sprite = "Coin";
-        Place(template.RectTransform, Centre, l.FlyingCoin);
-        template.GameObject.SetActive(false);
-        var gems = scene.CreateObject("GemsCollect", root).AddComponent<GemsCollect>();
-        gems.coinTemplateLink = template.RectTransform;
-        gems.coinTemplateFinish = icon.RectTransform;
+        // The coins fly on the scene's shared coin layer; the result's layout sizes them.
+        var gems = GemsCollect.For(scene);
+        if (gems.coinTemplateLink != null) gems.coinTemplateLink.SizeDelta = new Vector2(l.FlyingCoin.Width, l.FlyingCoin.Height);
+        s.coinsIcon = icon.RectTransform;
     }
 
     // The title box is narrower than the panel behind it, so a long title shrinks with a margin on each side.

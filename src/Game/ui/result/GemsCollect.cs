@@ -9,9 +9,10 @@ using Chopline.Game.Sound;
 namespace Chopline.Game.Ui;
 
 /// <summary>
-/// The coin flight shown when coins are paid: ten coins burst out around where the reward is
-/// shown, then fly one after another to the coins counter. Coins are kept in a stack and reused,
-/// never destroyed.
+/// The coin flight shown whenever coins are paid: ten coins burst out around where the reward is
+/// shown, then fly one after another to the counter the caller names. The coins fly on their own
+/// canvas above every screen and popup, so they show over whichever is up. Coins are kept in a
+/// stack and reused, never destroyed; a flight in steady play allocates nothing.
 /// </summary>
 public sealed class GemsCollect : SceneSingleton<GemsCollect>
 {
@@ -21,15 +22,21 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     public const float Stagger = 0.03f;
     public const float HapticDelay = 0.8f;
 
+    /// <summary>Above the popups (50), below the pause overlay.</summary>
+    public const int CanvasSortOrder = 60;
+
+    public static readonly Vector2 DefaultCoinSize = new(90f, 90f);
+
     /// <summary>The template of one flying coin; its parent is the layer the coins fly in.</summary>
     public RectTransform? coinTemplateLink;
 
-    /// <summary>Where the coins fly to.</summary>
+    /// <summary>Where the coins fly to when the caller names no counter.</summary>
     public RectTransform? coinTemplateFinish;
 
-    private readonly Stack<RectTransform> _generatedCoins = new();
-    private readonly object hapticTimer = new();
-    private Action? heavyImpact;
+    private readonly Stack<FlyingCoin> _generatedCoins = new();
+    private readonly List<FlyingCoin> flying = new();
+    private readonly List<float> hapticsDue = new();
+    private float clock;
 
     /// <summary>Coins made so far (idle or flying).</summary>
     public int CreatedCoins { get; private set; }
@@ -37,63 +44,175 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     public int IdleCoins => _generatedCoins.Count;
 
     /// <summary>Coins on their way.</summary>
-    public int FlyingCoins => CreatedCoins - _generatedCoins.Count;
+    public int FlyingCoins => flying.Count;
 
     /// <summary>Flights started in this scene.</summary>
     public int Flights { get; private set; }
 
-    /// <summary>Flies ten coins from <paramref name="startFrom"/> to the counter; nothing when a template is missing.</summary>
-    public void SpawnCoinsFrom(RectTransform? startFrom, float range)
+    /// <summary>The canvas the coins fly on.</summary>
+    public Canvas? CoinsCanvas { get; private set; }
+
+    /// <summary>The scene's coin flight, made with its own canvas the first time it is asked for.</summary>
+    public static GemsCollect For(Scene scene)
     {
+        if (InstanceIn(scene) is { IsDestroyed: false } existing) return existing;
+        var canvasObject = scene.CreateObject("CoinsCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        var layer = scene.CreateObject("CoinLayer", canvasObject.Transform);
+        RectTransform.Of(layer).Stretch();
+        var template = scene.CreateObject("CoinTemplate", layer.Transform).AddComponent<Image>();
+        template.Sprite = "Coin";
+        template.PreserveAspect = true;
+        template.RaycastTarget = false;
+        var rect = template.RectTransform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = DefaultCoinSize;
+        template.GameObject.SetActive(false);
+        var gems = canvasObject.AddComponent<GemsCollect>();
+        gems.CoinsCanvas = canvas;
+        gems.coinTemplateLink = rect;
+        return gems;
+    }
+
+    /// <summary>Flies ten coins from <paramref name="startFrom"/> to the default counter.</summary>
+    public void SpawnCoinsFrom(RectTransform? startFrom, float range) => SpawnCoinsFrom(startFrom, range, null);
+
+    /// <summary>
+    /// Flies ten coins from <paramref name="startFrom"/> to <paramref name="counter"/> (the default
+    /// counter when null). <paramref name="onLanded"/> hears each coin land with its share of
+    /// <paramref name="amount"/>; when the flight cannot be shown it hears the whole amount at once.
+    /// </summary>
+    public void SpawnCoinsFrom(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded = null, int amount = 0)
+    {
+        counter ??= coinTemplateFinish;
         var template = coinTemplateLink;
         var layer = template?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
-        if (template == null || layer == null || startFrom == null || startFrom.IsDestroyed)
+        if (template == null || template.IsDestroyed || layer == null || startFrom == null || startFrom.IsDestroyed || !IsShown(counter))
         {
-            Log.Warning("No coin flight: its template or start is missing");
+            Log.Warning("No coin flight: its template, start or counter is missing");
+            if (amount > 0) onLanded?.Invoke(amount);
             return;
         }
         if (!float.IsFinite(range) || range < 0f) range = 0f;
+        if (amount < 0) amount = 0;
         Flights++;
         var start = LocalIn(layer, startFrom);
         var rng = Scene.CosmeticRandom;
         for (int k = 0; k < CoinsPerFlight; k++)
         {
             var coin = TakeCoin(template, layer);
-            coin.AnchoredPosition = start;
-            coin.Transform.LocalScale = Vector3.One;
-            Scene.Tweens.Kill(coin);
+            coin.Rect.AnchoredPosition = start;
+            coin.Rect.Transform.LocalScale = Vector3.One;
+            Scene.Tweens.Kill(coin.Rect);
             float rx = rng.Range(-range, range);
             float ry = rng.Range(-range, range);
-            coin.GameObject.SetActive(true);
-            float wait = k * Stagger;
-            Scene.Tweens.To(coin, start, start + new Vector2(rx, ry), BurstTime, v => coin.AnchoredPosition = v)
-                .SetEase(Ease.OutCubic)
-                .OnComplete(() => FlyHome(coin, layer, wait));
+            coin.From = start;
+            coin.Burst = start + new Vector2(rx, ry);
+            coin.Home = coin.Burst;
+            coin.Clock = 0f;
+            coin.Wait = k * Stagger;
+            coin.Homing = false;
+            coin.Counter = counter;
+            coin.OnLanded = onLanded;
+            // The shares add up to the amount whatever it is.
+            coin.Share = amount * (k + 1) / CoinsPerFlight - amount * k / CoinsPerFlight;
+            coin.Rect.GameObject.SetActive(true);
+            flying.Add(coin);
         }
-        heavyImpact ??= static () => VibroController.PlayVibro(HapticPreset.HeavyImpact);
-        Scene.Tweens.DelayedCall(HapticDelay, heavyImpact, hapticTimer);
+        hapticsDue.Add(clock + HapticDelay);
     }
 
-    private void FlyHome(RectTransform coin, RectTransform layer, float wait)
+    /// <summary>Puts away at once every coin flying to <paramref name="counter"/>; no landing is told.</summary>
+    public void StopFlightsTo(RectTransform? counter)
     {
-        var finish = coinTemplateFinish;
-        var to = finish != null && !finish.IsDestroyed ? LocalIn(layer, finish) : coin.AnchoredPosition;
-        Scene.Tweens.To(coin, coin.AnchoredPosition, to, FlyTime, v => coin.AnchoredPosition = v)
-            .SetEase(Ease.OutCubic)
-            .SetDelay(wait)
-            .OnComplete(() => Park(coin));
+        if (counter == null) return;
+        for (int i = flying.Count - 1; i >= 0; i--)
+        {
+            if (flying[i].Counter == counter) Park(i);
+        }
     }
 
-    private void Park(RectTransform coin)
+    protected override void Update()
     {
-        Scene.Tweens.Kill(coin);
-        coin.GameObject.SetActive(false);
+        float dt = Time.DeltaTime;
+        clock += dt;
+        for (int i = hapticsDue.Count - 1; i >= 0; i--)
+        {
+            if (hapticsDue[i] > clock) continue;
+            hapticsDue.RemoveAt(i);
+            VibroController.PlayVibro(HapticPreset.HeavyImpact);
+        }
+        for (int i = flying.Count - 1; i >= 0; i--)
+        {
+            if (i >= flying.Count) continue;
+            Step(i, dt);
+        }
+    }
+
+    private void Step(int index, float dt)
+    {
+        var coin = flying[index];
+        if (!IsShown(coin.Counter))
+        {
+            // Its counter went away: the coin lands nowhere, but what it carries is still told.
+            Land(index);
+            return;
+        }
+        coin.Clock += dt;
+        if (coin.Clock < BurstTime)
+        {
+            coin.Rect.AnchoredPosition = Vector2.Lerp(coin.From, coin.Burst, Easing.Evaluate(Ease.OutCubic, coin.Clock / BurstTime));
+            return;
+        }
+        var layer = coin.Rect.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (!coin.Homing)
+        {
+            coin.Homing = true;
+            coin.Rect.AnchoredPosition = coin.Burst;
+            if (layer != null) coin.Home = LocalIn(layer, coin.Counter!);
+        }
+        float t = coin.Clock - BurstTime - coin.Wait;
+        if (t < 0f) return;
+        if (t < FlyTime)
+        {
+            coin.Rect.AnchoredPosition = Vector2.Lerp(coin.Burst, coin.Home, Easing.Evaluate(Ease.OutCubic, t / FlyTime));
+            return;
+        }
+        coin.Rect.AnchoredPosition = coin.Home;
+        Land(index);
+    }
+
+    private void Land(int index)
+    {
+        var coin = flying[index];
+        var told = coin.OnLanded;
+        int share = coin.Share;
+        Park(index);
+        if (share > 0) told?.Invoke(share);
+    }
+
+    private void Park(int index)
+    {
+        var coin = flying[index];
+        int last = flying.Count - 1;
+        flying[index] = flying[last];
+        flying.RemoveAt(last);
+        Scene.Tweens.Kill(coin.Rect);
+        coin.Counter = null;
+        coin.OnLanded = null;
+        if (!coin.Rect.IsDestroyed) coin.Rect.GameObject.SetActive(false);
         _generatedCoins.Push(coin);
     }
 
-    private RectTransform TakeCoin(RectTransform template, RectTransform layer)
+    private FlyingCoin TakeCoin(RectTransform template, RectTransform layer)
     {
-        if (_generatedCoins.Count > 0) return _generatedCoins.Pop();
+        while (_generatedCoins.Count > 0)
+        {
+            var idle = _generatedCoins.Pop();
+            if (!idle.Rect.IsDestroyed) return idle;
+        }
         CreatedCoins++;
         var go = Scene.CreateObject("FlyingCoin", layer.Transform);
         var image = go.AddComponent<Image>();
@@ -106,8 +225,11 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.Pivot = new Vector2(0.5f);
         rect.SizeDelta = template.SizeDelta;
-        return rect;
+        return new FlyingCoin(rect);
     }
+
+    private static bool IsShown(RectTransform? counter) =>
+        counter != null && !counter.IsDestroyed && counter.GameObject.ActiveInHierarchy;
 
     // The centre of a widget in the coin layer's space, measured from the layer's centre.
     private static Vector2 LocalIn(RectTransform layer, RectTransform widget)

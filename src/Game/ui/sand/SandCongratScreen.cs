@@ -21,14 +21,13 @@ public sealed class SandCongratScreen : GUIScreen
     public const float PayDelay = 0.3f;
     public const float GoOnDelay = 1.5f;
     public const float PanelInTime = 0.35f;
-    public const float CoinFlyTime = 0.55f;
+    public const float CoinRange = 200f;
 
     public Text? coinsCount;
     public int levelCoins;
     public RectTransform? panel;
     public RectTransform? coinsTarget;
     public RectTransform? claimButton;
-    public List<RectTransform> flyingCoins = new();
     private readonly object payTarget = new();
 
     public CongratStates CurrentState { get; private set; } = CongratStates.None;
@@ -104,31 +103,8 @@ public sealed class SandCongratScreen : GUIScreen
         SandModeManager.Instance?.NextLevel();
     }
 
-    // The coins won burst from the amount and fly to the counter; made once, reused every time.
-    private void FlyCoins()
-    {
-        if (coinsCount == null || coinsTarget == null) return;
-        var from = coinsCount.RectTransform.CanvasRect.Center;
-        var to = coinsTarget.CanvasRect.Center;
-        var rng = Scene.CosmeticRandom;
-        for (int i = 0; i < flyingCoins.Count; i++)
-        {
-            var coin = flyingCoins[i];
-            var parentRect = coin.Transform.Parent?.GameObject.GetComponent<RectTransform>();
-            var origin = parentRect?.CanvasRect.Center ?? Vector2.Zero;
-            var start = from - origin;
-            var burst = start + new Vector2(rng.Range(-200f, 200f), rng.Range(-120f, 200f));
-            var end = to - origin;
-            Scene.Tweens.Kill(coin);
-            coin.AnchoredPosition = start;
-            coin.GameObject.SetActive(true);
-            var c = coin;
-            float stagger = i * 0.03f;
-            Scene.Tweens.To(coin, start, burst, 0.25f, v => c.AnchoredPosition = v).SetEase(Ease.OutCubic).OnComplete(() =>
-                Scene.Tweens.To(c, burst, end, CoinFlyTime, v => c.AnchoredPosition = v).SetDelay(stagger).SetEase(Ease.InCubic)
-                    .OnComplete(() => c.GameObject.SetActive(false)));
-        }
-    }
+    // The coins won burst from the amount and fly to this screen's counter.
+    private void FlyCoins() => GemsCollect.InstanceIn(Scene)?.SpawnCoinsFrom(coinsCount?.RectTransform, CoinRange, coinsTarget);
 
     private static void ParticlesCamera(bool on) => GUIScreenManager.Instance?.uiParticlesCamera?.GameObject.SetActive(on);
 }

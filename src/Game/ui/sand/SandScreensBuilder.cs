@@ -14,7 +14,6 @@ namespace Chopline.Game.Ui;
 public static class SandScreensBuilder
 {
     public const int CanvasSortOrder = 38;
-    public const int FlyingCoins = 10;
     private const string White = "#FFFFFF";
     private const string Shadow = "#5A3B2A";
     private static readonly Vector2 Centre = new(0.5f);
@@ -122,17 +121,7 @@ public static class SandScreensBuilder
         count.GameObject.SetActive(true);
         s.coinsTarget = icon.RectTransform;
 
-        var layer = scene.CreateObject("CoinLayer", root);
-        RectTransform.Of(layer).Stretch();
-        for (int i = 0; i < FlyingCoins; i++)
-        {
-            var c = Panel(scene, layer.Transform, "FlyingCoin", White, 0f);
-            c.Sprite = "Coin";
-            c.PreserveAspect = true;
-            Place(c.RectTransform, Centre, Vector2.Zero, new Vector2(90f, 90f));
-            c.GameObject.SetActive(false);
-            s.flyingCoins.Add(c.RectTransform);
-        }
+        GemsCollect.For(scene);
         return s;
     }
 

@@ -54,7 +54,8 @@ public sealed class FullShopPopup : GUIPopup
     public Text? unlockCategoryCost;
     public Image? unlockCategoryImage;
     public GameObject? shopBlock;
-    public ShopCoinFlight? coinFlight;
+    /// <summary>Where the coins of a video land.</summary>
+    public RectTransform? coinsIcon;
     public Button? prevPageBtn;
     public Button? nextPageBtn;
     public List<Image> pageDots = new();
@@ -176,6 +177,8 @@ public sealed class FullShopPopup : GUIPopup
     public override void Hide(bool immediately, Action? action = null)
     {
         base.Hide(immediately, action);
+        // The shop's counter goes with it: coins still on their way are put away.
+        GemsCollect.InstanceIn(Scene)?.StopFlightsTo(coinsIcon);
         foreach (var config in pageConfigs) config.shopTab?.HideFullPopup();
         if (open) ChunkManager.CurrentState = savedState;
         open = false;
@@ -255,7 +258,7 @@ public sealed class FullShopPopup : GUIPopup
         if (earned)
         {
             PlayerManager.AddCoins(UnlocksManager.Instance?.ShopVideoCoins ?? Publisher.Config.shopCoins);
-            coinFlight?.SpawnCoinsFrom(videoCoins?.RectTransform, VideoCoinsSpread);
+            GemsCollect.InstanceIn(Scene)?.SpawnCoinsFrom(videoCoins?.RectTransform, VideoCoinsSpread, coinsIcon);
         }
         waitAdBtn?.CheckPlacement(VideoPlacement);
     }

@@ -109,13 +109,9 @@ public static class FullShopPopupBuilder
         popup.dotOffColor = new Color(1f, 1f, 1f, 0.35f);
         BuildActions(scene, c, popup, layout);
 
-        // The video's coins fly over the card to the coins counter.
-        var flightLayer = scene.CreateObject("CoinFlight", go.Transform);
-        var flightRect = RectTransform.Of(flightLayer);
-        flightRect.Stretch();
-        popup.coinFlight = flightLayer.AddComponent<ShopCoinFlight>();
-        popup.coinFlight.MakeCoins(scene, flightRect, new Vector2(90f, 90f));
-        popup.coinFlight.finish = coinIcon.RectTransform;
+        // The video's coins fly on the scene's coin layer to the shop's coins counter.
+        GemsCollect.For(scene);
+        popup.coinsIcon = coinIcon.RectTransform;
 
         // Over everything while a roll runs, so nothing else can be tapped.
         var block = scene.CreateObject("ShopBlock", go.Transform);

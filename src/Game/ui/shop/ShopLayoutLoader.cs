@@ -1,5 +1,3 @@
-using Chopline.Game.Core;
-
 namespace Chopline.Game.Ui;
 
 /// <summary>
@@ -11,16 +9,14 @@ public static class ShopLayoutLoader
     public const string UnusableLine = "Shop layout unusable, using the built-in one: ";
     public const string BadEntryLine = "Shop layout entry not usable, using the built-in value: ";
 
-    private static readonly LayoutEntries entries = new(BadEntryLine);
+    private static readonly LayoutLoader<ShopLayout> loader = new(UnusableLine, BadEntryLine, Repair);
 
-    public static ShopLayout Load(string path) => Repaired(ContentLoader.Read(path, UnusableLine, ContentLoader.As<ShopLayout>));
+    public static ShopLayout Load(string path) => loader.Load(path);
 
-    public static ShopLayout Parse(string json, string origin) => Repaired(ContentLoader.Parse(json, origin, UnusableLine, ContentLoader.As<ShopLayout>));
+    public static ShopLayout Parse(string json, string origin) => loader.Parse(json, origin);
 
-    private static ShopLayout Repaired(ShopLayout? layout)
+    private static void Repair(ShopLayout layout, ShopLayout d, LayoutEntries entries)
     {
-        if (layout == null) return new ShopLayout();
-        var d = new ShopLayout();
         layout.CardColor = entries.Colour(layout.CardColor, d.CardColor, "cardColor");
         layout.TabOnColor = entries.Colour(layout.TabOnColor, d.TabOnColor, "tabOnColor");
         layout.TabOffColor = entries.Colour(layout.TabOffColor, d.TabOffColor, "tabOffColor");
@@ -42,6 +38,5 @@ public static class ShopLayoutLoader
         layout.KeysText = entries.Words(layout.KeysText, d.KeysText, "keysText");
         layout.SoldOutText = entries.Words(layout.SoldOutText, d.SoldOutText, "soldOutText");
         layout.LoadingText = entries.Words(layout.LoadingText, d.LoadingText, "loadingText");
-        return layout;
     }
 }

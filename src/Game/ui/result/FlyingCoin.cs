@@ -1,0 +1,31 @@
+using System.Numerics;
+using Chopline.Engine.UI;
+
+namespace Chopline.Game.Ui;
+
+/// <summary>One coin of a flight: its widget, where it goes and what its landing pays to the counter.</summary>
+internal sealed class FlyingCoin
+{
+    public FlyingCoin(RectTransform rect) => Rect = rect;
+
+    public RectTransform Rect { get; }
+
+    /// <summary>The counter it flies to.</summary>
+    public RectTransform? Counter;
+
+    /// <summary>Told of <see cref="Share"/> when the coin lands (or finds its counter gone).</summary>
+    public Action<int>? OnLanded;
+
+    public int Share;
+    public Vector2 From;
+    public Vector2 Burst;
+    public Vector2 Home;
+
+    /// <summary>Seconds since the flight started.</summary>
+    public float Clock;
+
+    /// <summary>How long it waits after its burst before flying home.</summary>
+    public float Wait;
+
+    public bool Homing;
+}
