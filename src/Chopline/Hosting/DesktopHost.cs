@@ -28,6 +28,7 @@ public sealed class DesktopHost
     private readonly PointerTracker tracker = new();
     private readonly FocusPause focus = new();
     private readonly BackAction back = new();
+    private readonly KeyPresses keys = new();
     private readonly FrameStats stats = new();
     private readonly StageStats stages = new("input", "scene", "3d", "interface", "swap");
     private const int StageInput = 0, StageScene = 1, Stage3D = 2, StageInterface = 3, StageSwap = 4;
@@ -204,7 +205,7 @@ public sealed class DesktopHost
 
             bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
-            if (Raylib.IsKeyPressed(ScreenshotKey)) capture = NextScreenshotPath();
+            if (Pressed(ScreenshotKey)) capture = NextScreenshotPath();
 
             stages.End(StageScene);
             Raylib.BeginDrawing();
@@ -274,10 +275,15 @@ public sealed class DesktopHost
     {
         bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (!fullscreen) windowed = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        keys.BeginFrame();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) keys.Queue(key);
         // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) back.Raise();
+        if (Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Pressed(KeyboardKey.Escape)) back.Raise();
     }
+
+    // A key tapped within one frame is only in the window's queue of presses, not in its state.
+    private bool Pressed(KeyboardKey key) => keys.WasPressed((int)key, Raylib.IsKeyPressed(key));
 
     private string NextScreenshotPath()
     {

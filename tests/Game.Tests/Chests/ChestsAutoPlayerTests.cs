@@ -20,21 +20,25 @@ public class ChestsAutoPlayerTests
         return (player, frames);
     }
 
-    public static TheoryData<int, bool, int, int, int> Rooms => new()
+    public static TheoryData<int, bool, bool, int, int, int> Rooms => new()
     {
-        // video chance, video ready, chests tapped, videos, no-thanks taps
-        { 100, true, 9, 2, 0 },
-        { 0, true, 3, 0, 1 },
+        // video chance, video ready, video earns, chests tapped, videos, no-thanks taps
+        { 100, true, true, 9, 2, 0 },
+        { 0, true, true, 3, 0, 1 },
         // Wants the video but none comes: after its patience it takes the no-thanks link.
-        { 100, false, 3, 0, 1 },
+        { 100, false, true, 3, 0, 1 },
+        // The video is offered but fails every time it plays: one try, then the no-thanks link,
+        // instead of asking again and again with the room never left.
+        { 100, true, false, 3, 1, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void The_player_opens_chests_one_key_each_and_takes_the_video_or_the_no_thanks_link(int chance, bool ready, int tapped, int videos, int noThanks)
+    public void The_player_opens_chests_one_key_each_and_takes_the_video_or_the_no_thanks_link(int chance, bool ready, bool earns, int tapped, int videos, int noThanks)
     {
         using var f = new ChestsFixture(keys: 3);
         f.Kit.Ready = ready;
+        f.Kit.Answer = earns;
         int openingWhenLeft = -1;
         f.Room.StateChanged += state =>
         {

@@ -9,7 +9,7 @@ namespace Chopline.Game.Ui;
 /// The built-in player's hands in the chest room (<c>--autoplay</c>): the result screen opens the
 /// room when three keys are held; the player then taps closed chests one after another with a
 /// person's pauses, and when the keys run out it sometimes (seeded) takes the extra-keys video and
-/// otherwise waits for the no-thanks link. With every chest open it presses the button that goes
+/// otherwise waits for the no-thanks link; a video that brings no keys is not asked for twice. With every chest open it presses the button that goes
 /// on. It presses the popup's own buttons, so a hidden or waiting button is not pressed.
 /// </summary>
 public sealed class ChestsAutoPlayer : BaseBehaviour
@@ -97,7 +97,14 @@ public sealed class ChestsAutoPlayer : BaseBehaviour
                     offerFrames = 0;
                     takeVideo = rng.Range(0, 100) < VideoChance;
                 }
-                if (takeVideo && popup.moreKeysWait?.IsReady != false && Press(popup.moreKeysBtn)) VideosTaken++;
+                if (room.IsWaitingForVideo) break;
+                if (takeVideo && popup.moreKeysWait?.IsReady != false && Press(popup.moreKeysBtn))
+                {
+                    VideosTaken++;
+                    // One try per offer: a video that came back without keys is not asked for
+                    // again and again (a failing network would keep the room open for ever).
+                    takeVideo = false;
+                }
                 else if ((!takeVideo || offerFrames > VideoPatienceFrames) && Press(popup.noThxRoot)) NoThanksTaken++;
                 break;
             case ChestState.CantAddKey:
