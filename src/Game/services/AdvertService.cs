@@ -3,8 +3,8 @@ using Chopline.Engine;
 namespace Chopline.Game.Services;
 
 /// <summary>
-/// The simulated advert network. Rewarded placements load for a short while after they are
-/// first asked for and after every show ends; one advert plays at a time; interstitials keep their
+/// The simulated advert network. Rewarded placements load for a short while after the network
+/// starts and after every show ends; one advert plays at a time; interstitials keep their
 /// distance from the last advert. A rewarded show always ends in exactly one call of the
 /// game's action, whatever happens in between.
 /// </summary>
@@ -43,9 +43,11 @@ public sealed class AdvertService
     public bool IsRewardedAvailable(string placement)
     {
         if (Mode == AdsMode.NoFill || string.IsNullOrEmpty(placement)) return false;
+        // Every placement starts loading when the service starts, as a real network preloads:
+        // the first death of a session must be able to offer its revive video.
         if (!readyAt.TryGetValue(placement, out double at))
         {
-            at = now + timings.RewardedLoadSeconds;
+            at = timings.RewardedLoadSeconds;
             readyAt[placement] = at;
         }
         return !IsShowing && now >= at;

@@ -115,21 +115,21 @@ public class AdvertTests
     }
 
     [Fact]
-    public void Each_placement_loads_on_its_own_after_its_first_ask_and_again_after_every_show()
+    public void Every_placement_loads_from_the_start_and_each_again_after_its_own_show()
     {
         using var fx = new KitFixture();
         using var rig = new WindowRig(fx);
         Assert.False(rig.Kit.IsRewardedVideoAvailable(Placement));
-        rig.Host.Advance(0.25f);
-        Assert.False(rig.Kit.IsRewardedVideoAvailable("ad_rewarded_continue"));
-        rig.Host.Advance(0.3f);
+        rig.Host.Advance(0.55f);
+        // Never asked before, and ready all the same: the first death of a session can offer its revive.
+        Assert.True(rig.Kit.IsRewardedVideoAvailable("ad_rewarded_continue"));
         Assert.True(rig.Kit.IsRewardedVideoAvailable(Placement));
-        Assert.False(rig.Kit.IsRewardedVideoAvailable("ad_rewarded_continue"));
 
         rig.Kit.ShowRewardedVideo(Placement, _ => { });
         Assert.False(rig.Kit.IsRewardedVideoAvailable(Placement));
         rig.Host.Advance(windowTimings.RewardedSeconds + 0.1f);
         Assert.False(rig.Kit.IsRewardedVideoAvailable(Placement));
+        Assert.True(rig.Kit.IsRewardedVideoAvailable("ad_rewarded_continue"));
         rig.WaitUntilAvailable();
     }
 
