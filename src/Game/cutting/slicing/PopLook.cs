@@ -1,0 +1,25 @@
+using System.Text.Json.Serialization;
+
+namespace Chopline.Game.Cutting;
+
+/// <summary>The "+N" that rises over the cut: how far, how long, how many at once, and the meter's flash at a new combo step.</summary>
+public sealed class PopLook : ILookSection
+{
+    [JsonPropertyName("rise")] public float Rise { get; set; } = 160f;
+    [JsonPropertyName("seconds")] public float Seconds { get; set; } = 0.7f;
+    [JsonPropertyName("count")] public int Count { get; set; } = 10;
+    [JsonPropertyName("comboFlashSeconds")] public float ComboFlashSeconds { get; set; } = 0.25f;
+    [JsonPropertyName("impactFlashSeconds")] public float ImpactFlashSeconds { get; set; } = 0.45f;
+    [JsonPropertyName("impactFlashAlpha")] public float ImpactFlashAlpha { get; set; } = 0.55f;
+
+    public string? Problem()
+    {
+        if (!float.IsFinite(Rise) || Rise < 0f || Rise > 2000f) return "rise out of range";
+        if (!IsSeconds(Seconds) || !IsSeconds(ComboFlashSeconds) || !IsSeconds(ImpactFlashSeconds)) return "seconds out of range";
+        if (Count is < 1 or > 64) return "count out of range";
+        if (!float.IsFinite(ImpactFlashAlpha) || ImpactFlashAlpha < 0f || ImpactFlashAlpha > 1f) return "flash alpha out of range";
+        return null;
+    }
+
+    private static bool IsSeconds(float v) => float.IsFinite(v) && v > 0.01f && v <= 5f;
+}
