@@ -5,6 +5,11 @@ namespace Chopline.Game.Cutting;
 /// <summary>The "+N" that rises over the cut: how far, how long, how many at once, and the meter's flash at a new combo step.</summary>
 public sealed class PopLook : ILookSection
 {
+    /// <summary>Where the pops start on the interface canvas, from its centre (the cut under the knife).</summary>
+    [JsonPropertyName("x")] public float X { get; set; } = -60f;
+    [JsonPropertyName("y")] public float Y { get; set; } = -230f;
+    [JsonPropertyName("fontSize")] public float FontSize { get; set; } = 84f;
+    [JsonPropertyName("color")] public string Color { get; set; } = "#FFFFFF";
     [JsonPropertyName("rise")] public float Rise { get; set; } = 160f;
     [JsonPropertyName("seconds")] public float Seconds { get; set; } = 0.7f;
     [JsonPropertyName("count")] public int Count { get; set; } = 10;
@@ -14,6 +19,9 @@ public sealed class PopLook : ILookSection
 
     public string? Problem()
     {
+        if (!float.IsFinite(X) || !float.IsFinite(Y) || Math.Abs(X) > 2000f || Math.Abs(Y) > 2000f) return "place out of range";
+        if (!float.IsFinite(FontSize) || FontSize < 8f || FontSize > 400f) return "font size out of range";
+        if (Color == null) return "colour missing";
         if (!float.IsFinite(Rise) || Rise < 0f || Rise > 2000f) return "rise out of range";
         if (!IsSeconds(Seconds) || !IsSeconds(ComboFlashSeconds) || !IsSeconds(ImpactFlashSeconds)) return "seconds out of range";
         if (Count is < 1 or > 64) return "count out of range";
