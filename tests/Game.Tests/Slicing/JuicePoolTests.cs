@@ -67,12 +67,12 @@ public class JuicePoolTests
 
     private static ScorePops Pops(HeadlessHost host, int count = 3)
     {
-        var look = new PopLook { Count = count, Seconds = 0.5f };
+        var look = new PopLook { Count = count, Seconds = 0.5f, MergeSeconds = 0.1f };
         return new ScorePops(host.Scene, host.Scene.CreateObject("canvas").Transform, look);
     }
 
     [Fact]
-    public void Pops_show_each_gain_once_and_a_full_set_shows_no_more()
+    public void Gains_pop_apart_once_the_last_pop_is_under_way_and_a_full_set_shows_no_more()
     {
         using var host = new HeadlessHost();
         var pops = Pops(host);
@@ -80,19 +80,38 @@ public class JuicePoolTests
 
         progress.totalScore = 5;
         pops.OnProgress(progress, visible: true);
-        Assert.Equal("+5", pops.Label(0).Value);
+        pops.Advance(0.15f);
         progress.totalScore = 15;
         pops.OnProgress(progress, visible: true);
+        Assert.Equal("+5", pops.Label(0).Value);
         Assert.Equal("+10", pops.Label(1).Value);
         // A loss (a rotten slice) pops nothing.
         progress.totalScore = 12;
+        pops.Advance(0.15f);
         pops.OnProgress(progress, visible: true);
         Assert.Equal(2, pops.LiveCount);
 
         Assert.True(pops.Pop(7));
+        pops.Advance(0.15f);
         Assert.False(pops.Pop(8));
         Assert.Equal("+5", pops.Label(0).Value);
+        Assert.Equal("+7", pops.Label(2).Value);
         Assert.Equal(3, pops.LiveCount);
+    }
+
+    [Fact]
+    public void Gains_right_after_a_pop_add_up_in_it()
+    {
+        using var host = new HeadlessHost();
+        var pops = Pops(host);
+
+        pops.Pop(4);
+        pops.Advance(0.05f);
+        pops.Pop(4);
+        pops.Pop(6);
+
+        Assert.Equal(1, pops.LiveCount);
+        Assert.Equal("+14", pops.Label(0).Value);
     }
 
     [Fact]
@@ -101,16 +120,17 @@ public class JuicePoolTests
         using var host = new HeadlessHost();
         var pops = Pops(host);
         pops.Pop(3);
-        var start = pops.Label(0).RectTransform.AnchoredPosition.Y;
+        var start = pops.Group(0).AnchoredPosition.Y;
 
         pops.Advance(0.4f);
-        Assert.True(pops.Label(0).RectTransform.AnchoredPosition.Y > start);
+        Assert.True(pops.Group(0).AnchoredPosition.Y > start);
         Assert.True(pops.Label(0).Alpha < 1f);
         pops.Advance(0.2f);
 
         Assert.False(pops.IsLive(0));
-        Assert.False(pops.Label(0).GameObject.ActiveSelf);
+        Assert.False(pops.Group(0).GameObject.ActiveSelf);
         Assert.True(pops.Pop(4));
+        Assert.Equal("+4", pops.Label(0).Value);
         Assert.Same(pops.GainText(4), pops.GainText(4));
     }
 

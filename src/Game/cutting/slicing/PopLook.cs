@@ -10,6 +10,10 @@ public sealed class PopLook : ILookSection
     [JsonPropertyName("y")] public float Y { get; set; } = -230f;
     [JsonPropertyName("fontSize")] public float FontSize { get; set; } = 84f;
     [JsonPropertyName("color")] public string Color { get; set; } = "#FFFFFF";
+    [JsonPropertyName("shadowColor")] public string ShadowColor { get; set; } = "#2B1B4DB0";
+
+    /// <summary>Gains this soon after a pop started are added to it instead of popping apart.</summary>
+    [JsonPropertyName("merge")] public float MergeSeconds { get; set; } = 0.12f;
     [JsonPropertyName("rise")] public float Rise { get; set; } = 160f;
     [JsonPropertyName("seconds")] public float Seconds { get; set; } = 0.7f;
     [JsonPropertyName("count")] public int Count { get; set; } = 10;
@@ -21,7 +25,8 @@ public sealed class PopLook : ILookSection
     {
         if (!float.IsFinite(X) || !float.IsFinite(Y) || Math.Abs(X) > 2000f || Math.Abs(Y) > 2000f) return "place out of range";
         if (!float.IsFinite(FontSize) || FontSize < 8f || FontSize > 400f) return "font size out of range";
-        if (Color == null) return "colour missing";
+        if (Color == null || ShadowColor == null) return "colour missing";
+        if (!float.IsFinite(MergeSeconds) || MergeSeconds < 0f || MergeSeconds > 1f) return "merge out of range";
         if (!float.IsFinite(Rise) || Rise < 0f || Rise > 2000f) return "rise out of range";
         if (!IsSeconds(Seconds) || !IsSeconds(ComboFlashSeconds) || !IsSeconds(ImpactFlashSeconds)) return "seconds out of range";
         if (Count is < 1 or > 64) return "count out of range";

@@ -17,6 +17,9 @@ public sealed class ScorePops
     internal const int CachedGains = 512;
 
     private readonly Text[] labels;
+    private readonly RectTransform[] groups;
+    private readonly int[] gains;
+    private int newest = -1;
     private readonly float[] ages;
     private readonly bool[] live;
     private readonly string?[] gainTexts = new string?[CachedGains];
@@ -29,19 +32,31 @@ public sealed class ScorePops
         this.look = look;
         colour = Color.FromHex(look.Color, Color.White);
         labels = new Text[look.Count];
+        gains = new int[look.Count];
         ages = new float[look.Count];
         live = new bool[look.Count];
+        groups = new RectTransform[look.Count];
+        var size = new Vector2(look.FontSize * 4f, look.FontSize * 1.3f);
+        var shadowColour = Color.FromHex(look.ShadowColor, Color.Black);
+        var drop = new Vector2(look.FontSize * 0.06f, -look.FontSize * 0.06f);
         for (int i = 0; i < labels.Length; i++)
         {
-            var text = scene.CreateObject("ScorePop " + i, parent).AddComponent<Text>();
+            // Each pop is a group of the label and its shadow, moved and scaled as one.
+            var group = RectTransform.Of(scene.CreateObject("ScorePop " + i, parent));
+            group.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+            group.SizeDelta = size;
+            var text = scene.CreateObject("Gain", group.Transform).AddComponent<Text>();
             text.FontSize = look.FontSize;
             text.Bold = true;
             text.RaycastTarget = false;
             text.Color = colour;
             var rect = text.RectTransform;
             rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-            rect.SizeDelta = new Vector2(look.FontSize * 4f, look.FontSize * 1.3f);
-            text.GameObject.SetActive(false);
+            rect.SizeDelta = size;
+            var shadow = TextShadow.Under(text, drop, shadowColour.A);
+            shadow.shadow!.Color = shadowColour;
+            group.GameObject.SetActive(false);
+            groups[i] = group;
             labels[i] = text;
         }
     }
@@ -51,6 +66,9 @@ public sealed class ScorePops
     public int LiveCount { get; private set; }
 
     public Text Label(int index) => labels[index];
+
+    /// <summary>The group a pop moves as: its label and the label's shadow.</summary>
+    public RectTransform Group(int index) => groups[index];
 
     public bool IsLive(int index) => live[index];
 
@@ -74,9 +92,18 @@ public sealed class ScorePops
         Pop(gain);
     }
 
-    /// <summary>Shows "+<paramref name="gain"/>"; false when every label is still rising.</summary>
+    /// <summary>
+    /// Shows "+<paramref name="gain"/>", or adds it to the pop that has only just started so a
+    /// burst of slices reads as one number; false when every label is still rising.
+    /// </summary>
     public bool Pop(int gain)
     {
+        if (newest >= 0 && live[newest] && ages[newest] < look.MergeSeconds)
+        {
+            gains[newest] += gain;
+            labels[newest].Value = GainText(gains[newest]);
+            return true;
+        }
         int index = -1;
         for (int i = 0; i < live.Length; i++)
         {
@@ -84,16 +111,19 @@ public sealed class ScorePops
         }
         if (index < 0) return false;
         var label = labels[index];
+        gains[index] = gain;
         label.Value = GainText(gain);
         live[index] = true;
         ages[index] = 0f;
+        newest = index;
         LiveCount++;
-        // A little sideways spread so quick slices do not stack exactly.
+        // A little sideways spread so quick pops do not stack exactly.
         var random = label.GameObject.Scene.CosmeticRandom;
-        label.RectTransform.AnchoredPosition = new Vector2(look.X + random.Range(-40f, 40f), look.Y);
-        label.RectTransform.Transform.LocalScale = new Vector3(0.6f);
+        var group = groups[index];
+        group.AnchoredPosition = new Vector2(look.X + random.Range(-50f, 50f), look.Y);
+        group.Transform.LocalScale = new Vector3(0.6f);
         label.Alpha = 1f;
-        label.GameObject.SetActive(true);
+        group.GameObject.SetActive(true);
         return true;
     }
 
@@ -111,7 +141,7 @@ public sealed class ScorePops
                 Release(i);
                 continue;
             }
-            var rect = labels[i].RectTransform;
+            var rect = groups[i];
             float eased = 1f - (1f - t) * (1f - t);
             rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, look.Y + look.Rise * eased);
             // A quick swell past full size, then settle: the pop.
@@ -131,6 +161,7 @@ public sealed class ScorePops
     {
         live[index] = false;
         LiveCount--;
-        labels[index].GameObject.SetActive(false);
+        groups[index].GameObject.SetActive(false);
+        if (newest == index) newest = -1;
     }
 }
