@@ -119,4 +119,24 @@ public sealed class CameraShakeTests
         Assert.False(camera.IsShaking);
         Assert.Equal(pose, camera.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_run_failing_shakes_the_camera_hard_once()
+    {
+        var (host, camera) = Make();
+        using var _ = host;
+        var pose = camera.Transform.LocalPosition;
+        host.Scene.MakeCurrent();
+
+        ChunkManager.CurrentState = ChunkManagerState.Failed;
+        host.Step();
+        Assert.True(camera.IsShaking);
+        host.Step(60);
+        Assert.False(camera.IsShaking);
+        Assert.Equal(pose, camera.Transform.LocalPosition);
+
+        // Still failed: no second shake until the run has been in play again.
+        host.Step(5);
+        Assert.False(camera.IsShaking);
+    }
 }
