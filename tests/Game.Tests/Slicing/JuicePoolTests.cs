@@ -65,6 +65,29 @@ public class JuicePoolTests
         Assert.Equal(1, SplatDecals.Current!.LiveCount);
     }
 
+    [Fact]
+    public void A_stain_follows_its_board_and_a_board_that_goes_away_takes_no_stain_from_the_set()
+    {
+        using var f = new SliceFixture();
+        var decals = SplatDecals.Current!;
+        var board = f.Scene.CreateObject("board").Transform;
+        board.Position = new Vector3(0f, 0f, 5f);
+
+        Assert.True(decals.Place(new Vector3(0f, 0.5f, 4f), Color.White, board));
+        var placed = decals.Decal(0).Transform.Position;
+        board.Position = new Vector3(0f, 0f, 3f);
+        decals.Advance(0.01f);
+        Assert.Equal(placed.Z - 2f, decals.Decal(0).Transform.Position.Z, 4);
+
+        f.Scene.Destroy(board.GameObject);
+        f.Host.Step();
+        decals.Advance(0.01f);
+
+        Assert.False(decals.IsLive(0));
+        Assert.False(decals.Decal(0).IsDestroyed);
+        Assert.True(decals.Place(Vector3.Zero, Color.White, null));
+    }
+
     private static ScorePops Pops(HeadlessHost host, int count = 3)
     {
         var look = new PopLook { Count = count, Seconds = 0.5f, MergeSeconds = 0.1f };

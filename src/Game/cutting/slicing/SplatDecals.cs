@@ -7,8 +7,9 @@ namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The juice stains cuts leave on the boards: a fixed set of flat discs made on the scene's
-/// first cut, each riding its board and fading out. When every stain is still showing, a new
-/// cut leaves none rather than taking one away from where it shows.
+/// first cut, each following its board and fading out. They are never children of a board, so
+/// a board that goes away never takes a stain with it. When every stain is still showing, a
+/// new cut leaves none rather than taking one away from where it shows.
 /// </summary>
 public sealed class SplatDecals : BaseBehaviour
 {
@@ -23,6 +24,8 @@ public sealed class SplatDecals : BaseBehaviour
     private Material[] materials = Array.Empty<Material>();
     private float[] ages = Array.Empty<float>();
     private bool[] live = Array.Empty<bool>();
+    private Transform?[] boards = Array.Empty<Transform?>();
+    private Vector3[] onBoard = Array.Empty<Vector3>();
     private SplatLook look = new();
     private Transform? home;
 
@@ -60,6 +63,8 @@ public sealed class SplatDecals : BaseBehaviour
         materials = new Material[n];
         ages = new float[n];
         live = new bool[n];
+        boards = new Transform?[n];
+        onBoard = new Vector3[n];
         var mesh = MeshFactory.Cylinder(0.5f, 0.004f, 20, Color.White, "Splat");
         for (int i = 0; i < n; i++)
         {
@@ -74,15 +79,17 @@ public sealed class SplatDecals : BaseBehaviour
 
     /// <summary>
     /// Leaves a stain of <paramref name="colour"/> at <paramref name="worldPosition"/> (the board's
-    /// top), riding <paramref name="board"/> when given; false when every stain is showing.
+    /// top), following <paramref name="board"/> when given; false when every stain is showing.
     /// </summary>
     public bool Place(Vector3 worldPosition, Color colour, Transform? board)
     {
         int index = FreeIndex();
         if (index < 0) return false;
         var go = decals[index];
-        go.Transform.SetParent(board ?? home);
-        go.Transform.Position = worldPosition + new Vector3(0f, Lift, 0f);
+        var at = worldPosition + new Vector3(0f, Lift, 0f);
+        go.Transform.Position = at;
+        boards[index] = board;
+        if (board != null) onBoard[index] = board.InverseTransformPoint(at);
         // A little variety in the stain's shape; cosmetic only.
         var random = Scene.CosmeticRandom;
         float s = look.Size * random.Range(0.8f, 1.2f);
@@ -106,7 +113,8 @@ public sealed class SplatDecals : BaseBehaviour
         }
     }
 
-    protected override void Update() => Advance(Scene.Time.DeltaTime);
+    // After the boards have moved this frame, so a stain never lags its board.
+    protected override void LateUpdate() => Advance(Scene.Time.DeltaTime);
 
     /// <summary>Ages the stains by <paramref name="dt"/>: they fade out over their lifetime and come home.</summary>
     internal void Advance(float dt)
@@ -117,9 +125,15 @@ public sealed class SplatDecals : BaseBehaviour
             if (!live[i]) continue;
             ages[i] += dt;
             float left = 1f - ages[i] / look.Lifetime;
-            // A stain whose board went back to the pool goes home with it.
-            if (left <= 0f || decals[i].IsDestroyed || !decals[i].ActiveInHierarchy) Release(i);
-            else materials[i].SetFloat(Material.AlphaProperty, look.Alpha * left);
+            var board = boards[i];
+            // A stain whose board has gone (pooled away or destroyed) goes with it.
+            bool boardGone = board != null && (board.GameObject.IsDestroyed || !board.GameObject.ActiveInHierarchy);
+            if (left <= 0f || boardGone || decals[i].IsDestroyed) Release(i);
+            else
+            {
+                if (board != null) decals[i].Transform.Position = board.TransformPoint(onBoard[i]);
+                materials[i].SetFloat(Material.AlphaProperty, look.Alpha * left);
+            }
         }
     }
 
@@ -135,10 +149,9 @@ public sealed class SplatDecals : BaseBehaviour
     private void Release(int index)
     {
         live[index] = false;
+        boards[index] = null;
         LiveCount--;
         var go = decals[index];
-        if (go.IsDestroyed) return;
-        go.SetActive(false);
-        go.Transform.SetParent(home);
+        if (!go.IsDestroyed) go.SetActive(false);
     }
 }
