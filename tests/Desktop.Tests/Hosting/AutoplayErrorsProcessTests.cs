@@ -18,7 +18,7 @@ public sealed class AutoplayErrorsProcessTests : IDisposable
     [InlineData("0", false)]
     public void The_error_chance_from_the_command_line_makes_the_player_fail(string chance, bool fails)
     {
-        using var game = GameProcess.Start("--headless", "--autoplay", "--autoplay-errors", chance, "--levels", "5", "--data-dir", dataDir);
+        using var game = GameProcess.Start("--headless", "--autoplay", "--autoplay-errors", chance, "--levels", "5", "--seed", "1", "--data-dir", dataDir);
         Assert.True(game.WaitForExit(120_000), "the run did not end");
         Assert.True(game.ExitCode == 0, game.Output);
 

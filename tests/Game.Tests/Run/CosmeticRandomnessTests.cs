@@ -10,11 +10,17 @@ namespace Chopline.Game.Tests.Run;
 /// <summary>Looks draw from their own random stream: changing an effect never changes the play of a seed.</summary>
 public class CosmeticRandomnessTests
 {
-    private static (int Frames, List<(int Frame, int Score)> Scores) PlayThreeLevels(int juiceBurst)
+    private static (int Frames, List<(int Frame, int Score)> Scores) PlayThreeLevels(int juiceBurst) =>
+        PlayThreeLevels(looks =>
+        {
+            looks.Juice!.Burst = juiceBurst;
+            looks.Juice.MaxParticles = Math.Max(looks.Juice.MaxParticles, juiceBurst);
+        });
+
+    private static (int Frames, List<(int Frame, int Score)> Scores) PlayThreeLevels(Action<EffectLooks> tweak)
     {
         var looks = EffectLooks.BuiltIn();
-        looks.Juice!.Burst = juiceBurst;
-        looks.Juice.MaxParticles = Math.Max(looks.Juice.MaxParticles, juiceBurst);
+        tweak(looks);
         var scenes = new GameScenes
         {
             Autoplay = true,
@@ -45,6 +51,25 @@ public class CosmeticRandomnessTests
         Assert.NotEmpty(few.Scores);
         Assert.Equal(few.Frames, many.Frames);
         Assert.Equal(few.Scores, many.Scores);
+    }
+
+    [Fact]
+    public void Levels_played_with_calm_and_wild_slice_flights_and_stains_play_the_same()
+    {
+        var calm = PlayThreeLevels(looks =>
+        {
+            looks.Flight = new SliceFlightLook { Lift = 0f, SpinMin = 0f, SpinMax = 0f };
+            looks.Splat = new SplatLook { Decals = 1 };
+        });
+        var wild = PlayThreeLevels(looks =>
+        {
+            looks.Flight = new SliceFlightLook { Lift = 12f, SpinMin = 20f, SpinMax = 40f };
+            looks.Splat = new SplatLook { Decals = 40, Lifetime = 3f };
+        });
+
+        Assert.True(calm.Frames < 60 * 300, "three levels were completed");
+        Assert.Equal(calm.Frames, wild.Frames);
+        Assert.Equal(calm.Scores, wild.Scores);
     }
 
     [Fact]

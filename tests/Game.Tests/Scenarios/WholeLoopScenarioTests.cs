@@ -39,7 +39,7 @@ public class WholeLoopScenarioTests
             });
             Kit.Initialize();
             Store = new PrefsStore(Data.Path);
-            Host = new HeadlessHost(new GameScenes { Store = Store, Kit = Kit, Seed = 3, Clock = Clock }.BuildMain());
+            Host = new HeadlessHost(new GameScenes { Store = Store, Kit = Kit, Seed = 4, Clock = Clock }.BuildMain());
         }
 
         public T Find<T>(string name) where T : Component =>

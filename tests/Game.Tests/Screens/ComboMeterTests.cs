@@ -27,7 +27,12 @@ public class ComboMeterTests
         Assert.Equal(3, f.Chunks.CurrentCombo);
         Assert.Equal("x3", s.Combo.Count!.Value);
         Assert.Equal(s.Combo.Colors[2], s.Combo.Count.Color);
-        Assert.Equal(s.Combo.Colors[2], s.Combo.Meter!.Color);
+        // A climb flashes the meter, which settles on the step's colour.
+        Assert.True(s.Combo.IsFlashing);
+        Assert.NotEqual(s.Combo.Colors[2], s.Combo.Meter!.Color);
+        s.Combo.Advance(1f);
+        Assert.False(s.Combo.IsFlashing);
+        Assert.Equal(s.Combo.Colors[2], s.Combo.Meter.Color);
         Assert.Equal(0.5f * 0.7f + 0.3f, s.Combo.Meter.FillAmount, 4);
         Assert.Equal("combo_3", f.Played()[^1]);
         Assert.True(f.Scene.Tweens.IsTweening(s.Combo.Count.Transform), "the combo text pulses");

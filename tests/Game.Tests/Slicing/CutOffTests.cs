@@ -22,13 +22,14 @@ public class CutOffTests
 
         Assert.False(first.PartBody.IsKinematic);
         Assert.True(first.PartBody.UseGravity);
-        // up + back·1.5·force + sideways spread of up to 20 either way
-        Assert.Equal(1f, thrown.Y, 3);
+        // up + back·1.5·force + sideways spread of up to 20 either way, and the flight's pop upwards
+        float up = 1f + EffectLooks.Current.Flight!.Lift;
+        Assert.Equal(up, thrown.Y, 3);
         Assert.Equal(-15f, thrown.Z, 3);
         Assert.InRange(thrown.X, -20f, 20f);
         var now = first.Transform.Position;
-        // One second of flight: up by 1, down by g/2, back by 15.
-        Assert.Equal(start.Y + 1f - 0.5f * 9.81f, now.Y, 0.2f);
+        // One second of flight: up by its upward speed, down by g/2, back by 15.
+        Assert.Equal(start.Y + up - 0.5f * 9.81f, now.Y, 0.2f);
         Assert.Equal(start.Z - 15f, now.Z, 0.2f);
         Assert.Equal(restStart, food.Parts[2].Transform.Position);
         Assert.True(food.Parts[2].PartBody!.IsKinematic);

@@ -3,8 +3,8 @@ using Chopline.Engine;
 namespace Chopline.Game.Cutting;
 
 /// <summary>
-/// An object whose hit ends the run (a bomb, a metal platform). The hit only changes its look;
-/// the chop input fails the run.
+/// An object whose hit ends the run (a bomb, a metal platform). The hit only changes its look
+/// and throws sparks; the chop input fails the run.
 /// </summary>
 public sealed class CutObjectBad : CutObjectBase, IBadObject
 {
@@ -27,6 +27,7 @@ public sealed class CutObjectBad : CutObjectBase, IBadObject
     {
         for (int i = 0; i < showOnHit.Count; i++) showOnHit[i].SetActive(true);
         for (int i = 0; i < hideOnHit.Count; i++) hideOnHit[i].SetActive(false);
+        ImpactSparks.Play();
     }
 
     public override void OnCreateFromPool() { }

@@ -122,7 +122,17 @@ public sealed class CutObjectController : CutObjectBase
     public void PlayFxAtPart(PartController p)
     {
         if (_fxLink != null) p.PlayFx(_fxLink, CachedTransform);
-        if (_grateFxLink != null && SliceServices.CurrentSliceGameMode == SliceGameMode.Grate) p.PlayGrateFx(_grateFxLink, CachedTransform);
+        bool grate = SliceServices.CurrentSliceGameMode == SliceGameMode.Grate;
+        if (_grateFxLink != null && grate) p.PlayGrateFx(_grateFxLink, CachedTransform);
+        if (!grate && _fxLink != null) Stain();
+    }
+
+    // The knife leaves a stain on the board where it cut, riding the board as it goes.
+    private void Stain()
+    {
+        var at = EffectTemplates.KnifePoint;
+        var self = CachedTransform;
+        SplatDecals.Current?.Place(new Vector3(at.X, self.Position.Y, at.Z), EffectColour, self.Parent);
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Chopline.Game.Cutting;
 
 /// <summary>How one cut effect bursts: where it stands (at its tool) and the shape of its spray.</summary>
-public sealed class EffectLook
+public sealed class EffectLook : ILookSection
 {
     [JsonPropertyName("position")] public float[] Position { get; set; } = { 0f, 0.5f, -1f };
     [JsonPropertyName("maxParticles")] public int MaxParticles { get; set; } = 24;

@@ -6,8 +6,9 @@ using Chopline.Game.Core;
 namespace Chopline.Game.Cutting;
 
 /// <summary>
-/// The two cut effects from content/effects/effects.json: juice under the knife, shreds under
-/// the grater. A missing or unusable file, or one unusable effect, is logged once and the
+/// The cut effects and the feel of a cut from content/effects/effects.json: juice under the
+/// knife, shreds under the grater, sparks on metal, the slices' flight, the stain on the board,
+/// the camera's shakes and the score pops. A missing or unusable file, or one unusable effect, is logged once and the
 /// built-in look stands in.
 /// </summary>
 public sealed class EffectLooks
@@ -19,6 +20,11 @@ public sealed class EffectLooks
 
     [JsonPropertyName("juice")] public EffectLook? Juice { get; set; }
     [JsonPropertyName("shreds")] public EffectLook? Shreds { get; set; }
+    [JsonPropertyName("sparks")] public EffectLook? Sparks { get; set; }
+    [JsonPropertyName("flight")] public SliceFlightLook? Flight { get; set; }
+    [JsonPropertyName("splat")] public SplatLook? Splat { get; set; }
+    [JsonPropertyName("shake")] public ShakeLook? Shake { get; set; }
+    [JsonPropertyName("pops")] public PopLook? Pops { get; set; }
 
     /// <summary>The current scene's looks: the shipped file's, read on the scene's first use, unless set.</summary>
     public static EffectLooks Current
@@ -34,7 +40,16 @@ public sealed class EffectLooks
         set => loaded.Value = value;
     }
 
-    public static EffectLooks BuiltIn() => new() { Juice = BuiltInJuice(), Shreds = BuiltInShreds() };
+    public static EffectLooks BuiltIn() => new()
+    {
+        Juice = BuiltInJuice(),
+        Shreds = BuiltInShreds(),
+        Sparks = BuiltInSparks(),
+        Flight = new SliceFlightLook(),
+        Splat = new SplatLook(),
+        Shake = new ShakeLook(),
+        Pops = new PopLook(),
+    };
 
     public static EffectLooks Load(string path) => Checked(ContentLoader.Read(path, UnusableLine, ReadLooks), path);
 
@@ -47,9 +62,14 @@ public sealed class EffectLooks
     {
         Juice = Checked(read?.Juice, read != null, "juice", origin, BuiltInJuice),
         Shreds = Checked(read?.Shreds, read != null, "shreds", origin, BuiltInShreds),
+        Sparks = Checked(read?.Sparks, read != null, "sparks", origin, BuiltInSparks),
+        Flight = Checked(read?.Flight, read != null, "flight", origin, static () => new SliceFlightLook()),
+        Splat = Checked(read?.Splat, read != null, "splat", origin, static () => new SplatLook()),
+        Shake = Checked(read?.Shake, read != null, "shake", origin, static () => new ShakeLook()),
+        Pops = Checked(read?.Pops, read != null, "pops", origin, static () => new PopLook()),
     };
 
-    private static EffectLook Checked(EffectLook? look, bool fileRead, string name, string origin, Func<EffectLook> fallback)
+    private static T Checked<T>(T? look, bool fileRead, string name, string origin, Func<T> fallback) where T : class, ILookSection
     {
         string? problem = look == null ? "missing" : look.Problem();
         if (problem == null) return look!;
@@ -59,6 +79,19 @@ public sealed class EffectLooks
     }
 
     private static EffectLook BuiltInJuice() => new();
+
+    // Hot metal: many small, fast, short-lived sparks in every upward direction.
+    private static EffectLook BuiltInSparks() => new()
+    {
+        MaxParticles = 48,
+        Burst = 40,
+        Lifetime = 0.35f,
+        SpeedMin = 3f,
+        SpeedMax = 7f,
+        SizeMin = 0.03f,
+        SizeMax = 0.07f,
+        ConeAngle = 85f,
+    };
 
     private static EffectLook BuiltInShreds() => new()
     {

@@ -98,9 +98,22 @@ public sealed class PartController : PartControllerBase
         var body = PartBody;
         if (body == null) return;
         Release(body);
-        float a = Rng.Range(0f, 20f);
-        float b = Rng.Range(0f, 20f);
+        // The throw is a look: its draws come from the cosmetic stream, so how a slice flies
+        // never changes what comes on the conveyor.
+        var random = Scene.CosmeticRandom;
+        float a = random.Range(0f, 20f);
+        float b = random.Range(0f, 20f);
         body.AddForce(Up + Back * (1.5f * force) + Left * a + Right * b, ForceMode.Impulse);
+        Fly(body, random, EffectLooks.Current.Flight!);
+    }
+
+    // A pop upwards and a tumble about a random axis, so the slice flies off instead of dropping flat.
+    private static void Fly(Rigidbody body, RandomSource random, SliceFlightLook flight)
+    {
+        body.AddForce(Up * (flight.Lift * body.Mass), ForceMode.Impulse);
+        var axis = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+        if (axis.LengthSquared() < 1e-4f) axis = Vector3.UnitX;
+        body.AngularVelocity = Vector3.Normalize(axis) * random.Range(flight.SpinMin, flight.SpinMax);
     }
 
     public void PlayFx(Template? fx, Transform? setParent)

@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Engine.Tweening;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 using Chopline.Game.Progression;
 
 namespace Chopline.Game.Run;
@@ -41,8 +42,97 @@ public sealed class CameraController : SceneSingleton<CameraController>, IBonusB
     private Action<float>? writeRecycleAlpha;
     private bool started;
 
+    // The shake is an offset laid over the pose each frame and taken off exactly: whatever
+    // moves the camera meanwhile (a pose, the reset) becomes the pose it shakes about.
+    private bool shaking;
+    private float shakeAge;
+    private float shakeSeconds;
+    private float shakeAmplitude;
+    private Vector3 shakePose;
+    private Vector3 shakeWritten;
+    private ChunkManagerState lastState;
+    private int lastCombo;
+
     /// <summary>True from the start of a flight to the dish until it arrives or the camera is reset.</summary>
     public bool IsFlying { get; private set; }
+
+    /// <summary>A shake is laid over the camera's pose.</summary>
+    public bool IsShaking => shaking;
+
+    /// <summary>The pose the camera shakes about (its own local position while not shaking).</summary>
+    public Vector3 ShakePose => shaking ? shakePose : ShakeTarget.LocalPosition;
+
+    private Transform ShakeTarget => mainCamera != null ? mainCamera.Transform : Transform;
+
+    /// <summary>
+    /// Shakes the camera by up to <paramref name="amplitude"/> world units, dying away over
+    /// <paramref name="seconds"/>; a stronger shake under way is not weakened, and nothing
+    /// shakes during the flight to the dish.
+    /// </summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (IsFlying || !(amplitude > 0f) || !(seconds > 0f) || !float.IsFinite(amplitude + seconds)) return;
+        if (shaking && CurrentShake() >= amplitude) return;
+        var target = ShakeTarget;
+        if (!shaking) shakePose = target.LocalPosition;
+        shaking = true;
+        shakeAge = 0f;
+        shakeSeconds = seconds;
+        shakeAmplitude = amplitude;
+        shakeWritten = target.LocalPosition;
+    }
+
+    /// <summary>Ends a shake at once, the camera back exactly on its pose.</summary>
+    public void StopShake()
+    {
+        if (!shaking) return;
+        shaking = false;
+        var target = ShakeTarget;
+        // Only an offset the shake wrote is taken off; a new pose stays.
+        if (target.LocalPosition == shakeWritten) target.LocalPosition = shakePose;
+    }
+
+    protected override void LateUpdate()
+    {
+        WatchRun();
+        AdvanceShake(Scene.Time.UnscaledDeltaTime);
+    }
+
+    // The run's big moments shake the camera: a climb to a high combo step, and the blade
+    // striking metal or a bomb.
+    private void WatchRun()
+    {
+        var look = EffectLooks.Current.Shake!;
+        var state = ChunkManager.CurrentState;
+        if (state == ChunkManagerState.Failed && lastState != ChunkManagerState.Failed) Shake(look.ImpactAmplitude, look.ImpactSeconds);
+        lastState = state;
+        int combo = ChunkManager.Instance?.CurrentCombo ?? 0;
+        if (combo > lastCombo && combo >= look.Combo && state == ChunkManagerState.Play) Shake(look.ComboAmplitude, look.ComboSeconds);
+        lastCombo = combo;
+    }
+
+    /// <summary>Moves the shake on by <paramref name="dt"/> seconds.</summary>
+    internal void AdvanceShake(float dt)
+    {
+        if (!shaking) return;
+        var target = ShakeTarget;
+        if (target.LocalPosition != shakeWritten) shakePose = target.LocalPosition;
+        shakeAge += MathF.Max(0f, dt);
+        if (shakeAge >= shakeSeconds)
+        {
+            shaking = false;
+            target.LocalPosition = shakePose;
+            return;
+        }
+        float phase = shakeAge * EffectLooks.Current.Shake!.Frequency * MathF.Tau;
+        var rotation = target.LocalRotation;
+        var offset = (Vector3.Transform(Vector3.UnitX, rotation) * MathF.Sin(phase)
+            + Vector3.Transform(Vector3.UnitY, rotation) * MathF.Sin(phase * 1.37f + 1.1f)) * CurrentShake();
+        shakeWritten = shakePose + offset;
+        target.LocalPosition = shakeWritten;
+    }
+
+    private float CurrentShake() => shaking ? shakeAmplitude * (1f - shakeAge / shakeSeconds) : 0f;
 
     protected override void OnEnable()
     {
@@ -127,6 +217,8 @@ public sealed class CameraController : SceneSingleton<CameraController>, IBonusB
     public void MoveToPotPosition(Action? onComplete)
     {
         LeaveBonusBack(BonusTypeSource());
+        // The flight starts from the pose, never from a shaken place.
+        StopShake();
         var tweens = Scene.Tweens;
         var cameraTransform = mainCamera != null ? mainCamera.Transform : Transform;
         tweens.Kill(cameraTransform);
@@ -183,6 +275,7 @@ public sealed class CameraController : SceneSingleton<CameraController>, IBonusB
     public void ResetCameraPos()
     {
         PresetManager.Instance?.MoveThemeGroundDown(false);
+        StopShake();
         Scene.Tweens.Kill(mainCamera != null ? mainCamera.Transform : Transform);
         IsFlying = false;
         Transform.LocalPosition = cameraStartPos;

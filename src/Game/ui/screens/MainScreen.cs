@@ -19,6 +19,8 @@ public sealed class MainScreen : GUIScreen
     private ScoreView score = null!;
     private ComboMeter combo = null!;
     private PraiseView praise = null!;
+    private ScorePops pops = null!;
+    private ImpactFlash flash = null!;
     private PreGameView preGame = null!;
     private BotMarker bot = null!;
     private SideButtons buttons = null!;
@@ -109,12 +111,18 @@ public sealed class MainScreen : GUIScreen
         bot = widgets.Bot;
         buttons = widgets.Buttons;
         counters = widgets.Counters;
+        pops = widgets.Pops;
+        flash = widgets.Flash;
     }
 
     protected override void Awake()
     {
         id = ScreenId.Main;
-        onProgressChanged = (_, rotten) => RequestScoreRefresh(rotten, keepRotten: false);
+        onProgressChanged = (progress, rotten) =>
+        {
+            pops.OnProgress(progress, PlayerLevel > 1);
+            RequestScoreRefresh(rotten, keepRotten: false);
+        };
         onComboDecrease = OnComboDecrease;
         onLevelRestart = OnLevelRestart;
         onChopStart = OnChopStart;
@@ -227,8 +235,15 @@ public sealed class MainScreen : GUIScreen
         Run?.RemoveAllBoards();
     }
 
+    public ScorePops Pops => pops;
+    public ImpactFlash Flash => flash;
+
     protected override void LateUpdate()
     {
+        float dt = Time.UnscaledDeltaTime;
+        pops.Advance(dt);
+        combo.Advance(dt);
+        flash.Advance(ChunkManager.CurrentState, dt);
         if (!score.TakeDue(Now)) return;
         UpdateScore();
         if (!shouldShowPerfect) return;
@@ -263,6 +278,7 @@ public sealed class MainScreen : GUIScreen
 
     private void OnLevelRestart()
     {
+        pops.Reset(Run?.CurrentProgress.totalScore ?? 0);
         ShowPreGame(true);
         SubscribeChop();
         GenerateProgressFields();

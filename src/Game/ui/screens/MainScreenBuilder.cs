@@ -2,6 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Ui;
 
@@ -72,6 +73,10 @@ internal static class MainScreenBuilder
         AddCounters(scene, root, layout, p);
         AddPraise(scene, root, layout, p);
         AddHint(scene, root, layout, p);
+        var feel = EffectLooks.Current.Pops!;
+        var pops = new ScorePops(scene, root, feel);
+        var flash = Panel(scene, root, "ImpactFlash", "#FF1F1A00", 0f);
+        flash.RectTransform.Stretch();
 
         var comboColors = new List<Color>();
         foreach (string hex in layout.ComboColors) comboColors.Add(Color.FromHex(hex, Color.White));
@@ -79,12 +84,14 @@ internal static class MainScreenBuilder
             new ProgressView(p.LevelText, p.Fields, p.SingleBarRoot, p.NotSingleBarRoot, p.SingleBar, p.Dish,
                 Hex(layout.SingleBarColor), Hex(layout.SingleBarColorComplete)),
             new ScoreView(scene, p.Score, Hex(layout.TextColor).WithAlpha(1f)),
-            new ComboMeter(p.ComboMeter, p.ComboCount, comboColors),
+            new ComboMeter(p.ComboMeter, p.ComboCount, comboColors, feel.ComboFlashSeconds),
             new PraiseView(scene, p.Praise, p.PraiseFields, new List<string>(layout.PraiseTexts)),
             new PreGameView(scene, p.Hint, p.ProgressRoot, p.ComboRoot, p.ButtonsRoot, p.OptionsRoot),
             new BotMarker(p.BotMarker, p.BotBar, p.PlaceText),
             new SideButtons(p.Missions, p.Collection, p.Options, p.SandMode, p.SandIcon, p.SandText, p.SandRoots),
-            new CurrencyCounters(p.CountersRoot, p.Coins, p.Keys)));
+            new CurrencyCounters(p.CountersRoot, p.Coins, p.Keys),
+            pops,
+            new ImpactFlash(flash, feel)));
         p.Missions!.OnClick += screen.OnMissionsClick;
         p.Collection!.OnClick += screen.OnCollectionClick;
         p.SandMode!.OnClick += screen.OnSandModeClicked;

@@ -21,12 +21,27 @@ public sealed class ComboMeter
     private readonly List<Color> colors;
     private int prevCombo;
     private bool collectCombo;
+    private readonly float flashSeconds;
+    private float flashLeft;
+    private Color stepColour = Color.White;
 
-    public ComboMeter(Image? meter, Text? count, List<Color> colors)
+    public ComboMeter(Image? meter, Text? count, List<Color> colors, float flashSeconds = 0.25f)
     {
         this.meter = meter;
         this.count = count;
         this.colors = colors;
+        this.flashSeconds = flashSeconds > 0f ? flashSeconds : 0.25f;
+    }
+
+    /// <summary>The meter is flashing for a new combo step.</summary>
+    public bool IsFlashing => flashLeft > 0f;
+
+    /// <summary>The flash of a new step fades from white back to the step's colour over <paramref name="dt"/> seconds.</summary>
+    public void Advance(float dt)
+    {
+        if (flashLeft <= 0f || dt <= 0f) return;
+        flashLeft = MathF.Max(0f, flashLeft - dt);
+        if (meter != null) meter.Color = Color.Lerp(stepColour, Color.White, flashLeft / flashSeconds);
     }
 
     public Image? Meter => meter;
@@ -43,6 +58,7 @@ public sealed class ComboMeter
         if (run == null) return;
         int combo = run.CurrentCombo;
         if (combo == prevCombo) return;
+        int previous = prevCombo;
         prevCombo = combo;
 
         // Dropping below 4 arms the next climb.
@@ -62,6 +78,9 @@ public sealed class ComboMeter
         if (colors.Count == 0) return;
         var colour = colors[Math.Clamp(combo - 1, 0, colors.Count - 1)];
         if (count != null) count.Color = colour;
-        if (meter != null) meter.Color = colour;
+        stepColour = colour;
+        // A climb flashes the meter white; a drop only recolours it.
+        if (meter != null) meter.Color = combo > 1 && combo > previous ? Color.White : colour;
+        flashLeft = combo > 1 && combo > previous ? flashSeconds : 0f;
     }
 }

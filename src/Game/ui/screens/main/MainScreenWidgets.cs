@@ -9,4 +9,6 @@ internal sealed record MainScreenWidgets(
     PreGameView PreGame,
     BotMarker Bot,
     SideButtons Buttons,
-    CurrencyCounters Counters);
+    CurrencyCounters Counters,
+    ScorePops Pops,
+    ImpactFlash Flash);

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Chopline.Engine;
+using Chopline.Game.Cutting;
+using Chopline.Game.Tests.Support;
+using Chopline.Game.Ui;
+
+namespace Chopline.Game.Tests.Slicing;
+
+/// <summary>Once made, the stains, pops and sparks are reused: a long stretch of cutting allocates nothing.</summary>
+[Collection(QuietProcessCollection.Name)]
+public class JuiceAllocationTests
+{
+    [Fact]
+    public void Steady_stains_pops_and_sparks_allocate_nothing()
+    {
+        using var f = new SliceFixture();
+        var decals = SplatDecals.Current!;
+        var pops = new ScorePops(f.Scene, f.Scene.CreateObject("canvas").Transform, new PopLook());
+        void Round(int i)
+        {
+            decals.Place(new Vector3(0f, 0f, -1f), Color.White, null);
+            decals.Advance(0.1f);
+            pops.Pop(1 + i % 40);
+            pops.Advance(0.13f);
+            ImpactSparks.Play();
+        }
+        for (int i = 0; i < 200; i++) Round(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++) Round(i);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+    }
+}
