@@ -16,6 +16,9 @@ public sealed class AdvertOverlay : Component
 {
     public const int CanvasSortOrder = 1000;
 
+    /// <summary>Above the full screens (result 40), below the popups (50) and the pause (100).</summary>
+    public const int CrossPromoSortOrder = 45;
+
     private Text title = null!;
     private Text countdown = null!;
     private Text closeLabel = null!;
@@ -154,6 +157,8 @@ public sealed class AdvertOverlay : Component
         promoRect.SizeDelta = new Vector2(300f, 180f);
         promoRect.AnchoredPosition = new Vector2(40f, -260f);
         CrossPromoRoot.GetComponent<Image>()!.CornerRadius = 24f;
+        // A badge of the screens, not an advert: drawn under the popups, the pause and any advert playing.
+        CrossPromoRoot.AddComponent<Canvas>().SortOrder = CrossPromoSortOrder;
         var promoLabel = Label("Label", CrossPromoRoot.Transform, 34f, Vector2.Zero);
         // The whole badge less a margin, wrapped and shrunk: every language's wording fits it.
         promoLabel.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);

@@ -134,6 +134,30 @@ public class AdvertTests
     }
 
     [Fact]
+    public void The_cross_promotion_badge_is_drawn_under_an_advert_that_plays()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.Kit.ShowCrossPromo(true);
+        rig.Host.Advance(60f);
+        rig.Kit.ShowInterstitial("ad_interstitial_test");
+        rig.Host.Step();
+        Assert.True(rig.Overlay.ScreenRoot.ActiveSelf);
+
+        var list = rig.Host.Scene.Ui.BuildDrawList().ToArray();
+        int promo = Array.FindIndex(list, i => i.Graphic.GameObject == rig.Overlay.CrossPromoRoot);
+        int advert = Array.FindLastIndex(list, i => Under(i.Graphic.Transform, rig.Overlay.ScreenRoot.Transform));
+        Assert.True(promo >= 0 && advert >= 0, $"promo {promo}, advert {advert}");
+        Assert.True(promo < advert, "the badge lies over the advert");
+    }
+
+    private static bool Under(Transform? node, Transform root)
+    {
+        for (; node != null; node = node.Parent) if (node == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void A_second_request_while_one_plays_gets_false_at_once_and_the_first_keeps_its_own_ending()
     {
         using var fx = new KitFixture();
