@@ -1,8 +1,8 @@
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: vertex lighting from a directional light and a sky/ground ambient
-/// hemisphere, a soft rim, and linear distance fog. Vertex lighting keeps software GL fast.
+/// The one scene shader: vertex lighting from a warm key light and a cool fill (half-Lambert, so
+/// no black terminator), a sky/ground ambient hemisphere, a rim, and linear distance fog. Vertex lighting keeps software GL fast.
 /// Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
 /// their model matrix. A zero normal marks unlit geometry (particles).
 /// </summary>
@@ -23,9 +23,27 @@ internal static class LitShaderSource
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragDist;
+        // Half-Lambert: the lit side's falloff runs all the way round, the far side stays soft.
+        float halfLambert(vec3 n, vec3 dir)
+        {
+            float h = dot(n, -dir) * 0.5 + 0.5;
+            return h * h;
+        }
+        vec3 keyAndFill(vec3 n)
+        {
+            return lightColor * halfLambert(n, lightDir) + fillColor * halfLambert(n, fillDir);
+        }
+        // Outlines parts against the conveyor; strongest where the surface turns away from the eye.
+        vec3 rimLight(vec3 n, vec3 toEye)
+        {
+            return rimColor * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+        }
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -38,13 +56,10 @@ internal static class LitShaderSource
                 n /= len;
                 vec3 toEye = normalize(viewPos - world.xyz);
                 float ndl = dot(n, -lightDir);
-                // Wrapped diffuse keeps the dark side soft, as casual games like it.
-                float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
                 vec3 h = normalize(toEye - lightDir);
                 float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.18 * step(0.0, ndl);
-                rgb = albedo * (hemi + lightColor * diffuse) + (rim + specular) * lightColor;
+                rgb = albedo * (hemi + keyAndFill(n)) + rimLight(n, toEye) + specular * lightColor;
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;

@@ -32,9 +32,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleBatcher particles = new();
     private readonly WorldBatch opaqueBatch = new(WorldBatch.MaxVertices, 3 * 65536);
     private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
+    private readonly BlobShadows blobShadows = new();
+    private readonly WorldBatch shadowBatch = new(BlobShadows.MaxShadows * ShadowMesh.Vertices, 3 * BlobShadows.MaxShadows * ShadowMesh.Triangles);
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
-    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse;
+    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locFillDir, locFillColor, locRimColor;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
@@ -52,6 +54,9 @@ public sealed class SceneRenderer : IDisposable
         locModel = Raylib.GetShaderLocation(shader, "matModel");
         locNormal = Raylib.GetShaderLocation(shader, "matNormal");
         locDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        locFillDir = Raylib.GetShaderLocation(shader, "fillDir");
+        locFillColor = Raylib.GetShaderLocation(shader, "fillColor");
+        locRimColor = Raylib.GetShaderLocation(shader, "rimColor");
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
@@ -147,6 +152,7 @@ public sealed class SceneRenderer : IDisposable
         DrawSkyBehind(settings);
 
         Rlgl.DisableDepthMask();
+        DrawShadows(renderers);
         for (int i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
@@ -219,6 +225,24 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Soft contact shadows over the opaque surfaces, before anything see-through.</summary>
+    private void DrawShadows(IReadOnlyList<MeshRenderer> renderers)
+    {
+        blobShadows.Collect(renderers);
+        var shadows = blobShadows.Shadows;
+        if (shadows.Length == 0) return;
+        shadowBatch.ResetDrawCalls();
+        var tint = look.ShadowColor;
+        for (int i = 0; i < shadows.Length; i++) ShadowMesh.Add(shadowBatch, shadows[i], tint);
+        TrianglesDrawn += shadows.Length * ShadowMesh.Triangles;
+        Rlgl.DisableBackfaceCulling();
+        Flush(shadowBatch);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Contact shadows drawn last frame.</summary>
+    public int ShadowsDrawn => blobShadows.Count;
+
     private void SetFrameUniforms(RenderSettings settings)
     {
         SetVec3(locLightDir, look.LightDirection);
@@ -227,6 +251,9 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(locAmbientGround, look.AmbientGround.Rgb());
         SetVec3(locViewPos, cameraPosition);
         SetVec3(locFogColor, look.FogColor.Rgb());
+        SetVec3(locFillDir, look.FillDirection);
+        SetVec3(locFillColor, look.FillColor);
+        SetVec3(locRimColor, look.RimColor);
         Raylib.SetShaderValue(shader, locFogRange, look.FogRange, ShaderUniformDataType.Vec2);
     }
 
@@ -306,6 +333,7 @@ public sealed class SceneRenderer : IDisposable
         particles.Dispose();
         opaqueBatch.Dispose();
         transparentBatch.Dispose();
+        shadowBatch.Dispose();
         unsafe
         {
             // The material only borrows the shader; clear it so unloading frees each once.
