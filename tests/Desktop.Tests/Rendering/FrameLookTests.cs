@@ -52,4 +52,49 @@ public class FrameLookTests
         Assert.Equal(FrameLook.DefaultLightDirection, look.LightDirection);
         Assert.Equal(Vector3.Zero, look.LightColor);
     }
+
+    public static TheoryData<float, float, float> KeyDirections => new()
+    {
+        { 0.3f, -1f, 0.5f },
+        { -0.6f, -0.8f, 0.2f },
+        { 0f, -1f, 0f }, // straight down: the fill still comes from a side
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyDirections))]
+    public void The_fill_comes_from_the_other_side_and_lower_than_the_key(float x, float y, float z)
+    {
+        var key = Vector3.Normalize(new Vector3(x, y, z));
+        var look = new FrameLook(Color.White, Color.White, Color.White, Vector2.Zero, key, Vector3.One, Color.Gray, Color.Gray);
+        var fill = look.FillDirection;
+        Assert.Equal(1f, fill.Length(), 3);
+        Assert.True(fill.X * key.X <= 0f && MathF.Abs(fill.X) > 0.5f);
+        Assert.True(MathF.Abs(fill.Y) < MathF.Abs(key.Y));
+    }
+
+    [Fact]
+    public void Fill_rim_and_shadow_tint_follow_the_preset_colours()
+    {
+        var blueSky = new FrameLook(new Color(0.4f, 0.6f, 1f), new Color(0.9f, 0.9f, 1f), Color.White, Vector2.Zero, FrameLook.DefaultLightDirection, new Vector3(1f, 0.95f, 0.85f), Color.Gray, new Color(0.5f, 0.4f, 0.3f));
+        var duskSky = blueSky with { SkyTop = new Color(1f, 0.5f, 0.4f), SkyBottom = new Color(1f, 0.7f, 0.5f) };
+
+        Assert.True(blueSky.FillColor.Z > blueSky.FillColor.X, "a blue sky gives a cool fill");
+        Assert.True(duskSky.FillColor.X > duskSky.FillColor.Z, "a dusk sky gives a warm fill");
+        Assert.NotEqual(blueSky.RimColor, duskSky.RimColor);
+        // Softer than the key, so the key still reads as the one light.
+        Assert.True(blueSky.FillColor.Length() < blueSky.LightColor.Length() * 0.5f);
+
+        var shadow = blueSky.ShadowColor;
+        Assert.True(shadow.B > shadow.R, "shadows lean blue");
+        Assert.True(shadow.R + shadow.G + shadow.B < 0.7f * (0.5f + 0.4f + 0.3f), "and darker than the ground light, but not black");
+        Assert.True(shadow.R + shadow.G + shadow.B > 0.2f);
+    }
+
+    [Fact]
+    public void Without_a_light_the_fill_and_rim_are_dim_but_defined()
+    {
+        var look = FrameLook.From(new RenderSettings(), Color.Black);
+        Assert.True(float.IsFinite(look.FillColor.X + look.FillColor.Y + look.FillColor.Z));
+        Assert.True(look.FillColor.Length() > 0f, "the sky still fills the dark side");
+    }
 }
