@@ -72,6 +72,7 @@ internal static class MainScreenBuilder
         AddCounters(scene, root, layout, p);
         AddPraise(scene, root, layout, p);
         AddHint(scene, root, layout, p);
+        AddDangerTip(scene, root, layout);
 
         var comboColors = new List<Color>();
         foreach (string hex in layout.ComboColors) comboColors.Add(Color.FromHex(hex, Color.White));
@@ -347,6 +348,17 @@ internal static class MainScreenBuilder
         var text = Label(scene, back.Transform, "Text", box, Centre, layout.TextColor, bold: true);
         text.Wrap = true;
         text.Value = layout.HintText.Translate("hold_to_chop");
+    }
+
+    // A pill under the progress bar that says what a first metal plate or bomb does.
+    private static void AddDangerTip(Scene scene, Transform root, MainScreenLayout layout)
+    {
+        var back = Panel(scene, root, "DangerTip", layout.HintBackColor, 50f);
+        Place(back.RectTransform, new WidgetPlace(0f, -560f, 860f, 100f, 46f), TopCentre);
+        var tip = root.GameObject.AddComponent<DangerTip>();
+        tip.root = back.GameObject;
+        tip.label = Label(scene, back.Transform, "Text", new WidgetPlace(0f, 0f, 800f, 84f, 46f), Centre, "#FFD84A", bold: true);
+        back.GameObject.SetActive(false);
     }
 
     private static void Shadow(Text label, MainScreenLayout layout)
