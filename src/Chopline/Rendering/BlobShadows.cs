@@ -33,7 +33,10 @@ public sealed class BlobShadows
     public const float Lift = 0.012f;
 
     /// <summary>A resting footprint is a little smaller than the part's box (round things touch less).</summary>
-    private const float Footprint = 0.85f;
+    private const float Footprint = 0.95f;
+
+    /// <summary>A shadow is never pushed further than this from under its part.</summary>
+    public const float MaxPush = 1.2f;
 
     /// <summary>Shadows grow with height: this much per unit.</summary>
     private const float Spread = 0.25f;
@@ -48,9 +51,14 @@ public sealed class BlobShadows
 
     public ReadOnlySpan<BlobShadow> Shadows => shadows.AsSpan(0, Count);
 
-    /// <summary>Collects this frame's shadows from the scene's renderers.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>
+    /// Collects this frame's shadows from the scene's renderers. A slanting sun (travelling
+    /// along <paramref name="lightDirection"/>) pushes each shadow away from it, by more the
+    /// taller and higher the part, so it peeks out from under the part as a real one would.
+    /// </summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection)
     {
+        var slant = Slant(lightDirection);
         Count = 0;
         receivers = 0;
         for (int i = 0; i < renderers.Count && receivers < MaxReceivers; i++)
@@ -78,10 +86,19 @@ public sealed class BlobShadows
             float alpha = r.Material!.DrawColor.A;
             if (fade <= 0f || alpha <= 0.01f) continue;
             float grow = Footprint + height * Spread;
-            shadows[Count++] = new BlobShadow(new Vector3(cx, surface + Lift, cz), size.X * 0.5f * grow, size.Z * 0.5f * grow, ContactStrength * fade * fade * Math.Min(alpha, 1f));
+            var push = slant * (height + size.Y * 0.5f);
+            if (push.LengthSquared() > MaxPush * MaxPush) push = Vector2.Normalize(push) * MaxPush;
+            shadows[Count++] = new BlobShadow(new Vector3(cx + push.X, surface + Lift, cz + push.Y), size.X * 0.5f * grow, size.Z * 0.5f * grow, ContactStrength * fade * fade * Math.Min(alpha, 1f));
         }
         // Hold no renderer past the frame.
         Array.Clear(receiverOf, 0, receivers);
+    }
+
+    /// <summary>How far along the ground a sun ray travels per unit it falls; nothing for a sun at or below the horizon.</summary>
+    public static Vector2 Slant(Vector3 lightDirection)
+    {
+        if (!(lightDirection.Y < -0.2f) || !float.IsFinite(lightDirection.X + lightDirection.Z)) return Vector2.Zero;
+        return new Vector2(lightDirection.X, lightDirection.Z) / -lightDirection.Y;
     }
 
     /// <summary>A surface a shadow can lie on: at least a unit wide each way and much thinner than wide.</summary>

@@ -228,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Soft contact shadows over the opaque surfaces, before anything see-through.</summary>
     private void DrawShadows(IReadOnlyList<MeshRenderer> renderers)
     {
-        blobShadows.Collect(renderers);
+        blobShadows.Collect(renderers, look.LightDirection);
         var shadows = blobShadows.Shadows;
         if (shadows.Length == 0) return;
         shadowBatch.ResetDrawCalls();

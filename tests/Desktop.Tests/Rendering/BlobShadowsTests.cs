@@ -15,6 +15,7 @@ public class BlobShadowsTests
         public readonly MeshRenderer Board;
         public readonly MeshRenderer Ball;
         public readonly Material Paint = new("paint");
+        public Vector3 Sun = -Vector3.UnitY;
 
         public Fixture()
         {
@@ -35,7 +36,7 @@ public class BlobShadowsTests
         public BlobShadows Collect()
         {
             var shadows = new BlobShadows();
-            shadows.Collect(Host.Scene.Render.Renderers);
+            shadows.Collect(Host.Scene.Render.Renderers, Sun);
             return shadows;
         }
 
@@ -150,6 +151,31 @@ public class BlobShadowsTests
         for (int i = 0; i < BlobShadows.MaxShadows + 40; i++) f.Part("crumb " + i, ball, new Vector3(-1.4f + i % 28 * 0.1f, 0.05f, -1.9f + i / 28 * 0.1f));
         Assert.Equal(BlobShadows.MaxShadows, f.Collect().Count);
     }
+
+    [Fact]
+    public void A_slanting_sun_pushes_the_shadow_away_from_it_more_for_a_higher_part_but_never_far()
+    {
+        using var f = new Fixture { };
+        f.Sun = Vector3.Normalize(new Vector3(1f, -2f, 0f));
+        var resting = f.Collect().Shadows[^1];
+        Assert.True(resting.Center.X > 0.4f, "pushed along the light");
+        Assert.Equal(1f, resting.Center.Z, 3);
+
+        f.Ball.Transform.Position = new Vector3(0.4f, 1.5f, 1f);
+        var raised = f.Collect().Shadows[^1];
+        Assert.True(raised.Center.X > resting.Center.X);
+        Assert.True(raised.Center.X - 0.4f <= BlobShadows.MaxPush + 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, 0f, 0f, 0f)]
+    [InlineData(1f, -1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, -0.5f, 0f, -0.5f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f)]      // a sun on the horizon would throw shadows to infinity
+    [InlineData(0f, 1f, 0f, 0f, 0f)]      // from below: none
+    [InlineData(float.NaN, -1f, 0f, 0f, 0f)]
+    public void How_far_a_sun_ray_travels_per_unit_it_falls(float x, float y, float z, float sx, float sz) =>
+        Assert.Equal(new Vector2(sx, sz), BlobShadows.Slant(new Vector3(x, y, z)));
 
     [Theory]
     [InlineData(3f, 0.3f, 4f, true)]   // a board
