@@ -48,8 +48,9 @@ public static class BoardHazardLook
                 var c1 = new Vector3(inner, top, Clamp(z1, half));
                 var d = new Vector3(outer, top, Clamp(z1 + band, half));
                 var e = new Vector3(outer, top, Clamp(z0 + band, half));
-                if (a.Z >= c1.Z && e.Z >= d.Z) continue; // wholly clipped away
-                b.AddQuadFacingAway(a, c1, d, e, below, color);
+                // Clipped at the plate's ends a stripe may shrink to a triangle or to nothing.
+                Painted(b, a, c1, d, below, color);
+                Painted(b, a, d, e, below, color);
             }
         }
         AddGlint(b, width - 2f * band, length, top + PaintLift, steel);
@@ -71,6 +72,12 @@ public static class BoardHazardLook
                 new Vector3(-w, y, z - slant), new Vector3(-w, y, z - slant + thick),
                 new Vector3(w, y, z + slant + thick), new Vector3(w, y, z + slant), below, shine);
         }
+    }
+
+    private static void Painted(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector3 below, Color color)
+    {
+        if (Vector3.Cross(q - p, r - p).LengthSquared() < 1e-10f) return;
+        b.AddFlatTriangleFacingAway(p, q, r, below, color);
     }
 
     private static float Clamp(float z, float half) => Math.Clamp(z, -half, half);
