@@ -34,6 +34,7 @@ public sealed class BlobShadows
 
     /// <summary>A resting footprint is a little smaller than the part's box (round things touch less).</summary>
     private const float Footprint = 0.95f;
+    private const float FlatFootprint = 1.1f;
 
     /// <summary>A shadow is never pushed further than this from under its part.</summary>
     public const float MaxPush = 1.2f;
@@ -85,7 +86,8 @@ public sealed class BlobShadows
             float fade = 1f - height / FadeHeight;
             float alpha = r.Material!.DrawColor.A;
             if (fade <= 0f || alpha <= 0.01f) continue;
-            float grow = Footprint + height * Spread;
+            // A board's shadow reaches a little past its edges, a soft dark rim on the belt.
+            float grow = (IsFlat(min, max) ? FlatFootprint : Footprint) + height * Spread;
             var push = slant * (height + size.Y * 0.5f);
             if (push.LengthSquared() > MaxPush * MaxPush) push = Vector2.Normalize(push) * MaxPush;
             shadows[Count++] = new BlobShadow(new Vector3(cx + push.X, surface + Lift, cz + push.Y), size.X * 0.5f * grow, size.Z * 0.5f * grow, ContactStrength * fade * fade * Math.Min(alpha, 1f));

@@ -29,6 +29,8 @@ internal static class LitShaderSource
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragDist;
+        // The fill does part of the ambient's work; keeping all of both would wash the colours out.
+        const float AMBIENT_SHARE = 0.78;
         // Half-Lambert: the lit side's falloff runs all the way round, the far side stays soft.
         float halfLambert(vec3 n, vec3 dir)
         {
@@ -59,7 +61,7 @@ internal static class LitShaderSource
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(toEye - lightDir);
                 float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.18 * step(0.0, ndl);
-                rgb = albedo * (hemi + keyAndFill(n)) + rimLight(n, toEye) + specular * lightColor;
+                rgb = albedo * (hemi * AMBIENT_SHARE + keyAndFill(n)) + rimLight(n, toEye) + specular * lightColor;
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;

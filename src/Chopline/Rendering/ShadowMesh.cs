@@ -9,7 +9,7 @@ namespace Chopline.Desktop.Rendering;
 /// </summary>
 internal static class ShadowMesh
 {
-    public const int Segments = 10;
+    public const int Segments = 8;
     public const int Vertices = 1 + 2 * Segments;
     public const int Triangles = 3 * Segments;
 
