@@ -353,11 +353,11 @@ internal static class MainScreenBuilder
     // A pill under the progress bar that says what a first metal plate or bomb does.
     private static void AddDangerTip(Scene scene, Transform root, MainScreenLayout layout)
     {
-        var back = Panel(scene, root, "DangerTip", layout.HintBackColor, 50f);
-        Place(back.RectTransform, new WidgetPlace(0f, -560f, 860f, 100f, 46f), TopCentre);
+        var back = Panel(scene, root, "DangerTip", layout.HintBackColor, 55f);
+        Place(back.RectTransform, new WidgetPlace(0f, -510f, 820f, 110f, 62f), TopCentre);
         var tip = root.GameObject.AddComponent<DangerTip>();
         tip.root = back.GameObject;
-        tip.label = Label(scene, back.Transform, "Text", new WidgetPlace(0f, 0f, 800f, 84f, 46f), Centre, "#FFD84A", bold: true);
+        tip.label = Label(scene, back.Transform, "Text", new WidgetPlace(0f, 0f, 760f, 90f, 62f), Centre, "#FFD84A", bold: true);
         back.GameObject.SetActive(false);
     }
 
