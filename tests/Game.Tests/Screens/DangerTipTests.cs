@@ -101,11 +101,12 @@ public class DangerTipTests
     public void Tips_already_stored_never_show_and_no_danger_no_tip()
     {
         using var f = new Fixture(traps: false);
+        // A tip seen in an earlier session.
+        f.Run.Scene.MakeCurrent();
+        Prefs.Store.SetInt(StoredKeys.BombTipShown, 1);
         f.Run.Step(120);
         Assert.Equal(DangerTip.Danger.None, f.Tip.Showing); // plain wooden boards only
 
-        f.Run.Scene.MakeCurrent();
-        Prefs.Store.SetInt(StoredKeys.BombTipShown, 1);
         f.PutBombInSight();
         f.Run.Step(30);
         Assert.Equal(DangerTip.Danger.None, f.Tip.Showing);
@@ -120,8 +121,8 @@ public class DangerTipTests
         var bomb = f.Run.Run.allGeneratedBoards.SelectMany(b => b.cutParts).First(p => p.Type == CutObjectType.Bomb);
         bomb.Transform.Position = new Vector3(0f, 0.5f, DangerTip.SightDistance + 30f);
         f.Run.Scene.MakeCurrent();
-        Assert.Equal(DangerTip.Danger.None, DangerTip.Spot(f.Run.Run.allGeneratedBoards));
+        Assert.Equal(DangerTip.Danger.None, DangerTip.Spot(f.Run.Run.allGeneratedBoards, wantMetal: false, wantBomb: true));
         bomb.Transform.Position = new Vector3(0f, 0.5f, 5f);
-        Assert.Equal(DangerTip.Danger.Bomb, DangerTip.Spot(f.Run.Run.allGeneratedBoards));
+        Assert.Equal(DangerTip.Danger.Bomb, DangerTip.Spot(f.Run.Run.allGeneratedBoards, wantMetal: false, wantBomb: true));
     }
 }

@@ -39,7 +39,15 @@ public sealed class DangerTip : BaseBehaviour
         _ => true,
     };
 
-    protected override void Start() => root?.SetActive(false);
+    // Read once: the store is not asked every frame.
+    private bool metalDone, bombDone;
+
+    protected override void Start()
+    {
+        root?.SetActive(false);
+        metalDone = Shown(Danger.Metal);
+        bombDone = Shown(Danger.Bomb);
+    }
 
     protected override void Update()
     {
@@ -49,17 +57,16 @@ public sealed class DangerTip : BaseBehaviour
             if (left <= 0f) Hide();
             return;
         }
-        if (Shown(Danger.Metal) && Shown(Danger.Bomb)) return;
+        if (metalDone && bombDone) return;
         var chunks = ChunkManager.Instance;
         if (chunks == null) return;
-        var spotted = Spot(chunks.allGeneratedBoards);
+        var spotted = Spot(chunks.allGeneratedBoards, !metalDone, !bombDone);
         if (spotted != Danger.None) Show(spotted);
     }
 
-    /// <summary>The first danger in sight whose tip has not been shown yet.</summary>
-    public static Danger Spot(IReadOnlyList<BoardBase> boards)
+    /// <summary>The first danger in sight of those wanted.</summary>
+    public static Danger Spot(IReadOnlyList<BoardBase> boards, bool wantMetal, bool wantBomb)
     {
-        bool wantMetal = !Shown(Danger.Metal), wantBomb = !Shown(Danger.Bomb);
         for (int i = 0; i < boards.Count; i++)
         {
             var board = boards[i];
@@ -86,6 +93,8 @@ public sealed class DangerTip : BaseBehaviour
     public void Show(Danger danger)
     {
         if (danger == Danger.None || Shown(danger)) return;
+        if (danger == Danger.Metal) metalDone = true;
+        else bombDone = true;
         Prefs.Store.SetInt(danger == Danger.Metal ? StoredKeys.MetalTipShown : StoredKeys.BombTipShown, 1);
         Showing = danger;
         left = ShowSeconds;
