@@ -57,8 +57,13 @@ public sealed class BlobShadows
     /// along <paramref name="lightDirection"/>) pushes each shadow away from it, by more the
     /// taller and higher the part, so it peeks out from under the part as a real one would.
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection) =>
+        Collect(renderers, lightDirection, Vector3.Zero, float.PositiveInfinity);
+
+    /// <summary>As above, leaving out parts further than <paramref name="maxDistance"/> from the eye: far down the conveyor a shadow is a few fogged pixels.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 lightDirection, Vector3 eye, float maxDistance)
     {
+        float maxSq = maxDistance * maxDistance;
         var slant = Slant(lightDirection);
         Count = 0;
         receivers = 0;
@@ -81,6 +86,7 @@ public sealed class BlobShadows
             var size = max - min;
             if (!float.IsFinite(size.X + size.Y + size.Z) || MathF.Max(size.X, size.Z) > MaxCasterSize) continue;
             float cx = (min.X + max.X) * 0.5f, cz = (min.Z + max.Z) * 0.5f;
+            if (Vector3.DistanceSquared(new Vector3(cx, min.Y, cz), eye) > maxSq) continue;
             if (!TryFindSurface(r, cx, cz, min.Y, out float surface)) continue;
             float height = MathF.Max(0f, min.Y - surface);
             float fade = 1f - height / FadeHeight;

@@ -228,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Soft contact shadows over the opaque surfaces, before anything see-through.</summary>
     private void DrawShadows(IReadOnlyList<MeshRenderer> renderers)
     {
-        blobShadows.Collect(renderers, look.LightDirection);
+        blobShadows.Collect(renderers, look.LightDirection, cameraPosition, ShadowDistance);
         var shadows = blobShadows.Shadows;
         if (shadows.Length == 0) return;
         shadowBatch.ResetDrawCalls();
@@ -239,6 +239,9 @@ public sealed class SceneRenderer : IDisposable
         Flush(shadowBatch);
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Parts further than this from the eye cast no shadow.</summary>
+    public const float ShadowDistance = 32f;
 
     /// <summary>Contact shadows drawn last frame.</summary>
     public int ShadowsDrawn => blobShadows.Count;

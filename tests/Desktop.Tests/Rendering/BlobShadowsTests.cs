@@ -167,6 +167,18 @@ public class BlobShadowsTests
         Assert.True(raised.Center.X - 0.4f <= BlobShadows.MaxPush + 1e-4f);
     }
 
+    [Fact]
+    public void Parts_beyond_the_shadow_distance_from_the_eye_cast_none()
+    {
+        using var f = new Fixture();
+        var eye = new Vector3(0.4f, 0.5f, -9f); // the ball is 10 away
+        var shadows = new BlobShadows();
+        shadows.Collect(f.Host.Scene.Render.Renderers, f.Sun, eye, 12f);
+        Assert.Contains(shadows.Shadows.ToArray(), s => MathF.Abs(s.Center.Z - 1f) < 1e-3f && MathF.Abs(s.Center.X - 0.4f) < 1e-3f);
+        shadows.Collect(f.Host.Scene.Render.Renderers, f.Sun, eye, 8f);
+        Assert.DoesNotContain(shadows.Shadows.ToArray(), s => MathF.Abs(s.Center.Z - 1f) < 1e-3f && MathF.Abs(s.Center.X - 0.4f) < 1e-3f);
+    }
+
     [Theory]
     [InlineData(0f, -1f, 0f, 0f, 0f)]
     [InlineData(1f, -1f, 0f, 1f, 0f)]
