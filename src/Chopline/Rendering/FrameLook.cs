@@ -52,6 +52,20 @@ public readonly record struct FrameLook(
     /// <summary>The colour contact shadows blend towards: the preset's ground ambient pulled to a deep blue.</summary>
     public Color ShadowColor => Color.Lerp(AmbientGround, ShadowBase, 0.7f).WithAlpha(1f);
 
+    /// <summary>Where the horizon crosses the screen, in clip space (−1 bottom, 1 top), for a camera looking along <paramref name="forward"/>.</summary>
+    public static float HorizonClipY(Vector3 forward, float fieldOfViewDegrees)
+    {
+        float flat = new Vector2(forward.X, forward.Z).Length();
+        float half = Math.Clamp(fieldOfViewDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f;
+        if (!float.IsFinite(flat + forward.Y)) return 0f;
+        // Looking down by a pitch puts the horizon tan(pitch) / tan(half the view) above the middle.
+        float pitch = MathF.Atan2(-forward.Y, flat);
+        return Math.Clamp(MathF.Tan(Math.Clamp(pitch, -1.5f, 1.5f)) / MathF.Tan(half), -1f, 1f);
+    }
+
+    /// <summary>The sky gradient's colour at a height in clip space.</summary>
+    public Color SkyAt(float clipY) => Color.Lerp(SkyBottom, SkyTop, Math.Clamp((clipY + 1f) * 0.5f, 0f, 1f));
+
     private static float Luma(Vector3 c) => c.X * 0.3f + c.Y * 0.59f + c.Z * 0.11f;
 
     public static FrameLook From(RenderSettings settings, Color clearColor)

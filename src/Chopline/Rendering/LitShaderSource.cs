@@ -78,13 +78,20 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 horizonColor;
         out vec4 finalColor;
+        // Fog thickens with distance and, towards its far end, turns into the sky's colour at
+        // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
+        vec3 fogged(vec3 rgb, float dist)
+        {
+            float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            return mix(rgb, mix(fogColor, horizonColor, f * f), f);
+        }
         void main()
         {
             vec4 c = fragColor * texture(texture0, fragTexCoord);
             if (c.a < 0.01) discard;
-            float f = fogRange.y > fogRange.x ? clamp((fragDist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            c.rgb = mix(c.rgb, fogColor, f);
+            c.rgb = fogged(c.rgb, fragDist);
             finalColor = c;
         }
         """;

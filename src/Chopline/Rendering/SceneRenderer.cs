@@ -36,10 +36,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldBatch shadowBatch = new(BlobShadows.MaxShadows * ShadowMesh.Vertices, 3 * BlobShadows.MaxShadows * ShadowMesh.Triangles);
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
-    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locFillDir, locFillColor, locRimColor;
+    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locFillDir, locFillColor, locRimColor, locHorizon;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
+    private Engine.Rendering.Material? settingsSky;
 
     public SceneRenderer()
     {
@@ -57,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         locFillDir = Raylib.GetShaderLocation(shader, "fillDir");
         locFillColor = Raylib.GetShaderLocation(shader, "fillColor");
         locRimColor = Raylib.GetShaderLocation(shader, "rimColor");
+        locHorizon = Raylib.GetShaderLocation(shader, "horizonColor");
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
@@ -90,6 +92,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         look = FrameLook.From(settings, camera.ClearColor);
+        settingsSky = settings.SkyMaterial;
         // Cleared to the sky's bottom colour; the gradient itself goes in behind the opaque parts.
         Raylib.ClearBackground(settings.SkyMaterial == null ? camera.ClearColor.ToRaylib() : look.SkyBottom.ToRaylib());
 
@@ -121,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.BeginShaderMode(shader);
             SetFrameUniforms(settings);
+            SetHorizon(camera, forward);
         }
         ResetModelUniforms();
 
@@ -258,6 +262,13 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(locFillColor, look.FillColor);
         SetVec3(locRimColor, look.RimColor);
         Raylib.SetShaderValue(shader, locFogRange, look.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    // The fog's far end takes the sky's colour where the horizon is; an orthographic view has no horizon, the fog's own colour stays.
+    private void SetHorizon(Camera camera, Vector3 forward)
+    {
+        var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
+        SetVec3(locHorizon, horizon.Rgb());
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

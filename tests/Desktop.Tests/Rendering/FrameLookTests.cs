@@ -97,4 +97,24 @@ public class FrameLookTests
         Assert.True(float.IsFinite(look.FillColor.X + look.FillColor.Y + look.FillColor.Z));
         Assert.True(look.FillColor.Length() > 0f, "the sky still fills the dark side");
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 60f, 0f)]       // level: the horizon through the middle
+    [InlineData(0f, -0.5f, 0.866f, 60f, 1f)] // down by half the view: at the top edge
+    [InlineData(0f, -0.866f, 0.5f, 60f, 1f)] // further down: above the screen, held at the edge
+    [InlineData(0f, 0.5f, 0.866f, 60f, -1f)] // looking up by half the view: at the bottom edge
+    [InlineData(0f, -1f, 0f, 60f, 1f)]       // straight down
+    [InlineData(float.NaN, 0f, 1f, 60f, 0f)]
+    public void Where_the_horizon_crosses_the_screen(float x, float y, float z, float fov, float clipY) =>
+        Assert.Equal(clipY, FrameLook.HorizonClipY(Vector3.Normalize(new Vector3(x, y, z)), fov), 2);
+
+    [Fact]
+    public void The_sky_colour_at_a_height_runs_from_the_bottom_colour_to_the_top_one()
+    {
+        var look = new FrameLook(Color.Blue, Color.White, Color.Gray, Vector2.Zero, FrameLook.DefaultLightDirection, Vector3.One, Color.Gray, Color.Gray);
+        Assert.Equal(Color.White, look.SkyAt(-1f));
+        Assert.Equal(Color.Blue, look.SkyAt(1f));
+        Assert.Equal(Color.Blue, look.SkyAt(5f));
+        Assert.Equal(Color.Lerp(Color.White, Color.Blue, 0.75f), look.SkyAt(0.5f));
+    }
 }
