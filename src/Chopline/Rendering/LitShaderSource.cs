@@ -1,11 +1,11 @@
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: vertex lighting from a directional light and a sky/ground ambient
-/// hemisphere, a soft rim, a specular (a material may set its own, as the tools' metal does),
-/// and linear distance fog. Vertex lighting keeps software GL fast. Batched geometry arrives
-/// in world space (identity model matrix); uploaded meshes bring their model matrix. A zero
-/// normal marks unlit geometry (particles).
+/// The one scene shader: vertex lighting from a warm key light and a cool fill (half-Lambert, so
+/// no black terminator), a sky/ground ambient hemisphere, a rim, a specular (a material may set
+/// its own, as the tools' metal does), and linear distance fog. Vertex lighting keeps software GL
+/// fast. Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
+/// their model matrix. A zero normal marks unlit geometry (particles).
 /// </summary>
 internal static class LitShaderSource
 {
@@ -25,9 +25,29 @@ internal static class LitShaderSource
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
         uniform vec2 shine; // material's specular strength and shininess; zero for the default
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 rimColor;
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragDist;
+        // The fill does part of the ambient's work; keeping all of both would wash the colours out.
+        const float AMBIENT_SHARE = 0.78;
+        // Half-Lambert: the lit side's falloff runs all the way round, the far side stays soft.
+        float halfLambert(vec3 n, vec3 dir)
+        {
+            float h = dot(n, -dir) * 0.5 + 0.5;
+            return h * h;
+        }
+        vec3 keyAndFill(vec3 n)
+        {
+            return lightColor * halfLambert(n, lightDir) + fillColor * halfLambert(n, fillDir);
+        }
+        // Outlines parts against the conveyor; strongest where the surface turns away from the eye.
+        vec3 rimLight(vec3 n, vec3 toEye)
+        {
+            return rimColor * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+        }
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -40,14 +60,11 @@ internal static class LitShaderSource
                 n /= len;
                 vec3 toEye = normalize(viewPos - world.xyz);
                 float ndl = dot(n, -lightDir);
-                // Wrapped diffuse keeps the dark side soft, as casual games like it.
-                float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
                 vec3 h = normalize(toEye - lightDir);
                 vec2 s = shine.y > 0.0 ? shine : vec2(0.18, 24.0);
                 float specular = pow(max(dot(n, h), 0.0), s.y) * s.x * step(0.0, ndl);
-                rgb = albedo * (hemi + lightColor * diffuse) + (rim + specular) * lightColor;
+                rgb = albedo * (hemi * AMBIENT_SHARE + keyAndFill(n)) + rimLight(n, toEye) + specular * lightColor;
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;
@@ -64,13 +81,20 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 horizonColor;
         out vec4 finalColor;
+        // Fog thickens with distance and, towards its far end, turns into the sky's colour at
+        // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
+        vec3 fogged(vec3 rgb, float dist)
+        {
+            float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            return mix(rgb, mix(fogColor, horizonColor, f * f), f);
+        }
         void main()
         {
             vec4 c = fragColor * texture(texture0, fragTexCoord);
             if (c.a < 0.01) discard;
-            float f = fogRange.y > fogRange.x ? clamp((fragDist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            c.rgb = mix(c.rgb, fogColor, f);
+            c.rgb = fogged(c.rgb, fragDist);
             finalColor = c;
         }
         """;

@@ -32,12 +32,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleBatcher particles = new();
     private readonly WorldBatch opaqueBatch = new(WorldBatch.MaxVertices, 3 * 65536);
     private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
+    private readonly BlobShadows blobShadows = new();
+    private readonly WorldBatch shadowBatch = new(BlobShadows.MaxShadows * ShadowMesh.Vertices, 3 * BlobShadows.MaxShadows * ShadowMesh.Triangles);
     private Shader shader;
     private Raylib_cs.Material drawMaterial;
-    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locShine;
+    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locShine, locFillDir, locFillColor, locRimColor, locHorizon;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
+    private Engine.Rendering.Material? settingsSky;
 
     public SceneRenderer()
     {
@@ -53,6 +56,10 @@ public sealed class SceneRenderer : IDisposable
         locNormal = Raylib.GetShaderLocation(shader, "matNormal");
         locDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
         locShine = Raylib.GetShaderLocation(shader, "shine");
+        locFillDir = Raylib.GetShaderLocation(shader, "fillDir");
+        locFillColor = Raylib.GetShaderLocation(shader, "fillColor");
+        locRimColor = Raylib.GetShaderLocation(shader, "rimColor");
+        locHorizon = Raylib.GetShaderLocation(shader, "horizonColor");
         unsafe
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
@@ -86,6 +93,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         look = FrameLook.From(settings, camera.ClearColor);
+        settingsSky = settings.SkyMaterial;
         // Cleared to the sky's bottom colour; the gradient itself goes in behind the opaque parts.
         Raylib.ClearBackground(settings.SkyMaterial == null ? camera.ClearColor.ToRaylib() : look.SkyBottom.ToRaylib());
 
@@ -117,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.BeginShaderMode(shader);
             SetFrameUniforms(settings);
+            SetHorizon(camera, forward);
         }
         ResetModelUniforms();
 
@@ -149,6 +158,7 @@ public sealed class SceneRenderer : IDisposable
         DrawSkyBehind(settings);
 
         Rlgl.DisableDepthMask();
+        DrawShadows(renderers);
         for (int i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
@@ -221,6 +231,27 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Soft contact shadows over the opaque surfaces, before anything see-through.</summary>
+    private void DrawShadows(IReadOnlyList<MeshRenderer> renderers)
+    {
+        blobShadows.Collect(renderers, look.LightDirection, cameraPosition, ShadowDistance);
+        var shadows = blobShadows.Shadows;
+        if (shadows.Length == 0) return;
+        shadowBatch.ResetDrawCalls();
+        var tint = look.ShadowColor;
+        for (int i = 0; i < shadows.Length; i++) ShadowMesh.Add(shadowBatch, shadows[i], tint);
+        TrianglesDrawn += shadows.Length * ShadowMesh.Triangles;
+        Rlgl.DisableBackfaceCulling();
+        Flush(shadowBatch);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Parts further than this from the eye cast no shadow.</summary>
+    public const float ShadowDistance = 32f;
+
+    /// <summary>Contact shadows drawn last frame.</summary>
+    public int ShadowsDrawn => blobShadows.Count;
+
     private void SetFrameUniforms(RenderSettings settings)
     {
         SetVec3(locLightDir, look.LightDirection);
@@ -229,8 +260,18 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(locAmbientGround, look.AmbientGround.Rgb());
         SetVec3(locViewPos, cameraPosition);
         SetVec3(locFogColor, look.FogColor.Rgb());
+        SetVec3(locFillDir, look.FillDirection);
+        SetVec3(locFillColor, look.FillColor);
+        SetVec3(locRimColor, look.RimColor);
         Raylib.SetShaderValue(shader, locFogRange, look.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, locShine, Vector2.Zero, ShaderUniformDataType.Vec2);
+    }
+
+    // The fog's far end takes the sky's colour where the horizon is; an orthographic view has no horizon, the fog's own colour stays.
+    private void SetHorizon(Camera camera, Vector3 forward)
+    {
+        var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
+        SetVec3(locHorizon, horizon.Rgb());
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
@@ -316,6 +357,7 @@ public sealed class SceneRenderer : IDisposable
         particles.Dispose();
         opaqueBatch.Dispose();
         transparentBatch.Dispose();
+        shadowBatch.Dispose();
         unsafe
         {
             // The material only borrows the shader; clear it so unloading frees each once.

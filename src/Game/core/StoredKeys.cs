@@ -33,6 +33,8 @@ public static class StoredKeys
     public const string CurrentBonusIndex = "CurrentBonusIndex";
     public const string CurrentGameMode = "CURRENT_GAME_MODE";
     public const string NewSandMode = "NewSandMode";
+    public const string MetalTipShown = "TIP_METAL_SHOWN";
+    public const string BombTipShown = "TIP_BOMB_SHOWN";
     public const string CurrentSandPlayerLevel = "CURRENT_SAND_PLAYER_LEVEL";
     public const string IsBreakageOn = "IS_BREAKAGE_ON";
     public const string IsVibroOn = "IS_VIBRO_ON";
@@ -73,6 +75,8 @@ public static class StoredKeys
         new(CurrentBonusIndex, StoredKeyKind.Int, "ChunkManager.CurrentBonusIndex", false),
         new(CurrentGameMode, StoredKeyKind.Int, "PlayerInputManager.CurrentSliceGameMode", false),
         new(NewSandMode, StoredKeyKind.Int, "SandModeManager.IsSandModeShowed", true),
+        new(MetalTipShown, StoredKeyKind.Int, "DangerTip.MetalShown", true),
+        new(BombTipShown, StoredKeyKind.Int, "DangerTip.BombShown", true),
         new(CurrentSandPlayerLevel, StoredKeyKind.Int, "SandModeManager.PlayerSandLevel", false),
         new(IsBreakageOn, StoredKeyKind.Int, "BreakageController.IsBreakageOn", false),
         new(IsVibroOn, StoredKeyKind.Int, "VibroController.IsVibroOn", false),

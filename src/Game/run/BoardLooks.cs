@@ -33,6 +33,7 @@ public sealed class BoardLooks
     private readonly float thickness;
     private readonly Dictionary<string, Material> materials = new();
     private readonly Dictionary<int, Mesh> meshes = new();
+    private readonly Dictionary<string, Mesh> metalMeshes = new();
     private Mesh? hazardMesh;
     private Material? hazardMaterial;
 
@@ -66,15 +67,16 @@ public sealed class BoardLooks
         top.Center = new Vector3(0f, -thickness * 0.5f, 0f);
         top.Size = new Vector3(width, thickness, length);
 
-        var mesh = MeshFor(entry.Size);
+        bool metal = entry.Surface == "metal";
         for (int i = 0; i < entry.Variants.Count; i++)
         {
             var variant = go.Scene.CreateObject(entry.Name + " variant " + i, go.Transform);
             float lift = entry.Surface == "wood" ? 0f : NonWoodLift;
             variant.Transform.LocalPosition = new Vector3(0f, -thickness * 0.5f + lift, 0f);
             var renderer = variant.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.Material = MaterialFor(entry.Variants[i]);
+            // Metal carries its colours and stripes in the mesh; wood is one box tinted per variant.
+            renderer.Mesh = metal ? MetalMeshFor(entry.Size, entry.Variants[i]) : MeshFor(entry.Size);
+            renderer.Material = metal ? MaterialFor("#FFFFFF") : MaterialFor(entry.Variants[i]);
             // Until the section first runs and draws its variant, only the first one shows.
             variant.SetActive(i == 0);
             section._boards.Add(variant);
@@ -108,6 +110,15 @@ public sealed class BoardLooks
         if (meshes.TryGetValue(size, out var mesh)) return mesh;
         mesh = MeshFactory.Box(new Vector3(width, thickness, MathF.Max(Seam, SectionLength(size) - Seam)), null, "Board " + size);
         meshes[size] = mesh;
+        return mesh;
+    }
+
+    private Mesh MetalMeshFor(int size, string hex)
+    {
+        var key = "metal " + size + " " + hex;
+        if (metalMeshes.TryGetValue(key, out var mesh)) return mesh;
+        mesh = BoardHazardLook.MetalPlate(width, thickness, MathF.Max(Seam, SectionLength(size) - Seam), Color.FromHex(hex, Color.Gray), "Metal plate " + size);
+        metalMeshes[key] = mesh;
         return mesh;
     }
 

@@ -52,6 +52,10 @@ public class ThemeContentTests
             Assert.True(all.Count > ground.Count, theme.Name + " has no scenery besides its ground");
             Assert.All(all, r => Assert.InRange(r.Mesh!.TriangleCount, 1, SceneryMeshes.ChunkTriangles + 1200));
             Assert.Contains(all, r => r.Material!.Name == "Decor");
+            Assert.All(all, r => Assert.All(r.Mesh!.Vertices, v => Assert.True(float.IsFinite(v.X + v.Y + v.Z), theme.Name + " has a vertex off in infinity")));
+            // Merged scenery is too big to cast a blob; the ground catches the boards' shadows, standing scenery catches none.
+            Assert.All(all, r => Assert.False(r.CastShadows, theme.Name + " " + r.GameObject.Name));
+            Assert.All(all, r => Assert.Equal(ground.Contains(r), r.ReceiveShadows));
             // The ground spreads under everything the camera sees beside the belt, its top just
             // under the belt's, so the conveyor never floats in the sky.
             var tops = new List<System.Numerics.Vector3>();

@@ -19,21 +19,25 @@ public static class SceneryTemplate
             var groundObject = go.Scene.CreateObject(GroundName, go.Transform);
             groundObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, BackGroundPreset.GroundRestY, 0f);
             preset.ground = groundObject.Transform;
-            AddRenderers(groundObject, ground, plain, decor);
-            AddRenderers(go, scenery, plain, decor);
+            AddRenderers(groundObject, ground, plain, decor, standing: false);
+            AddRenderers(go, scenery, plain, decor, standing: true);
         });
 
-    private static void AddRenderers(GameObject parent, SceneryMeshes meshes, Material plain, Material decor)
+    private static void AddRenderers(GameObject parent, SceneryMeshes meshes, Material plain, Material decor, bool standing)
     {
-        foreach (var mesh in meshes.Plain) AddRenderer(parent, mesh, plain);
-        foreach (var mesh in meshes.Decor) AddRenderer(parent, mesh, decor);
+        foreach (var mesh in meshes.Plain) AddRenderer(parent, mesh, plain, standing);
+        foreach (var mesh in meshes.Decor) AddRenderer(parent, mesh, decor, standing);
     }
 
-    private static void AddRenderer(GameObject parent, Mesh mesh, Material material)
+    // Scenery is merged into a few big meshes: a blob under one would be a meaningless smudge,
+    // and nothing lies on it. The ground casts nothing either but catches the boards' shadows.
+    private static void AddRenderer(GameObject parent, Mesh mesh, Material material, bool standing)
     {
         var go = parent.Scene.CreateObject(mesh.Name, parent.Transform);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        renderer.CastShadows = false;
+        renderer.ReceiveShadows = !standing;
     }
 }

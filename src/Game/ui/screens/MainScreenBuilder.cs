@@ -73,6 +73,7 @@ internal static class MainScreenBuilder
         AddCounters(scene, root, layout, p);
         AddPraise(scene, root, layout, p);
         AddHint(scene, root, layout, p);
+        AddDangerTip(scene, root, layout);
         var feel = EffectLooks.Current.Pops!;
         var pops = new ScorePops(scene, root, feel);
         var flash = Panel(scene, root, "ImpactFlash", "#FF1F1A00", 0f);
@@ -354,6 +355,17 @@ internal static class MainScreenBuilder
         var text = Label(scene, back.Transform, "Text", box, Centre, layout.TextColor, bold: true);
         text.Wrap = true;
         text.Value = layout.HintText.Translate("hold_to_chop");
+    }
+
+    // A pill under the progress bar that says what a first metal plate or bomb does.
+    private static void AddDangerTip(Scene scene, Transform root, MainScreenLayout layout)
+    {
+        var back = Panel(scene, root, "DangerTip", layout.HintBackColor, 55f);
+        Place(back.RectTransform, new WidgetPlace(0f, -510f, 820f, 110f, 62f), TopCentre);
+        var tip = root.GameObject.AddComponent<DangerTip>();
+        tip.root = back.GameObject;
+        tip.label = Label(scene, back.Transform, "Text", new WidgetPlace(0f, 0f, 760f, 90f, 62f), Centre, "#FFD84A", bold: true);
+        back.GameObject.SetActive(false);
     }
 
     private static void Shadow(Text label, MainScreenLayout layout)
