@@ -166,8 +166,8 @@ public static class SandScreensBuilder
     {
         var text = MakeText(scene, parent, name, fontSize, colour);
         Place(text.RectTransform, anchor, position, size);
-        if (withShadow) TextShadow.Under(text, new Vector2(5f, -5f), 0.45f);
-        return text;
+        // Texts straight over the sand always take the outline; the rest only when light.
+        return withShadow ? TextOutlines.Always(text) : TextOutlines.Apply(text);
     }
 
     private static Text MakeText(Scene scene, Transform parent, string name, float fontSize, string colour)
