@@ -94,7 +94,8 @@ public sealed class InterfaceRenderer : IDisposable
             {
                 case UiImage image:
                     float lip = isTarget ? button!.CurrentLipDepth : 0f;
-                    if (lip > 0f && TakesLip(image, item.Color.A))
+                    // Judged on the face's own opacity, so a popup fading in keeps its lips all the way.
+                    if (lip > 0f && TakesLip(image, image.Color.A))
                     {
                         DrawImage(image, item, box, press.Lowered(lip), button!.LipColor(item.Color).ToRaylib());
                     }
