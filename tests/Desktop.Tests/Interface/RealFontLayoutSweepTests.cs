@@ -16,6 +16,8 @@ namespace Chopline.Desktop.Tests.Interface;
 /// uploaded: no window needed), in both languages and three window shapes: every label that
 /// shows lies inside its box and inside the window.
 /// </summary>
+// Heavy: whole scenes with the real fonts; kept apart so it does not crowd tests that watch their own allocations.
+[Collection(Hosting.ConsoleCollection.Name)]
 public sealed class RealFontLayoutSweepTests
 {
     private static readonly Lazy<(FontData? Regular, FontData? Bold)> prepared = new(FontSet.Prepare);
