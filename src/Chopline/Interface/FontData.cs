@@ -68,6 +68,16 @@ public sealed unsafe class FontData : IDisposable
         return new FontData(glyphs, recs, image, points.Length, size);
     }
 
+    /// <summary>
+    /// The glyph metrics as a font with no texture, for measuring texts without a window (the
+    /// interface's fit checks). Valid while this data lives and has not been uploaded; never drawn.
+    /// </summary>
+    public Font MeasuringFont()
+    {
+        if (glyphs == null) throw new ObjectDisposedException(nameof(FontData));
+        return new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs };
+    }
+
     /// <summary>Puts the atlas on the GPU and hands the glyphs over to the font, which then owns them. On the window's thread.</summary>
     public Font Upload()
     {

@@ -12,8 +12,10 @@ namespace Chopline.Desktop.Interface;
 /// to front, each canvas letterboxed into the window exactly as the mouse is mapped back.
 /// Images are quads of atlas sprites (stretched, aspect-kept, filled horizontally, vertically or
 /// radially), rounded panels when they have no sprite (filled the same ways); texts are glyphs of the loaded fonts.
-/// A pressed button's graphic sinks a little; one that cannot be clicked, and any image with the
-/// grey material, is drawn in grey scale. Masks clip through the scissor.
+/// A button's face stands on a darker lip; held, the button and everything on it shrink a little
+/// about its centre and sink onto where the lip was. One that cannot be clicked, and any image with the
+/// grey material, is drawn in grey scale. Labels with an outline draw it, all of it, before their
+/// fill. Masks clip through the scissor.
 /// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
@@ -25,7 +27,17 @@ public sealed class InterfaceRenderer : IDisposable
         material != null && material.StartsWith(GrayScaleMaterial, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>How far, in canvas units, a pressed button sinks.</summary>
-    public const float PressedSink = 6f;
+    public const float PressedSink = PressLook.PressedSink;
+
+    /// <summary>Sprites that are a button's whole face, so a lip can be drawn under them.</summary>
+    public static bool IsFaceSprite(string sprite) =>
+        sprite.StartsWith("UiCircle", StringComparison.Ordinal) || sprite.StartsWith("UiPill", StringComparison.Ordinal)
+        || sprite.StartsWith("UiButton", StringComparison.Ordinal);
+
+    /// <summary>Whether an image (the face of its button) gets a lip: an opaque rounded panel or a face sprite, not an icon, a bar or a dim.</summary>
+    public static bool TakesLip(UiImage image, float alpha) =>
+        alpha >= 0.9f && image.FillMethod == FillMethod.None
+        && (image.Sprite == null ? image.CornerRadius > 0f : IsFaceSprite(image.Sprite));
 
     private const int RadialSegments = 48;
     private SpriteAtlas? atlas;
@@ -73,15 +85,23 @@ public sealed class InterfaceRenderer : IDisposable
             if (item.Color.A <= 0.001f) continue;
             var box = item.Canvas.FitWindow(windowWidth, windowHeight);
             SetClip(item.HasClip, item.Clip, box);
-            var button = item.Graphic.GameObject.GetComponent<Button>();
+            var button = item.Button;
             bool isTarget = button != null && button.TargetGraphic == item.Graphic;
             bool disabled = isTarget && !button!.IsInteractableInHierarchy;
-            float sink = isTarget && button!.IsPressed && !disabled ? PressedSink : 0f;
+            var press = PressLook.Of(button);
             SetGrey(disabled || IsGrayScale(item.Graphic.Material));
             switch (item.Graphic)
             {
-                case UiImage image: DrawImage(image, item, box, sink); break;
-                case UiText text: DrawText(text, item, box, sink); break;
+                case UiImage image:
+                    float lip = isTarget ? button!.CurrentLipDepth : 0f;
+                    // Judged on the face's own opacity, so a popup fading in keeps its lips all the way.
+                    if (lip > 0f && TakesLip(image, image.Color.A))
+                    {
+                        DrawImage(image, item, box, press.Lowered(lip), button!.LipColor(item.Color).ToRaylib());
+                    }
+                    DrawImage(image, item, box, press, item.Color.ToRaylib());
+                    break;
+                case UiText text: DrawText(text, item, box, press); break;
                 default: continue;
             }
             ItemsDrawn++;
@@ -90,12 +110,11 @@ public sealed class InterfaceRenderer : IDisposable
         SetClip(false, default, default);
     }
 
-    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, float sink)
+    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, PressLook sink, Raylib_cs.Color color)
     {
         var rt = item.RectTransform;
         var m = rt.LocalToCanvas;
         var rect = rt.Rect;
-        var color = item.Color.ToRaylib();
         if (image.Sprite == null)
         {
             if (image.FillMethod == FillMethod.Radial360)
@@ -149,10 +168,11 @@ public sealed class InterfaceRenderer : IDisposable
         return new Rect(min, max - min);
     }
 
-    private void DrawPanel(Rect r, float radius, Color color, Letterbox box, float sink)
+    private void DrawPanel(Rect r, float radius, Raylib_cs.Color color, Letterbox box, PressLook sink)
     {
-        var topLeft = box.CanvasToWindow(new Vector2(r.X, r.YMax - sink));
-        var size = r.Size * box.Scale;
+        var topLeft = box.CanvasToWindow(sink.Apply(new Vector2(r.X, r.YMax)));
+        var size = r.Size * (box.Scale * sink.Scale);
+        radius *= sink.Scale;
         CountQuad(size.X * size.Y);
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
         float shortSide = MathF.Min(size.X, size.Y);
@@ -166,7 +186,7 @@ public sealed class InterfaceRenderer : IDisposable
         Raylib.DrawRectangleRounded(screen, roundness, 12, color);
     }
 
-    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, float sink, Color color, uint texture)
+    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, uint texture)
     {
         image.GetRadialFill(out float start, out float sweep);
         if (MathF.Abs(sweep) < 0.01f) return;
@@ -201,40 +221,51 @@ public sealed class InterfaceRenderer : IDisposable
         return rect.Center + d * MathF.Min(tx, ty);
     }
 
-    private void RadialVertex(Vector2 local, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, float sink)
+    private void RadialVertex(Vector2 local, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink)
     {
         var uv = new Vector2((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
         Vertex(local, uv, src, m, box, sink);
     }
 
     /// <summary>One vertex: a point of the element's own space and its [0, 1] sprite coordinates (v up).</summary>
-    private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, float sink)
+    private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink)
     {
         float tw = atlas!.Texture.Width, th = atlas.Texture.Height;
         Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
-        var canvas = Vector2.Transform(local, m) - new Vector2(0, sink);
-        var p = box.CanvasToWindow(canvas);
+        var p = box.CanvasToWindow(sink.Apply(Vector2.Transform(local, m)));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawText(UiText text, in UiDrawItem item, Letterbox box, float sink)
+    private void DrawText(UiText text, in UiDrawItem item, Letterbox box, PressLook sink)
     {
         if (text.LineCount == 0 || text.DrawnFontSize <= 0) return;
         var font = text.Bold ? fonts.Bold : fonts.Regular;
         var m = text.RectTransform.LocalToCanvas;
         // The element's own scale grows its text too (punch tweens on labels).
-        float elementScale = new Vector2(m.M11, m.M12).Length();
+        float elementScale = new Vector2(m.M11, m.M12).Length() * sink.Scale;
         float size = text.DrawnFontSize;
-        var color = item.Color.ToRaylib();
+        float screenSize = size * elementScale * box.Scale;
+        var fill = item.Color.ToRaylib();
+        float outlinePixels = text.HasOutline ? text.DrawnOutlineWidth * elementScale * box.Scale : 0f;
+        var outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * item.Color.A).ToRaylib();
+        // Every outline copy of every line before any fill, so no copy covers a neighbour's fill.
+        int passes = TextOutline.PassCount(outlinePixels);
+        for (int pass = 0; pass < passes; pass++)
+        {
+            var look = TextOutline.Pass(pass, outlinePixels);
+            DrawGlyphs(text, font, m, box, sink, size, screenSize, look.Offset, look.IsOutline ? outline : fill);
+        }
+    }
+
+    private void DrawGlyphs(UiText text, Font font, Matrix3x2 m, Letterbox box, PressLook sink, float size, float screenSize, Vector2 offset, Raylib_cs.Color color)
+    {
+        float k = screenSize / font.BaseSize;
         for (int line = 0; line < text.LineCount; line++)
         {
             var chars = text.GetLine(line);
             float width = FontSet.Measure(font, chars, size);
             var origin = text.LineOrigin(line, width);
-            var canvas = Vector2.Transform(origin, m) - new Vector2(0, sink);
-            var pos = box.CanvasToWindow(canvas);
-            float screenSize = size * elementScale * box.Scale;
-            float k = screenSize / font.BaseSize;
+            var pos = box.CanvasToWindow(sink.Apply(Vector2.Transform(origin, m))) + offset;
             for (int c = 0; c < chars.Length; c++)
             {
                 int cp = chars[c];

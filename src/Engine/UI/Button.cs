@@ -3,7 +3,9 @@ namespace Chopline.Engine.UI;
 /// <summary>
 /// A clickable element. A click is a pointer down and up over it (the topmost graphic under
 /// the pointer belongs to it) while it is interactable; the interface dispatcher delivers it.
-/// While pressed, or while it cannot be clicked, its target graphic is tinted.
+/// While pressed, or while it cannot be clicked, its target graphic is tinted; while pressed the
+/// whole button (its graphics and those of its children) is also drawn a little smaller and the
+/// darker lip under its face is gone, so the finger feels it go down.
 /// </summary>
 public sealed class Button : Component
 {
@@ -26,6 +28,47 @@ public sealed class Button : Component
             if (value != null) value.TintSource = this;
         }
     }
+
+    /// <summary>The scale the button is drawn at while held.</summary>
+    public const float DefaultPressedScale = 0.95f;
+
+    /// <summary>Depth of the lip under a button's face, in canvas units, unless a builder says otherwise.</summary>
+    public const float DefaultLipDepth = 8f;
+
+    private float pressedScale = DefaultPressedScale;
+    private float lipDepth = DefaultLipDepth;
+
+    /// <summary>How much smaller the button is drawn while held, as a scale about its centre (1 for no change).</summary>
+    public float PressedScale
+    {
+        get => pressedScale;
+        set => pressedScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1.5f) : DefaultPressedScale;
+    }
+
+    /// <summary>
+    /// Depth of the darker lip drawn under the face (the target graphic), in canvas units; 0 for none.
+    /// The renderer draws it under opaque rounded panels and round sprites, not under icons or dims.
+    /// </summary>
+    public float LipDepth
+    {
+        get => lipDepth;
+        set => lipDepth = float.IsFinite(value) ? Math.Clamp(value, 0f, 64f) : DefaultLipDepth;
+    }
+
+    /// <summary>How much of the face's colour the lip keeps (the rest is black).</summary>
+    public float LipShade { get; set; } = 0.62f;
+
+    /// <summary>Whether the held look shows: pressed by a pointer that is still over it, and clickable.</summary>
+    public bool ShowsPressed => IsPressed && IsInteractableInHierarchy;
+
+    /// <summary>The scale the button and its children are drawn at now.</summary>
+    public float CurrentScale => ShowsPressed ? pressedScale : 1f;
+
+    /// <summary>Depth of the lip drawn now: gone while held.</summary>
+    public float CurrentLipDepth => ShowsPressed ? 0f : lipDepth;
+
+    /// <summary>The lip's colour under a face of colour <paramref name="face"/>.</summary>
+    public Color LipColor(Color face) => new(face.R * LipShade, face.G * LipShade, face.B * LipShade, face.A);
 
     public Color NormalTint { get; set; } = Color.White;
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);

@@ -24,6 +24,7 @@ public sealed class Text : Graphic
     private bool wrap;
     private bool shrinkToFit;
     private bool bold;
+    private float outlineWidth;
 
     // What the cached layout was made from.
     private bool layoutDirty = true;
@@ -70,6 +71,36 @@ public sealed class Text : Graphic
             layoutDirty = true;
         }
     }
+
+    /// <summary>
+    /// Width of the outline around every glyph, in canvas units (0 for none); it grows and shrinks
+    /// with the drawn size. Any text over the scene wants one so it reads on a light sky.
+    /// </summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => outlineWidth = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>The outline's colour; its alpha is multiplied by the label's fades.</summary>
+    public Color OutlineColor { get; set; } = new(0.16f, 0.11f, 0.09f);
+
+    /// <summary>Whether an outline shows.</summary>
+    public bool HasOutline => outlineWidth > 0f && OutlineColor.A > 0f;
+
+    /// <summary>The outline's width at the drawn size: it shrinks with a text that shrinks to fit.</summary>
+    public float DrawnOutlineWidth => fontSize > 0f ? outlineWidth * DrawnFontSize / fontSize : 0f;
+
+    /// <summary>Gives the label a dark outline of <paramref name="share"/> of its font size.</summary>
+    public Text Outlined(Color colour, float share = DefaultOutlineShare)
+    {
+        OutlineColor = colour;
+        OutlineWidth = fontSize * share;
+        return this;
+    }
+
+    /// <summary>The outline most labels over the scene take, as a share of their font size.</summary>
+    public const float DefaultOutlineShare = 0.08f;
 
     /// <summary>Words that do not fit the box's width go on to the next line.</summary>
     public bool Wrap

@@ -43,11 +43,11 @@ internal sealed class UiTraversal
             var clip = default(Rect);
             bool hasClip = false;
             Inherit(canvas.Transform.Parent, ref state, ref clip, ref hasClip);
-            Visit(canvas.Transform, canvas, state, clip, hasClip, into);
+            Visit(canvas.Transform, canvas, state, clip, hasClip, NearestButton(canvas.Transform.Parent), into);
         }
     }
 
-    private static void Visit(Transform node, Canvas canvas, GroupState state, Rect clip, bool hasClip, List<UiDrawItem> into)
+    private static void Visit(Transform node, Canvas canvas, GroupState state, Rect clip, bool hasClip, Button? button, List<UiDrawItem> into)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -60,6 +60,7 @@ internal sealed class UiTraversal
             if (c is CanvasGroup g && g.IsActiveAndEnabled) state = state.With(g);
             else if (c is RectTransform r && !r.IsDestroyed) rt = r;
             else if (c is RectMask m && m.IsActiveAndEnabled) masks = true;
+            else if (c is Button b && b.IsActiveAndEnabled) button = b;
         }
         if (state.Alpha <= 0f) return; // a faded-out branch is neither drawn nor hit
         if (rt == null) return;
@@ -70,7 +71,7 @@ internal sealed class UiTraversal
             var tint = graphic.FindTintSource()?.CurrentTint ?? Color.White;
             var color = graphic.Color * tint;
             color = color.WithAlpha(color.A * state.Alpha);
-            into.Add(new UiDrawItem(graphic, rt, canvas, color, clip, hasClip, state.Interactable, state.BlocksRaycasts));
+            into.Add(new UiDrawItem(graphic, rt, canvas, color, clip, hasClip, state.Interactable, state.BlocksRaycasts, button));
         }
 
         if (masks)
@@ -84,8 +85,18 @@ internal sealed class UiTraversal
         {
             var nested = children[i].GameObject.GetComponent<Canvas>();
             if (nested != null && nested.IsActiveAndEnabled) continue; // drawn at its own sort order
-            Visit(children[i], canvas, state, clip, hasClip, into);
+            Visit(children[i], canvas, state, clip, hasClip, button, into);
         }
+    }
+
+    private static Button? NearestButton(Transform? from)
+    {
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var b = t.GameObject.GetComponent<Button>();
+            if (b != null && b.IsActiveAndEnabled) return b;
+        }
+        return null;
     }
 
     /// <summary>Adds the groups and masks above a nested canvas.</summary>

@@ -173,25 +173,43 @@ public sealed class MissionManager : SceneSingleton<MissionManager>
         return index >= 0 && index < missions.Count ? GetRewardForDifficulty(missions[index].difficulty) : FallbackReward;
     }
 
-    /// <summary>The mission's text with <paramref name="value"/> as its number (the popup passes the target).</summary>
+    /// <summary>
+    /// The mission's text with <paramref name="value"/> as its number (the popup passes the target).
+    /// A target of one has texts of its own ("1 LEVEL", "1 TIME"); a food is named as players say it.
+    /// </summary>
     public string GetMissionHintByType(MissionConfig cfg, int value)
     {
         string n = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool one = value == 1;
+        string times = one ? " TIME" : " TIMES";
         switch (cfg.Type)
         {
-            case MissionType.CompleteLevel: return ("COMPLETE " + n + " LEVELS").Translate("m_completeLevels", n);
+            case MissionType.CompleteLevel: return Hint(one, "COMPLETE " + n + (one ? " LEVEL" : " LEVELS"), "m_completeLevels", n);
+            case MissionType.CompleteDish: return Hint(one, "SERVE " + n + (one ? " DISH" : " DISHES"), "m_completeDish", n);
             case MissionType.CookFoodType:
-                string food = cfg.cfgAdd != null ? UnlocksManager.Instance?.GetFoodNameByType(cfg.cfgAdd.fType) ?? cfg.cfgAdd.fType.ToString() : "";
-                return ("COOK " + food + " " + n + " TIMES").Translate("m_cookFoodType", food, n);
-            case MissionType.CutGold: return ("CUT " + n + " GOLD BARS").Translate("m_cutGold", n);
-            case MissionType.EarnMoney: return ("COLLECT " + n + " COINS").Translate("m_earnMoney", n);
-            case MissionType.CompleteGoldFever: return ("COMPLETE GOLD FEVER " + n + " TIMES").Translate("m_completeGoldFever", n);
-            case MissionType.CompleteRecycle: return ("COMPLETE RECYCLE " + n + " TIMES").Translate("m_completeRecycle", n);
-            case MissionType.DestoyPig: return ("DESTROY PIGGY " + n + " TIMES").Translate("m_destroyPig", n);
-            case MissionType.ComboX5: return ("GET X5 COMBO " + n + " TIMES").Translate("m_combox5", n);
-            case MissionType.FlawlessComplete: return ("FLAWLESS RUN " + n + " TIMES").Translate("m_flawlessComplete", n);
+                string food = cfg.cfgAdd != null ? MissionFoodName(cfg.cfgAdd.fType) : "";
+                return Hint(one, "COOK " + food + " " + n + times, "m_cookFoodType", food, n);
+            case MissionType.CutGold: return Hint(one, "CUT " + n + (one ? " GOLD BAR" : " GOLD BARS"), "m_cutGold", n);
+            case MissionType.EarnMoney: return Hint(one, "COLLECT " + n + (one ? " COIN" : " COINS"), "m_earnMoney", n);
+            case MissionType.CompleteGoldFever: return Hint(one, "COMPLETE GOLD FEVER " + n + times, "m_completeGoldFever", n);
+            case MissionType.CompleteRecycle: return Hint(one, "COMPLETE RECYCLE " + n + times, "m_completeRecycle", n);
+            case MissionType.DestoyPig: return Hint(one, "DESTROY PIGGY " + n + times, "m_destroyPig", n);
+            case MissionType.ComboX5: return Hint(one, "GET X5 COMBO " + n + times, "m_combox5", n);
+            case MissionType.FlawlessComplete: return Hint(one, "FLAWLESS RUN " + n + times, "m_flawlessComplete", n);
             default: return "";
         }
+    }
+
+    /// <summary>The key of a target of one is the plural's with "_one".</summary>
+    private static string Hint(bool one, string fallback, string key, string value0, string? value1 = null) =>
+        fallback.Translate(one ? key + "_one" : key, value0, value1);
+
+    /// <summary>The food as a mission names it ("VEGGIES", "CHINESE FOOD"), else its shop page's name, in capitals like the rest of the hint.</summary>
+    public static string MissionFoodName(FoodType type)
+    {
+        string page = UnlocksManager.Instance?.GetFoodNameByType(type) ?? "";
+        string fallback = (page.Length > 0 ? page : type.ToString()).ToUpperInvariant();
+        return fallback.Translate("m_food_" + type.ToString().ToLowerInvariant());
     }
 
     // The settings' target, else the content's, else a fixed one so a mission is always playable.

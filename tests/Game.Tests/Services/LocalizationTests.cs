@@ -18,7 +18,11 @@ public class LocalizationTests
         ("combo0", 0), ("combo1", 0), ("combo2", 0), ("combo3", 0), ("combo4", 0),
         ("m_completeLevels", 1), ("m_cookFoodType", 2), ("m_cutGold", 1), ("m_earnMoney", 1),
         ("m_completeGoldFever", 1), ("m_completeRecycle", 1), ("m_destroyPig", 1), ("m_combox5", 1),
-        ("m_flawlessComplete", 1),
+        ("m_flawlessComplete", 1), ("m_completeDish", 1),
+        ("m_completeLevels_one", 1), ("m_cookFoodType_one", 2), ("m_cutGold_one", 1), ("m_earnMoney_one", 1),
+        ("m_completeGoldFever_one", 1), ("m_completeRecycle_one", 1), ("m_destroyPig_one", 1), ("m_combox5_one", 1),
+        ("m_flawlessComplete_one", 1), ("m_completeDish_one", 1),
+        ("m_food_veggie", 0), ("m_food_fruits", 0), ("m_food_pizza", 0), ("m_food_sweets", 0), ("m_food_chinese", 0),
         ("ad_title", 0), ("ad_reward_in", 1), ("ad_reward_earned", 0), ("ad_close", 0), ("ad_skip", 0),
         ("ad_banner", 0), ("cross_promo", 0),
     };

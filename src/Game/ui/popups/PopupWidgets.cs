@@ -110,11 +110,7 @@ internal sealed class PopupWidgets
         // A longer translation is drawn smaller, never outside its box.
         text.ShrinkToFit = true;
         Place(text.RectTransform, place);
-        var shade = Color.FromHex(layout.ShadowColor, Color.Black);
-        float drop = MathF.Max(3f, place.FontSize * 0.05f);
-        var shadow = TextShadow.Under(text, new Vector2(drop, -drop), shade.A);
-        shadow.shadow!.Color = shade;
-        return text;
+        return TextOutlines.Apply(text);
     }
 
     public GameObject Group(Transform parent, string name)

@@ -187,7 +187,7 @@ public static class CongratScreenBuilder
         text.RaycastTarget = false;
         text.ShrinkToFit = true;
         Place(text.RectTransform, Centre, place);
-        return text;
+        return TextOutlines.Apply(text);
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, WidgetPlace place)

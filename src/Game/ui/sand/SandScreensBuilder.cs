@@ -52,8 +52,7 @@ public static class SandScreensBuilder
         // The back group slides in from the left to its place inside this corner slot.
         var backSlot = Rect(scene, root, "BackSlot", TopLeft, new Vector2(150f, -170f), new Vector2(200f, 120f));
         var backButton = Rect(scene, backSlot.Transform, "BackRoot", Centre, Vector2.Zero, new Vector2(200f, 120f));
-        var lip = Panel(scene, backButton.Transform, "Lip", "#B5651D", 40f);
-        lip.RectTransform.Stretch();
+        // The face stands in the slot's upper part; the button draws its darker lip below it.
         var face = Panel(scene, backButton.Transform, "Face", "#FF9F43", 40f);
         face.RectTransform.Stretch();
         face.RectTransform.SizeDelta = new Vector2(0f, -12f);
@@ -94,8 +93,6 @@ public static class SandScreensBuilder
         s.coinsCount = Label(scene, panel.Transform, "Coins", Centre, new Vector2(90f, 0f), new Vector2(320f, 160f), 110f, "#E0A100", withShadow: false);
 
         var claim = Rect(scene, panel.Transform, "BtnClaim", Centre, new Vector2(0f, -280f), new Vector2(560f, 170f));
-        var claimLip = Panel(scene, claim.Transform, "Lip", "#3E8E41", 70f);
-        claimLip.RectTransform.Stretch();
         var claimFace = Panel(scene, claim.Transform, "Face", "#5CC85F", 70f);
         claimFace.RectTransform.Stretch();
         claimFace.RectTransform.SizeDelta = new Vector2(0f, -16f);
@@ -155,8 +152,8 @@ public static class SandScreensBuilder
     {
         var text = MakeText(scene, parent, name, fontSize, colour);
         Place(text.RectTransform, anchor, position, size);
-        if (withShadow) TextShadow.Under(text, new Vector2(5f, -5f), 0.45f);
-        return text;
+        // Texts straight over the sand always take the outline; the rest only when light.
+        return withShadow ? TextOutlines.Always(text) : TextOutlines.Apply(text);
     }
 
     private static Text MakeText(Scene scene, Transform parent, string name, float fontSize, string colour)

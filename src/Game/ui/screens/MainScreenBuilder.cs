@@ -57,7 +57,6 @@ internal static class MainScreenBuilder
         var p = new Pieces();
 
         p.LevelText = Label(scene, root, "LevelText", layout.LevelText, TopCentre, layout.TextColor, bold: true);
-        Shadow(p.LevelText, layout);
         screen.transitions.Add(new ScreenItemTransition
         {
             transform = p.LevelText.RectTransform,
@@ -107,7 +106,6 @@ internal static class MainScreenBuilder
         var score = Label(scene, progress.Transform, "Score", layout.Score, TopCentre, layout.TextColor, bold: true);
         score.Value = "";
         screen.Score = score;
-        Shadow(score, layout);
 
         var bar = Group(scene, progress.Transform, "SingleBarRoot", TopCentre, Vector2.Zero);
         Place(bar, layout.ProgressBar, TopCentre);
@@ -209,7 +207,6 @@ internal static class MainScreenBuilder
         var count = Label(scene, combo.Transform, "ComboCount", layout.ComboText, LeftMiddle, layout.ComboColors[0], bold: true);
         count.Value = "x1";
         screen.ComboCount = count;
-        Shadow(count, layout);
     }
 
     private static void AddButtons(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
@@ -368,14 +365,6 @@ internal static class MainScreenBuilder
         back.GameObject.SetActive(false);
     }
 
-    private static void Shadow(Text label, MainScreenLayout layout)
-    {
-        var colour = Hex(layout.ShadowColor);
-        float drop = MathF.Max(3f, label.FontSize * 0.05f);
-        var shadow = TextShadow.Under(label, new Vector2(drop, -drop), colour.A);
-        shadow.shadow!.Color = colour;
-    }
-
     private static RectTransform Group(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 size)
     {
         var rect = RectTransform.Of(scene.CreateObject(name, parent));
@@ -405,7 +394,7 @@ internal static class MainScreenBuilder
         // Every label has a box of its own: a longer translation is drawn smaller, never outside it.
         text.ShrinkToFit = true;
         Place(text.RectTransform, place, anchor);
-        return text;
+        return TextOutlines.Apply(text);
     }
 
     /// <summary>The widget's centre sits at the place's offset from the anchor.</summary>

@@ -31,7 +31,10 @@ public sealed class PauseScreen : BaseBehaviour
         var dim = scene.CreateObject("Dim", overlay.Transform).AddComponent<Image>();
         dim.Color = new Color(0.08f, 0.06f, 0.12f, 0.72f);
         dim.RectTransform.Stretch();
-        dim.AddComponent<Button>().OnClick += screen.Resume;
+        var resume = dim.AddComponent<Button>();
+        resume.OnClick += screen.Resume;
+        // The whole screen is the button: it must not shrink away from the window's edges while held.
+        resume.PressedScale = 1f;
 
         Label(scene, overlay.Transform, "PAUSED".Translate("paused"), 150f, new Vector2(0f, 160f));
         Label(scene, overlay.Transform, "TAP TO PLAY ON".Translate("pauseResume"), 64f, new Vector2(0f, -60f));
@@ -48,8 +51,10 @@ public sealed class PauseScreen : BaseBehaviour
         text.Bold = true;
         text.Color = Color.White;
         text.RaycastTarget = false;
+        text.ShrinkToFit = true;
         text.RectTransform.SizeDelta = new Vector2(1000f, size * 1.4f);
         text.RectTransform.AnchoredPosition = position;
+        TextOutlines.Always(text);
     }
 
     protected override void Start() => back = Scene.GetService<BackAction>();

@@ -377,11 +377,7 @@ public static class FullShopPopupBuilder
         // A longer translation is drawn smaller, never outside its box.
         text.ShrinkToFit = true;
         Place(text.RectTransform, place);
-        var shade = Hex(layout.ShadowColor);
-        float drop = MathF.Max(3f, fontSize * 0.05f);
-        var shadow = TextShadow.Under(text, new Vector2(drop, -drop), shade.A);
-        shadow.shadow!.Color = shade;
-        return text;
+        return TextOutlines.Apply(text);
     }
 
     private static Color Hex(string hex) => Color.FromHex(hex, Color.White);

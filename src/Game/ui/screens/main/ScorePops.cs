@@ -37,11 +37,10 @@ public sealed class ScorePops
         live = new bool[look.Count];
         groups = new RectTransform[look.Count];
         var size = new Vector2(look.FontSize * 4f, look.FontSize * 1.3f);
-        var shadowColour = Color.FromHex(look.ShadowColor, Color.Black);
-        var drop = new Vector2(look.FontSize * 0.06f, -look.FontSize * 0.06f);
+        var outline = Color.FromHex(look.ShadowColor, TextOutlines.Colour);
         for (int i = 0; i < labels.Length; i++)
         {
-            // Each pop is a group of the label and its shadow, moved and scaled as one.
+            // Each pop is a group around its label, moved and scaled as one.
             var group = RectTransform.Of(scene.CreateObject("ScorePop " + i, parent));
             group.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
             group.SizeDelta = size;
@@ -53,8 +52,8 @@ public sealed class ScorePops
             var rect = text.RectTransform;
             rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
             rect.SizeDelta = size;
-            var shadow = TextShadow.Under(text, drop, shadowColour.A);
-            shadow.shadow!.Color = shadowColour;
+            // Outlined in the effects' shade, as every text over the scene: it reads on the pale boards too.
+            text.Outlined(outline, TextOutlines.Share);
             group.GameObject.SetActive(false);
             groups[i] = group;
             labels[i] = text;
@@ -67,7 +66,7 @@ public sealed class ScorePops
 
     public Text Label(int index) => labels[index];
 
-    /// <summary>The group a pop moves as: its label and the label's shadow.</summary>
+    /// <summary>The group a pop moves as, around its label.</summary>
     public RectTransform Group(int index) => groups[index];
 
     public bool IsLive(int index) => live[index];
