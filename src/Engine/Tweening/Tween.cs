@@ -117,6 +117,16 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>
+    /// As <see cref="OnComplete(Action?)"/>, handing <paramref name="state"/> to the action: with a
+    /// static action (cached once) nothing is allocated per tween. Replaces the other completion action.
+    /// </summary>
+    public Tween OnComplete(Action<object>? action, object state)
+    {
+        Live?.OnComplete(action, state);
+        return this;
+    }
+
     public Tween Pause()
     {
         Live?.Pause();

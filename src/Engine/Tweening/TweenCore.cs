@@ -25,6 +25,8 @@ internal abstract class TweenCore
     private Action? onStart;
     private Action? onUpdate;
     private Action? onComplete;
+    private Action<object>? onCompleteWithState;
+    private object? completeState;
 
     private protected TweenCore(TweenRunner runner) => this.runner = runner;
 
@@ -39,6 +41,8 @@ internal abstract class TweenCore
         delayElapsed = cycleTime = 0f;
         cycle = 0;
         onStart = onUpdate = onComplete = null;
+        onCompleteWithState = null;
+        completeState = null;
         Delay = 0f;
         Ease = Ease.Linear;
         EaseCurve = null;
@@ -53,6 +57,8 @@ internal abstract class TweenCore
     {
         Target = null;
         onStart = onUpdate = onComplete = null;
+        onCompleteWithState = null;
+        completeState = null;
         EaseCurve = null;
     }
 
@@ -154,6 +160,15 @@ internal abstract class TweenCore
     public void OnComplete(Action? action)
     {
         onComplete = action;
+        onCompleteWithState = null;
+        completeState = null;
+    }
+
+    public void OnComplete(Action<object>? action, object state)
+    {
+        onComplete = null;
+        onCompleteWithState = action;
+        completeState = state;
     }
 
     public void Pause()
@@ -240,6 +255,7 @@ internal abstract class TweenCore
         cycle++;
         cycleTime = 0f;
         Invoke(onComplete, "completion action");
+        if (onCompleteWithState != null) InvokeWithState(onCompleteWithState, completeState!);
     }
 
     /// <summary>Applies the value at raw progress <paramref name="t"/> of the current cycle; false if the tween died doing it.</summary>
@@ -282,6 +298,18 @@ internal abstract class TweenCore
         catch (Exception e)
         {
             Log.Error($"{Kind} {what} on {DescribeTarget()} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    private void InvokeWithState(Action<object> action, object state)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{Kind} completion action on {DescribeTarget()} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 

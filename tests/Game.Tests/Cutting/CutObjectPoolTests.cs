@@ -32,15 +32,17 @@ public class CutObjectPoolTests
     [Theory]
     [InlineData(CutObjectType.LevelFinish)]
     [InlineData(CutObjectType.PigBank)]
-    public void The_finish_object_and_piggy_banks_are_destroyed_when_returned(CutObjectType type)
+    public void The_finish_object_and_piggy_banks_are_kept_and_handed_out_again(CutObjectType type)
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         var obj = f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(type)!._ControllerLink!)!;
 
         f.Manager.SetCutObjectToPool(obj);
+        var again = f.Manager.Pools.cutObjectsPool[type].Count == 1 ? CutObjectPools.Take(f.Host.Scene, f.Manager.Pools.cutObjectsPool, type, null, f.Board) : null;
 
-        Assert.True(obj.GameObject.IsDestroyed);
-        Assert.False(f.Manager.Pools.cutObjectsPool.ContainsKey(type));
+        Assert.False(obj.GameObject.IsDestroyed);
+        Assert.Same(obj, again);
+        Assert.Same(f.Board, obj.Transform.Parent);
     }
 
     [Fact]
