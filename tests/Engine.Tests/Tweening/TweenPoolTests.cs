@@ -207,4 +207,25 @@ public class TweenPoolTests
         Assert.Equal(0, allocated);
         Assert.Equal(12 * 8, done);
     }
+
+    [Fact]
+    public void A_completion_with_state_gets_its_state_once_and_replaces_the_plain_one()
+    {
+        using var host = new HeadlessHost();
+        var runner = host.Scene.Tweens;
+        var got = new List<object>();
+        int plain = 0;
+        var box = new object();
+        var tween = runner.To(null, 0f, 1f, 0.1f, _ => { }).OnComplete(() => plain++).OnComplete(got.Add, box);
+        host.Step(12);
+        tween.Kill(complete: true);
+        // The plain action set last wins in its turn, and a reused tween forgets the state action.
+        runner.To(null, 0f, 1f, 0.1f, _ => { }).OnComplete(got.Add, "lost").OnComplete(() => plain++);
+        host.Step(12);
+        runner.To(null, 0f, 1f, 0.1f, _ => { });
+        host.Step(12);
+
+        Assert.Equal(new[] { box }, got);
+        Assert.Equal(1, plain);
+    }
 }
