@@ -97,6 +97,10 @@ public sealed class TweenRunner
     internal Tween To<T>(object? target, object context, Func<object, T> getter, Action<object, T> setter, T to, float duration, Func<T, T, float, T> lerp) where T : struct =>
         Start(PoolOf<T>(), target, duration, context, getter, default, to, context, setter, lerp);
 
+    /// <summary>As the context form of <c>To</c>, from a given start value instead of one read at the start.</summary>
+    internal Tween From<T>(object? target, object context, T from, Action<object, T> setter, T to, float duration, Func<T, T, float, T> lerp) where T : struct =>
+        Start(PoolOf<T>(), target, duration, null, null, from, to, context, setter, lerp);
+
     internal Tween Punch<T>(object? target, object context, Func<object, T> getter, Action<object, T> setter, T punch, float duration, int vibrato, float elasticity, Func<T, T, float, T> addScaled) where T : struct =>
         StartPunch(PoolOf<T>(), target, duration, context, getter, punch, context, setter, addScaled, vibrato, elasticity);
 

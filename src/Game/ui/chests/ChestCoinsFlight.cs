@@ -63,8 +63,8 @@ public sealed class ChestCoinsFlight : BaseBehaviour
             var burst = from + new Vector2(rng.Range(-range, range), rng.Range(-range, range) * 0.6f);
             float wait = k * Stagger;
             bool last = k == CoinsPerFlight - 1;
-            Scene.Tweens.To(coin, from, burst, BurstTime, v => coin.AnchoredPosition = v).SetEase(Ease.OutCubic)
-                .OnComplete(() => Scene.Tweens.To(coin, burst, to, FlyTime, v => coin.AnchoredPosition = v).SetEase(Ease.InCubic).SetDelay(wait)
+            coin.DoAnchorPos(from, burst, BurstTime).SetEase(Ease.OutCubic)
+                .OnComplete(() => coin.DoAnchorPos(burst, to, FlyTime).SetEase(Ease.InCubic).SetDelay(wait)
                     .OnComplete(() => Land(coin, last ? amount : 0)));
         }
     }

@@ -66,7 +66,7 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
             float ry = rng.Range(-range, range);
             coin.GameObject.SetActive(true);
             float wait = k * Stagger;
-            Scene.Tweens.To(coin, start, start + new Vector2(rx, ry), BurstTime, v => coin.AnchoredPosition = v)
+            coin.DoAnchorPos(start, start + new Vector2(rx, ry), BurstTime)
                 .SetEase(Ease.OutCubic)
                 .OnComplete(() => FlyHome(coin, layer, wait));
         }
@@ -78,7 +78,7 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     {
         var finish = coinTemplateFinish;
         var to = finish != null && !finish.IsDestroyed ? LocalIn(layer, finish) : coin.AnchoredPosition;
-        Scene.Tweens.To(coin, coin.AnchoredPosition, to, FlyTime, v => coin.AnchoredPosition = v)
+        coin.DoAnchorPos(coin.AnchoredPosition, to, FlyTime)
             .SetEase(Ease.OutCubic)
             .SetDelay(wait)
             .OnComplete(() => Park(coin));

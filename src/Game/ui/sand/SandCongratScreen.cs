@@ -125,7 +125,7 @@ public sealed class SandCongratScreen : GUIScreen
             var c = coin;
             float stagger = i * 0.03f;
             Scene.Tweens.To(coin, start, burst, 0.25f, v => c.AnchoredPosition = v).SetEase(Ease.OutCubic).OnComplete(() =>
-                Scene.Tweens.To(c, burst, end, CoinFlyTime, v => c.AnchoredPosition = v).SetDelay(stagger).SetEase(Ease.InCubic)
+                c.DoAnchorPos(burst, end, CoinFlyTime).SetDelay(stagger).SetEase(Ease.InCubic)
                     .OnComplete(() => c.GameObject.SetActive(false)));
         }
     }

@@ -65,9 +65,9 @@ public sealed class ShopCoinFlight : BaseBehaviour
             coin.GameObject.SetActive(true);
             var burst = from + new Vector2(rng.Range(-range, range), rng.Range(-range, range));
             float wait = k * Stagger;
-            Scene.Tweens.To(coin, from, burst, BurstTime, v => coin.AnchoredPosition = v)
+            coin.DoAnchorPos(from, burst, BurstTime)
                 .SetEase(Ease.OutCubic)
-                .OnComplete(() => Scene.Tweens.To(coin, burst, to, FlyTime, v => coin.AnchoredPosition = v)
+                .OnComplete(() => coin.DoAnchorPos(burst, to, FlyTime)
                     .SetEase(Ease.InCubic)
                     .SetDelay(wait)
                     .OnComplete(() => Park(coin)));
