@@ -196,8 +196,13 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     public void SetCutObjectToPool(CutObjectBase toPool)
     {
         if (toPool == null || toPool.IsDestroyed) return;
-        // The finish object and piggy banks come once per level at most, but every level: kept
-        // like the food, so a level change does not make them anew.
+        // The finish object comes once per level and would stay armed while parked: not kept.
+        // Piggy banks are kept like the food, so a level change does not make one anew.
+        if (toPool.Type == CutObjectType.LevelFinish)
+        {
+            Scene.Destroy(toPool.GameObject);
+            return;
+        }
         var pool = toPool.IsRotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool;
         CutObjectPools.StackFor(pool, toPool.Type).Push(toPool);
         toPool.OnMoveToPool();

@@ -8,8 +8,7 @@ namespace Chopline.Game.Run;
 /// <summary>
 /// The finish line on the finish board. Once its world z is below <see cref="ChunkManager.FinishLineZ"/>
 /// it plays the level's finish (through the run's hand-over, so it happens once per level) and a
-/// short pop of its own; it never finishes twice. The board placing it adds it to the finish part;
-/// the part is pooled, so it is armed again each time it comes back on a board.
+/// short pop of its own; it never finishes twice. The board placing it adds it to the finish part.
 /// </summary>
 public sealed class LevelFinishObject : BaseBehaviour
 {
@@ -18,9 +17,6 @@ public sealed class LevelFinishObject : BaseBehaviour
     public const float FinishPunchTime = 0.5f;
 
     public bool isStoped;
-
-    /// <summary>A finish object taken from the pool for a new level finishes that level too.</summary>
-    protected override void OnEnable() => isStoped = false;
 
     protected override void Update()
     {

@@ -30,19 +30,18 @@ public class CutObjectPoolTests
     }
 
     [Theory]
-    [InlineData(CutObjectType.LevelFinish)]
-    [InlineData(CutObjectType.PigBank)]
-    public void The_finish_object_and_piggy_banks_are_kept_and_handed_out_again(CutObjectType type)
+    [InlineData(CutObjectType.LevelFinish, false)]
+    [InlineData(CutObjectType.PigBank, true)]
+    public void The_finish_object_is_destroyed_when_returned_and_a_piggy_bank_kept_for_the_next_level(CutObjectType type, bool kept)
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         var obj = f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(type)!._ControllerLink!)!;
 
         f.Manager.SetCutObjectToPool(obj);
-        var again = f.Manager.Pools.cutObjectsPool[type].Count == 1 ? CutObjectPools.Take(f.Host.Scene, f.Manager.Pools.cutObjectsPool, type, null, f.Board) : null;
 
-        Assert.False(obj.GameObject.IsDestroyed);
-        Assert.Same(obj, again);
-        Assert.Same(f.Board, obj.Transform.Parent);
+        Assert.Equal(!kept, obj.GameObject.IsDestroyed);
+        var again = CutObjectPools.Take(f.Host.Scene, f.Manager.Pools.cutObjectsPool, type, null, f.Board);
+        Assert.Same(kept ? obj : null, again);
     }
 
     [Fact]
