@@ -244,8 +244,17 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         for (int i = 0; i < types.Count; i++) WarmType(types[i]);
         // Types the belt drew beyond the dish (fillers, other unlocked foods) and ran short of
         // before: made now too, or every level would make them again during play.
-        foreach (var type in pools.LearnedTypes) WarmType(type);
+        // Bonus levels' objects are left to their own levels: the trim after a bonus level
+        // removes them, and making them for every other level would remake them each time.
+        foreach (var type in pools.LearnedTypes)
+        {
+            if (!IsBonusObject(type)) WarmType(type);
+        }
     }
+
+    private bool IsBonusObject(CutObjectType type) =>
+        catalogue.goldFeverTypes.Contains(type) || catalogue.recycleTypes.Contains(type)
+        || catalogue.halloweenTypes.Contains(type) || catalogue.christmasTypes.Contains(type);
 
     private void WarmType(CutObjectType type)
     {

@@ -122,13 +122,17 @@ public class CutObjectPoolTests
     }
 
     [Fact]
-    public void A_type_that_ran_short_is_made_at_every_set_up_even_when_the_dish_does_not_name_it()
+    public void A_food_that_ran_short_is_made_at_every_set_up_even_when_the_dish_does_not_name_it()
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         f.Manager.Pools.NoteShortage(false, CutObjectType.Carrot);
         f.Manager.Pools.NoteShortage(true, CutObjectType.Cucumber);
+        // A bonus level's object is left to bonus levels, whose trim would remove it again.
+        f.Manager.Pools.NoteShortage(false, CutObjectType.GoldBar);
 
         f.Manager.WarmFood(new List<CutObjectType> { CutObjectType.Tomato });
+
+        Assert.False(f.Manager.Pools.cutObjectsPool.TryGetValue(CutObjectType.GoldBar, out var gold) && gold.Count > 0);
 
         Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.Tomato].Count);
         Assert.Equal(CutObjectPools.WarmPerType + 1, f.Manager.Pools.cutObjectsPool[CutObjectType.Carrot].Count);
