@@ -14,8 +14,8 @@ public class MainSceneAllocationTests
     // Reached so far, not the goal (nothing per frame): cut effects, food, sections and tweens are
     // pooled, and a trim keeps what the next set-up makes. What is left is the pools still growing
     // in these early levels (a dish's first level, a first bonus level, board sections): about
-    // 85 B alone, more when the suite loads the runtime; it falls under 40 B once the pools
-    // have learned, ten levels on.
+    // 95 B alone, more when the suite loads the runtime; it falls to about 10 B once the pools
+    // have learned, fifteen levels on.
     private const double CeilingBytesPerFrame = 150;
 
     [Fact]
