@@ -1,21 +1,33 @@
 namespace Chopline.Engine.Tweening;
 
 /// <summary>A tween of no length whose one "value" is calling an action when its delay is over.</summary>
-internal sealed class DelayedCall : Tween
+internal sealed class DelayedCall : TweenCore
 {
-    private readonly Action action;
+    private Action? action;
 
-    internal DelayedCall(TweenRunner runner, object? target, Action action)
-        : base(runner, target, 0f)
+    internal DelayedCall(TweenRunner runner)
+        : base(runner)
     {
-        this.action = action ?? throw new ArgumentNullException(nameof(action));
     }
 
     private protected override string Kind => "Delayed call";
+
+    internal void Begin(object? target, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Begin(target, 0f);
+        this.action = action;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        action = null;
+    }
 
     private protected override void Capture()
     {
     }
 
-    private protected override void Apply(float k) => action();
+    private protected override void Apply(float k) => action?.Invoke();
 }

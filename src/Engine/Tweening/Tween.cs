@@ -1,154 +1,141 @@
 namespace Chopline.Engine.Tweening;
 
 /// <summary>
-/// One running tween or delayed call, made by a <see cref="TweenRunner"/>. Configure it with
-/// the fluent setters right after starting it; it plays from the runner's next update.
-/// Life: waiting out its delay → start action, start value read → updates → completion
-/// action, exactly once. <see cref="Kill"/> ends it at any point; a dead tween ignores
-/// every further call, so holding on to one is harmless.
+/// Names one started tween or delayed call. Configure it with the fluent setters right after
+/// starting it; it plays from the runner's next update. The runner reuses a tween's state once
+/// it has ended, so a handle only reaches the tween it was made for: once that one is over and
+/// its state serves another, the handle is stale and every call on it does nothing (it reads as
+/// not active, not complete). Holding on to a handle is therefore harmless, and copying it is free.
 /// </summary>
-public abstract class Tween
+public readonly struct Tween : IEquatable<Tween>
 {
-    // Frame durations add up with rounding; without this slack a 0.3 s wait could take a frame too many.
-    private const float TimeSlack = 1e-5f;
+    private readonly TweenCore? core;
+    private readonly int generation;
 
-    private readonly TweenRunner runner;
-    private State state = State.Waiting;
-    private bool started;
-    private bool captured;
-    private bool finishing;
-    private float delayElapsed;
-    private float cycleTime;
-    private long cycle;
-    private Action? onStart;
-    private Action? onUpdate;
-    private Action? onComplete;
-
-    private protected Tween(TweenRunner runner, object? target, float duration)
+    internal Tween(TweenCore core)
     {
-        this.runner = runner;
-        Target = target;
-        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        this.core = core;
+        generation = core.Generation;
     }
 
-    private enum State
-    {
-        Waiting,
-        Running,
-        Completed,
-        Killed,
-    }
+    /// <summary>The tween's state while this handle still names it; null once stale.</summary>
+    private TweenCore? Live => core != null && core.Generation == generation ? core : null;
 
-    /// <summary>The object the tween is bound to; <see cref="TweenRunner.Kill"/> of it stops the tween.</summary>
-    public object? Target { get; private set; }
+    /// <summary>The object the tween is bound to; <see cref="TweenRunner.Kill(object, bool)"/> of it stops the tween.</summary>
+    public object? Target => Live?.Target;
 
     /// <summary>Seconds of one cycle.</summary>
-    public float Duration { get; }
+    public float Duration => Live?.Duration ?? 0f;
 
-    public float Delay { get; private set; }
-    public Ease Ease { get; private set; } = Ease.Linear;
+    public float Delay => Live?.Delay ?? 0f;
+    public Ease Ease => Live?.Ease ?? Ease.Linear;
 
     /// <summary>Custom ease curve, evaluated on the cycle's progress; replaces <see cref="Ease"/> while set.</summary>
-    public AnimationCurve? EaseCurve { get; private set; }
+    public AnimationCurve? EaseCurve => Live?.EaseCurve;
 
     /// <summary>Number of cycles; -1 loops forever.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops => Live?.Loops ?? 1;
 
-    public LoopType LoopType { get; private set; }
+    public LoopType LoopType => Live?.LoopType ?? LoopType.Restart;
 
     /// <summary>True when the tween runs on unscaled time and so ignores the time scale.</summary>
-    public bool IsUnscaled { get; private set; }
+    public bool IsUnscaled => Live?.IsUnscaled ?? false;
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => Live?.IsPaused ?? false;
 
-    /// <summary>Still to run or running: false once completed or killed.</summary>
-    public bool IsActive => state is State.Waiting or State.Running;
+    /// <summary>Still to run or running: false once completed or killed, and for a stale handle.</summary>
+    public bool IsActive => Live?.IsActive ?? false;
 
-    public bool IsComplete => state == State.Completed;
+    public bool IsComplete => Live?.IsComplete ?? false;
 
     /// <summary>True once the delay is over and the start action has run.</summary>
-    public bool HasStarted => started;
+    public bool HasStarted => Live?.HasStarted ?? false;
 
     /// <summary>Seconds played after the delay, over all cycles.</summary>
-    public float Elapsed => cycle * Duration + cycleTime;
+    public float Elapsed => Live?.Elapsed ?? 0f;
 
-    public long CompletedLoops => cycle;
-
-    /// <summary>How the runner names this kind of tween in its log lines.</summary>
-    private protected virtual string Kind => "Tween";
+    public long CompletedLoops => Live?.CompletedLoops ?? 0;
 
     public Tween SetEase(Ease ease)
     {
-        Ease = ease;
-        EaseCurve = null;
+        Live?.SetEase(ease);
         return this;
     }
 
     /// <summary>Eases with a custom curve over [0, 1]; a missing curve leaves the ease as it was.</summary>
     public Tween SetEase(AnimationCurve? curve)
     {
-        if (curve != null) EaseCurve = curve;
+        Live?.SetEase(curve);
         return this;
     }
 
     /// <summary>Seconds to wait before the tween starts; only before it has started.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (state == State.Waiting) Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        Live?.SetDelay(seconds);
         return this;
     }
 
     /// <summary>Plays <paramref name="count"/> cycles (-1 or any negative: forever; 0 counts as 1).</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
-        Loops = count < 0 ? -1 : Math.Max(1, count);
-        LoopType = type;
+        Live?.SetLoops(count, type);
         return this;
     }
 
     /// <summary>With true the tween and its delay run on unscaled time.</summary>
     public Tween SetUpdate(bool unscaledTime)
     {
-        IsUnscaled = unscaledTime;
+        Live?.SetUpdate(unscaledTime);
         return this;
     }
 
     public Tween SetTarget(object? target)
     {
-        Target = target;
+        Live?.SetTarget(target);
         return this;
     }
 
     /// <summary>Runs when the delay is over, before the start value is read (so it may still place the object).</summary>
     public Tween OnStart(Action? action)
     {
-        onStart = action;
+        Live?.OnStart(action);
         return this;
     }
 
     /// <summary>Runs after every update that applied a value.</summary>
     public Tween OnUpdate(Action? action)
     {
-        onUpdate = action;
+        Live?.OnUpdate(action);
         return this;
     }
 
     /// <summary>Runs once when the last cycle ends or on <c>Kill(true)</c>; never after <c>Kill(false)</c>.</summary>
     public Tween OnComplete(Action? action)
     {
-        onComplete = action;
+        Live?.OnComplete(action);
+        return this;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action?)"/>, handing <paramref name="state"/> to the action: with a
+    /// static action (cached once) nothing is allocated per tween. Replaces the other completion action.
+    /// </summary>
+    public Tween OnComplete(Action<object>? action, object state)
+    {
+        Live?.OnComplete(action, state);
         return this;
     }
 
     public Tween Pause()
     {
-        IsPaused = true;
+        Live?.Pause();
         return this;
     }
 
     public Tween Play()
     {
-        IsPaused = false;
+        Live?.Play();
         return this;
     }
 
@@ -156,127 +143,11 @@ public abstract class Tween
     /// Stops the tween. With <paramref name="complete"/> it first jumps to where its last
     /// cycle ends (the current one for endless loops) and runs its completion action.
     /// </summary>
-    public void Kill(bool complete = false)
-    {
-        if (!IsActive) return;
-        // Already on its way to completion (asked again from its own final update action).
-        if (complete && finishing) return;
-        if (!complete)
-        {
-            End(State.Killed);
-            return;
-        }
-        if (state == State.Waiting && !Begin()) return;
-        Finish();
-    }
+    public void Kill(bool complete = false) => Live?.Kill(complete);
 
-    /// <summary>Reads the start value; called once, just before the first value is applied.</summary>
-    private protected abstract void Capture();
-
-    /// <summary>Applies the value for eased progress <paramref name="k"/> (0 = start, 1 = end).</summary>
-    private protected abstract void Apply(float k);
-
-    internal void Step(float dt)
-    {
-        if (state == State.Waiting)
-        {
-            delayElapsed += dt;
-            if (delayElapsed < Delay - TimeSlack) return;
-            dt = MathF.Max(0f, delayElapsed - Delay);
-            if (!Begin()) return;
-        }
-        if (Duration <= 0f)
-        {
-            Finish();
-            return;
-        }
-        cycleTime += dt;
-        if (cycleTime >= Duration - TimeSlack)
-        {
-            long passed = Math.Max(1L, (long)((cycleTime + TimeSlack) / Duration));
-            if (Loops > 0 && cycle + passed >= Loops)
-            {
-                Finish();
-                return;
-            }
-            cycle += passed;
-            cycleTime = MathF.Max(0f, cycleTime - passed * Duration);
-        }
-        if (Render(cycleTime / Duration)) Invoke(onUpdate, "update action");
-    }
-
-    private bool Begin()
-    {
-        state = State.Running;
-        started = true;
-        Invoke(onStart, "start action");
-        return state == State.Running;
-    }
-
-    private void Finish()
-    {
-        if (finishing) return;
-        finishing = true;
-        if (Loops > 0) cycle = Loops - 1;
-        cycleTime = Duration;
-        if (!Render(1f)) return;
-        Invoke(onUpdate, "update action");
-        if (state != State.Running) return;
-        End(State.Completed);
-        cycle++;
-        cycleTime = 0f;
-        Invoke(onComplete, "completion action");
-    }
-
-    /// <summary>Applies the value at raw progress <paramref name="t"/> of the current cycle; false if the tween died doing it.</summary>
-    private bool Render(float t)
-    {
-        if (LoopType == LoopType.Yoyo && (cycle & 1) == 1) t = 1f - t;
-        float k = EaseCurve != null ? EaseCurve.Evaluate(t) : Easing.Evaluate(Ease, t);
-        try
-        {
-            if (!captured)
-            {
-                captured = true;
-                Capture();
-            }
-            Apply(k);
-        }
-        catch (Exception e)
-        {
-            // A setter that throws would throw every frame: report it once and drop the tween.
-            Log.Error($"{Kind} on {DescribeTarget()} threw {e.GetType().Name}: {e.Message}; it was stopped");
-            if (IsActive) End(State.Killed);
-            return false;
-        }
-        return state == State.Running;
-    }
-
-    private void End(State final)
-    {
-        state = final;
-        runner.OnEnded();
-    }
-
-    private void Invoke(Action? action, string what)
-    {
-        if (action == null) return;
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{Kind} {what} on {DescribeTarget()} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-    }
-
-    private string DescribeTarget() => Target switch
-    {
-        null => "no target",
-        Transform t => $"'{t.GameObject.Name}'",
-        GameObject g => $"'{g.Name}'",
-        Component c => c.ToString(),
-        _ => Target.GetType().Name,
-    };
+    public bool Equals(Tween other) => ReferenceEquals(core, other.core) && generation == other.generation;
+    public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+    public override int GetHashCode() => HashCode.Combine(core, generation);
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }

@@ -3,61 +3,78 @@ namespace Chopline.Engine.Tweening;
 /// <summary>
 /// Drives a value of type <typeparamref name="T"/> through a setter. The start value is
 /// either given or read through a getter when the tween starts. A punch tween adds its
-/// punch, shaped by <see cref="Easing.Punch"/>, to the start value.
+/// punch, shaped by <see cref="Easing.Punch"/>, to the start value. Getter and setter take a
+/// context object (the transform, or the caller's own delegate), so the engine's own tweens
+/// pass cached static delegates and starting one makes no closure.
 /// </summary>
-internal sealed class ValueTween<T> : Tween where T : struct
+internal sealed class ValueTween<T> : TweenCore where T : struct
 {
-    private readonly Func<T>? getter;
-    private readonly Action<T> setter;
-    private readonly Func<T, T, float, T> combine;
-    private readonly bool punch;
-    private readonly int vibrato;
-    private readonly float elasticity;
+    /// <summary>Adapters that call a caller's own getter and setter delegates passed as the context.</summary>
+    internal static readonly Func<object, T> CallGetter = static c => ((Func<T>)c)();
+    internal static readonly Action<object, T> CallSetter = static (c, v) => ((Action<T>)c)(v);
+
+    private object? getterContext;
+    private Func<object, T>? getter;
+    private object? setterContext;
+    private Action<object, T>? setter;
+    private Func<T, T, float, T>? combine;
+    private bool punch;
+    private int vibrato;
+    private float elasticity;
     private T start;
-    private readonly T end;
+    private T end;
+
+    internal ValueTween(TweenRunner runner)
+        : base(runner)
+    {
+    }
 
     /// <param name="combine">
     /// For a plain tween the interpolation from start to end; for a punch the start plus
     /// the punch (<c>end</c>) times the shape.
     /// </param>
-    internal ValueTween(
-        TweenRunner runner,
+    internal void Begin(
         object? target,
         float duration,
-        Func<T>? getter,
+        object? getterContext,
+        Func<object, T>? getter,
         T from,
         T end,
-        Action<T> setter,
+        object setterContext,
+        Action<object, T> setter,
         Func<T, T, float, T> combine)
-        : base(runner, target, duration)
     {
+        Begin(target, duration);
+        this.getterContext = getterContext;
         this.getter = getter;
         start = from;
         this.end = end;
-        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        this.setterContext = setterContext;
+        this.setter = setter;
         this.combine = combine;
+        punch = false;
     }
 
-    internal ValueTween(
-        TweenRunner runner,
-        object? target,
-        float duration,
-        Func<T> getter,
-        T punch,
-        Action<T> setter,
-        Func<T, T, float, T> addScaled,
-        int vibrato,
-        float elasticity)
-        : this(runner, target, duration, getter ?? throw new ArgumentNullException(nameof(getter)), default, punch, setter, addScaled)
+    internal void MakePunch(int vibrato, float elasticity)
     {
-        this.punch = true;
+        punch = true;
         this.vibrato = vibrato;
         this.elasticity = elasticity;
     }
 
+    internal override void Release()
+    {
+        base.Release();
+        getterContext = null;
+        getter = null;
+        setterContext = null;
+        setter = null;
+        combine = null;
+    }
+
     private protected override void Capture()
     {
-        if (getter != null) start = getter();
+        if (getter != null) start = getter(getterContext!);
     }
 
     private protected override void Apply(float k)
@@ -66,11 +83,11 @@ internal sealed class ValueTween<T> : Tween where T : struct
         {
             float shape = Easing.Punch(k, vibrato, elasticity);
             // Both ends land exactly on the start value.
-            setter(shape == 0f ? start : combine(start, end, shape));
+            setter!(setterContext!, shape == 0f ? start : combine!(start, end, shape));
             return;
         }
-        if (k == 0f) setter(start);
-        else if (k == 1f) setter(end);
-        else setter(combine(start, end, k));
+        if (k == 0f) setter!(setterContext!, start);
+        else if (k == 1f) setter!(setterContext!, end);
+        else setter!(setterContext!, combine!(start, end, k));
     }
 }

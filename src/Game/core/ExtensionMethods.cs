@@ -53,14 +53,17 @@ public static class ExtensionMethods
     {
         KillTweens(tr.GameObject);
         tr.LocalScale = Vector3.One;
-        return tr.DoPunchScale(bounce - Vector3.One, duration)
-            .SetDelay(delay)
-            .OnComplete(() =>
+        var punch = tr.DoPunchScale(bounce - Vector3.One, duration).SetDelay(delay);
+        // The score bounces at every refresh: without an action of the caller's, no closure.
+        if (onComplete == null) return punch.OnComplete(RestScale, tr);
+        return punch.OnComplete(() =>
             {
                 tr.LocalScale = Vector3.One;
                 onComplete?.Invoke();
             });
     }
+
+    private static readonly Action<object> RestScale = static t => ((Transform)t).LocalScale = Vector3.One;
 
     /// <summary>Stops every tween bound to the object, its transform or one of its components.</summary>
     private static void KillTweens(GameObject go)

@@ -13,21 +13,21 @@ public sealed class TweensManager : SceneSingleton<TweensManager>
     /// </summary>
     public void SetEaseAndAction(Tween? value, TweenEaseConfig? easeConfig, Action? onCompleteAction = null, Action? onStartAction = null)
     {
-        if (value == null) return;
+        if (value is not Tween tween) return;
         if (easeConfig != null)
         {
             if (easeConfig.useCurve)
             {
                 var curve = FindCurve(easeConfig.curveId);
-                if (curve != null) value.SetEase(curve);
+                if (curve != null) tween.SetEase(curve);
             }
             else
             {
-                value.SetEase(easeConfig.easeType);
+                tween.SetEase(easeConfig.easeType);
             }
         }
-        if (onCompleteAction != null) value.OnComplete(onCompleteAction);
-        if (onStartAction != null) value.OnStart(onStartAction);
+        if (onCompleteAction != null) tween.OnComplete(onCompleteAction);
+        if (onStartAction != null) tween.OnStart(onStartAction);
     }
 
     private static AnimationCurve? FindCurve(string id)

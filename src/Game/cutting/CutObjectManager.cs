@@ -196,8 +196,9 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     public void SetCutObjectToPool(CutObjectBase toPool)
     {
         if (toPool == null || toPool.IsDestroyed) return;
-        // The finish object and piggy banks come once per level at most: not worth keeping.
-        if (toPool.Type == CutObjectType.LevelFinish || toPool.Type == CutObjectType.PigBank)
+        // The finish object comes once per level and would stay armed while parked: not kept.
+        // Piggy banks are kept like the food, so a level change does not make one anew.
+        if (toPool.Type == CutObjectType.LevelFinish)
         {
             Scene.Destroy(toPool.GameObject);
             return;
@@ -240,13 +241,27 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     /// <summary>Fills the pools of the level's food types during its set-up, so the belt does not make food while it is played.</summary>
     public void WarmFood(List<CutObjectType> types)
     {
-        for (int i = 0; i < types.Count; i++)
+        for (int i = 0; i < types.Count; i++) WarmType(types[i]);
+        // Types the belt drew beyond the dish (fillers, other unlocked foods) and ran short of
+        // before: made now too, or every level would make them again during play.
+        // Bonus levels' objects are left to their own levels: the trim after a bonus level
+        // removes them, and making them for every other level would remake them each time.
+        foreach (var type in pools.LearnedTypes)
         {
-            var config = GetConfigForType(types[i]);
-            if (config == null) continue;
-            Warm(pools.cutObjectsPool, types[i], config._ControllerLink, pools.WarmCount(false, types[i]));
-            Warm(pools.rottenCutObjectsPool, types[i], config._RottenControllerLink, pools.WarmCount(true, types[i]));
+            if (!IsBonusObject(type)) WarmType(type);
         }
+    }
+
+    private bool IsBonusObject(CutObjectType type) =>
+        catalogue.goldFeverTypes.Contains(type) || catalogue.recycleTypes.Contains(type)
+        || catalogue.halloweenTypes.Contains(type) || catalogue.christmasTypes.Contains(type);
+
+    private void WarmType(CutObjectType type)
+    {
+        var config = GetConfigForType(type);
+        if (config == null) return;
+        Warm(pools.cutObjectsPool, type, config._ControllerLink, pools.WarmCount(false, type));
+        Warm(pools.rottenCutObjectsPool, type, config._RottenControllerLink, pools.WarmCount(true, type));
     }
 
     private void Warm(Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type, Template? link, int count)
@@ -275,8 +290,10 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
             TrimBonus(catalogue.christmasTypes);
             return;
         }
-        CutObjectPools.TrimAll(Scene, pools.cutObjectsPool, CutObjectPools.KeptPerType);
-        CutObjectPools.TrimAll(Scene, pools.rottenCutObjectsPool, 0);
+        // Only what the next set-up would not make again goes: destroying an object the next
+        // level then makes anew would cost a level change for nothing.
+        pools.TrimToWarm(Scene, rotten: false);
+        pools.TrimToWarm(Scene, rotten: true);
         CutObjectPools.TrimFx(Scene, pools.fxObjectsPool, CutObjectPools.WarmEffects);
         CutObjectPools.TrimFx(Scene, pools.fxGrateObjectsPool, CutObjectPools.WarmEffects);
     }

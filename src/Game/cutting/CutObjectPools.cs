@@ -50,11 +50,31 @@ public sealed class CutObjectPools
     {
         var counts = rotten ? rottenShortages : shortages;
         counts[type] = Math.Min(MaxLearnedPerType, counts.GetValueOrDefault(type) + 1);
+        // A rotten shortage also marks the type as one the belt draws.
+        if (rotten) shortages.TryAdd(type, 0);
     }
 
     /// <summary>Idle objects of a type a level's set-up makes: the warm count and what earlier levels ran short of.</summary>
     public int WarmCount(bool rotten, CutObjectType type) =>
         (rotten ? WarmRottenPerType : WarmPerType) + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
+
+    /// <summary>Types that ran short during play at least once, rotten or not (a set-up makes them whatever the dish).</summary>
+    public Dictionary<CutObjectType, int>.KeyCollection LearnedTypes => shortages.Keys;
+
+    /// <summary>
+    /// Destroys idle objects above what a set-up makes of their type (see <see cref="WarmCount"/>),
+    /// keeping at least <see cref="KeptPerType"/> plain ones, so a trim never destroys what the
+    /// next level makes again.
+    /// </summary>
+    public void TrimToWarm(Scene scene, bool rotten)
+    {
+        var pool = rotten ? rottenCutObjectsPool : cutObjectsPool;
+        foreach (var type in pool.Keys)
+        {
+            int keep = WarmCount(rotten, type);
+            Trim(scene, pool, type, rotten ? keep : Math.Max(KeptPerType, keep));
+        }
+    }
 
     /// <summary>Whether a take of this type would have to make a new object.</summary>
     public static bool IsDry(Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type)

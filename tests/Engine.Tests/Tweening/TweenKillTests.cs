@@ -95,9 +95,9 @@ public class TweenKillTests
         victim.Watch(runner.To(victimTarget, 0f, 10f, 1f, victim.Set));
         // Tweens that stop or finish themselves from their own update action.
         Tween? a = null;
-        a = runner.To(null, 0f, 10f, 1f, selfKilled.Set).OnUpdate(() => a!.Kill()).OnComplete(() => selfKilled.Completions++);
+        a = runner.To(null, 0f, 10f, 1f, selfKilled.Set).OnUpdate(() => a?.Kill()).OnComplete(() => selfKilled.Completions++);
         Tween? b = null;
-        b = runner.To(null, 0f, 10f, 1f, selfCompleted.Set).OnUpdate(() => b!.Kill(true)).OnComplete(() => selfCompleted.Completions++);
+        b = runner.To(null, 0f, 10f, 1f, selfCompleted.Set).OnUpdate(() => b?.Kill(true)).OnComplete(() => selfCompleted.Completions++);
 
         host.Step(6);
         float frozen = victim.Value;

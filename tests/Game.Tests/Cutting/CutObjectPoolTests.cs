@@ -30,17 +30,18 @@ public class CutObjectPoolTests
     }
 
     [Theory]
-    [InlineData(CutObjectType.LevelFinish)]
-    [InlineData(CutObjectType.PigBank)]
-    public void The_finish_object_and_piggy_banks_are_destroyed_when_returned(CutObjectType type)
+    [InlineData(CutObjectType.LevelFinish, false)]
+    [InlineData(CutObjectType.PigBank, true)]
+    public void The_finish_object_is_destroyed_when_returned_and_a_piggy_bank_kept_for_the_next_level(CutObjectType type, bool kept)
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         var obj = f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(type)!._ControllerLink!)!;
 
         f.Manager.SetCutObjectToPool(obj);
 
-        Assert.True(obj.GameObject.IsDestroyed);
-        Assert.False(f.Manager.Pools.cutObjectsPool.ContainsKey(type));
+        Assert.Equal(!kept, obj.GameObject.IsDestroyed);
+        var again = CutObjectPools.Take(f.Host.Scene, f.Manager.Pools.cutObjectsPool, type, null, f.Board);
+        Assert.Same(kept ? obj : null, again);
     }
 
     [Fact]
@@ -92,5 +93,50 @@ public class CutObjectPoolTests
         Assert.Equal(CutObjectPools.WarmPerType + CutObjectPools.MaxLearnedPerType, pools.WarmCount(false, CutObjectType.Carrot));
         Assert.Equal(CutObjectPools.WarmPerType, pools.WarmCount(false, CutObjectType.Tomato));
         Assert.Equal(CutObjectPools.WarmRottenPerType, pools.WarmCount(true, CutObjectType.Carrot));
+    }
+
+    [Fact]
+    public void A_trim_after_a_normal_level_keeps_what_the_next_set_up_would_make_and_destroys_the_rest()
+    {
+        using var f = NormalLevel(CutObjectType.Tomato);
+        var pools = f.Manager.Pools;
+        pools.NoteShortage(false, CutObjectType.Tomato);
+        pools.NoteShortage(false, CutObjectType.Tomato);
+        var types = new List<CutObjectType> { CutObjectType.Tomato };
+        f.Manager.WarmFood(types);
+        var stack = pools.cutObjectsPool[CutObjectType.Tomato];
+        // Three more than the set-up makes, as after a level that returned extra objects.
+        var extra = new List<CutObjectBase>();
+        for (int i = 0; i < 3; i++) extra.Add(f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(CutObjectType.Tomato)!._ControllerLink!)!);
+        foreach (var e in extra) f.Manager.SetCutObjectToPool(e);
+        var kept = stack.ToArray()[3..];
+
+        f.Manager.CleanPools();
+
+        int warm = CutObjectPools.WarmPerType + 2;
+        Assert.Equal(warm, stack.Count);
+        Assert.All(extra, e => Assert.True(e.GameObject.IsDestroyed));
+        Assert.All(kept, k => Assert.False(k.GameObject.IsDestroyed));
+        f.Manager.WarmFood(types);
+        Assert.Equal(kept, stack.ToArray());
+    }
+
+    [Fact]
+    public void A_food_that_ran_short_is_made_at_every_set_up_even_when_the_dish_does_not_name_it()
+    {
+        using var f = NormalLevel(CutObjectType.Tomato);
+        f.Manager.Pools.NoteShortage(false, CutObjectType.Carrot);
+        f.Manager.Pools.NoteShortage(true, CutObjectType.Cucumber);
+        // A bonus level's object is left to bonus levels, whose trim would remove it again.
+        f.Manager.Pools.NoteShortage(false, CutObjectType.GoldBar);
+
+        f.Manager.WarmFood(new List<CutObjectType> { CutObjectType.Tomato });
+
+        Assert.False(f.Manager.Pools.cutObjectsPool.TryGetValue(CutObjectType.GoldBar, out var gold) && gold.Count > 0);
+
+        Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.Tomato].Count);
+        Assert.Equal(CutObjectPools.WarmPerType + 1, f.Manager.Pools.cutObjectsPool[CutObjectType.Carrot].Count);
+        Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.Cucumber].Count);
+        Assert.Equal(CutObjectPools.WarmRottenPerType + 1, f.Manager.Pools.rottenCutObjectsPool[CutObjectType.Cucumber].Count);
     }
 }

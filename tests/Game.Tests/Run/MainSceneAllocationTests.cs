@@ -11,10 +11,12 @@ namespace Chopline.Game.Tests.Run;
 [Collection(QuietProcessCollection.Name)]
 public class MainSceneAllocationTests
 {
-    // Reached so far, not the goal (nothing per frame): cut effects and food are pooled and made
-    // at a level's set-up; tween starts and a few placement routines still allocate. About 145 B
-    // alone, more when the suite loads the runtime; effects made during play cost over 400.
-    private const double CeilingBytesPerFrame = 250;
+    // Reached so far, not the goal (nothing per frame): cut effects, food, sections and tweens are
+    // pooled, and a trim keeps what the next set-up makes. What is left is the pools still growing
+    // in these early levels (a dish's first level, a first bonus level, board sections): about
+    // 95 B alone, more when the suite loads the runtime; it falls to about 10 B once the pools
+    // have learned, fifteen levels on.
+    private const double CeilingBytesPerFrame = 150;
 
     [Fact]
     public void Steady_play_over_several_levels_stays_under_the_allocation_ceiling()

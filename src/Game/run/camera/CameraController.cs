@@ -40,6 +40,9 @@ public sealed class CameraController : SceneSingleton<CameraController>, IBonusB
 
     private Action<GameMode>? onModeChanged;
     private Action<float>? writeRecycleAlpha;
+    private Action? arrivalAction;
+    private Action? arrived;
+    private static readonly Action<object> KillTweensOf = static o => ((GameObject)o).Scene.Tweens.Kill(o);
     private bool started;
 
     // The shake is an offset laid over the pose each frame and taken off exactly: whatever
@@ -223,16 +226,23 @@ public sealed class CameraController : SceneSingleton<CameraController>, IBonusB
         var cameraTransform = mainCamera != null ? mainCamera.Transform : Transform;
         tweens.Kill(cameraTransform);
         IsFlying = true;
-        var turn = tweens.To(cameraTransform, () => cameraTransform.Rotation, q => cameraTransform.Rotation = q, MathUtil.Euler(potRotate), moveTime);
+        var turn = cameraTransform.DoRotateQuaternion(MathUtil.Euler(potRotate), moveTime);
         Ease(turn, rotateCurve);
         var move = cameraTransform.DoMove(potPosition, moveTime);
         Ease(move, moveCurve);
-        move.OnComplete(() =>
-        {
-            IsFlying = false;
-            onComplete?.Invoke();
-        });
+        // One flight at a time (the kill above drops an earlier one), so one cached action will do.
+        arrivalAction = onComplete;
+        arrived ??= OnArrivedAtPot;
+        move.OnComplete(arrived);
         PresetManager.Instance?.MoveThemeGroundDown(true);
+    }
+
+    private void OnArrivedAtPot()
+    {
+        IsFlying = false;
+        var action = arrivalAction;
+        arrivalAction = null;
+        action?.Invoke();
     }
 
     private static void Ease(Tween tween, AnimationCurve? curve)
@@ -268,7 +278,7 @@ public sealed class CameraController : SceneSingleton<CameraController>, IBonusB
         tweens.Kill(owner);
         for (int i = 0; i < recycleParticles.Count; i++) recycleParticles[i].Stop();
         writeRecycleAlpha ??= a => recyclesMat?.SetFloat(Material.AlphaProperty, a);
-        tweens.To(owner, 0f, 1f, RecycleFadeSeconds, writeRecycleAlpha).OnComplete(() => tweens.Kill(owner));
+        tweens.To(owner, 0f, 1f, RecycleFadeSeconds, writeRecycleAlpha).OnComplete(KillTweensOf, owner);
     }
 
     /// <summary>Back to the start pose for the next level; a flight still under way is dropped.</summary>

@@ -184,8 +184,7 @@ public sealed class SandMainScreen : GUIScreen
         if (progressMoveRoot != null) Scene.Tweens.Kill(progressMoveRoot);
     }
 
-    private Tween MoveX(RectTransform rect, float x, float time, Ease ease) =>
-        Scene.Tweens.To(rect, () => rect.AnchoredPosition.X, v => SetX(rect, v), x, time).SetEase(ease);
+    private static Tween MoveX(RectTransform rect, float x, float time, Ease ease) => rect.DoAnchorPosX(x, time).SetEase(ease);
 
     private static void SetX(RectTransform rect, float x) => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
 }

@@ -21,6 +21,8 @@ public sealed class PraiseView
     private string previousPerfect = "";
     private int previousPerfectIndex = -1;
     private bool canshowPerfect = true;
+    private Action? shown;
+    private Action? hidden;
 
     public PraiseView(Scene scene, RectTransform? root, List<Text> fields, List<string> texts)
     {
@@ -77,16 +79,25 @@ public sealed class PraiseView
         {
             if (fields[i] != null) fields[i].Value = text;
         }
-        var r = root;
-        r.Transform.DoScale(Vector3.One, PerfectShow).SetEase(Ease.OutBack).SetTarget(r)
-            .OnComplete(() => r.Transform.DoScale(Vector3.Zero, PerfectHide).SetEase(Ease.InCubic).SetDelay(PerfectHideDelay)
-                .SetTarget(r).OnComplete(() =>
-                {
-                    canshowPerfect = true;
-                    r.GameObject.SetActive(false);
-                    r.Transform.LocalScale = Vector3.Zero;
-                    Kill(r);
-                }));
+        // Made once: a praise comes with many clean cuts, and its steps need nothing but the root.
+        shown ??= HideAfterShow;
+        root.Transform.DoScale(Vector3.One, PerfectShow).SetEase(Ease.OutBack).SetTarget(root).OnComplete(shown);
+    }
+
+    private void HideAfterShow()
+    {
+        if (root == null) return;
+        hidden ??= OnHidden;
+        root.Transform.DoScale(Vector3.Zero, PerfectHide).SetEase(Ease.InCubic).SetDelay(PerfectHideDelay).SetTarget(root).OnComplete(hidden);
+    }
+
+    private void OnHidden()
+    {
+        if (root == null) return;
+        canshowPerfect = true;
+        root.GameObject.SetActive(false);
+        root.Transform.LocalScale = Vector3.Zero;
+        Kill(root);
     }
 
     /// <summary>A praise text drawn at random, never the one shown last when there is a choice.</summary>

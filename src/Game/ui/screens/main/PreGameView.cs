@@ -174,11 +174,9 @@ public sealed class PreGameView
         MoveX(comboRoot, 0f).SetEase(Ease.OutCubic);
     }
 
-    private Tween MoveX(RectTransform rect, float x) =>
-        scene.Tweens.To(rect, () => rect.AnchoredPosition.X, v => SetX(rect, v), x, MoveTime);
+    private static Tween MoveX(RectTransform rect, float x) => rect.DoAnchorPosX(x, MoveTime);
 
-    private Tween MoveY(RectTransform rect, float y) =>
-        scene.Tweens.To(rect, () => rect.AnchoredPosition.Y, v => SetY(rect, v), y, MoveTime);
+    private static Tween MoveY(RectTransform rect, float y) => rect.DoAnchorPosY(y, MoveTime);
 
     private static void SetX(RectTransform rect, float x) => rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
 

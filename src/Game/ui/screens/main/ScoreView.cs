@@ -31,6 +31,9 @@ public sealed class ScoreView
     private bool shouldUpdateScore;
     private double lastUpdateTime;
     private bool colorTween;
+    private Text? flashing;
+    private Action<float>? setFlashAlpha;
+    private Action? flashDone;
     private readonly string?[] scoreTexts = new string?[CachedScores];
 
     public ScoreView(Scene scene, Text? label, Color colour)
@@ -106,12 +109,16 @@ public sealed class ScoreView
     {
         colorTween = true;
         text.Alpha = 0f;
-        scene.Tweens.To(text, 0f, 1f, RottenFlashTime, a => text.Alpha = a)
+        // A rotten cut flashes the score every time: the two actions are made once.
+        flashing = text;
+        setFlashAlpha ??= a => flashing!.Alpha = a;
+        flashDone ??= () =>
+        {
+            colorTween = false;
+            flashing!.Color = colour;
+        };
+        scene.Tweens.To(text, 0f, 1f, RottenFlashTime, setFlashAlpha)
             .SetLoops(RottenFlashLoops, LoopType.Yoyo)
-            .OnComplete(() =>
-            {
-                colorTween = false;
-                text.Color = colour;
-            });
+            .OnComplete(flashDone);
     }
 }
