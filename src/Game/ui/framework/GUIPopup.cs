@@ -61,6 +61,12 @@ public abstract class GUIPopup : BaseBehaviour
         HideNotchRoot();
     }
 
+    /// <summary>
+    /// What the platform's back key does while this popup is on top: true when the popup took
+    /// it (closed as its close button would, or ignored it on purpose); false lets the game pause.
+    /// </summary>
+    public virtual bool OnBackPressed() => false;
+
     private void HideNotchRoot()
     {
         if (iphoneXRoot != null) iphoneXRoot.GameObject.SetActive(false);

@@ -173,6 +173,12 @@ public sealed class MissionsPopup : GUIPopup
         RefreshDone();
     }
 
+    public override bool OnBackPressed()
+    {
+        CloseClicked();
+        return true;
+    }
+
     public void CloseClicked()
     {
         if (!IsActive) return;

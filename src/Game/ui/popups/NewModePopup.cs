@@ -61,6 +61,12 @@ public sealed class NewModePopup : GUIPopup
         GUIPopupManager.Instance?.HidePopupWithId(Id);
     }
 
+    public override bool OnBackPressed()
+    {
+        OnClosePopup();
+        return true;
+    }
+
     public void OnClosePopup()
     {
         if (!IsActive || leaving) return;

@@ -84,6 +84,12 @@ public sealed class RateUsPopup : GUIPopup
         else Log.Info(StorePageLine + storePage);
     }
 
+    public override bool OnBackPressed()
+    {
+        CloseClicked();
+        return true;
+    }
+
     public void CloseClicked()
     {
         if (!IsActive || leaving) return;

@@ -75,6 +75,12 @@ public sealed class SettingsPopup : GUIPopup
         Publisher.Kit.OpenSupportPage("");
     }
 
+    public override bool OnBackPressed()
+    {
+        CloseClicked();
+        return true;
+    }
+
     public void CloseClicked()
     {
         if (!IsActive) return;

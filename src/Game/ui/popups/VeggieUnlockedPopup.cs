@@ -54,6 +54,12 @@ public sealed class VeggieUnlockedPopup : GUIPopup
         }
     }
 
+    public override bool OnBackPressed()
+    {
+        ClosePopup();
+        return true;
+    }
+
     public void ClosePopup()
     {
         if (!IsActive) return;

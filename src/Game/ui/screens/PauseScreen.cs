@@ -57,12 +57,13 @@ public sealed class PauseScreen : BaseBehaviour
         TextOutlines.Always(text);
     }
 
-    protected override void Start() => back = Scene.GetService<BackAction>();
-
     protected override void Update()
     {
+        back ??= Scene.GetService<BackAction>();
         if (back == null || !back.Consume()) return;
         if (IsPaused) Resume();
+        // The popup on top takes back first (the shop, settings... close); the rest pause the game.
+        else if (GUIPopupManager.Instance?.CurrentPopup is { IsActive: true } popup && popup.OnBackPressed()) return;
         else Pause();
     }
 

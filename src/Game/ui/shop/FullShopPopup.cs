@@ -267,6 +267,13 @@ public sealed class FullShopPopup : GUIPopup
 
     public void OnUnlockCategoryClicked() => CurrentTab?.OnUnlockCategoryClicked();
 
+    // Back closes the shop as its close button does, and is swallowed while a roll holds the buttons.
+    public override bool OnBackPressed()
+    {
+        if (!IsLocked) ClosePopup();
+        return true;
+    }
+
     public void ClosePopup()
     {
         Sound.SoundManager.Instance?.PlayButtonClick();
