@@ -32,19 +32,20 @@ public static class SettingRanges
         .ToArray();
 
     /// <summary>Puts every value outside its range back to its default; returns the same record.</summary>
-    public static GameConfig Repair(GameConfig config)
+    public static GameConfig Repair(GameConfig config, Action<string>? warn = null)
     {
+        warn ??= Log.Warning;
         foreach (var (field, range) in Ranged)
         {
             if (InRange(field, config, range)) continue;
-            Log.Warning($"Setting '{field.Name}' = {Text(field, config)} is outside [{Text(range.Min)}, {Text(range.Max)}]; default {Text(field, defaults)} used");
+            warn($"Setting '{field.Name}' = {Text(field, config)} is outside [{Text(range.Min)}, {Text(range.Max)}]; default {Text(field, defaults)} used");
             field.SetValue(config, field.GetValue(defaults));
         }
         foreach (var (low, high) in Pairs)
         {
             double a = Number(low, config), b = Number(high, config);
             if (a <= b) continue;
-            Log.Warning($"Settings '{low.Name}' = {Text(low, config)} and '{high.Name}' = {Text(high, config)}: the first is above the second; defaults {Text(low, defaults)} and {Text(high, defaults)} used");
+            warn($"Settings '{low.Name}' = {Text(low, config)} and '{high.Name}' = {Text(high, config)}: the first is above the second; defaults {Text(low, defaults)} and {Text(high, defaults)} used");
             low.SetValue(config, low.GetValue(defaults));
             high.SetValue(config, high.GetValue(defaults));
         }

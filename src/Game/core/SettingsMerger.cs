@@ -41,24 +41,25 @@ public static class SettingsMerger
     /// several sources checks the finished record once with <see cref="SettingRanges.Repair"/>,
     /// so a pair set across two sources is judged as it ends up.
     /// </summary>
-    public static GameConfig Merge(GameConfig baseConfig, JsonElement settings)
+    public static GameConfig Merge(GameConfig baseConfig, JsonElement settings, Action<string>? warn = null)
     {
+        warn ??= Log.Warning;
         var merged = baseConfig.Clone();
         if (settings.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("Remote settings ignored: not a JSON object");
+            warn("Remote settings ignored: not a JSON object");
             return merged;
         }
         foreach (var entry in settings.EnumerateObject())
         {
             if (!fields.TryGetValue(entry.Name, out var field))
             {
-                Log.Warning($"Remote setting '{entry.Name}' skipped: unknown key");
+                warn($"Remote setting '{entry.Name}' skipped: unknown key");
                 continue;
             }
             if (!TryRead(entry.Value, field.FieldType, out var value))
             {
-                Log.Warning($"Remote setting '{entry.Name}' skipped: wrong type, {TypeName(field.FieldType)} expected");
+                warn($"Remote setting '{entry.Name}' skipped: wrong type, {TypeName(field.FieldType)} expected");
                 continue;
             }
             field.SetValue(merged, value);

@@ -19,18 +19,28 @@ public sealed class RemoteSettings
     public const float DefaultPollSeconds = 1f;
 
     private readonly List<WatchedFile> sources = new();
+    // Lines about single values already given: a reload caused by another entry, or the same
+    // file met twice, does not repeat them; a changed value has a new line and is told once.
+    private readonly HashSet<string> toldValues = new(StringComparer.Ordinal);
+    private readonly Action<string> tellValue;
     private float sincePoll;
 
     /// <param name="dataFolder">Folder holding settings.json, or null.</param>
     /// <param name="settingsFile">The <c>--settings</c> file, or null; it wins over settings.json.</param>
     public RemoteSettings(string? dataFolder, string? settingsFile)
     {
-        if (dataFolder != null) sources.Add(new WatchedFile(Path.Combine(dataFolder, DataFileName)));
+        tellValue = line =>
+        {
+            if (toldValues.Add(line)) Log.Warning(line);
+        };
+        string? dataFile = dataFolder == null ? null : Path.GetFullPath(Path.Combine(dataFolder, DataFileName));
+        if (dataFile != null) sources.Add(new WatchedFile(dataFile));
         if (settingsFile != null)
         {
             var file = new WatchedFile(Path.GetFullPath(settingsFile));
             if (FileKinds.OfTarget(file.Path) == FileKind.Missing) Log.Warning($"Remote settings file not found: {settingsFile}");
-            sources.Add(file);
+            // The data folder's own file named again on the command line is one layer, read once.
+            if (!SameFile(file.Path, dataFile)) sources.Add(file);
         }
         Current = Build();
     }
@@ -101,9 +111,33 @@ public sealed class RemoteSettings
                 Log.Warning($"Remote settings ignored: not a JSON object ({source.Path})");
                 continue;
             }
-            using (document) config = SettingsMerger.Merge(config, document.RootElement);
+            using (document) config = SettingsMerger.Merge(config, document.RootElement, tellValue);
         }
-        return SettingRanges.Repair(config);
+        return SettingRanges.Repair(config, tellValue);
+    }
+
+    // Also through a link: the target decides.
+    private static bool SameFile(string path, string? other)
+    {
+        if (other == null) return false;
+        return string.Equals(Resolve(path), Resolve(other), StringComparison.Ordinal);
+    }
+
+    private static string Resolve(string path)
+    {
+        try
+        {
+            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            return target?.FullName ?? path;
+        }
+        catch (IOException)
+        {
+            return path;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return path;
+        }
     }
 
     private static JsonDocument? ParseObject(string text)

@@ -1,3 +1,5 @@
+using Chopline.Engine;
+using Chopline.Game.Services;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
 using Chopline.Game.Ui;
@@ -93,5 +95,48 @@ public class NewFoodPopupTests
         bare.MakeCurrent();
         var manager = GUIPopupManager.CreateIn(bare);
         Assert.False(SecondaryPopups.ShowNewFood(manager, CutObjectType.Onion, () => { }));
+    }
+
+    private sealed class TableMessages(LocalizationTable table) : IMessageSource
+    {
+        public bool HasMessage(string key) => table.Has(key);
+        public string GetMessage(string key, string? val1, string? val2, string? val3, string? val4, string? val5) => table.Get(key)!;
+    }
+
+    private static Action<Scene> Speaking(string? language) => scene =>
+    {
+        var table = language == null
+            ? LocalizationTable.Empty
+            : LocalizationTable.Load(language, ContentPaths.NextToBinaries().Of(ContentPaths.LocalizationFolder + "/" + language + ".json"));
+        scene.SetService<IMessageSource>(new TableMessages(table));
+    };
+
+    [Theory]
+    [InlineData("en", CutObjectType.Tomato, "TOMATO")]
+    [InlineData("de", CutObjectType.Tomato, "TOMATE")]
+    [InlineData("en", CutObjectType.SweetPepper, "BELL PEPPER")]
+    [InlineData("de", CutObjectType.BlueCheese, "BLAUSCHIMMELKÄSE")]
+    // No texts at all: the type name spelled out, never glued together.
+    [InlineData(null, CutObjectType.SweetPepper, "SWEET PEPPER")]
+    public void The_popup_names_the_food_it_announces_in_the_players_language(string? language, CutObjectType food, string expected)
+    {
+        using var f = new PopupsFixture(prepare: Speaking(language));
+        f.Open(PopupId.NewVeggiePopup, new VeggieUnlockedPopupArgs { newUnlock = food });
+
+        var name = f.Popups.NewFood.foodName!;
+        Assert.True(name.GameObject.ActiveInHierarchy);
+        Assert.Equal(expected, name.Value);
+    }
+
+    [Fact]
+    public void Every_food_has_a_name_of_its_own_in_the_game_texts()
+    {
+        var table = LocalizationTable.Load("en", ContentPaths.NextToBinaries().Of(ContentPaths.LocalizationFolder + "/en.json"));
+        var missing = Enum.GetValues<CutObjectType>()
+            .Where(t => t > CutObjectType.None && t < CutObjectType.GoldBarSmall)
+            .Where(t => !table.Has("food_" + t.ToString().ToLowerInvariant()))
+            .ToList();
+
+        Assert.Empty(missing);
     }
 }

@@ -96,6 +96,45 @@ public class SettingsPopupTests
         Assert.True(f.Popups.Settings.soundToggle!.GameObject.ActiveInHierarchy);
     }
 
+    // Bottom edge of the lowest switch row shown and top edge of the buttons under the rows, in card space.
+    private static (float gap, float cardHeight) GapAboveButtons(PopupsFixture f)
+    {
+        var popup = f.Popups.Settings;
+        var card = popup.soundToggle!.GameObject.Transform.Parent!.Parent!;
+        RectTransform Rect(Transform t) => t.GameObject.GetComponent<RectTransform>()!;
+        float lowestRow = float.MaxValue;
+        foreach (var name in new[] { "SoundRow", "BreakageRow", "VibrationRow" })
+        {
+            var row = card.Find(name)!;
+            if (!row.GameObject.ActiveSelf) continue;
+            var r = Rect(row);
+            lowestRow = Math.Min(lowestRow, r.AnchoredPosition.Y - r.SizeDelta.Y * 0.5f);
+        }
+        var support = Rect(popup.supportBtn!.GameObject.Transform);
+        float buttonsTop = support.AnchoredPosition.Y + support.SizeDelta.Y * 0.5f;
+        return (lowestRow - buttonsTop, Rect(card).SizeDelta.Y);
+    }
+
+    [Fact]
+    public void Without_the_vibration_row_the_card_closes_up_and_the_buttons_keep_their_gap_to_the_last_row()
+    {
+        using var offered = new PopupsFixture();
+        offered.Open(PopupId.Settings);
+        var (gapWith, heightWith) = GapAboveButtons(offered);
+
+        using var hidden = new PopupsFixture();
+        hidden.Haptics.IsDeviceSupported = false;
+        hidden.Open(PopupId.Settings);
+        var (gapWithout, heightWithout) = GapAboveButtons(hidden);
+
+        Assert.Equal(gapWith, gapWithout, 3);
+        Assert.True(heightWithout < heightWith, $"card {heightWithout} should be shorter than {heightWith}");
+        // The title and the cross stay inside the shorter card.
+        var card = hidden.Popups.Settings.soundToggle!.GameObject.Transform.Parent!.Parent!;
+        var title = card.Find("Title")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(title.AnchoredPosition.Y + title.SizeDelta.Y * 0.5f <= heightWithout * 0.5f);
+    }
+
     [Theory]
     [InlineData(ConsentStatus.Yes, true)]
     [InlineData(ConsentStatus.No, false)]

@@ -47,6 +47,27 @@ public class CongratLayoutTests
         Assert.Equal(Color.FromHex("#102030", Color.White), screen.score!.Color);
     }
 
+    private static bool Inside(WidgetPlace inner, WidgetPlace outer) =>
+        inner.X - inner.Width / 2 >= outer.X - outer.Width / 2 && inner.X + inner.Width / 2 <= outer.X + outer.Width / 2
+        && inner.Y - inner.Height / 2 >= outer.Y - outer.Height / 2 && inner.Y + inner.Height / 2 <= outer.Y + outer.Height / 2;
+
+    private static bool Overlap(WidgetPlace a, WidgetPlace b) =>
+        Math.Abs(a.X - b.X) < (a.Width + b.Width) / 2 && Math.Abs(a.Y - b.Y) < (a.Height + b.Height) / 2;
+
+    [Fact]
+    public void The_race_place_line_reads_on_the_card_clear_of_everything_shown_with_it()
+    {
+        var l = CongratLayoutLoader.Load(ShippedPath);
+
+        Assert.True(Inside(l.PlaceWithBot, l.TextBack), "the place line stands on the card's backing, not on the dimmed game");
+        var shownWithIt = new Dictionary<string, WidgetPlace>
+        {
+            ["title"] = l.Title, ["score"] = l.Score, ["bestScore"] = l.BestScore, ["reward"] = l.Reward,
+            ["keys"] = l.Keys, ["button"] = l.Button,
+        };
+        Assert.All(shownWithIt, w => Assert.False(Overlap(l.PlaceWithBot, w.Value), "the place line covers or is covered by " + w.Key));
+    }
+
     private const string Gone = "(no file)";
 
     // A whole file (Gone: none at all) is unusable as a whole; otherwise the shipped file with the

@@ -57,6 +57,58 @@ public class RemoteSettingsTests
         Assert.Equal(1, log.Count("'isBotAvailable' skipped: wrong type"));
     }
 
+    private const string BadValues = """{"coins": 5, "isBotAvailable": "yes", "minsForRevive": -5}""";
+    private static readonly string[] BadValueLines =
+    {
+        "'coins' skipped: unknown key",
+        "'isBotAvailable' skipped: wrong type",
+        "'minsForRevive' = -5 is outside",
+    };
+
+    [Theory]
+    [InlineData("the data folder's file alone", false, false)]
+    [InlineData("the same file named again on the command line", true, false)]
+    [InlineData("a link to it named on the command line", true, true)]
+    public void Each_bad_value_is_told_once_however_the_file_is_named(string _, bool alsoOnCommandLine, bool throughLink)
+    {
+        using var fx = new KitFixture();
+        var path = fx.WriteData(RemoteSettings.DataFileName, BadValues);
+        string? arg = null;
+        if (alsoOnCommandLine && throughLink)
+        {
+            arg = Path.Combine(fx.DataFolder, "link.json");
+            File.CreateSymbolicLink(arg, path);
+        }
+        else if (alsoOnCommandLine) arg = Path.Combine(fx.DataFolder, ".", RemoteSettings.DataFileName);
+        using var log = Log.Capture();
+
+        var settings = new RemoteSettings(fx.DataFolder, arg);
+
+        Assert.All(BadValueLines, line => Assert.Equal(1, log.Count(line)));
+        Assert.Equal(new GameConfig().minsForRevive, settings.Current.minsForRevive);
+    }
+
+    [Fact]
+    public void A_reload_caused_by_another_entry_does_not_repeat_the_lines_but_a_new_bad_value_is_told()
+    {
+        using var fx = new KitFixture();
+        var path = fx.WriteData(RemoteSettings.DataFileName, BadValues);
+        using var log = Log.Capture();
+        var settings = new RemoteSettings(fx.DataFolder, null);
+
+        File.WriteAllText(path, BadValues.Replace("}", """, "shopCoins": 7}""", StringComparison.Ordinal));
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(2));
+        Assert.True(settings.PollNow());
+        Assert.Equal(7, settings.Current.shopCoins);
+        Assert.All(BadValueLines, line => Assert.Equal(1, log.Count(line)));
+
+        File.WriteAllText(path, """{"minsForRevive": -6}""");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(4));
+        Assert.True(settings.PollNow());
+        Assert.Equal(1, log.Count("'minsForRevive' = -6 is outside"));
+        Assert.Equal(1, log.Count("'minsForRevive' = -5 is outside"));
+    }
+
     [Fact]
     public void A_missing_command_line_file_is_logged_and_the_game_runs_on_the_defaults()
     {

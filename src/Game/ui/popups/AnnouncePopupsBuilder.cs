@@ -27,7 +27,12 @@ internal static class AnnouncePopupsBuilder
         var place = layout.NewFoodCard;
         var card = w.Card(popup, place, "NEW FOOD!".Translate("new_food_title"));
         popup.unlockedImage = Picture(w, card, null, InterfaceAtlasName);
-        Caption(w, card, place, "ADDED TO YOUR KITCHEN".Translate("new_food_text"));
+        // The food's name first and large, what happened to it in smaller type beneath.
+        var pic = layout.Picture;
+        float nameY = pic.Y - pic.Height * 0.5f - 55f;
+        popup.foodName = w.Label(card, "FoodName", new WidgetPlace(0f, nameY, place.Width - 120f, 90f, 72f), layout.TextColor);
+        var caption = w.Label(card, "Caption", new WidgetPlace(0f, nameY - 80f, place.Width - 120f, 60f, 46f), layout.HintColor);
+        caption.Value = "ADDED TO YOUR KITCHEN".Translate("new_food_text");
         var p = PopupWidgets.FromBottom(layout.PrimaryButton, place);
         var ok = w.Wide(card, "Great", p, layout.PrimaryColor, "GREAT!".Translate("new_food_ok"), out _);
         ok.OnClick += popup.ClosePopup;

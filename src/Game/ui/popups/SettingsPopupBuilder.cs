@@ -39,6 +39,7 @@ internal static class SettingsPopupBuilder
         var support = w.Wide(card, "Support", new WidgetPlace(s.Width * 0.55f, bottom, s.Width, s.Height, s.FontSize), layout.SecondaryColor, "SUPPORT".Translate("settings_support"), out _);
         popup.supportPairedX = s.Width * 0.55f;
         popup.SetButtons(consent, support, w.Close(card, place));
+        popup.SetCloseUp(card, step, consent.GameObject.GetComponent<RectTransform>(), support.GameObject.GetComponent<RectTransform>());
         return popup;
     }
 

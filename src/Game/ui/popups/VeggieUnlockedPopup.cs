@@ -14,6 +14,8 @@ public sealed class VeggieUnlockedPopup : GUIPopup
     public const string OpenSound = "PsVeggieOpen";
 
     public Image? unlockedImage;
+    /// <summary>The won food's name, as the player's language says it.</summary>
+    public Text? foodName;
     public Button? closeBtn;
     private VeggieUnlockedPopupArgs? _args;
 
@@ -31,10 +33,27 @@ public sealed class VeggieUnlockedPopup : GUIPopup
         if (args is VeggieUnlockedPopupArgs food)
         {
             _args = food;
+            if (foodName != null) foodName.Value = FoodName(food.newUnlock);
             if (unlockedImage != null && AtlasManager.Instance?.GetVegetablesByType(food.newUnlock.ToString()) is { } sprite) sprite.ApplyTo(unlockedImage);
         }
         base.Show(args, immediately, action);
         SoundManager.Instance?.PlaySound(OpenSound);
+    }
+
+    /// <summary>
+    /// The food's name in the current language. The type names are the catalogue's, not the
+    /// player's words, so each food has its own message; without one the type name is spelled out.
+    /// </summary>
+    public static string FoodName(CutObjectType type)
+    {
+        string name = type.ToString();
+        var spelled = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i])) spelled.Append(' ');
+            spelled.Append(char.ToUpperInvariant(name[i]));
+        }
+        return spelled.ToString().Translate("food_" + name.ToLowerInvariant());
     }
 
     public override void Hide(bool immediately, Action? action = null)

@@ -19,7 +19,7 @@ public sealed class CongratLayout
     public WidgetPlace KeyIcon { get; set; } = new(-90f, 0f, 100f, 100f);
     public WidgetPlace KeysCount { get; set; } = new(60f, 0f, 200f, 100f, 72f);
     public WidgetPlace Chest { get; set; } = new(0f, 250f, 460f, 460f);
-    public WidgetPlace PlaceWithBot { get; set; } = new(0f, 760f, 800f, 90f, 64f);
+    public WidgetPlace PlaceWithBot { get; set; } = new(0f, -140f, 800f, 80f, 60f);
     public WidgetPlace Button { get; set; } = new(0f, -382f, 700f, 170f);
     public WidgetPlace ButtonFace { get; set; } = new(0f, 10f, 700f, 170f);
     public WidgetPlace ButtonLabel { get; set; } = new(0f, 0f, 620f, 120f, 84f);
