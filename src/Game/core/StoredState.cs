@@ -22,14 +22,13 @@ public static class StoredState
         if (!store.HasKey(key)) return defaultValue;
         if (!ReferenceEquals(store.GetString(key, notText), notText))
         {
-            if (!WasReported(key)) Report(key, "is not a number");
+            Report(key, "is not a number");
             return defaultValue;
         }
         int value = store.GetInt(key, defaultValue);
         if (value < min || value > max)
         {
-            // Read on every sound and every frame by some callers: the line is built once.
-            if (!WasReported(key)) Report(key, "is out of range (" + value + ")");
+            Report(key, "is out of range (" + value + ")");
             return defaultValue;
         }
         return value;
@@ -98,8 +97,6 @@ public static class StoredState
     /// scene), so a bad key read every frame does not fill the log.
     /// </summary>
     public static void Report(string key, string problem) => LogOnce(key, "Stored " + key + " " + problem + "; using its default");
-
-    private static bool WasReported(string key) => reported.Value is { } seen && seen.Contains(key);
 
     /// <summary>Logs <paramref name="line"/> unless a line about <paramref name="key"/> was already logged in this scene.</summary>
     public static void LogOnce(string key, string line)

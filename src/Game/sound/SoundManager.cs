@@ -45,10 +45,9 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
     private Template? bareSource;
     private readonly string comboKey = "PsCombo";
 
-    /// <summary>The player's sound switch: on when stored as 1; anything but 0 or 1 reads as the default, on.</summary>
     public static bool IsSoundOn
     {
-        get => StoredState.ReadInt(SOUND_KEY, 1, 0, 1) == 1;
+        get => Prefs.Store.GetInt(SOUND_KEY, 1) == 1;
         set
         {
             if (value == IsSoundOn) return;

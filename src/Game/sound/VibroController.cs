@@ -18,11 +18,10 @@ public sealed class VibroController : BaseBehaviour
     public Image? _image;
     private Button? button;
 
-    /// <summary>The player's vibration switch; on unless stored as 0. Anything but 0 or 1 was not
-    /// written by the game and reads as the default, as the sound switch reads it.</summary>
+    /// <summary>The player's vibration switch; on unless stored as 0.</summary>
     public static bool IsVibroOn
     {
-        get => StoredState.ReadInt(VIBRO_KEY, 1, 0, 1) != 0;
+        get => Prefs.Store.GetInt(VIBRO_KEY, 1) != 0;
         set
         {
             if (value == IsVibroOn) return;
