@@ -1,7 +1,7 @@
 using Chopline.Engine;
-using Chopline.Game.Services;
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
+using Chopline.Game.Services;
 using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Popups;
