@@ -58,10 +58,14 @@ internal sealed class FoodLook
         for (int i = 0; i < count; i++)
         {
             float za = -length * 0.5f + i * thickness;
-            var mesh = PartMesh(entry.Type + " part " + i, body, extras, za, za + thickness, i == 0, i == count - 1, i % 2 == 1 ? stripe : skin);
+            var colour = i % 2 == 1 ? stripe : skin;
+            var mesh = PartMesh(entry.Type + " part " + i, body, extras, za, za + thickness, i == 0, i == count - 1, colour, opened: true);
+            var uncut = count == 1 ? mesh : PartMesh(entry.Type + " part " + i + " (uncut)", body, extras, za, za + thickness, i == 0, i == count - 1, colour, opened: false);
             var position = new Vector3(0, BodyCentre.Y, za + thickness * 0.5f);
-            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)));
-            rottenParts[i] = entry.Rotten ? parts[i] with { Mesh = Spoiled(mesh, position), Material = RottenMaterial } : parts[i] with { Material = RottenMaterial };
+            parts[i] = new FoodPartShape(mesh, Material, position, mesh.Bounds.Center, Vector3.Max(mesh.Bounds.Size, new Vector3(0.02f)), uncut);
+            var rottenMesh = entry.Rotten ? Spoiled(mesh, position) : mesh;
+            var rottenUncut = !entry.Rotten ? uncut : ReferenceEquals(uncut, mesh) ? rottenMesh : Spoiled(uncut, position);
+            rottenParts[i] = parts[i] with { Mesh = rottenMesh, Uncut = rottenUncut, Material = RottenMaterial };
         }
 
         Fragments = entry.Fragments > 0 ? PigShell.Fragments(entry.Fragments, width * 0.5f, height * 0.5f, length * 0.5f, BodyCentre, skin, flesh, Material) : Array.Empty<FoodPartShape>();
@@ -97,11 +101,15 @@ internal sealed class FoodLook
     }
 
     /// <summary>The body between za and zb with the extras that lie there, centred on the part's middle.</summary>
-    private static Mesh PartMesh(string name, SlabShape body, List<SlabShape> extras, float za, float zb, bool first, bool last, Color skin)
+    /// <param name="opened">
+    /// With the faces the blade opens; without them the part shows only its skin (and its skin
+    /// ends): what a part between two uncut neighbours needs, since those faces are hidden inside the food.
+    /// </param>
+    private static Mesh PartMesh(string name, SlabShape body, List<SlabShape> extras, float za, float zb, bool first, bool last, Color skin, bool opened)
     {
         var origin = new Vector3(0, 0, (za + zb) * 0.5f);
         var b = new MeshBuilder();
-        SlabBuilder.Add(b, body, za, zb, !first, !last, origin, skin);
+        SlabBuilder.Add(b, body, za, zb, !first, !last, origin, skin, startFace: opened || first, endFace: opened || last);
         foreach (var e in extras)
         {
             if (e.IsCalyx)
@@ -116,7 +124,8 @@ internal sealed class FoodLook
             float z1 = MathF.Min(last ? float.PositiveInfinity : zb, e.ZTo);
             if (z1 <= z0) continue;
             bool cutStart = z0 > e.ZFrom + 1e-5f, cutEnd = z1 < e.ZTo - 1e-5f;
-            SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin);
+            SlabBuilder.Add(b, e, cutStart ? z0 - CapLift : z0, cutEnd ? z1 + CapLift : z1, cutStart, cutEnd, origin, e.Skin,
+                startFace: opened || !cutStart, endFace: opened || !cutEnd);
         }
         var mesh = b.ToMesh(name);
         mesh.RecalculateNormals();

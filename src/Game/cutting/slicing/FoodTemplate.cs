@@ -67,7 +67,7 @@ public static class FoodTemplate
         box.Size = shape.ColliderSize;
         var listener = go.AddComponent<HitListener>();
         listener.Link(owner, part);
-        AddRenderer(go, shape.Mesh, shape.Material);
+        part.SetMeshes(AddRenderer(go, shape.Mesh, shape.Material), shape.Mesh, shape.Uncut);
         return part;
     }
 

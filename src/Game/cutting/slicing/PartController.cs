@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
+using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Cutting;
@@ -20,6 +21,9 @@ public sealed class PartController : PartControllerBase
     private Rigidbody? partBody;
     private bool bodiesFound;
     private bool defaultsCaptured;
+    private MeshRenderer? look;
+    private Mesh? openedMesh;
+    private Mesh? uncutMesh;
 
     /// <summary>Backward strength of the cut-off throw.</summary>
     public float force = 10f;
@@ -55,6 +59,39 @@ public sealed class PartController : PartControllerBase
     /// <summary>False once the part has come off.</summary>
     public bool CanHit => canHit;
 
+    /// <summary>Whether the part shows the faces a cut opens: once it or a neighbour has come off.</summary>
+    public bool IsOpened { get; private set; }
+
+    /// <summary>
+    /// Gives the part its two meshes, both shared by every copy: <paramref name="uncut"/> (drawn
+    /// while the food is whole around it) and <paramref name="opened"/> (with its cut faces).
+    /// The renderer is given the bigger one first so any room it keeps fits either.
+    /// </summary>
+    internal void SetMeshes(MeshRenderer renderer, Mesh opened, Mesh? uncut)
+    {
+        look = renderer;
+        openedMesh = opened;
+        uncutMesh = uncut ?? opened;
+        renderer.Mesh = opened;
+        renderer.Mesh = uncutMesh;
+        IsOpened = ReferenceEquals(uncutMesh, opened);
+    }
+
+    /// <summary>Shows the cut faces from this frame on.</summary>
+    internal void Open()
+    {
+        if (IsOpened) return;
+        IsOpened = true;
+        if (look != null) look.Mesh = openedMesh;
+    }
+
+    private void Close()
+    {
+        if (look == null) return;
+        look.Mesh = uncutMesh;
+        IsOpened = ReferenceEquals(uncutMesh, openedMesh);
+    }
+
     public ParticlesPoolObject? FxInstance => fxInstance;
     public ParticlesPoolObject? FxGrateInstance => fxGrateInstance;
 
@@ -89,6 +126,10 @@ public sealed class PartController : PartControllerBase
         if (!canHit) return;
         HitL?.UpdateProgress();
         canHit = false;
+        // The faces towards the neighbours are bared the moment the part comes away from them.
+        Open();
+        PreviousPart?.Open();
+        NextPart?.Open();
         if (SliceServices.CurrentSliceGameMode == SliceGameMode.Grate)
         {
             CachedTransform.LocalScale = Vector3.Zero;
@@ -161,6 +202,7 @@ public sealed class PartController : PartControllerBase
         t.LocalPosition = defaultPos;
         t.LocalEulerAngles = defaultRotate;
         t.LocalScale = defaultScale;
+        Close();
         var listener = HitL;
         // An effect that has finished went back by itself and may be playing for another part by now.
         if (fxInstance != null) listener?.SetFXToPool(fxInstance, fxLease);

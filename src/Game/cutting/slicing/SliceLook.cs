@@ -43,7 +43,7 @@ public sealed class SliceLook
     }
 
     internal static SlicePart Part(FoodPartShape shape) =>
-        new(shape.Mesh, shape.Material, shape.LocalPosition, shape.ColliderCenter, shape.ColliderSize);
+        new(shape.Mesh, shape.Material, shape.LocalPosition, shape.ColliderCenter, shape.ColliderSize, shape.Uncut);
 
     // The plain model is every part in one mesh: one draw instead of one per slice.
     private static Mesh Join(string name, IReadOnlyList<SlicePart> parts)
