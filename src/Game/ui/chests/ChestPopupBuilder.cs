@@ -212,67 +212,17 @@ public static class ChestPopupBuilder
     }
 
     // The card and its slide from below; every widget of the popup lies on it.
-    private static Transform Card(Scene scene, Transform parent, ChestsLayout layout, List<ScreenItemTransition> transitions)
-    {
-        var card = Panel(scene, parent, "Card", layout.CardColor, null);
-        card.CornerRadius = 64f;
-        card.RaycastTarget = true;
-        Place(card.RectTransform, layout.Card);
-        transitions.Add(new ScreenItemTransition
-        {
-            transform = card.RectTransform,
-            startPosition = new Vector3(layout.Card.X, layout.Card.Y - layout.SlideDistance, 0f),
-            endPosition = new Vector3(layout.Card.X, layout.Card.Y, 0f),
-            time = layout.SlideTime,
-            easeConfig = new TweenEaseConfig { easeType = Engine.Tweening.Ease.OutBack },
-        });
-        card.RectTransform.AnchoredPosition = new Vector2(layout.Card.X, layout.Card.Y - layout.SlideDistance);
-        return card.Transform;
-    }
+    private static Transform Card(Scene scene, Transform parent, ChestsLayout layout, List<ScreenItemTransition> transitions) =>
+        CardWidgets.Card(scene, parent, layout.CardColor, layout.Card, layout.SlideDistance, layout.SlideTime, transitions);
 
-    private static Button ButtonWith(Scene scene, Transform parent, string name, WidgetPlace place, string colour, string text, ChestsLayout layout, out Text label)
-    {
-        var back = Panel(scene, parent, name, colour, null);
-        back.CornerRadius = place.Height * 0.5f;
-        back.RaycastTarget = true;
-        Place(back.RectTransform, place);
-        label = Label(scene, back.Transform, "Label", new WidgetPlace(0f, 0f, place.Width - place.Height * 0.6f, place.Height * 0.8f, place.FontSize), layout.TextColor, layout);
-        label.Value = text;
-        var button = back.GameObject.AddComponent<Button>();
-        button.TargetGraphic = back;
-        return button;
-    }
+    private static Button ButtonWith(Scene scene, Transform parent, string name, WidgetPlace place, string colour, string text, ChestsLayout layout, out Text label) =>
+        CardWidgets.ButtonWith(scene, parent, name, place, colour, text, layout.TextColor, out label);
 
-    private static WidgetPlace Relative(WidgetPlace place, WidgetPlace card) =>
-        new(place.X - card.X, place.Y - card.Y, place.Width, place.Height, place.FontSize);
+    private static WidgetPlace Relative(WidgetPlace place, WidgetPlace card) => CardWidgets.Relative(place, card);
 
-    private static Image Panel(Scene scene, Transform parent, string name, string colour, string? sprite)
-    {
-        var image = scene.CreateObject(name, parent).AddComponent<Image>();
-        image.Color = Color.FromHex(colour, Color.White);
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Panel(Scene scene, Transform parent, string name, string colour, string? sprite) => CardWidgets.Panel(scene, parent, name, colour, sprite);
 
-    private static Text Label(Scene scene, Transform parent, string name, WidgetPlace place, string colour, ChestsLayout layout)
-    {
-        var text = scene.CreateObject(name, parent).AddComponent<Text>();
-        text.Color = Color.FromHex(colour, Color.White);
-        text.FontSize = place.FontSize;
-        text.Bold = true;
-        text.RaycastTarget = false;
-        // A longer translation is drawn smaller, never outside its box.
-        text.ShrinkToFit = true;
-        Place(text.RectTransform, place);
-        return TextOutlines.Apply(text);
-    }
+    private static Text Label(Scene scene, Transform parent, string name, WidgetPlace place, string colour, ChestsLayout layout) => CardWidgets.Label(scene, parent, name, place, colour);
 
-    private static void Place(RectTransform rect, WidgetPlace place)
-    {
-        rect.SetAnchors(Centre, Centre);
-        rect.Pivot = Centre;
-        rect.SizeDelta = new Vector2(place.Width, place.Height);
-        rect.AnchoredPosition = new Vector2(place.X, place.Y);
-    }
+    private static void Place(RectTransform rect, WidgetPlace place) => CardWidgets.Place(rect, place);
 }
