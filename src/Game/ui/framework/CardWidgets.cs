@@ -61,13 +61,13 @@ public static class CardWidgets
         return image;
     }
 
-    /// <summary>A bold label that shrinks to its box, outlined when its colour is light.</summary>
-    public static Text Label(Scene scene, Transform parent, string name, WidgetPlace place, string colour)
+    /// <summary>A label (bold unless asked otherwise) that shrinks to its box, outlined when its colour is light.</summary>
+    public static Text Label(Scene scene, Transform parent, string name, WidgetPlace place, string colour, bool bold = true)
     {
         var text = scene.CreateObject(name, parent).AddComponent<Text>();
         text.Color = Color.FromHex(colour, Color.White);
         text.FontSize = place.FontSize;
-        text.Bold = true;
+        text.Bold = bold;
         text.RaycastTarget = false;
         // A longer translation is drawn smaller, never outside its box.
         text.ShrinkToFit = true;

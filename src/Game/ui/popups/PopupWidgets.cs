@@ -13,7 +13,6 @@ namespace Chopline.Game.Ui;
 /// </summary>
 internal sealed class PopupWidgets
 {
-    private static readonly Vector2 Centre = new(0.5f);
 
     private readonly Scene scene;
     private readonly PopupsLayout layout;
@@ -91,27 +90,10 @@ internal sealed class PopupWidgets
     public static WidgetPlace FromBottom(WidgetPlace place, WidgetPlace card) =>
         new(place.X, -card.Height * 0.5f + place.Y, place.Width, place.Height, place.FontSize);
 
-    public Image Panel(Transform parent, string name, string colour, string? sprite)
-    {
-        var image = scene.CreateObject(name, parent).AddComponent<Image>();
-        image.Color = Color.FromHex(colour, Color.White);
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public Image Panel(Transform parent, string name, string colour, string? sprite) => CardWidgets.Panel(scene, parent, name, colour, sprite);
 
-    public Text Label(Transform parent, string name, WidgetPlace place, string colour, bool bold = true)
-    {
-        var text = scene.CreateObject(name, parent).AddComponent<Text>();
-        text.Color = Color.FromHex(colour, Color.White);
-        text.FontSize = place.FontSize;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        // A longer translation is drawn smaller, never outside its box.
-        text.ShrinkToFit = true;
-        Place(text.RectTransform, place);
-        return TextOutlines.Apply(text);
-    }
+    public Text Label(Transform parent, string name, WidgetPlace place, string colour, bool bold = true) =>
+        CardWidgets.Label(scene, parent, name, place, colour, bold);
 
     public GameObject Group(Transform parent, string name)
     {
@@ -120,11 +102,5 @@ internal sealed class PopupWidgets
         return go;
     }
 
-    public static void Place(RectTransform rect, WidgetPlace place)
-    {
-        rect.SetAnchors(Centre, Centre);
-        rect.Pivot = Centre;
-        rect.SizeDelta = new Vector2(place.Width, place.Height);
-        rect.AnchoredPosition = new Vector2(place.X, place.Y);
-    }
+    public static void Place(RectTransform rect, WidgetPlace place) => CardWidgets.Place(rect, place);
 }
