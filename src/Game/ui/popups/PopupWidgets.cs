@@ -13,7 +13,6 @@ namespace Chopline.Game.Ui;
 /// </summary>
 internal sealed class PopupWidgets
 {
-
     private readonly Scene scene;
     private readonly PopupsLayout layout;
 
