@@ -89,6 +89,26 @@ public class RevivePopupTests
         Assert.True(RevivePopup.IsReviveReady);
     }
 
+    [Theory]
+    [InlineData(PopupId.Revive, "RevivePopup")]
+    [InlineData(PopupId.Failed, "FailedPopup")]
+    public void A_death_plays_out_in_the_clear_before_its_card_comes_and_the_card_then_comes_once(PopupId id, string name)
+    {
+        using var game = new Game(AdsMode.NoFill);
+        game.Host.Scene.MakeCurrent();
+        var popup = game.Host.Scene.AllObjects.First(o => o.Name == name).GetComponent<GUIPopup>()!;
+        Assert.InRange(popup.Delay, 0.3f, 1f);
+        ChunkManager.CurrentState = ChunkManagerState.Failed;
+        GUIPopupManager.Instance!.ShowPopupWithId(id);
+        // Taken at once, so nothing else can open in between, but not on screen yet.
+        Assert.Same(popup, GUIPopupManager.Instance.CurrentPopup);
+        game.Host.Advance(popup.Delay - 0.1f);
+        Assert.False(popup.IsActive);
+        game.Host.Advance(0.2f);
+        Assert.True(popup.IsActive);
+        if (popup is RevivePopup revive) Assert.True(revive.IsCounting);
+    }
+
     [Fact]
     public void The_countdown_reads_5_4_3_2_1_and_declines_after_4_seconds_of_game_time()
     {

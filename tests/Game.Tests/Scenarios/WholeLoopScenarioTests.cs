@@ -29,8 +29,13 @@ public class WholeLoopScenarioTests
 
         public Game()
         {
+            // The player holds blindly through whole levels, so no trap board may come their way;
+            // the one failure is forced. Traps are others' business.
+            var settings = System.IO.Path.Combine(Data.Path, "no_traps.json");
+            File.WriteAllText(settings, """{ "trap_chance": "[0,0,0,0]" }""");
             Kit = new LocalPublisherKit(new PublisherKitConfig
             {
+                SettingsFile = settings,
                 Language = "en",
                 InitSeconds = 0f,
                 Ads = AdsMode.Fill,

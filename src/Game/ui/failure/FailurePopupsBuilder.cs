@@ -30,6 +30,7 @@ public static class FailurePopupsBuilder
         RectTransform.Of(go).Stretch();
         var popup = go.AddComponent<FailedPopup>();
         popup.id = PopupId.Failed;
+        popup.delay = layout.ImpactDelay;
         var card = Card(scene, go.Transform, layout, popup.transitions);
         var title = Label(scene, card, "Title", Relative(layout.Title, layout.Card), layout.FailedTitleColor, layout);
         title.Value = layout.FailedTitle.Translate("level_failed");
@@ -50,6 +51,7 @@ public static class FailurePopupsBuilder
         RectTransform.Of(go).Stretch();
         var popup = go.AddComponent<RevivePopup>();
         popup.id = PopupId.Revive;
+        popup.delay = layout.ImpactDelay;
         var card = Card(scene, go.Transform, layout, popup.transitions);
         var title = Label(scene, card, "Title", Relative(layout.Title, layout.Card), layout.TitleColor, layout);
         title.Value = layout.ReviveTitle.Translate("revive_title");

@@ -15,6 +15,8 @@ public sealed class FailurePopupsLayout
     public WidgetPlace NoThanks { get; set; } = new(0f, -470f, 560f, 100f, 56f);
     public float SlideDistance { get; set; } = 1500f;
     public float SlideTime { get; set; } = 0.35f;
+    /// <summary>Seconds the death plays out in the clear (sparks, shattering, shake) before the card comes.</summary>
+    public float ImpactDelay { get; set; } = 0.6f;
 
     public string CardColor { get; set; } = "#2B1B4DF2";
     public string TitleColor { get; set; } = "#FFFFFF";

@@ -26,6 +26,7 @@ public static class FailurePopupsLayoutLoader
         layout.NoThanks = entries.Place(layout.NoThanks, d.NoThanks, "noThanks");
         if (!float.IsFinite(layout.SlideDistance)) layout.SlideDistance = entries.Bad(d.SlideDistance, "slideDistance");
         if (!float.IsFinite(layout.SlideTime) || layout.SlideTime < 0f || layout.SlideTime > 5f) layout.SlideTime = entries.Bad(d.SlideTime, "slideTime");
+        if (!float.IsFinite(layout.ImpactDelay) || layout.ImpactDelay < 0f || layout.ImpactDelay > 3f) layout.ImpactDelay = entries.Bad(d.ImpactDelay, "impactDelay");
         layout.CardColor = entries.Colour(layout.CardColor, d.CardColor, "cardColor");
         layout.TitleColor = entries.Colour(layout.TitleColor, d.TitleColor, "titleColor");
         layout.FailedTitleColor = entries.Colour(layout.FailedTitleColor, d.FailedTitleColor, "failedTitleColor");
