@@ -51,8 +51,8 @@ public static class DishPayoff
             ps.ConeAngle = 12f;
             ps.StartSpeedMin = 0.5f;
             ps.StartSpeedMax = 0.9f;
-            ps.StartSizeMin = 0.25f;
-            ps.StartSizeMax = 0.45f;
+            ps.StartSizeMin = 0.18f;
+            ps.StartSizeMax = 0.3f;
             ps.EndSizeFactor = 2.2f;
             ps.StartLifetime = 1.8f;
             ps.Drag = 0.4f;
