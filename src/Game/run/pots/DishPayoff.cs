@@ -33,8 +33,8 @@ public static class DishPayoff
             ps.ConeAngle = 40f;
             ps.StartSpeedMin = 2.5f;
             ps.StartSpeedMax = 4.5f;
-            ps.StartSizeMin = 0.09f;
-            ps.StartSizeMax = 0.18f;
+            ps.StartSizeMin = 0.14f;
+            ps.StartSizeMax = 0.26f;
             ps.StartLifetime = 0.7f;
             ps.Gravity = new Vector3(0f, -6f, 0f);
             pot.sparkles = ps;
