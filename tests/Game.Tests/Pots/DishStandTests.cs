@@ -150,4 +150,24 @@ public sealed class DishStandTests
         Assert.NotNull(stands.Find(DishStands.DefaultStand));
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(-124.5f, -124.5f)]
+    [InlineData(400f, 40f)]
+    public void The_dishes_and_their_stands_turn_together_and_a_turn_that_is_no_number_is_none(float written, float expected)
+    {
+        var file = WithStands("default");
+        file.DishTurn = written;
+        using var f = new PotFixture(file);
+        var stands = f.Manager.Stands = DishStands.Create(f.Scene, file, At);
+        var pot = f.Create(FakePotContext.Level(FoodType.Veggie, DishType.Bowl, foods: CutObjectType.Tomato));
+        var dish = pot.Transform.Find(PotTemplate.DishName)!;
+
+        var turn = MathUtil.Euler(0f, expected, 0f);
+        Assert.True(Quaternion.Dot(turn, dish.Rotation) is > 0.9999f or < -0.9999f);
+        Assert.True(Quaternion.Dot(turn, stands.Transform.Rotation) is > 0.9999f or < -0.9999f);
+        Assert.Equal(At, dish.Position);
+    }
 }
