@@ -35,7 +35,7 @@ public sealed class PotTemplate
     private const float BoardHalfX = 1.3f;
     private const int LiftSamples = 6;
 
-    /// <summary>How far up the lift the slices stop riding and start to slide.</summary>
+    /// <summary>The share of the lift the slices ride before the board is steep enough for them to slide.</summary>
     private const float SlideFrom = 0.5f;
     private const float SlideSeconds = 0.1f, SlideSpread = 0.12f, RowStagger = 0.03f;
     private const float DropSeconds = 0.26f, DropHop = 0.35f;
@@ -68,6 +68,8 @@ public sealed class PotTemplate
     private readonly AnimationClip grateClip;
     private readonly AnimationClip shredClip;
     private readonly float rimHeight;
+
+    // When the last slice of either set lands: the moment of the pop (the clips are made first).
     private float lastLanding;
 
     private PotTemplate(PotData data, string name, DishPlace place, Material plain)
@@ -252,7 +254,7 @@ public sealed class PotTemplate
             for (int k = 0; k <= LiftSamples; k++)
             {
                 float t = LiftEnd * k / LiftSamples;
-                if (t > rideEnd) break;
+                if (t >= rideEnd) break;
                 move.Key(t, OnBoardAt(t, onBoard));
                 turn.Key(t, RidingAngles(t));
             }
@@ -290,8 +292,7 @@ public sealed class PotTemplate
 
     private static Vector3 RidingAngles(float t) => MathUtil.ToEuler(BoardTurn(t) * MathUtil.Euler(Flat));
 
-    // The lift is steep enough for slices to slide about half way up.
-    private static float RideEnd() => LiftEnd * 0.5f;
+    private static float RideEnd() => LiftEnd * SlideFrom;
 
     private static float EdgeTime(Vector3 onBoard)
     {
