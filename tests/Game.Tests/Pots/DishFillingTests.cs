@@ -108,6 +108,26 @@ public sealed class DishFillingTests
         Assert.Equal(0, f.Scene.Tweens.Kill(dish));
     }
 
+    [Fact]
+    public void A_dish_tipped_in_again_starts_empty_and_pops_again()
+    {
+        var file = PotFiles.Standard();
+        file.Pots!.Single(p => p!.Name == "bowl")!.Steam = true;
+        using var f = new PotFixture(file);
+        var pot = f.Create(Bowl());
+        var dish = DishOf(pot);
+        f.Host.Advance(pot.payoffDelay + 0.1f);
+        Assert.True(pot.IsFull && pot.steam!.IsPlaying);
+
+        // Again in the middle of the pop, as a dish kept for the next level would be.
+        pot.PlayAnimation();
+        Assert.False(pot.IsFull);
+        Assert.False(pot.steam.IsPlaying);
+        Assert.Equal(Vector3.One, dish.LocalScale);
+        f.Host.Advance(pot.payoffDelay + 0.1f);
+        Assert.True(pot.IsFull && pot.steam.IsPlaying);
+    }
+
     public static TheoryData<string> ShippedDishes()
     {
         var data = new TheoryData<string>();

@@ -154,6 +154,7 @@ public class PotController : BaseBehaviour
     {
         var progress = Context.Progress;
         var tweens = Scene.Tweens;
+        EmptyAgain();
         if (tokenRoot != null)
         {
             tokenRoot.GameObject.SetActive(progress.GotKey);
@@ -168,6 +169,19 @@ public class PotController : BaseBehaviour
         else grateTransferAnimator?.SetTrigger(IsRecycleLevel ? TransferToShredder : TransferToPot);
         payoff ??= Payoff;
         tweens.DelayedCall(payoffDelay, payoff, this);
+    }
+
+    // A dish shown again starts empty: no pop half way, no steam left over.
+    private void EmptyAgain()
+    {
+        IsFull = false;
+        if (dishRoot != null)
+        {
+            Scene.Tweens.Kill(dishRoot);
+            dishRoot.LocalScale = System.Numerics.Vector3.One;
+        }
+        steam?.Stop();
+        steam?.Clear();
     }
 
     /// <summary>The dish is full: it pops, sparkles fly off its rim, a hot dish starts to steam.</summary>
