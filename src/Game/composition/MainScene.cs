@@ -85,7 +85,9 @@ public static class MainScene
     private static void AddDishes(Scene scene, ContentPaths content, MainSceneObjects built)
     {
         built.Pots = scene.CreateObject("PotsManager").AddComponent<PotsManager>();
-        built.Pots.foodPots = PotsContentLoader.Load(content.Pots);
+        var dishes = PotsContentLoader.Read(content.Pots);
+        built.Pots.foodPots = dishes == null ? new List<FoodTypePots>() : PotsContentLoader.Build(dishes);
+        built.Pots.Stands = DishStands.Create(scene, dishes, PotsContentLoader.DishAt(dishes));
         built.Pots.Context = new RunPotContext { Tools = scene.FindObject("KnifeRig")?.GetComponent<KnifeRig>() };
     }
 

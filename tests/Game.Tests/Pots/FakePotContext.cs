@@ -22,6 +22,7 @@ internal sealed class FakePotContext : IPotContext
     public List<CutObjectType> Halloween { get; } = new() { CutObjectType.Pumpkin, CutObjectType.Candle };
     public IReadOnlyList<CutObjectType> RecycleTypes => Recycle;
     public IReadOnlyList<CutObjectType> HalloweenTypes => Halloween;
+    public string ThemeName { get; set; } = "defaultTheme";
     public string KnifeName { get; set; } = "KnifeDefault";
     public string GrateName { get; set; } = "GrateDefault";
     public Mesh Knife { get; } = new("KnifeDefault");

@@ -17,6 +17,9 @@ public interface IPotContext
 
     IReadOnlyList<CutObjectType> HalloweenTypes { get; }
 
+    /// <summary>The theme placed now, which gives the dish its stand.</summary>
+    string ThemeName { get; }
+
     string KnifeName { get; }
 
     string GrateName { get; }

@@ -1,6 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.Rendering;
+using Chopline.Engine.Tweening;
 using Chopline.Game.Core;
 using Chopline.Game.Sound;
 
@@ -32,6 +33,21 @@ public class PotController : BaseBehaviour
     public List<KnifeFx> _grateFxes = new();
     public List<MeshRenderer> _changeGrateMeshHere = new();
     public Animator? grateTransferAnimator;
+
+    /// <summary>The dish itself, which pops once the last slice has landed.</summary>
+    public Transform? dishRoot;
+    public ParticleSystem? sparkles;
+    public ParticleSystem? steam;
+
+    /// <summary>Seconds from the start of the tip-in to the pop.</summary>
+    public float payoffDelay;
+    public float popScale;
+    public float popSeconds;
+
+    /// <summary>The pop has happened (the dish is full).</summary>
+    public bool IsFull { get; private set; }
+
+    private Action? payoff;
 
     private static readonly Action playTokenSound = () => SoundManager.Instance?.PlaySound(TokenSound, false);
     private static readonly Action playBlenderHaptic = () => VibroController.PlayVibro(HapticPreset.Failure);
@@ -138,6 +154,7 @@ public class PotController : BaseBehaviour
     {
         var progress = Context.Progress;
         var tweens = Scene.Tweens;
+        EmptyAgain();
         if (tokenRoot != null)
         {
             tokenRoot.GameObject.SetActive(progress.GotKey);
@@ -150,6 +167,31 @@ public class PotController : BaseBehaviour
 
         if (!IsGrateMode) transferAnimator?.SetTrigger(TransferToPot);
         else grateTransferAnimator?.SetTrigger(IsRecycleLevel ? TransferToShredder : TransferToPot);
+        payoff ??= Payoff;
+        tweens.DelayedCall(payoffDelay, payoff, this);
+    }
+
+    // A dish shown again starts empty: no pop half way, no steam left over.
+    private void EmptyAgain()
+    {
+        IsFull = false;
+        if (dishRoot != null)
+        {
+            Scene.Tweens.Kill(dishRoot);
+            dishRoot.LocalScale = System.Numerics.Vector3.One;
+        }
+        steam?.Stop();
+        steam?.Clear();
+    }
+
+    /// <summary>The dish is full: it pops, sparkles fly off its rim, a hot dish starts to steam.</summary>
+    public void Payoff()
+    {
+        if (IsFull) return;
+        IsFull = true;
+        if (dishRoot != null && popScale > 0f) dishRoot.DoPunchScale(new System.Numerics.Vector3(popScale), popSeconds, vibrato: 4, elasticity: 0.6f);
+        sparkles?.Play();
+        steam?.Play();
     }
 
     /// <summary>The sound of the dish being filled: by the bonus kind first, then by the dish; none for other dishes.</summary>
@@ -171,5 +213,9 @@ public class PotController : BaseBehaviour
     }
 
     // The token's sound and the blender's buzz are the pot's: they go with it.
-    protected override void OnDestroy() => Scene.Tweens.Kill(this);
+    protected override void OnDestroy()
+    {
+        Scene.Tweens.Kill(this);
+        if (dishRoot != null) Scene.Tweens.Kill(dishRoot);
+    }
 }

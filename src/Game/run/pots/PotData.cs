@@ -36,6 +36,8 @@ public sealed class PotData
 
     /// <summary>The cutting board's place beside the dish.</summary>
     [JsonPropertyName("board")] public float[]? Board { get; set; }
+    /// <summary>A hot dish: steam rises from it once it is full.</summary>
+    [JsonPropertyName("steam")] public bool Steam { get; set; }
     [JsonPropertyName("exceptTypes")] public List<string?>? ExceptTypes { get; set; }
     [JsonPropertyName("juices")] public List<PotSlotsData?>? Juices { get; set; }
     [JsonPropertyName("toppings")] public List<PotSlotsData?>? Toppings { get; set; }

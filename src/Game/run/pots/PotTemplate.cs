@@ -27,11 +27,22 @@ public sealed class PotTemplate
 
     public static readonly Vector3 DefaultBoard = new(3.1f, 1.5f, 0f);
 
-    // The board lifts towards the dish and tilts; the slices ride, slide off the low edge and land.
+    // The board lifts towards the dish and tilts; the slices ride it until it is steep enough,
+    // slide off its low edge one after another, drop into the dish and settle on the pile.
     private static readonly Vector3 BoardLift = new(-1.4f, 1.1f, 0f);
     private const float BoardTilt = 72f;
-    private const float LiftEnd = 0.35f, HoldEnd = 0.85f, BackEnd = 1.2f, SlideEnd = 0.55f, LandEnd = 0.9f;
+    private const float LiftEnd = 0.35f, HoldEnd = 0.85f, BackEnd = 1.2f;
     private const float BoardHalfX = 1.3f;
+    private const int LiftSamples = 6;
+
+    /// <summary>The share of the lift the slices ride before the board is steep enough for them to slide.</summary>
+    private const float SlideFrom = 0.5f;
+    private const float SlideSeconds = 0.1f, SlideSpread = 0.12f, RowStagger = 0.03f;
+    private const float DropSeconds = 0.26f, DropHop = 0.35f;
+    private const int DropSamples = 4;
+
+    /// <summary>Slices off the middle of a pile lean in against it by this many degrees.</summary>
+    public const float PileLean = 14f;
 
     // Slices are thin along the conveyor as they are cut; turned a quarter about x they lie on their face.
     private static readonly Vector3 Flat = new(90f, 0f, 0f);
@@ -40,7 +51,7 @@ public sealed class PotTemplate
     private readonly Mesh tokenMesh = TokenMesh();
 
     private readonly PotData data;
-    private readonly Vector3 dishAt;
+    private readonly DishPlace place;
     private readonly Vector3 board;
     private readonly Material plain;
     private readonly SceneryMeshes body;
@@ -56,11 +67,15 @@ public sealed class PotTemplate
     private readonly AnimationClip knifeClip;
     private readonly AnimationClip grateClip;
     private readonly AnimationClip shredClip;
+    private readonly float rimHeight;
 
-    private PotTemplate(PotData data, string name, Vector3 dishAt, Material plain)
+    // When the last slice of either set lands: the moment of the pop (the clips are made first).
+    private float lastLanding;
+
+    private PotTemplate(PotData data, string name, DishPlace place, Material plain)
     {
         this.data = data;
-        this.dishAt = dishAt;
+        this.place = place;
         this.plain = plain;
         board = SceneryMeshes.Vec(data.Board, DefaultBoard);
         body = SceneryMeshes.Build(data.Body, name, Vector3.Zero, name);
@@ -84,13 +99,16 @@ public sealed class PotTemplate
         knifeClip = TipClip(PotController.TransferToPot, AllEnds(slots, toppings));
         grateClip = TipClip(PotController.TransferToPot, AllEnds(grateSlots, grateToppings));
         shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings));
+        rimHeight = 0f;
+        foreach (var mesh in body.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
+        foreach (var mesh in contents.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
     }
 
     public string Kind => data.Kind ?? "pot";
 
-    public static Template Create(PotData data, string name, Vector3 dishAt, Material plain)
+    public static Template Create(PotData data, string name, DishPlace place, Material plain)
     {
-        var maker = new PotTemplate(data, name, dishAt, plain);
+        var maker = new PotTemplate(data, name, place, plain);
         return new Template(name, maker.Build);
     }
 
@@ -107,8 +125,10 @@ public sealed class PotTemplate
         pot.exceptTypes.AddRange(exceptTypes);
 
         var dish = scene.CreateObject(DishName, go.Transform);
-        dish.Transform.LocalPosition = dishAt;
+        dish.Transform.LocalPosition = place.At;
+        dish.Transform.LocalEulerAngles = new Vector3(0f, place.Turn, 0f);
         AddRenderers(dish, body, plain);
+        DishPayoff.Add(pot, dish, place.Payoff, rimHeight, data.Steam, lastLanding);
         if (pot is BlenderController blender)
         {
             blender.blenderMat = new Material("Juice");
@@ -156,11 +176,13 @@ public sealed class PotTemplate
         var set = scene.CreateObject(name, dish.Transform);
         var boardObject = scene.CreateObject(BoardName, set.Transform);
         boardObject.Transform.LocalPosition = board;
-        AddRenderer(boardObject, boardMesh, plain);
+        // The board is held up beside the dish: a shadow of it would lie on nothing.
+        AddRenderer(boardObject, boardMesh, plain).CastShadows = false;
         // The tool lies behind the slices; its renderer is fitted below this place once its mesh is known.
         var anchor = scene.CreateObject("ToolPlace", boardObject.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.5f);
         tool = AddRenderer(scene.CreateObject("Tool", anchor.Transform), null, plain);
+        tool.CastShadows = false;
 
         var slicesRoot = scene.CreateObject(SlicesName, set.Transform);
         slotRenderers = new List<MeshRenderer>();
@@ -209,21 +231,87 @@ public sealed class PotTemplate
     private AnimationClip TipClip(string name, List<Vector3> ends)
     {
         var clip = new AnimationClip(name);
-        var lifted = board + BoardLift;
-        clip.AddTrack(BoardName, AnimatedProperty.LocalPosition).Key(0f, board).Key(LiftEnd, lifted).Key(HoldEnd, lifted).Key(BackEnd, board);
         var tilt = new Vector3(0f, 0f, BoardTilt);
-        clip.AddTrack(BoardName, AnimatedProperty.LocalEulerAngles).Key(0f, Vector3.Zero).Key(LiftEnd, tilt).Key(HoldEnd, tilt).Key(BackEnd, Vector3.Zero);
-        var rim = new Vector3(board.X - BoardHalfX + BoardLift.X, board.Y + BoardLift.Y - 0.4f, 0f);
+        var boardMove = clip.AddTrack(BoardName, AnimatedProperty.LocalPosition, smooth: false);
+        var boardTurn = clip.AddTrack(BoardName, AnimatedProperty.LocalEulerAngles, smooth: false);
+        for (int k = 0; k <= LiftSamples; k++)
+        {
+            float t = LiftEnd * k / LiftSamples;
+            boardMove.Key(t, BoardAt(t));
+            boardTurn.Key(t, tilt * Lift(t));
+        }
+        boardMove.Key(HoldEnd, BoardAt(LiftEnd)).Key(BackEnd, board);
+        boardTurn.Key(HoldEnd, tilt).Key(BackEnd, Vector3.Zero);
+
+        float rideEnd = RideEnd();
         for (int i = 0; i < ends.Count; i++)
         {
-            var start = OnBoard(i, ends.Count);
+            var onBoard = OnBoard(i, ends.Count) - board;
             string path = SlicesName + "/" + SlotName(i);
-            clip.AddTrack(path, AnimatedProperty.LocalPosition)
-                .Key(0f, start).Key(LiftEnd, start + BoardLift + new Vector3(0f, 0.5f, 0f)).Key(SlideEnd, rim with { Z = start.Z * 0.5f }).Key(LandEnd, ends[i]);
-            clip.AddTrack(path, AnimatedProperty.LocalEulerAngles)
-                .Key(0f, Flat).Key(LiftEnd, Flat + tilt * 0.6f).Key(SlideEnd, new Vector3(90f + 25f * (i % 3), 60f * i, BoardTilt)).Key(LandEnd, Flat + new Vector3(0f, 47f * i, 0f));
+            var move = clip.AddTrack(path, AnimatedProperty.LocalPosition, smooth: false);
+            var turn = clip.AddTrack(path, AnimatedProperty.LocalEulerAngles, smooth: false);
+            // Riding: fixed to the board as it lifts and tilts.
+            for (int k = 0; k <= LiftSamples; k++)
+            {
+                float t = LiftEnd * k / LiftSamples;
+                if (t >= rideEnd) break;
+                move.Key(t, OnBoardAt(t, onBoard));
+                turn.Key(t, RidingAngles(t));
+            }
+            move.Key(rideEnd, OnBoardAt(rideEnd, onBoard));
+            turn.Key(rideEnd, RidingAngles(rideEnd));
+            // Sliding down to the low edge: the nearer a slice lies to it, the sooner it goes.
+            float edgeAt = EdgeTime(onBoard);
+            var edge = OnBoardAt(edgeAt, onBoard with { X = -BoardHalfX - 0.05f });
+            move.Key(edgeAt, edge);
+            turn.Key(edgeAt, RidingAngles(edgeAt));
+            // Off the edge with a little hop, down into the dish, onto the pile.
+            var land = LandingAngles(ends[i], i);
+            for (int k = 1; k <= DropSamples; k++)
+            {
+                float u = (float)k / DropSamples;
+                var p = Vector3.Lerp(edge, ends[i], u) + new Vector3(0f, 4f * DropHop * u * (1f - u), 0f);
+                move.Key(edgeAt + DropSeconds * u, p);
+            }
+            turn.Key(edgeAt + DropSeconds, land);
+            lastLanding = MathF.Max(lastLanding, edgeAt + DropSeconds);
         }
         return clip;
+    }
+
+    private static float Lift(float t) => Smooth(Math.Clamp(t / LiftEnd, 0f, 1f));
+
+    private static float Smooth(float u) => u * u * (3f - 2f * u);
+
+    private Vector3 BoardAt(float t) => board + BoardLift * Lift(t);
+
+    private static Quaternion BoardTurn(float t) => MathUtil.Euler(0f, 0f, BoardTilt * Lift(t));
+
+    // A point fixed to the board, given in the board's own frame, where it is at time t.
+    private Vector3 OnBoardAt(float t, Vector3 local) => BoardAt(t) + Vector3.Transform(local, BoardTurn(t));
+
+    private static Vector3 RidingAngles(float t) => MathUtil.ToEuler(BoardTurn(t) * MathUtil.Euler(Flat));
+
+    private static float RideEnd() => LiftEnd * SlideFrom;
+
+    private static float EdgeTime(Vector3 onBoard)
+    {
+        float along = Math.Clamp((onBoard.X + BoardHalfX) / (2f * BoardHalfX), 0f, 1f);
+        float row = onBoard.Z < -0.2f ? 0f : RowStagger;
+        return RideEnd() + SlideSeconds + SlideSpread * along + row;
+    }
+
+    // Flat on its face, turned its own way, and leaning in towards the middle of the dish when off it.
+    private static Vector3 LandingAngles(Vector3 end, int index)
+    {
+        var q = MathUtil.Euler(0f, 47f * index, 0f) * MathUtil.Euler(Flat);
+        var radial = new Vector3(end.X, 0f, end.Z);
+        if (radial.LengthSquared() > 0.15f * 0.15f)
+        {
+            var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, -Vector3.Normalize(radial)));
+            q = Quaternion.CreateFromAxisAngle(axis, PileLean * MathUtil.Deg2Rad) * q;
+        }
+        return MathUtil.ToEuler(q);
     }
 
     private static List<Vector3> AllEnds(List<Vector3> slots, List<(List<CutObjectType> Types, List<Vector3> Slots)> groups)

@@ -19,13 +19,24 @@ public static class PotsContentLoader
 
     public static List<FoodTypePots> Load(string path)
     {
-        var file = ContentLoader.Read(path, UnusableLine, static root => root.Deserialize<PotsFile>(ContentLoader.JsonOptions));
+        var file = Read(path);
         return file == null ? new List<FoodTypePots>() : Build(file);
     }
 
+    /// <summary>The dishes file, or nothing (logged) when it is missing or broken.</summary>
+    public static PotsFile? Read(string path) =>
+        ContentLoader.Read(path, UnusableLine, static root => root.Deserialize<PotsFile>(ContentLoader.JsonOptions));
+
+    /// <summary>Where the dishes and their stands stand.</summary>
+    public static Vector3 DishAt(PotsFile? file) => Progression.SceneryMeshes.Vec(file?.DishAt, DefaultDishAt);
+
+    /// <summary>The dishes' turn about the vertical; a turn that is not a number is none.</summary>
+    public static float Turn(PotsFile? file) => file != null && float.IsFinite(file.DishTurn) ? file.DishTurn % 360f : 0f;
+
     public static List<FoodTypePots> Build(PotsFile file)
     {
-        var dishAt = Progression.SceneryMeshes.Vec(file.DishAt, DefaultDishAt);
+        var dishAt = DishAt(file);
+        var payoff = file.Payoff ?? new DishPayoffData();
         var plain = new Material("Dish");
         var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (var pot in file.Pots ?? new List<PotData?>())
@@ -35,7 +46,7 @@ public static class PotsContentLoader
                 Log.Warning(BadEntryLine + "pot " + (pot?.Name ?? "null"));
                 continue;
             }
-            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, dishAt, plain);
+            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, new DishPlace(dishAt, Turn(file), payoff), plain);
         }
         var result = new List<FoodTypePots>();
         foreach (var food in file.FoodPots ?? new List<FoodPotsData?>())

@@ -18,6 +18,9 @@ public sealed class PotsManager : SceneSingleton<PotsManager>
 
     public IPotContext Context { get; set; } = new RunPotContext();
 
+    /// <summary>What the dish is shown on; none in a scene without stands.</summary>
+    public DishStands? Stands { get; set; }
+
     /// <summary>Dishes made in this scene.</summary>
     public int PotsMade { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class PotsManager : SceneSingleton<PotsManager>
             pot.Transform.Position = Vector3.Zero;
             pot.ChangeMeshes(SliceTypes(progress));
         }
+        if (_controller != null) Stands?.Show(Context.ThemeName, progress.BonusLevelType);
         onArrived ??= OnCameraArrived;
         // With no dish the camera still flies and the level still completes.
         Context.MoveCameraToPot(onArrived);
@@ -51,6 +55,7 @@ public sealed class PotsManager : SceneSingleton<PotsManager>
         var pot = _controller;
         if (pot == null) return;
         _controller = null;
+        Stands?.Hide();
         var tweens = Scene.Tweens;
         tweens.Kill(pot);
         tweens.Kill(pot.GameObject);

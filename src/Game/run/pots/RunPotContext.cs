@@ -24,6 +24,8 @@ public sealed class RunPotContext : IPotContext
 
     public IReadOnlyList<CutObjectType> HalloweenTypes => CutObjectManager.Instance?.HalloweenTypes ?? none;
 
+    public string ThemeName => PresetManager.Instance?.currentTheme?.GameObject.Name ?? PresetManager.DefaultThemeName;
+
     public string KnifeName => UnlocksManager.Instance?.CurrentKnifeName ?? "";
 
     public string GrateName => UnlocksManager.Instance?.CurrentGrateName ?? "";
