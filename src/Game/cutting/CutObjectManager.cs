@@ -244,8 +244,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         for (int i = 0; i < types.Count; i++) WarmType(types[i]);
         // Types the belt drew beyond the dish (fillers, other unlocked foods) and ran short of
         // before: made now too, or every level would make them again during play.
-        // Bonus levels' objects are left to their own levels: the trim after a bonus level
-        // removes them, and making them for every other level would remake them each time.
+        // Bonus levels' objects are left to their own levels' set-ups: they are kept idle
+        // between them, and a normal level has no use for them.
         foreach (var type in pools.LearnedTypes)
         {
             if (!IsBonusObject(type)) WarmType(type);
@@ -277,8 +277,9 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     }
 
     /// <summary>
-    /// Trims the pools on the result screen. After a bonus level only that kind's objects go;
-    /// after a normal level a few idle objects per type stay and the rest goes.
+    /// Trims the pools on the result screen. After a bonus level only the bonus kinds' objects
+    /// are trimmed, to what their next set-up makes, so the next bonus level of the kind makes
+    /// none; after a normal level a few idle objects per type stay and the rest goes.
     /// </summary>
     public void CleanPools()
     {
@@ -302,7 +303,7 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     {
         for (int i = 0; i < types.Count; i++)
         {
-            CutObjectPools.Trim(Scene, pools.cutObjectsPool, types[i], 0);
+            CutObjectPools.Trim(Scene, pools.cutObjectsPool, types[i], pools.WarmCount(false, types[i]));
         }
     }
 }
