@@ -196,13 +196,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     public void SetCutObjectToPool(CutObjectBase toPool)
     {
         if (toPool == null || toPool.IsDestroyed) return;
-        // The finish object comes once per level and would stay armed while parked: not kept.
-        // Piggy banks are kept like the food, so a level change does not make one anew.
-        if (toPool.Type == CutObjectType.LevelFinish)
-        {
-            Scene.Destroy(toPool.GameObject);
-            return;
-        }
+        // The finish object and piggy banks are kept like the food, so a level change does not
+        // make them anew; the board disarms a finish before it comes back.
         var pool = toPool.IsRotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool;
         CutObjectPools.StackFor(pool, toPool.Type).Push(toPool);
         toPool.OnMoveToPool();

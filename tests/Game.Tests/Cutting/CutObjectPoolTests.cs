@@ -30,18 +30,18 @@ public class CutObjectPoolTests
     }
 
     [Theory]
-    [InlineData(CutObjectType.LevelFinish, false)]
-    [InlineData(CutObjectType.PigBank, true)]
-    public void The_finish_object_is_destroyed_when_returned_and_a_piggy_bank_kept_for_the_next_level(CutObjectType type, bool kept)
+    [InlineData(CutObjectType.LevelFinish)]
+    [InlineData(CutObjectType.PigBank)]
+    public void The_finish_object_and_a_piggy_bank_are_kept_for_the_next_level(CutObjectType type)
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         var obj = f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(type)!._ControllerLink!)!;
 
         f.Manager.SetCutObjectToPool(obj);
 
-        Assert.Equal(!kept, obj.GameObject.IsDestroyed);
+        Assert.False(obj.GameObject.IsDestroyed);
         var again = CutObjectPools.Take(f.Host.Scene, f.Manager.Pools.cutObjectsPool, type, null, f.Board);
-        Assert.Same(kept ? obj : null, again);
+        Assert.Same(obj, again);
     }
 
     [Fact]
