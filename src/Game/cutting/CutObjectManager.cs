@@ -290,8 +290,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         // level then makes anew would cost a level change for nothing.
         pools.TrimToWarm(Scene, rotten: false);
         pools.TrimToWarm(Scene, rotten: true);
-        CutObjectPools.TrimFx(Scene, pools.fxObjectsPool, CutObjectPools.WarmEffects);
-        CutObjectPools.TrimFx(Scene, pools.fxGrateObjectsPool, CutObjectPools.WarmEffects);
+        // The effects stay: there are never more than the most ever playing at once, and a trim
+        // would have the next busy level make them again.
     }
 
     private void TrimBonus(List<CutObjectType> types)

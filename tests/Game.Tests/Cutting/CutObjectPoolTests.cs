@@ -1,3 +1,4 @@
+using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 
@@ -149,6 +150,23 @@ public class CutObjectPoolTests
         f.Context.BonusLevelType = BonusType.GoldFever;
         f.Manager.GetDishConfigForFoodType(FoodType.GoldFever);
         Assert.Equal(made, stack.ToArray());
+    }
+
+    [Fact]
+    public void Effects_made_in_a_busy_level_stay_after_its_trim_and_serve_the_next_one()
+    {
+        using var f = NormalLevel(CutObjectType.Tomato);
+        var juice = Chopline.Game.Cutting.EffectTemplates.Juice("Test", Color.White);
+        int busy = CutObjectPools.WarmEffects + 6;
+        var lent = new List<ParticlesPoolObject>();
+        for (int i = 0; i < busy; i++) lent.Add(f.Manager.GetFxObjectFromPool(juice, f.Board, Color.White)!);
+        foreach (var fx in lent) f.Manager.SetFxObjectToPool(fx, fx.Lease);
+
+        f.Manager.CleanPools();
+        Assert.Equal(busy, f.Manager.Pools.fxObjectsPool.Count);
+        var again = new List<ParticlesPoolObject>();
+        for (int i = 0; i < busy; i++) again.Add(f.Manager.GetFxObjectFromPool(juice, f.Board, Color.White)!);
+        Assert.Equal(lent.ToHashSet(), again.ToHashSet());
     }
 
     [Fact]
