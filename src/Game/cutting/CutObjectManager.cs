@@ -247,19 +247,6 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         }
     }
 
-    private bool IsPlainFood(CutObjectType type) =>
-        type != CutObjectType.LevelFinish && type != CutObjectType.MetalPlatform && type != CutObjectType.PigBank && !IsBonusObject(type);
-
-    private int BusiestFoodLearned()
-    {
-        int most = 0;
-        foreach (var type in pools.LearnedTypes)
-        {
-            if (IsPlainFood(type)) most = Math.Max(most, pools.Learned(type));
-        }
-        return most;
-    }
-
     private bool IsBonusObject(CutObjectType type) =>
         catalogue.goldFeverTypes.Contains(type) || catalogue.recycleTypes.Contains(type)
         || catalogue.halloweenTypes.Contains(type) || catalogue.christmasTypes.Contains(type);
@@ -268,14 +255,7 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     {
         var config = GetConfigForType(type);
         if (config == null) return;
-        int count = pools.WarmCount(false, type);
-        // A food in its first level gets what the busiest food of earlier levels needed: the
-        // belt holds about as many of any one food, so it need not learn that during play.
-        // A bonus level fills the belt with two or three kinds where a dish spreads it over more.
-        if (!pools.HasLearned(type) && IsPlainFood(type)) count = Math.Max(count, CutObjectPools.WarmPerType + BusiestFoodLearned());
-        else if (!pools.HasLearned(type) && IsBonusObject(type))
-            count = Math.Max(count, CutObjectPools.WarmPerType + Math.Min(CutObjectPools.MaxLearnedPerType, 2 * BusiestFoodLearned()));
-        Warm(pools.cutObjectsPool, type, config._ControllerLink, count);
+        Warm(pools.cutObjectsPool, type, config._ControllerLink, pools.WarmCount(false, type));
         Warm(pools.rottenCutObjectsPool, type, config._RottenControllerLink, pools.WarmCount(true, type));
     }
 

@@ -58,12 +58,6 @@ public sealed class CutObjectPools
     public int WarmCount(bool rotten, CutObjectType type) =>
         (rotten ? WarmRottenPerType : WarmPerType) + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
 
-    /// <summary>Whether a type has run short during play (not rotten).</summary>
-    public bool HasLearned(CutObjectType type) => shortages.ContainsKey(type);
-
-    /// <summary>Extra objects a type learned to make ahead (0 for one that never ran short).</summary>
-    public int Learned(CutObjectType type) => shortages.GetValueOrDefault(type);
-
     /// <summary>Types that ran short during play at least once, rotten or not (a set-up makes them whatever the dish).</summary>
     public Dictionary<CutObjectType, int>.KeyCollection LearnedTypes => shortages.Keys;
 

@@ -170,33 +170,6 @@ public class CutObjectPoolTests
     }
 
     [Fact]
-    public void A_food_s_first_set_up_makes_what_the_busiest_food_needed_and_a_bonus_object_s_twice_that()
-    {
-        using var f = NormalLevel(CutObjectType.Tomato);
-        var pools = f.Manager.Pools;
-        for (int i = 0; i < 5; i++) pools.NoteShortage(false, CutObjectType.Tomato);
-        pools.NoteShortage(false, CutObjectType.Potato);
-        // Objects that are not a dish's food teach nothing about the dishes.
-        for (int i = 0; i < 20; i++) pools.NoteShortage(false, CutObjectType.MetalPlatform);
-
-        f.Manager.WarmFood(new List<CutObjectType> { CutObjectType.Carrot, CutObjectType.Potato, CutObjectType.GoldBar });
-
-        Assert.Equal(CutObjectPools.WarmPerType + 5, pools.cutObjectsPool[CutObjectType.Carrot].Count);
-        Assert.Equal(CutObjectPools.WarmPerType + 1, pools.cutObjectsPool[CutObjectType.Potato].Count);
-        Assert.Equal(CutObjectPools.WarmPerType + 10, pools.cutObjectsPool[CutObjectType.GoldBar].Count);
-        Assert.Equal(CutObjectPools.WarmRottenPerType, pools.rottenCutObjectsPool[CutObjectType.Carrot].Count);
-    }
-
-    [Fact]
-    public void With_nothing_learned_yet_a_first_set_up_makes_the_plain_warm_count()
-    {
-        using var f = NormalLevel(CutObjectType.Tomato);
-        f.Manager.WarmFood(new List<CutObjectType> { CutObjectType.Tomato, CutObjectType.GoldBar });
-        Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.Tomato].Count);
-        Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.GoldBar].Count);
-    }
-
-    [Fact]
     public void A_food_that_ran_short_is_made_at_every_set_up_even_when_the_dish_does_not_name_it()
     {
         using var f = NormalLevel(CutObjectType.Tomato);
@@ -209,8 +182,7 @@ public class CutObjectPoolTests
 
         Assert.False(f.Manager.Pools.cutObjectsPool.TryGetValue(CutObjectType.GoldBar, out var gold) && gold.Count > 0);
 
-        // The tomato's first set-up: what the busiest food (the carrot, one short) needed.
-        Assert.Equal(CutObjectPools.WarmPerType + 1, f.Manager.Pools.cutObjectsPool[CutObjectType.Tomato].Count);
+        Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.Tomato].Count);
         Assert.Equal(CutObjectPools.WarmPerType + 1, f.Manager.Pools.cutObjectsPool[CutObjectType.Carrot].Count);
         Assert.Equal(CutObjectPools.WarmPerType, f.Manager.Pools.cutObjectsPool[CutObjectType.Cucumber].Count);
         Assert.Equal(CutObjectPools.WarmRottenPerType + 1, f.Manager.Pools.rottenCutObjectsPool[CutObjectType.Cucumber].Count);
