@@ -1,6 +1,12 @@
 using Chopline.Bench;
 
 // Benchmarks of the frame loop; figures go to the console, one line each.
+// "stages FROM TO": where the built-in player's game allocates between two level counts.
+if (args.Length == 3 && args[0] == "stages" && int.TryParse(args[1], out int from) && int.TryParse(args[2], out int to))
+{
+    StageBenchmark.Run(from, to);
+    return 0;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 3000;
 Console.WriteLine(EngineFrameBenchmark.Run(frames));
 Console.WriteLine(RunBenchmark.Run(frames));

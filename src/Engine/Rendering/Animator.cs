@@ -45,6 +45,18 @@ public sealed class Animator : Component
         Apply();
     }
 
+    /// <summary>
+    /// Poses the first frame of the clip last played and stops, so the model stands as it did
+    /// before any trigger (a reused model starts over). Does nothing when no clip has played.
+    /// </summary>
+    public void Rewind()
+    {
+        if (current == null) return;
+        time = 0;
+        Apply();
+        current = null;
+    }
+
     protected internal override void Update()
     {
         if (current == null) return;

@@ -196,13 +196,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     public void SetCutObjectToPool(CutObjectBase toPool)
     {
         if (toPool == null || toPool.IsDestroyed) return;
-        // The finish object comes once per level and would stay armed while parked: not kept.
-        // Piggy banks are kept like the food, so a level change does not make one anew.
-        if (toPool.Type == CutObjectType.LevelFinish)
-        {
-            Scene.Destroy(toPool.GameObject);
-            return;
-        }
+        // The finish object and piggy banks are kept like the food, so a level change does not
+        // make them anew; the board disarms a finish before it comes back.
         var pool = toPool.IsRotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool;
         CutObjectPools.StackFor(pool, toPool.Type).Push(toPool);
         toPool.OnMoveToPool();
@@ -244,8 +239,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         for (int i = 0; i < types.Count; i++) WarmType(types[i]);
         // Types the belt drew beyond the dish (fillers, other unlocked foods) and ran short of
         // before: made now too, or every level would make them again during play.
-        // Bonus levels' objects are left to their own levels: the trim after a bonus level
-        // removes them, and making them for every other level would remake them each time.
+        // Bonus levels' objects are left to their own levels' set-ups: they are kept idle
+        // between them, and a normal level has no use for them.
         foreach (var type in pools.LearnedTypes)
         {
             if (!IsBonusObject(type)) WarmType(type);
@@ -277,8 +272,9 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     }
 
     /// <summary>
-    /// Trims the pools on the result screen. After a bonus level only that kind's objects go;
-    /// after a normal level a few idle objects per type stay and the rest goes.
+    /// Trims the pools on the result screen. After a bonus level only the bonus kinds' objects
+    /// are trimmed, to what their next set-up makes, so the next bonus level of the kind makes
+    /// none; after a normal level a few idle objects per type stay and the rest goes.
     /// </summary>
     public void CleanPools()
     {
@@ -294,15 +290,15 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         // level then makes anew would cost a level change for nothing.
         pools.TrimToWarm(Scene, rotten: false);
         pools.TrimToWarm(Scene, rotten: true);
-        CutObjectPools.TrimFx(Scene, pools.fxObjectsPool, CutObjectPools.WarmEffects);
-        CutObjectPools.TrimFx(Scene, pools.fxGrateObjectsPool, CutObjectPools.WarmEffects);
+        // The effects stay: there are never more than the most ever playing at once, and a trim
+        // would have the next busy level make them again.
     }
 
     private void TrimBonus(List<CutObjectType> types)
     {
         for (int i = 0; i < types.Count; i++)
         {
-            CutObjectPools.Trim(Scene, pools.cutObjectsPool, types[i], 0);
+            CutObjectPools.Trim(Scene, pools.cutObjectsPool, types[i], pools.WarmCount(false, types[i]));
         }
     }
 }

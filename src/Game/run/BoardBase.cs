@@ -94,6 +94,8 @@ public abstract class BoardBase : BaseBehaviour
             var part = cutParts[i];
             cutParts.RemoveAt(i);
             if (part.IsDestroyed) continue;
+            // A parked finish stands near the origin, past the finish line: disarmed until placed again.
+            if (part.GetComponent<LevelFinishObject>() is { } finish) finish.isStoped = true;
             part.Transform.SetParent(null, true);
             Conveyor.CutObjects.SetCutObjectToPool(part);
         }
@@ -147,9 +149,21 @@ public abstract class BoardBase : BaseBehaviour
         obj.Transform.LocalPosition = localPosition;
         if (localRotation is Quaternion r) obj.Transform.LocalRotation = r;
         cutParts.Add(obj);
-        // The finish object is made fresh for every level (it is destroyed, not pooled).
-        if (type == CutObjectType.LevelFinish && obj.GetComponent<LevelFinishObject>() == null) obj.AddComponent<LevelFinishObject>();
+        // The finish object is kept between levels: placed again, it is armed afresh at its own size.
+        if (type == CutObjectType.LevelFinish) ArmFinish(obj);
         return true;
+    }
+
+    private void ArmFinish(CutObjectBase obj)
+    {
+        if (obj.GetComponent<LevelFinishObject>() is not { } finish)
+        {
+            obj.AddComponent<LevelFinishObject>();
+            return;
+        }
+        // Its last pop ends where it started, so completing it restores the size.
+        Scene.Tweens.Kill(obj.Transform, complete: true);
+        finish.isStoped = false;
     }
 
     /// <summary>Attaches a section for one slot; logs and leaves the slot empty when none can be had.</summary>

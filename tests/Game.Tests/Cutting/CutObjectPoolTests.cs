@@ -1,3 +1,4 @@
+using Chopline.Engine;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 
@@ -30,18 +31,18 @@ public class CutObjectPoolTests
     }
 
     [Theory]
-    [InlineData(CutObjectType.LevelFinish, false)]
-    [InlineData(CutObjectType.PigBank, true)]
-    public void The_finish_object_is_destroyed_when_returned_and_a_piggy_bank_kept_for_the_next_level(CutObjectType type, bool kept)
+    [InlineData(CutObjectType.LevelFinish)]
+    [InlineData(CutObjectType.PigBank)]
+    public void The_finish_object_and_a_piggy_bank_are_kept_for_the_next_level(CutObjectType type)
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         var obj = f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(type)!._ControllerLink!)!;
 
         f.Manager.SetCutObjectToPool(obj);
 
-        Assert.Equal(!kept, obj.GameObject.IsDestroyed);
+        Assert.False(obj.GameObject.IsDestroyed);
         var again = CutObjectPools.Take(f.Host.Scene, f.Manager.Pools.cutObjectsPool, type, null, f.Board);
-        Assert.Same(kept ? obj : null, again);
+        Assert.Same(obj, again);
     }
 
     [Fact]
@@ -122,12 +123,59 @@ public class CutObjectPoolTests
     }
 
     [Fact]
+    public void A_bonus_level_s_objects_stay_after_it_at_what_its_next_set_up_makes_so_that_set_up_makes_none()
+    {
+        using var f = new CatalogueFixture();
+        f.Context.BonusLevelType = BonusType.GoldFever;
+        var pools = f.Manager.Pools;
+        pools.NoteShortage(false, CutObjectType.GoldBar);
+        var dish = f.Manager.GetDishConfigForFoodType(FoodType.GoldFever)!;
+        Assert.Contains(CutObjectType.GoldBar, dish.cutObjects);
+        var stack = pools.cutObjectsPool[CutObjectType.GoldBar];
+        int warm = CutObjectPools.WarmPerType + 1;
+        Assert.Equal(warm, stack.Count);
+        // Play returned more than were made (some were made during play).
+        var extra = new List<CutObjectBase>();
+        for (int i = 0; i < 2; i++) extra.Add(f.Host.Scene.Instantiate<CutObjectBase>(f.Manager.GetConfigForType(CutObjectType.GoldBar)!._ControllerLink!)!);
+        foreach (var e in extra) f.Manager.SetCutObjectToPool(e);
+        var made = stack.ToArray()[2..];
+
+        f.Manager.CleanPools();
+        Assert.Equal(warm, stack.Count);
+        Assert.All(extra, e => Assert.True(e.GameObject.IsDestroyed));
+
+        f.Context.BonusLevelType = BonusType.None;
+        f.Context.CurrentDish = new DishAndObjects(DishType.Bowl, new List<CutObjectType> { CutObjectType.Tomato });
+        f.Manager.CleanPools();
+        f.Context.BonusLevelType = BonusType.GoldFever;
+        f.Manager.GetDishConfigForFoodType(FoodType.GoldFever);
+        Assert.Equal(made, stack.ToArray());
+    }
+
+    [Fact]
+    public void Effects_made_in_a_busy_level_stay_after_its_trim_and_serve_the_next_one()
+    {
+        using var f = NormalLevel(CutObjectType.Tomato);
+        var juice = Chopline.Game.Cutting.EffectTemplates.Juice("Test", Color.White);
+        int busy = CutObjectPools.WarmEffects + 6;
+        var lent = new List<ParticlesPoolObject>();
+        for (int i = 0; i < busy; i++) lent.Add(f.Manager.GetFxObjectFromPool(juice, f.Board, Color.White)!);
+        foreach (var fx in lent) f.Manager.SetFxObjectToPool(fx, fx.Lease);
+
+        f.Manager.CleanPools();
+        Assert.Equal(busy, f.Manager.Pools.fxObjectsPool.Count);
+        var again = new List<ParticlesPoolObject>();
+        for (int i = 0; i < busy; i++) again.Add(f.Manager.GetFxObjectFromPool(juice, f.Board, Color.White)!);
+        Assert.Equal(lent.ToHashSet(), again.ToHashSet());
+    }
+
+    [Fact]
     public void A_food_that_ran_short_is_made_at_every_set_up_even_when_the_dish_does_not_name_it()
     {
         using var f = NormalLevel(CutObjectType.Tomato);
         f.Manager.Pools.NoteShortage(false, CutObjectType.Carrot);
         f.Manager.Pools.NoteShortage(true, CutObjectType.Cucumber);
-        // A bonus level's object is left to bonus levels, whose trim would remove it again.
+        // A bonus level's object is left to bonus levels' set-ups.
         f.Manager.Pools.NoteShortage(false, CutObjectType.GoldBar);
 
         f.Manager.WarmFood(new List<CutObjectType> { CutObjectType.Tomato });

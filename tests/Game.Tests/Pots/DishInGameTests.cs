@@ -37,7 +37,7 @@ public sealed class DishInGameTests
 
         // The result screen pays, the next level starts: the dish is gone and the camera is back behind the knife.
         Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 1 && ChunkManager.CurrentState == ChunkManagerState.Play, 60 * 60));
-        Assert.True(pot.IsDestroyed);
+        Assert.False(pot.GameObject.ActiveInHierarchy);
         Assert.Null(pots._controller);
         Assert.Equal(start, camera.Transform.Position);
         Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));

@@ -66,7 +66,7 @@ public sealed class PotChoiceTests
     }
 
     [Fact]
-    public void A_second_pot_is_not_made_while_one_is_shown_and_removing_it_allows_the_next()
+    public void A_second_pot_is_not_made_while_one_is_shown_and_one_put_away_is_shown_again_for_its_dish()
     {
         using var f = new PotFixture(PotFiles.Standard());
         var first = f.Create(FakePotContext.Level(FoodType.Veggie, DishType.Bowl, foods: CutObjectType.Tomato));
@@ -75,10 +75,18 @@ public sealed class PotChoiceTests
         Assert.Equal(1, f.Manager.PotsMade);
 
         f.Manager.DestroyPot();
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.GameObject.ActiveSelf);
         Assert.Null(f.Pot);
         f.Manager.DestroyPot();
-        f.Manager.CreatePot();
+        Assert.Same(first, f.Create(FakePotContext.Level(FoodType.Veggie, DishType.Bowl, foods: CutObjectType.Tomato)));
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, f.Manager.PotsMade);
+
+        // Another dish has its own pot; the bowl waits hidden meanwhile.
+        f.Manager.DestroyPot();
+        var blender = f.Create(FakePotContext.Level(FoodType.Fruits, DishType.Blender, foods: CutObjectType.Apple));
+        Assert.NotSame(first, blender);
+        Assert.False(first.GameObject.ActiveSelf);
         Assert.Equal(2, f.Manager.PotsMade);
     }
 

@@ -1,5 +1,8 @@
+using Chopline.Engine.Hosting;
+using Chopline.Game.Composition;
 using Chopline.Game.Core;
 using Chopline.Game.Run;
+using Chopline.Game.Services;
 using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Result;
@@ -34,6 +37,31 @@ public class LevelFinishTests
         run.Advance(3f);
         Assert.Equal(1, hand.FinishesPlayed);
         Assert.False(hand.PlayFinish());
+    }
+
+    [Fact]
+    public void One_finish_object_serves_level_after_level_and_each_level_ends_as_its_own_crosses_the_line()
+    {
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        var seen = new HashSet<LevelFinishObject>();
+        int finishes = 0;
+        for (int f = 0; f < 60 * 600 && GameScenes.LevelsCompleted() < 3; f++)
+        {
+            host.Step();
+            host.Scene.MakeCurrent();
+            var run = ChunkManager.Instance!;
+            var finish = FindFinish(run);
+            if (finish != null) seen.Add(finish);
+            if (run.HandOver.FinishesPlayed == finishes) continue;
+            finishes = run.HandOver.FinishesPlayed;
+            Assert.NotNull(finish);
+            Assert.True(finish!.isStoped);
+            Assert.True(finish.Transform.Position.Z < ChunkManager.FinishLineZ);
+        }
+        Assert.Equal(3, GameScenes.LevelsCompleted());
+        Assert.Equal(3, finishes);
+        Assert.Single(seen);
     }
 
     private static LevelFinishObject? FindFinish(ChunkManager run)

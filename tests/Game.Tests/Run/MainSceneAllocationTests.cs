@@ -48,4 +48,36 @@ public class MainSceneAllocationTests
         double perFrame = bytes / (double)frames;
         Assert.True(perFrame <= CeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
     }
+
+    // Every frame counts here, hand-overs included. What is left is what a level change cannot
+    // avoid today: the result screen's texts and the missions it stores, and pools that still
+    // learn a new food or board section (about 70 B a frame over these levels).
+    private const double LaterCeilingBytesPerFrame = 100;
+
+    [Fact]
+    public void Later_levels_with_their_result_screens_and_a_bonus_level_stay_under_the_allocation_ceiling()
+    {
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        // By the tenth level the dishes, bonus kinds and tools of these levels have been met once.
+        Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 10, 60 * 60 * 20));
+
+        long bytes = 0, frames = 0, bonusFrames = 0, resultFrames = 0;
+        while (GameScenes.LevelsCompleted() < 16 && frames < 60 * 60 * 10)
+        {
+            host.Scene.MakeCurrent();
+            if (ChunkManager.Instance!.CurrentProgress.IsBonusLevel) bonusFrames++;
+            if (ChunkManager.CurrentState == ChunkManagerState.LevelComplete) resultFrames++;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+
+        Assert.Equal(16, GameScenes.LevelsCompleted());
+        Assert.True(bonusFrames > 0, "no bonus level in the window");
+        Assert.True(resultFrames > 0, "no result screen in the window");
+        double perFrame = bytes / (double)frames;
+        Assert.True(perFrame <= LaterCeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames");
+    }
 }

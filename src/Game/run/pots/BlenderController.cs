@@ -24,6 +24,7 @@ public sealed class BlenderController : PotController
     public override void ChangeMeshes(List<CutObjectType> types)
     {
         SetKnifeOrGrate();
+        RestoreMadeJuice();
         for (int i = 0; i < juiceConfigs.Count; i++)
         {
             var juice = juiceConfigs[i];
@@ -32,6 +33,25 @@ public sealed class BlenderController : PotController
             blenderMat.SetColor(Material.ColorProperty, juice.juiceColor);
         }
         FillSlots(types);
+    }
+
+    private bool juiceRecorded;
+    private string? madeTexture;
+    private Color madeColor;
+
+    // A blender shown again starts from the juice it was made with, as a new one would.
+    private void RestoreMadeJuice()
+    {
+        if (blenderMat == null) return;
+        if (!juiceRecorded)
+        {
+            juiceRecorded = true;
+            madeTexture = blenderMat.GetTexture(MainTexProperty);
+            madeColor = blenderMat.GetColor(Material.ColorProperty);
+            return;
+        }
+        blenderMat.SetTexture(MainTexProperty, madeTexture);
+        blenderMat.SetColor(Material.ColorProperty, madeColor);
     }
 
     private static bool AnyIn(List<CutObjectType> types, List<CutObjectType> juice)

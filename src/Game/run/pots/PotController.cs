@@ -63,8 +63,17 @@ public class PotController : BaseBehaviour
     public virtual void ChangeMeshes(List<CutObjectType> types)
     {
         SetKnifeOrGrate();
-        types.RemoveAll(exceptTypes.Contains);
+        types.RemoveAll(isExcepted ??= t => exceptTypes.Contains(t));
         FillSlots(types);
+    }
+
+    private Predicate<CutObjectType>? isExcepted;
+
+    /// <summary>Puts the boards and slices back where the template made them, for the pot's next showing.</summary>
+    public void Rewind()
+    {
+        transferAnimator?.Rewind();
+        grateTransferAnimator?.Rewind();
     }
 
     /// <summary>Knife mode fills the knife board (not on recycle levels, whose knife board stays as made); grater mode the grater's.</summary>

@@ -4,8 +4,10 @@ using Chopline.Game.Core;
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// The dish of a finished level: made when the level completes (the camera flies to it and
-/// the board tips in on arrival) and removed when the result screen goes. At most one exists.
+/// The dish of a finished level: shown when the level completes (the camera flies to it and
+/// the board tips in on arrival) and put away when the result screen goes. At most one shows.
+/// A dish is made the first time its kind is needed and kept, hidden, for the next level of
+/// that kind, so a level change builds no dish it has built before.
 /// </summary>
 public sealed class PotsManager : SceneSingleton<PotsManager>
 {
@@ -21,22 +23,34 @@ public sealed class PotsManager : SceneSingleton<PotsManager>
     /// <summary>What the dish is shown on; none in a scene without stands.</summary>
     public DishStands? Stands { get; set; }
 
-    /// <summary>Dishes made in this scene.</summary>
+    /// <summary>Dishes made in this scene (a dish shown again is not made again).</summary>
     public int PotsMade { get; private set; }
+
+    private readonly Dictionary<Engine.Template, KeptPot> kept = new();
+    private readonly List<CutObjectType> sliceTypes = new();
+    private Engine.Template? shownTemplate;
+
+    // A dish kind's hidden pot (none while it shows) and its log line, made once.
+    private sealed class KeptPot
+    {
+        public PotController? Idle;
+        public string Line = "";
+    }
 
     public void CreatePot()
     {
         if (_controller != null) return;
         var progress = Context.Progress;
         var template = ChooseTemplate(progress);
-        if (template != null && Scene.Instantiate<PotController>(template) is { } pot)
+        if (template != null && TakePot(template, out var line) is { } pot)
         {
             _controller = pot;
-            PotsMade++;
-            Engine.Log.Info(DishLine + template.Name);
+            shownTemplate = template;
+            Engine.Log.Info(line);
             pot.Context = Context;
             pot.Transform.Position = Vector3.Zero;
-            pot.ChangeMeshes(SliceTypes(progress));
+            SliceTypesInto(progress, sliceTypes);
+            pot.ChangeMeshes(sliceTypes);
         }
         if (_controller != null) Stands?.Show(Context.ThemeName, progress.BonusLevelType);
         onArrived ??= OnCameraArrived;
@@ -50,27 +64,70 @@ public sealed class PotsManager : SceneSingleton<PotsManager>
         _controller?.PlayAnimation();
     }
 
+    // The kind's hidden pot shown again, or a new one made from the template.
+    private PotController? TakePot(Engine.Template template, out string line)
+    {
+        if (!kept.TryGetValue(template, out var slot)) kept[template] = slot = new KeptPot { Line = DishLine + template.Name };
+        line = slot.Line;
+        var idle = slot.Idle;
+        slot.Idle = null;
+        if (idle != null && !idle.IsDestroyed)
+        {
+            idle.GameObject.SetActive(true);
+            return idle;
+        }
+        var made = Scene.Instantiate<PotController>(template);
+        if (made != null) PotsMade++;
+        return made;
+    }
+
+    /// <summary>Takes the dish away: it stops, goes back to its starting pose and waits hidden for its kind's next level.</summary>
     public void DestroyPot()
     {
         var pot = _controller;
         if (pot == null) return;
         _controller = null;
         Stands?.Hide();
+        var template = shownTemplate;
+        shownTemplate = null;
         var tweens = Scene.Tweens;
         tweens.Kill(pot);
         tweens.Kill(pot.GameObject);
         tweens.Kill(pot.Transform);
-        if (!pot.IsDestroyed) Scene.Destroy(pot.GameObject);
+        if (pot.IsDestroyed) return;
+        pot.Rewind();
+        pot.GameObject.SetActive(false);
+        if (template != null && kept.TryGetValue(template, out var slot)) slot.Idle = pot;
+        else Scene.Destroy(pot.GameObject);
     }
 
     /// <summary>What lies in the dish: gold bars, the bonus level's objects, or the level dish's foods (a fresh list).</summary>
-    public List<CutObjectType> SliceTypes(LevelProgress progress) => progress.BonusLevelType switch
+    public List<CutObjectType> SliceTypes(LevelProgress progress)
     {
-        BonusType.GoldFever => new List<CutObjectType> { CutObjectType.GoldBar },
-        BonusType.RecycleTime => new List<CutObjectType>(Context.RecycleTypes),
-        BonusType.Halloween => new List<CutObjectType>(Context.HalloweenTypes),
-        _ => new List<CutObjectType>(progress.currentDishConifg?.cutObjects ?? new List<CutObjectType>()),
-    };
+        var types = new List<CutObjectType>();
+        SliceTypesInto(progress, types);
+        return types;
+    }
+
+    /// <summary>As <see cref="SliceTypes"/>, into <paramref name="types"/> (cleared first).</summary>
+    public void SliceTypesInto(LevelProgress progress, List<CutObjectType> types)
+    {
+        types.Clear();
+        switch (progress.BonusLevelType)
+        {
+            case BonusType.GoldFever: types.Add(CutObjectType.GoldBar); break;
+            case BonusType.RecycleTime: AddAll(types, Context.RecycleTypes); break;
+            case BonusType.Halloween: AddAll(types, Context.HalloweenTypes); break;
+            default:
+                if (progress.currentDishConifg?.cutObjects is { } foods) AddAll(types, foods);
+                break;
+        }
+    }
+
+    private static void AddAll(List<CutObjectType> into, IReadOnlyList<CutObjectType> from)
+    {
+        for (int i = 0; i < from.Count; i++) into.Add(from[i]);
+    }
 
     /// <summary>A random gold fever pot on gold fever levels; otherwise the category's pot for the level's dish, or none.</summary>
     public Engine.Template? ChooseTemplate(LevelProgress progress)

@@ -30,8 +30,16 @@ public sealed class Bend : BaseBehaviour
     private Matrix4x4 lastFrame;
     private Vector3 lastShape = new(float.NaN);
     private bool recorded;
+    private Vector3[]? adopted;
 
     protected override void Start() => Record();
+
+    /// <summary>
+    /// Takes the first target's mesh as already this deformer's own, with <paramref name="undeformed"/>
+    /// as its undeformed vertices, so <see cref="Record"/> copies nothing (the sand keeps its block
+    /// meshes between levels). Ignored when the vertex counts differ.
+    /// </summary>
+    public void AdoptMesh(Vector3[] undeformed) => adopted = undeformed;
 
     /// <summary>Takes a private copy of each target's mesh and keeps its undeformed vertices (once).</summary>
     public void Record()
@@ -42,11 +50,12 @@ public sealed class Bend : BaseBehaviour
         {
             var renderer = moves[i]?.GetComponent<MeshRenderer>();
             if (renderer?.Mesh == null) continue;
-            var copy = CopyOf(renderer.Mesh);
+            bool own = i == 0 && adopted != null && adopted.Length == renderer.Mesh.VertexCount;
+            var copy = own ? renderer.Mesh : CopyOf(renderer.Mesh);
             renderer.Mesh = copy;
             meshes.Add(copy);
             transforms.Add(moves[i].Transform);
-            origVerts.Add((Vector3[])copy.Vertices.Clone());
+            origVerts.Add(own ? adopted! : (Vector3[])copy.Vertices.Clone());
             lastTargets.Add(default);
         }
     }

@@ -15,17 +15,22 @@ public static class SandFigureBuilder
     /// <summary>The deformer turns so its local x runs along +z (the figure's direction).</summary>
     public static readonly Vector3 BendEuler = new(0f, -90f, 0f);
 
+    /// <summary>The sand's colours when a figure's cannot be read.</summary>
+    public static readonly Color DefaultSand = new(0.93f, 0.83f, 0.65f);
+    public static readonly Color DefaultLayers = new(0.85f, 0.69f, 0.52f);
+
     /// <summary>
     /// Builds the level; <paramref name="floor"/> is the blocks' bottom in the level's own
     /// height, chosen so the knife's lowest point meets it.
     /// </summary>
-    public static SandLevel Build(Scene scene, SandFigureData figure, float floor, Transform? parent = null)
+    /// <param name="meshes">Where the block meshes are kept between levels; none builds fresh ones.</param>
+    public static SandLevel Build(Scene scene, SandFigureData figure, float floor, Transform? parent = null, SandBlockMeshes? meshes = null)
     {
         var go = scene.CreateObject("SandLevel " + figure.Name, parent);
         go.SetActive(false);
         var level = go.AddComponent<SandLevel>();
-        var sand = Color.FromHex(figure.Color, new Color(0.93f, 0.83f, 0.65f));
-        var layers = Color.FromHex(figure.LayerColor, new Color(0.85f, 0.69f, 0.52f));
+        var sand = Color.FromHex(figure.Color, DefaultSand);
+        var layers = Color.FromHex(figure.LayerColor, DefaultLayers);
         level.sandColor = sand;
         float full = 0f;
         for (int i = 0; i < figure.Blocks.Count; i++) full += figure.Blocks[i].Length;
@@ -38,12 +43,16 @@ public static class SandFigureBuilder
             z += data.Length;
             var renderer = block.AddComponent<MeshRenderer>();
             var colour = data.Color != null ? Color.FromHex(data.Color, sand) : sand;
-            renderer.Mesh = SandMeshBuilder.Block(figure.Width, data.Height, data.Length, colour, layers, i * 31 + figure.Name.Length);
+            Vector3[]? undeformed = null;
+            renderer.Mesh = meshes != null
+                ? meshes.Take(figure, i, colour, layers, out undeformed)
+                : SandMeshBuilder.Block(figure.Width, data.Height, data.Length, colour, layers, i * 31 + figure.Name.Length);
             var material = new Material("Sand");
             material.SetColor(Material.TintColorProperty, Color.White);
             renderer.Material = material;
             level._meshPart.Add(renderer);
             var bend = block.AddComponent<AddBend>().Create(data.Curvature, data.Height);
+            if (undeformed != null) bend.AdoptMesh(undeformed);
             bend.Transform.LocalPosition = new Vector3(0f, data.Height, data.Length * 0.5f);
             bend.Transform.LocalEulerAngles = BendEuler;
             level._bends.Add(bend);

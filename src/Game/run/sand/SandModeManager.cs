@@ -109,6 +109,7 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
         HideBoardKnife?.Invoke();
         if (sandModeKnife != null) Scene.Tweens.Kill(sandModeKnife);
         KnifeHeight = knifeMaxY;
+        WarmBlockMeshes();
         GenerateNextLevel();
         SetSelectedKnife();
     }
@@ -195,6 +196,7 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
     }
 
     private readonly List<SandFigureData> candidates = new();
+    private readonly SandBlockMeshes blockMeshes = new();
 
     private void GenerateNextLevel()
     {
@@ -207,7 +209,7 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
         }
         var figure = candidates[Scene.Random.Range(0, candidates.Count)];
         roundStepLevels.Add(figure.Name);
-        var level = SandFigureBuilder.Build(Scene, figure, knifeMinY - zeroPoint);
+        var level = SandFigureBuilder.Build(Scene, figure, knifeMinY - zeroPoint, meshes: blockMeshes);
         level.Transform.Position = new Vector3(0f, zeroPoint, 5f);
         if (sandModeRoot != null) level.Transform.SetParent(sandModeRoot, keepWorld: true);
         currentLevel = level;
@@ -215,6 +217,24 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
         if (sandBurst != null) sandBurst.StartColor = level.sandColor;
         level.OnLevelCreated(sandModeKnife?.LocalPosition.Z ?? 0f);
         if (roundStepLevels.Count > RecentCount) roundStepLevels.RemoveAt(0);
+    }
+
+    // Every figure's block meshes are built on entering the mode, so a figure's first level
+    // builds none while it is played.
+    private void WarmBlockMeshes()
+    {
+        for (int f = 0; f < _levelsFlow.Count; f++)
+        {
+            var figure = _levelsFlow[f];
+            if (figure == null) continue;
+            var sand = Color.FromHex(figure.Color, SandFigureBuilder.DefaultSand);
+            var layers = Color.FromHex(figure.LayerColor, SandFigureBuilder.DefaultLayers);
+            for (int i = 0; i < figure.Blocks.Count; i++)
+            {
+                var data = figure.Blocks[i];
+                blockMeshes.Take(figure, i, data.Color != null ? Color.FromHex(data.Color, sand) : sand, layers, out _);
+            }
+        }
     }
 
     private void DestroyCurrentLevel()
