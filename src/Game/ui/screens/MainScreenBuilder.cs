@@ -349,8 +349,8 @@ internal static class MainScreenBuilder
         float left = h.Height * 0.6f + handSize * 0.5f + Inset;
         float right = h.Width - h.Height * 0.25f;
         var box = new WidgetPlace((left + right) * 0.5f - h.Width * 0.5f, 0f, right - left, h.Height - 2f * Inset, h.FontSize);
+        // One line in the pill: a longer translation is drawn smaller, never on two lines.
         var text = Label(scene, back.Transform, "Text", box, Centre, layout.TextColor, bold: true);
-        text.Wrap = true;
         text.Value = layout.HintText.Translate("hold_to_chop");
     }
 

@@ -39,7 +39,7 @@ public sealed class MainScreenLayout
 
     // Middle and bottom.
     public WidgetPlace Praise { get; set; } = new(0f, 260f, 1000f, 200f, 130f);
-    public WidgetPlace Hint { get; set; } = new(0f, 300f, 640f, 130f, 64f);
+    public WidgetPlace Hint { get; set; } = new(0f, 300f, 820f, 130f, 64f);
 
     public string TextColor { get; set; } = "#FFFFFF";
     public string ShadowColor { get; set; } = "#00000059";
