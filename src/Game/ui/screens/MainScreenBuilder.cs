@@ -260,7 +260,12 @@ internal static class MainScreenBuilder
     {
         var options = Group(scene, root, "OptionsRoot", TopLeft, new Vector2(220f, 220f));
         screen.OptionsRoot = options;
-        var back = Panel(scene, options.Transform, "Options", layout.HintBackColor, 0f);
+        var o = layout.Options;
+        var rim = Panel(scene, options.Transform, "OptionsRim", layout.CounterRimColor, 0f);
+        rim.Sprite = "UiCircle";
+        float rimWidth = MathF.Max(4f, o.Height * 0.06f);
+        Place(rim.RectTransform, new WidgetPlace(o.X, o.Y, o.Width + 2f * rimWidth, o.Height + 2f * rimWidth), TopLeft);
+        var back = Panel(scene, options.Transform, "Options", layout.CounterBackColor, 0f);
         back.Sprite = "UiCircle";
         back.RaycastTarget = true;
         Place(back.RectTransform, layout.Options, TopLeft);
@@ -279,6 +284,7 @@ internal static class MainScreenBuilder
         screen.CountersRoot = counters;
 
         var c = layout.Coins;
+        Rim(scene, counters.Transform, "CoinsRim", c, TopRight, layout.CounterRimColor);
         var pill = Panel(scene, counters.Transform, "CoinsCounter", layout.CounterBackColor, c.Height * 0.5f);
         Place(pill.RectTransform, c, TopRight);
         float iconSize = c.Height - 2f * Inset;
@@ -294,6 +300,7 @@ internal static class MainScreenBuilder
         screen.Coins = coins;
 
         var k = layout.Keys;
+        Rim(scene, counters.Transform, "KeysRim", k, TopRight, layout.CounterRimColor);
         var slots = Panel(scene, counters.Transform, "KeysCounter", layout.CounterBackColor, k.Height * 0.5f);
         Place(slots.RectTransform, k, TopRight);
         var keys = slots.GameObject.AddComponent<KeysSetter>();
@@ -317,6 +324,14 @@ internal static class MainScreenBuilder
         // Both woke before they had their source and slots: read the stored values now.
         counters.SetActive(false);
         counters.SetActive(true);
+    }
+
+    // A pill a little larger than the place, drawn just before the pill itself: its light rim.
+    private static void Rim(Scene scene, Transform parent, string name, WidgetPlace place, Vector2 anchor, string colour)
+    {
+        float rim = MathF.Max(4f, place.Height * 0.06f);
+        var ring = Panel(scene, parent, name, colour, place.Height * 0.5f + rim);
+        Place(ring.RectTransform, new WidgetPlace(place.X, place.Y, place.Width + 2f * rim, place.Height + 2f * rim), anchor);
     }
 
     private static void AddPraise(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)

@@ -12,7 +12,7 @@ public sealed class MainScreenLayout
     // Top of the screen, from the top centre.
     // Narrow enough to leave the top right corner to the counters.
     public WidgetPlace LevelText { get; set; } = new(0f, -110f, 560f, 80f, 60f);
-    public WidgetPlace Score { get; set; } = new(0f, -240f, 640f, 170f, 150f);
+    public WidgetPlace Score { get; set; } = new(0f, -240f, 560f, 170f, 150f);
     public WidgetPlace ProgressBar { get; set; } = new(0f, -400f, 760f, 64f);
     public WidgetPlace Dish { get; set; } = new(390f, 0f, 140f, 140f);
     /// <summary>The rival's marker; only its size counts, it rides below the bar.</summary>
@@ -32,10 +32,12 @@ public sealed class MainScreenLayout
     public WidgetPlace Options { get; set; } = new(90f, -90f, 120f, 120f);
 
     // Top right corner, from the top right: the coins pill and the key slots below it.
-    public WidgetPlace Coins { get; set; } = new(-115f, -70f, 190f, 80f, 50f);
-    public WidgetPlace Keys { get; set; } = new(-115f, -160f, 190f, 64f);
-    public string CounterBackColor { get; set; } = "#2B1B4DA6";
-    public string EmptyKeyColor { get; set; } = "#2B1B4D8C";
+    public WidgetPlace Coins { get; set; } = new(-138f, -78f, 236f, 100f, 62f);
+    public WidgetPlace Keys { get; set; } = new(-138f, -190f, 236f, 84f);
+    public string CounterBackColor { get; set; } = "#2B1B4DE0";
+    /// <summary>The light rim round the counters and the gear, which holds them out from a dark sky as well as a light one.</summary>
+    public string CounterRimColor { get; set; } = "#FFFFFFB3";
+    public string EmptyKeyColor { get; set; } = "#FFFFFF4D";
 
     // Middle and bottom.
     public WidgetPlace Praise { get; set; } = new(0f, 260f, 1000f, 200f, 130f);
