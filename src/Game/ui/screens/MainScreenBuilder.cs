@@ -125,7 +125,8 @@ internal static class MainScreenBuilder
         screen.Dish = dish;
         screen.BotBar = bar;
         screen.BotMarker = BotMarker(scene, bar.Transform, layout);
-        screen.PlaceText = Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.TextColor, bold: true);
+        // Over the belt, whatever its colour: a headline with the full outline.
+        screen.PlaceText = TextOutlines.Always(Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.PraiseColor, bold: true));
 
         var row = Group(scene, progress.Transform, "NotSingleBarRoot", TopCentre, Vector2.Zero);
         Place(row, layout.FieldsRow, TopCentre);
@@ -137,14 +138,30 @@ internal static class MainScreenBuilder
         rowLayout.ApplyLayout();
     }
 
-    // A round badge that rides along the bottom edge of the bar, from its left end.
+    // The rival's avatar riding on the bar from its left end: a white-rimmed badge in the
+    // rival's colour with a face, and its name on a dark pill under it.
     private static RectTransform BotMarker(Scene scene, Transform bar, MainScreenLayout layout)
     {
         var m = layout.BotMarker;
-        var marker = Panel(scene, bar, "BotMarker", layout.BotColor, 0f);
+        var marker = Panel(scene, bar, "BotMarker", "#FFFFFF", 0f);
         marker.Sprite = "UiCircle";
         SetRect(marker.RectTransform, LeftMiddle, new Vector2(0f, Ui.BotMarker.MarkerY), new Vector2(m.Width, m.Height));
-        var label = Label(scene, marker.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 1.5f, m.Height, m.FontSize), Centre, layout.TextColor, bold: true);
+        var badge = Panel(scene, marker.Transform, "Badge", layout.BotColor, 0f);
+        badge.Sprite = "UiCircle";
+        StretchInset(badge.RectTransform, m.Width * 0.07f);
+        var face = Panel(scene, badge.Transform, "Face", "#FFE0C2", 0f);
+        face.Sprite = "UiCircle";
+        SetRect(face.RectTransform, Centre, new Vector2(0f, -m.Height * 0.06f), new Vector2(m.Width * 0.56f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var eye = Panel(scene, face.Transform, side < 0 ? "LeftEye" : "RightEye", "#3B2416", 0f);
+            eye.Sprite = "UiCircle";
+            SetRect(eye.RectTransform, Centre, new Vector2(side * m.Width * 0.1f, m.Height * 0.04f), new Vector2(m.Width * 0.09f));
+        }
+        float pillHeight = m.FontSize * 1.5f;
+        var pill = Panel(scene, marker.Transform, "NamePill", layout.CounterBackColor, pillHeight * 0.5f);
+        SetRect(pill.RectTransform, Centre, new Vector2(0f, -m.Height * 0.5f - pillHeight * 0.45f), new Vector2(m.Width * 2.2f, pillHeight));
+        var label = Label(scene, pill.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 2.2f - pillHeight * 0.5f, pillHeight * 0.85f, m.FontSize), Centre, layout.TextColor, bold: true);
         label.Value = "BOT";
         marker.GameObject.SetActive(false);
         return marker.RectTransform;

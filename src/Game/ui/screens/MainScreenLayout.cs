@@ -16,8 +16,8 @@ public sealed class MainScreenLayout
     public WidgetPlace ProgressBar { get; set; } = new(0f, -400f, 760f, 64f);
     public WidgetPlace Dish { get; set; } = new(390f, 0f, 140f, 140f);
     /// <summary>The rival's marker; only its size counts, it rides below the bar.</summary>
-    public WidgetPlace BotMarker { get; set; } = new(0f, 0f, 64f, 64f, 26f);
-    public WidgetPlace PlaceText { get; set; } = new(0f, -510f, 700f, 60f, 44f);
+    public WidgetPlace BotMarker { get; set; } = new(0f, 0f, 104f, 104f, 38f);
+    public WidgetPlace PlaceText { get; set; } = new(0f, -575f, 800f, 100f, 80f);
     public WidgetPlace FieldsRow { get; set; } = new(0f, -410f, 960f, 120f);
     public WidgetPlace Field { get; set; } = new(0f, 0f, 300f, 110f, 40f);
     public float FieldSpacing { get; set; } = 24f;
