@@ -110,7 +110,10 @@ internal static class MainScreenBuilder
         var bar = Group(scene, progress.Transform, "SingleBarRoot", TopCentre, Vector2.Zero);
         Place(bar, layout.ProgressBar, TopCentre);
         screen.SingleBarRoot = bar.GameObject;
-        Panel(scene, bar.Transform, "Back", layout.BarBackColor, layout.ProgressBar.Height * 0.5f).RectTransform.Stretch();
+        // The light rim holds the empty bar out from a dark sky.
+        float barRim = MathF.Max(4f, layout.ProgressBar.Height * 0.08f);
+        StretchInset(Panel(scene, bar.Transform, "Rim", layout.CounterRimColor, layout.ProgressBar.Height * 0.5f + barRim).RectTransform, -barRim);
+        Panel(scene, bar.Transform, "Back", layout.CounterBackColor, layout.ProgressBar.Height * 0.5f).RectTransform.Stretch();
         var fill = Panel(scene, bar.Transform, "Fill", layout.SingleBarColor, (layout.ProgressBar.Height - 2f * Inset) * 0.5f);
         StretchInset(fill.RectTransform, Inset);
         fill.FillMethod = FillMethod.Horizontal;
