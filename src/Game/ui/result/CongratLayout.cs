@@ -57,7 +57,7 @@ public sealed class CongratLayout
     public string OpenKnifeColor { get; set; } = "#7F5BFF";
     public string NoThanksColor { get; set; } = "#FFFFFFCC";
     public string TapToContinueColor { get; set; } = "#FFD23F";
-    public string CoinsCounterColor { get; set; } = "#2B1B4DCC";
+    public string CoinsCounterColor { get; set; } = "#2B1B4DF0";
     public string CoinsColor { get; set; } = "#FFFFFF";
     public string ChestTitleColor { get; set; } = "#FFD23F";
     public string ChestGlowColor { get; set; } = "#FFD23F8C";

@@ -134,6 +134,10 @@ public static class CongratScreenBuilder
     // The coins counter top right, and the layer the flying coins cross over everything.
     private static void AddCoinsCounter(Scene scene, Transform root, CongratScreen s, CongratLayout l)
     {
+        // The same light rim as the counters over the scene.
+        const float rim = 6f;
+        var ring = Panel(scene, root, "CoinsRim", "#FFFFFFB3", 50f + rim);
+        Place(ring.RectTransform, TopRight, new WidgetPlace(l.CoinsCounter.X, l.CoinsCounter.Y, l.CoinsCounter.Width + 2f * rim, l.CoinsCounter.Height + 2f * rim));
         var pill = Panel(scene, root, "CoinsCounter", l.CoinsCounterColor, 50f);
         Place(pill.RectTransform, TopRight, l.CoinsCounter);
         var icon = Panel(scene, pill.Transform, "Coin", "#FFFFFF", 0f);
