@@ -47,8 +47,13 @@ public sealed class LoadingScreen : BaseBehaviour
         band.RectTransform.SizeDelta = new Vector2(0f, 900f);
         band.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
 
+        // Everything over the background, drawn smaller in a window too short for it.
+        var content = RectTransform.Of(scene.CreateObject("Content", root.Transform));
+        content.SizeDelta = new Vector2(1080f, 1660f);
+        content.GameObject.AddComponent<FitInCanvas>().Margin = 0f;
+
         // The picture is made of rounded panels only: the sprites are still being painted.
-        var art = RectTransform.Of(scene.CreateObject("Art", root.Transform));
+        var art = RectTransform.Of(scene.CreateObject("Art", content.Transform));
         Place(art, new Vector2(900f, 700f), new Vector2(0f, 330f));
         var a = art.Transform;
         for (int i = 0; i < 4; i++) Disc(scene, a, "Glow" + i, 860f - i * 170f, new Vector2(0f, 40f), new Color(1f, 1f, 1f, 0.22f));
@@ -75,15 +80,15 @@ public sealed class LoadingScreen : BaseBehaviour
         Block(scene, a, "Handle", new Vector2(200f, 84f), new Vector2(360f, 230f), 42f, new Color(0.55f, 0.3f, 0.14f));
         for (int i = 0; i < 3; i++) Disc(scene, a, "Rivet" + i, 20f, new Vector2(300f + i * 55f, 230f), new Color(0.95f, 0.85f, 0.6f));
 
-        var shadow = Label(scene, root.Transform, "TitleShadow", "CHOPLINE", 170f, new Color(0.48f, 0.22f, 0.08f, 0.55f));
+        var shadow = Label(scene, content.Transform, "TitleShadow", "CHOPLINE", 170f, new Color(0.48f, 0.22f, 0.08f, 0.55f));
         Place(shadow.RectTransform, new Vector2(1000f, 220f), new Vector2(10f, -70f));
-        var title = Label(scene, root.Transform, "Title", "CHOPLINE", 170f, Color.White);
+        var title = Label(scene, content.Transform, "Title", "CHOPLINE", 170f, Color.White);
         title.Outlined(new Color(0.48f, 0.22f, 0.08f), 0.1f);
         Place(title.RectTransform, new Vector2(1000f, 220f), new Vector2(0f, -60f));
-        var tagline = Label(scene, root.Transform, "Tagline", "SLICE · DICE · SMILE", 56f, new Color(0.55f, 0.28f, 0.1f));
+        var tagline = Label(scene, content.Transform, "Tagline", "SLICE · DICE · SMILE", 56f, new Color(0.55f, 0.28f, 0.1f));
         Place(tagline.RectTransform, new Vector2(900f, 80f), new Vector2(0f, -200f));
 
-        var frame = Picture(scene, root.Transform, "BarFrame", null, new Color(0.48f, 0.22f, 0.08f, 0.9f));
+        var frame = Picture(scene, content.Transform, "BarFrame", null, new Color(0.48f, 0.22f, 0.08f, 0.9f));
         frame.CornerRadius = 40f;
         Place(frame.RectTransform, new Vector2(760f, 80f), new Vector2(0f, -420f));
         var track = Picture(scene, frame.Transform, "Track", null, new Color(1f, 0.95f, 0.82f));
@@ -94,11 +99,11 @@ public sealed class LoadingScreen : BaseBehaviour
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         bar.RectTransform.Stretch();
-        var percent = Label(scene, root.Transform, "Percent", "0%", 56f, Color.White);
+        var percent = Label(scene, content.Transform, "Percent", "0%", 56f, Color.White);
         percent.Outlined(new Color(0.48f, 0.22f, 0.08f), 0.12f);
         Place(percent.RectTransform, new Vector2(300f, 80f), new Vector2(0f, -520f));
 
-        var support = Picture(scene, root.Transform, "Support", null, new Color(1f, 1f, 1f, 0.85f));
+        var support = Picture(scene, content.Transform, "Support", null, new Color(1f, 1f, 1f, 0.85f));
         support.CornerRadius = 55f;
         support.RaycastTarget = true;
         Place(support.RectTransform, new Vector2(400f, 110f), new Vector2(0f, -760f));

@@ -108,6 +108,27 @@ public class LoadingScreenTests
         Assert.True(seen.Distinct().Count() > 2, "the percent did not move: " + string.Join(",", seen));
     }
 
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(450f, 1000f)]
+    [InlineData(960f, 640f)]
+    [InlineData(1920f, 1080f)]
+    public void The_logo_bar_and_support_button_lie_inside_the_window(float w, float h)
+    {
+        using var fx = new KitFixture();
+        using var host = new HeadlessHost(fx.NewScene("Loading"));
+        host.Scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+        var screen = LoadingScreen.CreateIn(host.Scene);
+        host.Step(2);
+        var canvas = screen.GameObject.GetComponent<Canvas>()!;
+        foreach (var graphic in screen.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            if (graphic.Name is "Background" or "Band" || graphic.Name.StartsWith("Glow", StringComparison.Ordinal)) continue;
+            var r = graphic.RectTransform.CanvasRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= canvas.Size.X && r.YMax <= canvas.Size.Y, $"{graphic.Name} {r} outside {canvas.Size}");
+        }
+    }
+
     [Fact]
     public void The_kit_version_goes_into_the_crash_metadata()
     {
