@@ -30,6 +30,7 @@ public static class SpriteRecipes
     {
         "UiButton", "UiPanel", "UiPill", "UiOutline", "UiCircle", "UiShadow", "UiToggleOn", "UiToggleOff", "UiSandIcon", "UiSandLock",
         "GoldBar", "Coin", "Key", "Chest", "Star", "Lock", "Knife", "Grater", "UiGear", "UiPlay", "UiHand", "UiCheck", "UiClose",
+        "UiGlow",
     };
 
     /// <summary>Dish icons carry the dish type names.</summary>
@@ -51,6 +52,7 @@ public static class SpriteRecipes
             case "UiShadow":
                 for (int i = 0; i < 12; i++) c.Circle(new Vector2(64, 64), 62 - i * 4, new Color(0, 0, 0, 0.06f));
                 break;
+            case "UiGlow": Glow(c); break;
             case "UiToggleOn": Toggle(c, true); break;
             case "UiToggleOff": Toggle(c, false); break;
             case "UiSandIcon": Sand(c); break;
@@ -236,5 +238,22 @@ public static class SpriteRecipes
                 c.ScaleAlpha(px, py, keep);
             }
         }
+    }
+
+    // A soft white halo with twelve rays, tinted by the image colour: a reward's shine.
+    private static void Glow(SpriteCanvas c)
+    {
+        var centre = new Vector2(64, 64);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.Tau / 12f, half = MathF.Tau / 60f;
+            c.Polygon(new[]
+            {
+                centre,
+                centre + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * 62f,
+                centre + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * 62f,
+            }, new Color(1, 1, 1, 0.35f), new Color(1, 1, 1, 0.35f));
+        }
+        for (int i = 0; i < 10; i++) c.Circle(centre, 44 - i * 4, new Color(1, 1, 1, 0.1f));
     }
 }

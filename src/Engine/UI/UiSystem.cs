@@ -58,15 +58,25 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// A canvas's area for a screen: the reference grown along the screen's longer side so both
-    /// have the same shape ("expand"), the reference itself for an unknown screen.
+    /// The least share of the reference height a canvas keeps in a window wider than the
+    /// reference shape. Below the reference height the interface is drawn larger in landscape
+    /// windows (where fitting the whole height would leave it at a third of its size); content
+    /// taller than this share fits itself in (see <see cref="FitInCanvas"/>).
+    /// </summary>
+    public const float MinHeightShare = 0.8f;
+
+    /// <summary>
+    /// A canvas's area for a screen: the reference width always, and at least
+    /// <see cref="MinHeightShare"/> of its height, with the screen's shape; so the interface
+    /// scales by the screen's width in portrait and by its height in landscape. The reference
+    /// itself for an unknown screen.
     /// </summary>
     public static Vector2 CanvasSizeFor(Vector2 reference, Vector2 screen)
     {
         if (!(reference.X > 0 && reference.Y > 0)) reference = Canvas.DefaultReferenceResolution;
         if (!(screen.X >= 1f && screen.Y >= 1f) || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return reference;
-        float scale = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
-        return new Vector2(MathF.Max(reference.X, screen.X / scale), MathF.Max(reference.Y, screen.Y / scale));
+        float scale = MathF.Min(screen.X / reference.X, screen.Y / (reference.Y * MinHeightShare));
+        return new Vector2(MathF.Max(reference.X, screen.X / scale), MathF.Max(reference.Y * MinHeightShare, screen.Y / scale));
     }
 
     /// <summary>How the default canvas maps to a window of this size: the pointer's mapping, the same as the drawing's.</summary>

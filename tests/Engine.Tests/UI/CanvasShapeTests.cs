@@ -11,7 +11,10 @@ public class CanvasShapeTests
         { 0f, 0f, 1080f, 1920f },       // headless: the reference itself
         { 540f, 960f, 1080f, 1920f },   // the reference's own shape
         { 360f, 900f, 1080f, 2700f },   // taller: the canvas grows down
-        { 1920f, 1080f, 3413.33f, 1920f }, // wider: the canvas grows sideways
+        { 540f, 800f, 1080f, 1600f },   // a little wider: the width holds, the height shrinks
+        { 1920f, 1080f, 2730.67f, 1536f }, // landscape: the canvas keeps 0.8 of the height and grows sideways
+        { 960f, 640f, 2304f, 1536f },
+        { 450f, 1000f, 1080f, 2400f },
     };
 
     [Theory]

@@ -110,7 +110,9 @@ public class BotResultTests
 
         var bot = game.Objects.Bot;
         Assert.Equal(bot.CurrentName, marker.Marker.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
-        Assert.Equal(bot.CurrentAvatar!.Badge, marker.Marker.GameObject.GetComponent<Engine.UI.Image>()!.Color);
+        var images = marker.Marker.GameObject.GetComponentsInChildren<Engine.UI.Image>();
+        Assert.Equal(bot.CurrentAvatar!.Badge, images.Single(i => i.Name == "Badge").Color);
+        Assert.Equal(bot.CurrentAvatar.Face, images.Single(i => i.Name == "Face").Color);
         Assert.Equal(marker.Bar!.Rect.Width * bot.CurrentBotProgress, marker.Marker.AnchoredPosition.X, 2);
         Assert.False(marker.IsFirstPlace);
     }

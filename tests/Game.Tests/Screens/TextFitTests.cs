@@ -8,6 +8,8 @@ namespace Chopline.Game.Tests.Screens;
 /// <summary>The main screen in each language and window shape: every label inside its box, the HUD at the top.</summary>
 public class TextFitTests
 {
+    private const float ReadableShare = 0.55f;
+
     public static TheoryData<string, float, float> Cases => new()
     {
         // language, window width, height (0 × 0: headless, the reference shape)
@@ -46,14 +48,17 @@ public class TextFitTests
         AssertAllFit(f, "play");
     }
 
-    [Fact]
-    public void The_german_hint_wraps_under_the_hand_rather_than_overflowing()
+    [Theory]
+    [InlineData("en", "HOLD TO CHOP")]
+    [InlineData("de", "HALTEN ZUM SCHNEIDEN")]
+    public void The_hint_stays_one_readable_line_in_its_pill(string language, string expected)
     {
-        using var f = Shown("de", 0f, 0f);
+        using var f = Shown(language, 0f, 0f);
         var hint = f.Screen.PreGame.Hint!.GameObject.GetComponentsInChildren<Text>().Single(t => t.Value.Length > 0);
 
-        Assert.Equal("HALTEN ZUM SCHNEIDEN", hint.Value);
-        Assert.Equal(2, hint.LineCount);
+        Assert.Equal(expected, hint.Value);
+        Assert.Equal(1, hint.LineCount);
+        Assert.True(hint.DrawnFontSize >= hint.FontSize * 0.7f, $"drawn at {hint.DrawnFontSize:0.#} of {hint.FontSize:0.#}");
     }
 
     [Theory]
@@ -98,6 +103,8 @@ public class TextFitTests
             string what = $"{when}: '{text.Value}' ({text.Name}) at {text.DrawnFontSize:0.#} in {box.Width:0} x {box.Height:0}";
             Assert.True(text.MeasuredWidth <= box.Width + 0.5f, what + $" is {text.MeasuredWidth:0} wide");
             Assert.True(text.BlockHeight <= box.Height + 0.5f, what + $" is {text.BlockHeight:0} high");
+            // Shrinking keeps a label in its box; past about half its size it no longer reads.
+            Assert.True(text.DrawnFontSize >= text.FontSize * ReadableShare, what + " is shrunk past reading");
             checkedLabels++;
         }
         Assert.True(checkedLabels >= 3, $"{when}: only {checkedLabels} labels seen");

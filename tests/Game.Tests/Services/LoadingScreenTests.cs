@@ -75,6 +75,60 @@ public class LoadingScreenTests
         Assert.InRange(loader.Loads[0].Frame, readyFrame + 1, readyFrame + 2);
     }
 
+    [Theory]
+    [InlineData(0f, "0%")]
+    [InlineData(0.424f, "42%")]
+    [InlineData(0.996f, "100%")]
+    [InlineData(1f, "100%")]
+    [InlineData(1.7f, "100%")]
+    [InlineData(-0.3f, "0%")]
+    [InlineData(float.NaN, "0%")]
+    [InlineData(float.PositiveInfinity, "0%")]
+    public void The_percent_reads_the_progress_held_to_0_to_100(float progress, string expected)
+    {
+        Assert.Equal(expected, LoadingScreen.PercentText(progress));
+    }
+
+    [Fact]
+    public void The_built_screen_shows_the_percent_with_the_bar_as_the_kit_starts()
+    {
+        using var fx = new KitFixture();
+        var kit = fx.Start(c => c with { InitSeconds = 0.5f });
+        using var host = new HeadlessHost(fx.NewScene("Loading"));
+        var screen = LoadingScreen.CreateIn(host.Scene);
+        var seen = new List<string>();
+        for (int i = 0; i < 60 && !kit.IsInitialized; i++)
+        {
+            host.Step();
+            Assert.Equal(LoadingScreen.PercentText(screen.loading!.FillAmount), screen.percent!.Value);
+            seen.Add(screen.percent.Value);
+        }
+        host.Step();
+        Assert.Equal("100%", screen.percent!.Value);
+        Assert.True(seen.Distinct().Count() > 2, "the percent did not move: " + string.Join(",", seen));
+    }
+
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(450f, 1000f)]
+    [InlineData(960f, 640f)]
+    [InlineData(1920f, 1080f)]
+    public void The_logo_bar_and_support_button_lie_inside_the_window(float w, float h)
+    {
+        using var fx = new KitFixture();
+        using var host = new HeadlessHost(fx.NewScene("Loading"));
+        host.Scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+        var screen = LoadingScreen.CreateIn(host.Scene);
+        host.Step(2);
+        var canvas = screen.GameObject.GetComponent<Canvas>()!;
+        foreach (var graphic in screen.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            if (graphic.Name is "Background" or "Band" || graphic.Name.StartsWith("Glow", StringComparison.Ordinal)) continue;
+            var r = graphic.RectTransform.CanvasRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= canvas.Size.X && r.YMax <= canvas.Size.Y, $"{graphic.Name} {r} outside {canvas.Size}");
+        }
+    }
+
     [Fact]
     public void The_kit_version_goes_into_the_crash_metadata()
     {

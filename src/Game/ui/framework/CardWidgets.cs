@@ -22,6 +22,8 @@ public static class CardWidgets
         card.CornerRadius = 64f;
         card.RaycastTarget = true;
         Place(card.RectTransform, place);
+        // A tall card in a short landscape window is drawn smaller rather than cut off.
+        card.AddComponent<FitInCanvas>();
         transitions.Add(new ScreenItemTransition
         {
             transform = card.RectTransform,

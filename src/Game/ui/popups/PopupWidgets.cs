@@ -13,6 +13,9 @@ namespace Chopline.Game.Ui;
 /// </summary>
 internal sealed class PopupWidgets
 {
+    /// <summary>A title that would shrink below this share of its size on one line is wrapped onto two instead.</summary>
+    public const float WrapBelowShare = 0.6f;
+
     private readonly Scene scene;
     private readonly PopupsLayout layout;
 
@@ -52,7 +55,11 @@ internal sealed class PopupWidgets
         });
         card.RectTransform.AnchoredPosition = new Vector2(place.X, place.Y - layout.SlideDistance);
         var t = layout.Title;
-        Label(card.Transform, "Title", new WidgetPlace(t.X, place.Height * 0.5f + t.Y, Math.Min(t.Width, place.Width - 320f), t.Height, t.FontSize), layout.TextColor).Value = title;
+        var label = Label(card.Transform, "Title", new WidgetPlace(t.X, place.Height * 0.5f + t.Y, Math.Min(t.Width, place.Width - 320f), t.Height, t.FontSize), layout.TextColor);
+        // A title too long for one line between the close button and the card's edge takes two.
+        float oneLine = label.Scene.Ui.TextMeasurer.Measure(title, label.FontSize, label.Bold);
+        label.Wrap = title.Contains(' ') && oneLine * WrapBelowShare > label.RectTransform.SizeDelta.X;
+        label.Value = title;
         return card.Transform;
     }
 

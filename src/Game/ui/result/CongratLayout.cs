@@ -7,19 +7,19 @@ namespace Chopline.Game.Ui;
 /// </summary>
 public sealed class CongratLayout
 {
-    public WidgetPlace TextBack { get; set; } = new(0f, 260f, 940f, 900f);
-    public WidgetPlace Title { get; set; } = new(0f, 600f, 840f, 180f, 120f);
+    public WidgetPlace TextBack { get; set; } = new(0f, 280f, 960f, 960f);
+    public WidgetPlace Title { get; set; } = new(0f, 665f, 860f, 150f, 116f);
     public float TitleShadowOffset { get; set; } = 6f;
-    public WidgetPlace Score { get; set; } = new(0f, 420f, 900f, 200f, 170f);
-    public WidgetPlace BestScore { get; set; } = new(0f, 290f, 800f, 80f, 58f);
-    public WidgetPlace Reward { get; set; } = new(0f, 120f, 800f, 180f);
+    public WidgetPlace Score { get; set; } = new(0f, 405f, 900f, 180f, 160f);
+    public WidgetPlace BestScore { get; set; } = new(0f, 275f, 800f, 70f, 56f);
+    public WidgetPlace Reward { get; set; } = new(0f, 125f, 800f, 160f);
     public WidgetPlace RewardCoin { get; set; } = new(-230f, 0f, 140f, 140f);
     public WidgetPlace RewardCount { get; set; } = new(80f, 0f, 440f, 170f, 140f);
-    public WidgetPlace Keys { get; set; } = new(0f, -40f, 400f, 110f);
+    public WidgetPlace Keys { get; set; } = new(0f, -20f, 400f, 110f);
     public WidgetPlace KeyIcon { get; set; } = new(-90f, 0f, 100f, 100f);
     public WidgetPlace KeysCount { get; set; } = new(60f, 0f, 200f, 100f, 72f);
-    public WidgetPlace Chest { get; set; } = new(0f, 250f, 460f, 460f);
-    public WidgetPlace PlaceWithBot { get; set; } = new(0f, -140f, 800f, 80f, 60f);
+    public WidgetPlace Chest { get; set; } = new(0f, 352f, 290f, 290f);
+    public WidgetPlace PlaceWithBot { get; set; } = new(0f, -130f, 820f, 90f, 72f);
     public WidgetPlace Button { get; set; } = new(0f, -382f, 700f, 170f);
     public WidgetPlace ButtonFace { get; set; } = new(0f, 10f, 700f, 170f);
     public WidgetPlace ButtonLabel { get; set; } = new(0f, 0f, 620f, 120f, 84f);
@@ -27,11 +27,14 @@ public sealed class CongratLayout
     public WidgetPlace ButtonIcon { get; set; } = new(-250f, 0f, 100f, 100f);
     public WidgetPlace ButtonLoading { get; set; } = new(-250f, 0f, 110f, 100f, 80f);
     public WidgetPlace NoThanks { get; set; } = new(0f, -560f, 600f, 90f, 56f);
-    public WidgetPlace TapToContinue { get; set; } = new(0f, -760f, 900f, 70f, 44f);
+    public WidgetPlace TapToContinue { get; set; } = new(0f, 540f, 860f, 80f, 66f);
     public WidgetPlace CoinsCounter { get; set; } = new(-210f, -90f, 340f, 100f);
     public WidgetPlace CoinsIcon { get; set; } = new(-120f, 0f, 90f, 90f);
     public WidgetPlace CoinsCount { get; set; } = new(40f, 0f, 220f, 80f, 64f);
     public WidgetPlace FlyingCoin { get; set; } = new(0f, 0f, 96f, 96f);
+    public WidgetPlace ChestGlow { get; set; } = new(0f, 0f, 620f, 620f);
+    public WidgetPlace ChestInfo { get; set; } = new(0f, 115f, 840f, 80f, 60f);
+    public WidgetPlace ChestReward { get; set; } = new(0f, -15f, 600f, 140f);
 
     public string DimColor { get; set; } = "#1B1030B3";
     public string TextBackColor { get; set; } = "#2B1B4DE6";
@@ -53,7 +56,10 @@ public sealed class CongratLayout
     public string OpenChestColor { get; set; } = "#FF7A45";
     public string OpenKnifeColor { get; set; } = "#7F5BFF";
     public string NoThanksColor { get; set; } = "#FFFFFFCC";
-    public string TapToContinueColor { get; set; } = "#FFFFFFB3";
-    public string CoinsCounterColor { get; set; } = "#2B1B4DCC";
+    public string TapToContinueColor { get; set; } = "#FFD23F";
+    public string CoinsCounterColor { get; set; } = "#2B1B4DF0";
     public string CoinsColor { get; set; } = "#FFFFFF";
+    public string ChestTitleColor { get; set; } = "#FFD23F";
+    public string ChestGlowColor { get; set; } = "#FFD23F8C";
+    public string ChestInfoColor { get; set; } = "#FFFFFF";
 }

@@ -41,6 +41,9 @@ public static class CongratLayoutLoader
         layout.CoinsIcon = entries.Place(layout.CoinsIcon, d.CoinsIcon, "coinsIcon");
         layout.CoinsCount = entries.Place(layout.CoinsCount, d.CoinsCount, "coinsCount");
         layout.FlyingCoin = entries.Place(layout.FlyingCoin, d.FlyingCoin, "flyingCoin");
+        layout.ChestGlow = entries.Place(layout.ChestGlow, d.ChestGlow, "chestGlow");
+        layout.ChestInfo = entries.Place(layout.ChestInfo, d.ChestInfo, "chestInfo");
+        layout.ChestReward = entries.Place(layout.ChestReward, d.ChestReward, "chestReward");
         if (!float.IsFinite(layout.TitleShadowOffset) || MathF.Abs(layout.TitleShadowOffset) > 100f) layout.TitleShadowOffset = entries.Bad(d.TitleShadowOffset, "titleShadowOffset");
         layout.DimColor = entries.Colour(layout.DimColor, d.DimColor, "dimColor");
         layout.TextBackColor = entries.Colour(layout.TextBackColor, d.TextBackColor, "textBackColor");
@@ -65,5 +68,8 @@ public static class CongratLayoutLoader
         layout.TapToContinueColor = entries.Colour(layout.TapToContinueColor, d.TapToContinueColor, "tapToContinueColor");
         layout.CoinsCounterColor = entries.Colour(layout.CoinsCounterColor, d.CoinsCounterColor, "coinsCounterColor");
         layout.CoinsColor = entries.Colour(layout.CoinsColor, d.CoinsColor, "coinsColor");
+        layout.ChestTitleColor = entries.Colour(layout.ChestTitleColor, d.ChestTitleColor, "chestTitleColor");
+        layout.ChestGlowColor = entries.Colour(layout.ChestGlowColor, d.ChestGlowColor, "chestGlowColor");
+        layout.ChestInfoColor = entries.Colour(layout.ChestInfoColor, d.ChestInfoColor, "chestInfoColor");
     }
 }

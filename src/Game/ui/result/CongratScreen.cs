@@ -52,7 +52,13 @@ public sealed class CongratScreen : GUIScreen
     public GameObject? btnClaimRoot, btnClaimX5Root, btnOpenChestRoot, btnOpenKnifeRoot, noThxRoot;
     public VideoWait? x5Wait, openChestWait;
     public RectTransform? levelCompleteRoot, goldFeverRoot, recyclerTimerRoot, halloweenRoot, xMasRoot, tokensRoot;
-    public RectTransform? chestRoot, botEmptyRoot;
+    public RectTransform? chestRoot, botEmptyRoot, chestTitleRoot;
+    /// <summary>The chest offer's words (what the video does, what the chest holds) and the glow behind the chest.</summary>
+    public GameObject? chestInfoRoot, chestGlow, chestRewardCoin;
+    public Text? chestRewardText;
+    /// <summary>The card and its buttons, faded away while a popup is over the screen.</summary>
+    public CanvasGroup? card;
+    public const float CardFadeTime = 0.15f;
     public Button? chestBtn;
     /// <summary>The coins counter the coin flight lands on.</summary>
     public CoinsSetter? coinsCounter;
@@ -153,6 +159,9 @@ public sealed class CongratScreen : GUIScreen
         HideTitle(halloweenRoot);
         HideTitle(xMasRoot);
         HideTitle(tokensRoot);
+        HideTitle(chestTitleRoot);
+        SetActive(chestInfoRoot, false);
+        if (card != null) card.Alpha = 1f;
         GUIScreenManager.Instance?.EnableParticlesCamera(true);
 
         SetText(score, Number(p.totalScore));
@@ -235,6 +244,7 @@ public sealed class CongratScreen : GUIScreen
         ShowOnly(btnOpenChestRoot);
         openChestWait?.CheckPlacement(ChestPlacement);
         ShowChest();
+        ShowChestOffer();
         ScheduleNoThx();
     }
 
@@ -250,6 +260,7 @@ public sealed class CongratScreen : GUIScreen
     {
         int level = PlayerManager.PlayerLevel;
         var p = Progress;
+        SetActive(chestInfoRoot, false);
         SetActive(rewardRoot?.GameObject, true);
         SetActive(bestScoreRoot?.GameObject, withScore && level > 2);
         if (withScore)
@@ -522,6 +533,32 @@ public sealed class CongratScreen : GUIScreen
         Scene.Tweens.DelayedCall(float.IsFinite(delay) && delay > 0f ? delay : 0f, showNoThx!, noThxTimer);
     }
 
+    /// <summary>Fades the card out while a popup is over the screen (a hand-over popup never shows over it), back in after.</summary>
+    protected override void Update()
+    {
+        if (card == null) return;
+        var popups = GUIPopupManager.Instance;
+        bool covered = popups != null && popups.CurrentPopup != null;
+        float step = Time.UnscaledDeltaTime / CardFadeTime;
+        card.Alpha = covered ? card.Alpha - step : card.Alpha + step;
+        card.BlocksRaycasts = !covered;
+        card.Interactable = !covered;
+    }
+
+    // The offer's card: its title, what the video does, and what the chest holds.
+    private void ShowChestOffer()
+    {
+        PopTitle(chestTitleRoot, 0.5f);
+        SetActive(chestInfoRoot, true);
+        var unlocks = UnlocksManager.Instance;
+        bool knife = unlocks != null && unlocks.ChestOpenedCount == 0;
+        // A coin beside the coins it holds, a knife beside the knife.
+        var icon = chestRewardCoin?.GetComponent<Image>();
+        if (icon != null) icon.Sprite = knife ? "Knife" : "Coin";
+        SetText(chestRewardText, knife ? "A NEW KNIFE INSIDE!".Translate("chest_new_knife") : "+" + Number(Math.Max(0, Publisher.Config.chestCoins)));
+        if (chestInfoRoot != null) RectTransform.Of(chestInfoRoot).BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.3f);
+    }
+
     private void ShowChest()
     {
         if (chestRoot == null) return;
@@ -535,15 +572,29 @@ public sealed class CongratScreen : GUIScreen
         rect.Transform.LocalScale = Vector3.Zero;
         rect.Transform.DoScale(1f, 0.5f).SetEase(Ease.OutBack);
         chest = rect;
+        SetActive(chestGlow, true);
+        if (chestGlow != null)
+        {
+            chestGlow.Transform.LocalScale = Vector3.Zero;
+            chestGlow.Transform.DoScale(1f, 0.6f).SetEase(Ease.OutBack);
+        }
     }
 
     private void RemoveChest()
     {
         var shown = chest;
         chest = null;
+        HideTitle(chestTitleRoot);
+        SetActive(chestInfoRoot, false);
+        if (chestGlow != null)
+        {
+            Scene.Tweens.Kill(chestGlow.Transform);
+            chestGlow.SetActive(false);
+        }
         if (shown == null || shown.IsDestroyed) return;
+        // Gone at once: the numbers of the claim take the chest's place on the card.
         Scene.Tweens.Kill(shown.Transform);
-        shown.Transform.DoScale(0f, 0.5f).SetEase(Ease.InBack).OnComplete(() => Scene.Destroy(shown.GameObject));
+        Scene.Destroy(shown.GameObject);
     }
 
     private void ShowOnly(GameObject? button)

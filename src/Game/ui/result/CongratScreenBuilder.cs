@@ -33,6 +33,13 @@ public static class CongratScreenBuilder
         var dim = Panel(scene, root, "Dim", l.DimColor, 0f);
         dim.RectTransform.Stretch();
 
+        // Everything but the dim and the coins counter: faded away while a popup is over the screen.
+        var cardObject = scene.CreateObject("Card", root);
+        RectTransform.Of(cardObject).Stretch();
+        s.card = cardObject.AddComponent<CanvasGroup>();
+        var top = root;
+        root = cardObject.Transform;
+
         var back = Panel(scene, root, "TextBack", l.TextBackColor, 60f);
         Place(back.RectTransform, Centre, l.TextBack);
         s.textBack = back.RectTransform;
@@ -42,6 +49,7 @@ public static class CongratScreenBuilder
         s.recyclerTimerRoot = Title(scene, root, "Recycle", "RECYCLE TIME!".Translate("recycle_time"), l.RecycleColor, l);
         s.halloweenRoot = Title(scene, root, "Halloween", "HALLOWEEN!".Translate("hallowen_event"), l.HalloweenColor, l);
         s.xMasRoot = Title(scene, root, "Christmas", "HAPPY HOLIDAYS!".Translate("xmas_complete"), l.ChristmasColor, l);
+        s.chestTitleRoot = Title(scene, root, "BonusChest", "BONUS CHEST!".Translate("bonus_chest"), l.ChestTitleColor, l);
 
         s.scoreRoot = Group(scene, root, "ScoreRoot", l.Score);
         s.score = Label(scene, s.scoreRoot.Transform, "Score", Filling(l.Score), l.ScoreColor);
@@ -69,6 +77,13 @@ public static class CongratScreenBuilder
         s.chestBtn = s.chestRoot.GameObject.AddComponent<Button>();
         s.chestBtn.OnClick += s.OpenChestClicked;
         s.chestBtn.Interactable = false;
+        var glow = Panel(scene, s.chestRoot.Transform, "Glow", l.ChestGlowColor, 0f);
+        glow.Sprite = "UiGlow";
+        glow.PreserveAspect = true;
+        Place(glow.RectTransform, Centre, l.ChestGlow);
+        s.chestGlow = glow.GameObject;
+        glow.GameObject.SetActive(false);
+        AddChestInfo(scene, root, s, l);
 
         s.botEmptyRoot = Group(scene, root, "BotRoot", l.PlaceWithBot);
         s.placeWithBot = Label(scene, s.botEmptyRoot.Transform, "PlaceWithBot", Filling(l.PlaceWithBot), l.PlaceWithBotColor);
@@ -88,17 +103,41 @@ public static class CongratScreenBuilder
         s.noThxRoot = noThx.GameObject;
         noThx.GameObject.SetActive(false);
 
+        // The praise is the card's second headline, under the title.
         var tap = Label(scene, root, "TapToContinue", l.TapToContinue, l.TapToContinueColor);
         tap.Value = "GREAT CHOPPING!".Translate("great_chopping");
         s.tapToContinue = tap.RectTransform;
+        root = top;
 
         AddCoinsCounter(scene, root, s, l);
         return s;
     }
 
+    // What the chest offer says: what the video does and what the chest holds.
+    private static void AddChestInfo(Scene scene, Transform root, CongratScreen s, CongratLayout l)
+    {
+        var info = Group(scene, root, "ChestInfo", new WidgetPlace(0f, 0f, 0f, 0f));
+        var line = Label(scene, info.Transform, "Line", l.ChestInfo, l.ChestInfoColor);
+        line.Value = "WATCH A VIDEO TO OPEN IT!".Translate("chest_offer_info");
+        var reward = Group(scene, info.Transform, "Reward", l.ChestReward);
+        var coin = Panel(scene, reward.Transform, "Coin", "#FFFFFF", 0f);
+        coin.Sprite = "Coin";
+        coin.PreserveAspect = true;
+        Place(coin.RectTransform, Centre, new WidgetPlace(-l.ChestReward.Width * 0.5f + l.ChestReward.Height * 0.5f, 0f, l.ChestReward.Height * 0.8f, l.ChestReward.Height * 0.8f));
+        s.chestRewardCoin = coin.GameObject;
+        var count = Label(scene, reward.Transform, "Count", new WidgetPlace(l.ChestReward.Height * 0.5f, 0f, l.ChestReward.Width - l.ChestReward.Height, l.ChestReward.Height * 0.85f, l.ChestReward.Height * 0.75f), l.RewardColor);
+        s.chestRewardText = count;
+        s.chestInfoRoot = info.GameObject;
+        info.GameObject.SetActive(false);
+    }
+
     // The coins counter top right, and the layer the flying coins cross over everything.
     private static void AddCoinsCounter(Scene scene, Transform root, CongratScreen s, CongratLayout l)
     {
+        // The same light rim as the counters over the scene.
+        const float rim = 6f;
+        var ring = Panel(scene, root, "CoinsRim", "#FFFFFFB3", 50f + rim);
+        Place(ring.RectTransform, TopRight, new WidgetPlace(l.CoinsCounter.X, l.CoinsCounter.Y, l.CoinsCounter.Width + 2f * rim, l.CoinsCounter.Height + 2f * rim));
         var pill = Panel(scene, root, "CoinsCounter", l.CoinsCounterColor, 50f);
         Place(pill.RectTransform, TopRight, l.CoinsCounter);
         var icon = Panel(scene, pill.Transform, "Coin", "#FFFFFF", 0f);

@@ -110,7 +110,10 @@ internal static class MainScreenBuilder
         var bar = Group(scene, progress.Transform, "SingleBarRoot", TopCentre, Vector2.Zero);
         Place(bar, layout.ProgressBar, TopCentre);
         screen.SingleBarRoot = bar.GameObject;
-        Panel(scene, bar.Transform, "Back", layout.BarBackColor, layout.ProgressBar.Height * 0.5f).RectTransform.Stretch();
+        // The light rim holds the empty bar out from a dark sky.
+        float barRim = MathF.Max(4f, layout.ProgressBar.Height * 0.08f);
+        StretchInset(Panel(scene, bar.Transform, "Rim", layout.CounterRimColor, layout.ProgressBar.Height * 0.5f + barRim).RectTransform, -barRim);
+        Panel(scene, bar.Transform, "Back", layout.CounterBackColor, layout.ProgressBar.Height * 0.5f).RectTransform.Stretch();
         var fill = Panel(scene, bar.Transform, "Fill", layout.SingleBarColor, (layout.ProgressBar.Height - 2f * Inset) * 0.5f);
         StretchInset(fill.RectTransform, Inset);
         fill.FillMethod = FillMethod.Horizontal;
@@ -125,7 +128,8 @@ internal static class MainScreenBuilder
         screen.Dish = dish;
         screen.BotBar = bar;
         screen.BotMarker = BotMarker(scene, bar.Transform, layout);
-        screen.PlaceText = Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.TextColor, bold: true);
+        // Over the belt, whatever its colour: a headline with the full outline.
+        screen.PlaceText = TextOutlines.Always(Label(scene, progress.Transform, "PlaceText", layout.PlaceText, TopCentre, layout.PraiseColor, bold: true));
 
         var row = Group(scene, progress.Transform, "NotSingleBarRoot", TopCentre, Vector2.Zero);
         Place(row, layout.FieldsRow, TopCentre);
@@ -137,14 +141,30 @@ internal static class MainScreenBuilder
         rowLayout.ApplyLayout();
     }
 
-    // A round badge that rides along the bottom edge of the bar, from its left end.
+    // The rival's avatar riding on the bar from its left end: a white-rimmed badge in the
+    // rival's colour with a face, and its name on a dark pill under it.
     private static RectTransform BotMarker(Scene scene, Transform bar, MainScreenLayout layout)
     {
         var m = layout.BotMarker;
-        var marker = Panel(scene, bar, "BotMarker", layout.BotColor, 0f);
+        var marker = Panel(scene, bar, "BotMarker", "#FFFFFF", 0f);
         marker.Sprite = "UiCircle";
         SetRect(marker.RectTransform, LeftMiddle, new Vector2(0f, Ui.BotMarker.MarkerY), new Vector2(m.Width, m.Height));
-        var label = Label(scene, marker.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 1.5f, m.Height, m.FontSize), Centre, layout.TextColor, bold: true);
+        var badge = Panel(scene, marker.Transform, "Badge", layout.BotColor, 0f);
+        badge.Sprite = "UiCircle";
+        StretchInset(badge.RectTransform, m.Width * 0.07f);
+        var face = Panel(scene, badge.Transform, "Face", "#FFE0C2", 0f);
+        face.Sprite = "UiCircle";
+        SetRect(face.RectTransform, Centre, new Vector2(0f, -m.Height * 0.06f), new Vector2(m.Width * 0.56f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var eye = Panel(scene, face.Transform, side < 0 ? "LeftEye" : "RightEye", "#3B2416", 0f);
+            eye.Sprite = "UiCircle";
+            SetRect(eye.RectTransform, Centre, new Vector2(side * m.Width * 0.1f, m.Height * 0.04f), new Vector2(m.Width * 0.09f));
+        }
+        float pillHeight = m.FontSize * 1.5f;
+        var pill = Panel(scene, marker.Transform, "NamePill", layout.CounterBackColor, pillHeight * 0.5f);
+        SetRect(pill.RectTransform, Centre, new Vector2(0f, -m.Height * 0.5f - pillHeight * 0.45f), new Vector2(m.Width * 2.2f, pillHeight));
+        var label = Label(scene, pill.Transform, "Label", new WidgetPlace(0f, 0f, m.Width * 2.2f - pillHeight * 0.5f, pillHeight * 0.85f, m.FontSize), Centre, layout.TextColor, bold: true);
         label.Value = "BOT";
         marker.GameObject.SetActive(false);
         return marker.RectTransform;
@@ -260,7 +280,12 @@ internal static class MainScreenBuilder
     {
         var options = Group(scene, root, "OptionsRoot", TopLeft, new Vector2(220f, 220f));
         screen.OptionsRoot = options;
-        var back = Panel(scene, options.Transform, "Options", layout.HintBackColor, 0f);
+        var o = layout.Options;
+        var rim = Panel(scene, options.Transform, "OptionsRim", layout.CounterRimColor, 0f);
+        rim.Sprite = "UiCircle";
+        float rimWidth = MathF.Max(4f, o.Height * 0.06f);
+        Place(rim.RectTransform, new WidgetPlace(o.X, o.Y, o.Width + 2f * rimWidth, o.Height + 2f * rimWidth), TopLeft);
+        var back = Panel(scene, options.Transform, "Options", layout.CounterBackColor, 0f);
         back.Sprite = "UiCircle";
         back.RaycastTarget = true;
         Place(back.RectTransform, layout.Options, TopLeft);
@@ -279,6 +304,7 @@ internal static class MainScreenBuilder
         screen.CountersRoot = counters;
 
         var c = layout.Coins;
+        Rim(scene, counters.Transform, "CoinsRim", c, TopRight, layout.CounterRimColor);
         var pill = Panel(scene, counters.Transform, "CoinsCounter", layout.CounterBackColor, c.Height * 0.5f);
         Place(pill.RectTransform, c, TopRight);
         float iconSize = c.Height - 2f * Inset;
@@ -294,6 +320,7 @@ internal static class MainScreenBuilder
         screen.Coins = coins;
 
         var k = layout.Keys;
+        Rim(scene, counters.Transform, "KeysRim", k, TopRight, layout.CounterRimColor);
         var slots = Panel(scene, counters.Transform, "KeysCounter", layout.CounterBackColor, k.Height * 0.5f);
         Place(slots.RectTransform, k, TopRight);
         var keys = slots.GameObject.AddComponent<KeysSetter>();
@@ -317,6 +344,14 @@ internal static class MainScreenBuilder
         // Both woke before they had their source and slots: read the stored values now.
         counters.SetActive(false);
         counters.SetActive(true);
+    }
+
+    // A pill a little larger than the place, drawn just before the pill itself: its light rim.
+    private static void Rim(Scene scene, Transform parent, string name, WidgetPlace place, Vector2 anchor, string colour)
+    {
+        float rim = MathF.Max(4f, place.Height * 0.06f);
+        var ring = Panel(scene, parent, name, colour, place.Height * 0.5f + rim);
+        Place(ring.RectTransform, new WidgetPlace(place.X, place.Y, place.Width + 2f * rim, place.Height + 2f * rim), anchor);
     }
 
     private static void AddPraise(Scene scene, Transform root, MainScreenLayout layout, Pieces screen)
@@ -349,8 +384,8 @@ internal static class MainScreenBuilder
         float left = h.Height * 0.6f + handSize * 0.5f + Inset;
         float right = h.Width - h.Height * 0.25f;
         var box = new WidgetPlace((left + right) * 0.5f - h.Width * 0.5f, 0f, right - left, h.Height - 2f * Inset, h.FontSize);
+        // One line in the pill: a longer translation is drawn smaller, never on two lines.
         var text = Label(scene, back.Transform, "Text", box, Centre, layout.TextColor, bold: true);
-        text.Wrap = true;
         text.Value = layout.HintText.Translate("hold_to_chop");
     }
 

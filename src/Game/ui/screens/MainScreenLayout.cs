@@ -12,12 +12,12 @@ public sealed class MainScreenLayout
     // Top of the screen, from the top centre.
     // Narrow enough to leave the top right corner to the counters.
     public WidgetPlace LevelText { get; set; } = new(0f, -110f, 560f, 80f, 60f);
-    public WidgetPlace Score { get; set; } = new(0f, -240f, 640f, 170f, 150f);
+    public WidgetPlace Score { get; set; } = new(0f, -240f, 560f, 170f, 150f);
     public WidgetPlace ProgressBar { get; set; } = new(0f, -400f, 760f, 64f);
     public WidgetPlace Dish { get; set; } = new(390f, 0f, 140f, 140f);
     /// <summary>The rival's marker; only its size counts, it rides below the bar.</summary>
-    public WidgetPlace BotMarker { get; set; } = new(0f, 0f, 64f, 64f, 26f);
-    public WidgetPlace PlaceText { get; set; } = new(0f, -510f, 700f, 60f, 44f);
+    public WidgetPlace BotMarker { get; set; } = new(0f, 0f, 104f, 104f, 38f);
+    public WidgetPlace PlaceText { get; set; } = new(0f, -575f, 800f, 100f, 80f);
     public WidgetPlace FieldsRow { get; set; } = new(0f, -410f, 960f, 120f);
     public WidgetPlace Field { get; set; } = new(0f, 0f, 300f, 110f, 40f);
     public float FieldSpacing { get; set; } = 24f;
@@ -32,14 +32,16 @@ public sealed class MainScreenLayout
     public WidgetPlace Options { get; set; } = new(90f, -90f, 120f, 120f);
 
     // Top right corner, from the top right: the coins pill and the key slots below it.
-    public WidgetPlace Coins { get; set; } = new(-115f, -70f, 190f, 80f, 50f);
-    public WidgetPlace Keys { get; set; } = new(-115f, -160f, 190f, 64f);
-    public string CounterBackColor { get; set; } = "#2B1B4DA6";
-    public string EmptyKeyColor { get; set; } = "#2B1B4D8C";
+    public WidgetPlace Coins { get; set; } = new(-138f, -78f, 236f, 100f, 62f);
+    public WidgetPlace Keys { get; set; } = new(-138f, -190f, 236f, 84f);
+    public string CounterBackColor { get; set; } = "#2B1B4DE0";
+    /// <summary>The light rim round the counters and the gear, which holds them out from a dark sky as well as a light one.</summary>
+    public string CounterRimColor { get; set; } = "#FFFFFFB3";
+    public string EmptyKeyColor { get; set; } = "#FFFFFF4D";
 
     // Middle and bottom.
     public WidgetPlace Praise { get; set; } = new(0f, 260f, 1000f, 200f, 130f);
-    public WidgetPlace Hint { get; set; } = new(0f, 300f, 640f, 130f, 64f);
+    public WidgetPlace Hint { get; set; } = new(0f, 300f, 820f, 130f, 64f);
 
     public string TextColor { get; set; } = "#FFFFFF";
     public string ShadowColor { get; set; } = "#00000059";

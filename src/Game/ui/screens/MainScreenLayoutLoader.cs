@@ -58,6 +58,7 @@ public static class MainScreenLayoutLoader
         l.HintBackColor = entries.Colour(l.HintBackColor, d.HintBackColor, "hintBackColor");
         l.CounterBackColor = entries.Colour(l.CounterBackColor, d.CounterBackColor, "counterBackColor");
         l.EmptyKeyColor = entries.Colour(l.EmptyKeyColor, d.EmptyKeyColor, "emptyKeyColor");
+        l.CounterRimColor = entries.Colour(l.CounterRimColor, d.CounterRimColor, "counterRimColor");
 
         if (l.ComboColors == null || l.ComboColors.Count != MainScreenLayout.ComboSteps || !l.ComboColors.TrueForAll(LayoutEntries.IsColour))
         {

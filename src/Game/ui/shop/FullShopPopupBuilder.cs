@@ -34,6 +34,8 @@ public static class FullShopPopupBuilder
         var card = Panel(scene, go.Transform, "Card", layout.CardColor, new Vector4(0f, 0f, CardWidth, CardHeight));
         card.CornerRadius = 64f;
         card.RaycastTarget = true;
+        // Drawn smaller rather than cut off in a short landscape window.
+        card.AddComponent<FitInCanvas>();
         popup.transitions.Add(new ScreenItemTransition
         {
             transform = card.RectTransform,

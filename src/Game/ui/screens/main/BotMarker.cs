@@ -8,7 +8,7 @@ namespace Chopline.Game.Ui;
 /// <summary>The rival's marker riding along the bar and the label that says who leads. Whether the rival races is the run's call, not the marker's.</summary>
 public sealed class BotMarker
 {
-    public const float MarkerY = -50f;
+    public const float MarkerY = 0f;
     public const float GoneFraction = 0.99f;
 
     private readonly RectTransform? marker;
@@ -19,6 +19,7 @@ public sealed class BotMarker
     private string firstPlaceText = "";
     private string secondPlaceText = "";
     private readonly Image? badge;
+    private readonly Image? face;
     private readonly Text? nameLabel;
     private string? shownName;
     private BotAvatar? shownAvatar;
@@ -28,7 +29,8 @@ public sealed class BotMarker
         this.marker = marker;
         this.bar = bar;
         this.placeText = placeText;
-        badge = marker?.GameObject.GetComponent<Image>();
+        badge = Child<Image>(marker, "Badge") ?? marker?.GameObject.GetComponent<Image>();
+        face = Child<Image>(badge, "Face");
         nameLabel = marker?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
     }
 
@@ -91,6 +93,18 @@ public sealed class BotMarker
         shownAvatar = bot.CurrentAvatar;
         if (nameLabel != null && shownName.Length > 0) nameLabel.Value = shownName;
         if (badge != null && shownAvatar != null) badge.Color = shownAvatar.Badge;
+        if (face != null && shownAvatar != null) face.Color = shownAvatar.Face;
+    }
+
+    private static T? Child<T>(Engine.Component? parent, string name) where T : Engine.Component
+    {
+        if (parent == null) return null;
+        var children = parent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.Name == name) return children[i].GameObject.GetComponent<T>();
+        }
+        return null;
     }
 
     public void MoveTo(float fraction)
