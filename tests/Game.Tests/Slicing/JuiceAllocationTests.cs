@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Game.Core;
 using Chopline.Game.Cutting;
 using Chopline.Game.Tests.Support;
 using Chopline.Game.Ui;
@@ -22,7 +23,9 @@ public class JuiceAllocationTests
             decals.Advance(0.1f);
             pops.Pop(1 + i % 40);
             pops.Advance(0.13f);
-            ImpactSparks.Play();
+            ImpactBurst.Play(CutObjectType.MetalPlatform, Vector3.Zero);
+            ImpactBurst.Play(CutObjectType.Bomb, Vector3.Zero);
+            ImpactBurst.Current!.Advance(0.13f);
         }
         for (int i = 0; i < 200; i++) Round(i);
 

@@ -26,6 +26,7 @@ public sealed class EffectLooks
     [JsonPropertyName("shake")] public ShakeLook? Shake { get; set; }
     [JsonPropertyName("pops")] public PopLook? Pops { get; set; }
     [JsonPropertyName("stain")] public StainLook? Stain { get; set; }
+    [JsonPropertyName("impact")] public ImpactLook? Impact { get; set; }
 
     /// <summary>The current scene's looks: the shipped file's, read on the scene's first use, unless set.</summary>
     public static EffectLooks Current
@@ -51,6 +52,7 @@ public sealed class EffectLooks
         Shake = new ShakeLook(),
         Pops = new PopLook(),
         Stain = new StainLook(),
+        Impact = new ImpactLook(),
     };
 
     public static EffectLooks Load(string path) => Checked(ContentLoader.Read(path, UnusableLine, ReadLooks), path);
@@ -70,6 +72,7 @@ public sealed class EffectLooks
         Shake = Checked(read?.Shake, read != null, "shake", origin, static () => new ShakeLook()),
         Pops = Checked(read?.Pops, read != null, "pops", origin, static () => new PopLook()),
         Stain = Checked(read?.Stain, read != null, "stain", origin, static () => new StainLook()),
+        Impact = Checked(read?.Impact, read != null, "impact", origin, static () => new ImpactLook()),
     };
 
     private static T Checked<T>(T? look, bool fileRead, string name, string origin, Func<T> fallback) where T : class, ILookSection
@@ -86,6 +89,10 @@ public sealed class EffectLooks
     // Hot metal: many small, fast, short-lived sparks in every upward direction.
     private static EffectLook BuiltInSparks() => new()
     {
+        StartColour = "#FFDB59",
+        EndColour = "#FF4D1A00",
+        EndSize = 0.2f,
+        Drag = 0.2f,
         MaxParticles = 48,
         Burst = 40,
         Lifetime = 0.35f,
