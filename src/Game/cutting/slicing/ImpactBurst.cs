@@ -36,19 +36,17 @@ public sealed class ImpactBurst : BaseBehaviour
     public bool IsRingLive { get; private set; }
 
     /// <summary>The burst of the current scene, made on first use; null without a scene.</summary>
-    public static ImpactBurst? Current
+    public static ImpactBurst? Current => Scene.Current is { } scene ? For(scene) : null;
+
+    /// <summary>The burst of <paramref name="scene"/>, made on first use; the scene's set-up warms it so the death does not stall.</summary>
+    public static ImpactBurst For(Scene scene)
     {
-        get
-        {
-            var scene = Scene.Current;
-            if (scene == null) return null;
-            var burst = current.Get(scene);
-            if (burst != null && !burst.IsDestroyed) return burst;
-            burst = scene.CreateObject(ObjectName).AddComponent<ImpactBurst>();
-            burst.Build(EffectLooks.Current);
-            current.Set(scene, burst);
-            return burst;
-        }
+        var burst = current.Get(scene);
+        if (burst != null && !burst.IsDestroyed) return burst;
+        burst = scene.CreateObject(ObjectName).AddComponent<ImpactBurst>();
+        burst.Build(EffectLooks.Current);
+        current.Set(scene, burst);
+        return burst;
     }
 
     /// <summary>Plays the strike of the blade on a bad object of <paramref name="type"/> whose base stands at <paramref name="at"/>.</summary>
@@ -109,13 +107,14 @@ public sealed class ImpactBurst : BaseBehaviour
     {
         var impact = looks.Impact!;
         var sparkLook = looks.Sparks!;
+        // Drawn in the order made: the smoke behind, the hot fire and sparks over it.
+        smoke = Part("Smoke", impact.Smoke!, Color.Gray, Color.Clear);
+        debris = Part("Debris", impact.Debris!, Color.Gray, Color.White);
+        fireball = Part("Fireball", impact.Fireball!, Hot, Cooling);
         sparks = Part("Sparks", sparkLook, Hot, Cooling);
         metalSparks = sparkLook.Burst;
         // A bomb's sparks are a garnish on the fireball.
         bombSparks = Math.Max(1, sparkLook.Burst / 3);
-        fireball = Part("Fireball", impact.Fireball!, Hot, Cooling);
-        smoke = Part("Smoke", impact.Smoke!, Color.Gray, Color.Clear);
-        debris = Part("Debris", impact.Debris!, Color.Gray, Color.White);
 
         ringLook = impact.Ring!;
         ring = Scene.CreateObject("Shockwave", CachedTransform);
