@@ -7,7 +7,7 @@ namespace Chopline.Game.Tests.Slicing;
 public class EffectLooksTests
 {
     // The sections of the effects file, each logged on its own when missing.
-    private const int SectionCount = 9;
+    private const int SectionCount = 10;
 
     [Fact]
     public void The_shipped_effects_load_without_a_log_line()

@@ -27,6 +27,7 @@ public sealed class EffectLooks
     [JsonPropertyName("pops")] public PopLook? Pops { get; set; }
     [JsonPropertyName("stain")] public StainLook? Stain { get; set; }
     [JsonPropertyName("impact")] public ImpactLook? Impact { get; set; }
+    [JsonPropertyName("glint")] public GlintLook? Glint { get; set; }
 
     /// <summary>The current scene's looks: the shipped file's, read on the scene's first use, unless set.</summary>
     public static EffectLooks Current
@@ -53,6 +54,7 @@ public sealed class EffectLooks
         Pops = new PopLook(),
         Stain = new StainLook(),
         Impact = new ImpactLook(),
+        Glint = new GlintLook(),
     };
 
     public static EffectLooks Load(string path) => Checked(ContentLoader.Read(path, UnusableLine, ReadLooks), path);
@@ -73,6 +75,7 @@ public sealed class EffectLooks
         Pops = Checked(read?.Pops, read != null, "pops", origin, static () => new PopLook()),
         Stain = Checked(read?.Stain, read != null, "stain", origin, static () => new StainLook()),
         Impact = Checked(read?.Impact, read != null, "impact", origin, static () => new ImpactLook()),
+        Glint = Checked(read?.Glint, read != null, "glint", origin, static () => new GlintLook()),
     };
 
     private static T Checked<T>(T? look, bool fileRead, string name, string origin, Func<T> fallback) where T : class, ILookSection
