@@ -73,6 +73,8 @@ public static class BotSetup
         bot.botLane = lane.AddComponent<MeshRenderer>();
         bot.botLane.Mesh = MeshFactory.Box(new Vector3(LaneWidth, 0.12f, LaneLength), Color.White, "BotLane");
         bot.botLane.Material = new Material("BotLane");
+        // A strip as long as the belt would throw one huge blob; the lane lies flat on the counter anyway.
+        bot.botLane.CastShadows = false;
 
         var seat = scene.CreateObject("botSeat", moving.Transform);
         seat.Transform.LocalPosition = new Vector3(SeatOut, SeatDrop, -ModelAhead);
