@@ -1,5 +1,7 @@
 using System.Numerics;
+using Chopline.Engine;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Bot;
 
@@ -32,7 +34,6 @@ public class BotPlacementTests
         var knife = WorldBox(bot.botKnifeRenderer!);
         var head = WorldBox(bot.botAvatar!);
         var lane = WorldBox(bot.botLane!);
-        Console.WriteLine($"knife {knife} head {head} lane {lane}");
         const float beltHalf = 1.8f;
 
         // Beside the belt, its tip at most at the belt's edge, and not so far out that a phone's view cuts it.
@@ -46,5 +47,22 @@ public class BotPlacementTests
         // The lane lies under the knife, beside the belt, on the counter.
         Assert.True(lane.Min.X >= beltHalf - 0.05f && lane.Max.X <= 3.4f);
         Assert.InRange(lane.Max.Y, -0.1f, 0.2f);
+    }
+
+    [Fact]
+    public void The_lane_takes_a_light_shade_of_the_rivals_colour_and_the_model_leaves_by_the_right_edge()
+    {
+        using var f = new BotFixture();
+        f.FirstChop();
+        f.Advance(1f);
+        var bot = f.Bot;
+        var badge = bot.CurrentAvatar!.Badge;
+        var lane = bot.botLane!.Material!.GetColor(Material.TintColorProperty);
+        Assert.Equal(Color.Lerp(badge, Color.White, BotManager.LaneLightening), lane);
+
+        f.Bot.PlayerWins();
+        f.Advance(1f);
+        Assert.False(bot.movingRoot!.GameObject.ActiveSelf);
+        Assert.True(bot.movingRoot.Position.X > 10f, "slid out to the right, away from the belt");
     }
 }
