@@ -66,6 +66,7 @@ public static class MainScene
 
     private static void AddRun(Scene scene, ContentPaths content, MainSceneObjects built)
     {
+        ImpactBurst.For(scene);
         var go = scene.CreateObject("ChunkManager");
         var run = go.AddComponent<ChunkManager>();
         run.SetBoardContent(BoardContentLoader.Load(content.Boards));

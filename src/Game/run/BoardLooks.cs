@@ -2,6 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Physics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Run;
 
@@ -29,6 +30,8 @@ public sealed class BoardLooks
 
     private static readonly Color HazardColor = new(0.7f, 0.2f, 0.17f);
 
+    private Mesh? glintMesh;
+    private Material? glintMaterial;
     private readonly float width;
     private readonly float thickness;
     private readonly Dictionary<string, Material> materials = new();
@@ -82,7 +85,23 @@ public sealed class BoardLooks
             section._boards.Add(variant);
         }
 
+        if (metal) AddGlint(go, length);
         if (entry.Hazard) BuildHazard(go, entry.Name);
+    }
+
+    // The sweep rides just above the paint of the plate.
+    private void AddGlint(GameObject section, float length)
+    {
+        var look = EffectLooks.Current.Glint!;
+        var colour = Color.FromHex(look.Colour, Color.White);
+        glintMesh ??= PlateGlint.BandMesh(width * (1f - 2f * BoardHazardLook.BandShare), look, colour);
+        if (glintMaterial == null)
+        {
+            glintMaterial = new Material("Plate glint", "Transparent") { Color = colour };
+            glintMaterial.SetFloat(Material.AlphaProperty, look.Alpha);
+        }
+        float top = -thickness * 0.5f + NonWoodLift + thickness * 0.5f + 0.012f;
+        PlateGlint.Add(section, width * (1f - 2f * BoardHazardLook.BandShare), MathF.Max(Seam, length - Seam), top, glintMesh, glintMaterial, look);
     }
 
     // A saw blade standing across the conveyor, on the layer that ends a stroke.

@@ -45,12 +45,14 @@ public class BoardHazardLookTests
         var metal = host.Scene.Instantiate(looks.Section(new SectionEntry { Name = "metal", Size = 4, Surface = "metal", Variants = new() { "#8E9AA7", "#97A3AF" } }).Template);
         var wood = host.Scene.Instantiate(looks.Section(new SectionEntry { Name = "wood", Size = 2, Surface = "wood", Variants = new() { "#9C6B3C" } }).Template);
 
-        var plates = metal.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var plates = metal.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GameObject.Name != PlateGlint.ObjectName).ToList();
         Assert.Equal(2, plates.Count);
         Assert.All(plates, r => Assert.Contains(BoardHazardLook.StripeYellow, r.Mesh!.Colors));
         Assert.NotSame(plates[0].Mesh, plates[1].Mesh); // each variant its own steel
         Assert.All(plates, r => Assert.Equal(Color.White, r.Material!.DrawColor));
 
+        Assert.Single(metal.GetComponentsInChildren<PlateGlint>(includeInactive: true));
+        Assert.Empty(wood.GetComponentsInChildren<PlateGlint>(includeInactive: true));
         var board = Assert.Single(wood.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         Assert.DoesNotContain(BoardHazardLook.StripeYellow, board.Mesh!.Colors);
         Assert.Equal(Color.FromHex("#9C6B3C", Color.Gray), board.Material!.DrawColor);

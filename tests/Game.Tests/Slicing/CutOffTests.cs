@@ -86,7 +86,8 @@ public class CutOffTests
         var ps = fx.GetComponent<Chopline.Engine.Rendering.ParticleSystem>()!;
         Assert.True(ps.IsPlaying);
         Assert.True(ps.ParticleCount > 0);
-        Assert.Equal(Color.FromHex("#FF8844", Color.White), ps.StartColor);
+        // The food's colour in the shade that reads on the board.
+        Assert.Equal(EffectLooks.Current.Stain!.Readable(Color.FromHex("#FF8844", Color.White)), ps.StartColor);
         Assert.All(ps.Particles.ToArray(), p => Assert.True(Vector3.Distance(EffectTemplates.KnifePoint, p.Position) < 0.5f));
     }
 

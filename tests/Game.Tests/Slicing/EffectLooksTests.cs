@@ -6,6 +6,9 @@ namespace Chopline.Game.Tests.Slicing;
 
 public class EffectLooksTests
 {
+    // The sections of the effects file, each logged on its own when missing.
+    private const int SectionCount = 10;
+
     [Fact]
     public void The_shipped_effects_load_without_a_log_line()
     {
@@ -19,17 +22,18 @@ public class EffectLooksTests
         Assert.Null(looks.Splat!.Problem());
         Assert.Null(looks.Shake!.Problem());
         Assert.Null(looks.Pops!.Problem());
+        Assert.Null(looks.Stain!.Problem());
         Assert.InRange(looks.Juice.Burst, 8, 20);
         Assert.True(looks.Shreds.LocalPosition.Z > looks.Juice.LocalPosition.Z, "the grater stands behind the knife");
     }
 
     [Theory]
-    // A file read but lacking a section logs one line for each of the seven missing sections.
+    // A file read but lacking a section logs one line for each missing section.
     [InlineData("not json", 1, 1)]
-    [InlineData("{}", 7, 2)]
-    [InlineData("{\"juice\": {\"burst\": 99, \"maxParticles\": 10}}", 7, 2)]
-    [InlineData("{\"juice\": {\"lifetime\": -1}, \"shreds\": {\"coneAngle\": 30}}", 6, 0)]
-    [InlineData("{\"juice\": {\"position\": [1, 2]}, \"shreds\": {\"sizeMin\": 0.5, \"sizeMax\": 0.1}}", 7, 2)]
+    [InlineData("{}", SectionCount, 2)]
+    [InlineData("{\"juice\": {\"burst\": 99, \"maxParticles\": 10}}", SectionCount, 2)]
+    [InlineData("{\"juice\": {\"lifetime\": -1}, \"shreds\": {\"coneAngle\": 30}}", SectionCount - 1, 0)]
+    [InlineData("{\"juice\": {\"position\": [1, 2]}, \"shreds\": {\"sizeMin\": 0.5, \"sizeMax\": 0.1}}", SectionCount, 2)]
     public void Unusable_content_is_logged_and_the_built_in_look_stands_in(string json, int lines, int builtInShreds)
     {
         using var log = Log.Capture();
@@ -63,6 +67,8 @@ public class EffectLooksTests
     [InlineData("pops", "{\"count\": 0}")]
     [InlineData("pops", "{\"impactFlashAlpha\": 3}")]
     [InlineData("sparks", "{\"burst\": 500, \"maxParticles\": 10}")]
+    [InlineData("stain", "{\"maxLuminance\": 0.01}")]
+    [InlineData("stain", "{\"minSaturation\": 2}")]
     public void One_bad_feel_section_falls_back_alone_with_one_line(string section, string body)
     {
         var shipped = File.ReadAllText(ContentPaths.NextToBinaries().Effects);

@@ -57,6 +57,7 @@ public static class BadObjectTemplate
 
         var whole = scene.CreateObject(WholeName, root.Transform);
         FoodTemplate.AddRenderer(whole, look.Whole, look.Material);
+        if (type == CutObjectType.Bomb) AddFuse(whole, look.Whole.Bounds);
 
         var hit = scene.CreateObject(HitName, root.Transform);
         if (look.Flash is { } flash)
@@ -78,5 +79,15 @@ public static class BadObjectTemplate
         hit.SetActive(false);
 
         bad.SetContent(new[] { hit }, new[] { whole });
+    }
+
+    // The lit fuse rides on the whole bomb, so it goes out with it when the bomb is hit.
+    private static void AddFuse(GameObject whole, MeshBounds bounds)
+    {
+        var glint = EffectLooks.Current.Glint!;
+        var bead = MeshFactory.Sphere(glint.FuseSize * 0.5f, 6, 10, Color.White, "Fuse spark");
+        var material = new Material("Fuse spark", "Unlit") { Color = Color.FromHex(glint.FuseColour, Color.Yellow) };
+        var top = new Vector3(bounds.Center.X, bounds.Max.Y - glint.FuseSize * 0.3f, bounds.Center.Z);
+        FuseSpark.Add(whole, top, bead, material, glint);
     }
 }

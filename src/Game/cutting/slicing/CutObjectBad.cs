@@ -4,7 +4,7 @@ namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// An object whose hit ends the run (a bomb, a metal platform). The hit only changes its look
-/// and throws sparks; the chop input fails the run.
+/// and bursts the strike's effects (sparks, or an explosion for a bomb); the chop input fails the run.
 /// </summary>
 public sealed class CutObjectBad : CutObjectBase, IBadObject
 {
@@ -27,7 +27,7 @@ public sealed class CutObjectBad : CutObjectBase, IBadObject
     {
         for (int i = 0; i < showOnHit.Count; i++) showOnHit[i].SetActive(true);
         for (int i = 0; i < hideOnHit.Count; i++) hideOnHit[i].SetActive(false);
-        ImpactSparks.Play();
+        ImpactBurst.Play(Type, CachedTransform.Position);
     }
 
     public override void OnCreateFromPool() { }

@@ -7,8 +7,8 @@ namespace Chopline.Game.Cutting;
 
 /// <summary>
 /// The cut effects and the feel of a cut from content/effects/effects.json: juice under the
-/// knife, shreds under the grater, sparks on metal, the slices' flight, the stain on the board,
-/// the camera's shakes and the score pops. A missing or unusable file, or one unusable effect, is logged once and the
+/// knife, shreds under the grater, sparks on metal, the slices' flight, the stain on the board
+/// and its colour, the camera's shakes and the score pops. A missing or unusable file, or one unusable effect, is logged once and the
 /// built-in look stands in.
 /// </summary>
 public sealed class EffectLooks
@@ -25,6 +25,9 @@ public sealed class EffectLooks
     [JsonPropertyName("splat")] public SplatLook? Splat { get; set; }
     [JsonPropertyName("shake")] public ShakeLook? Shake { get; set; }
     [JsonPropertyName("pops")] public PopLook? Pops { get; set; }
+    [JsonPropertyName("stain")] public StainLook? Stain { get; set; }
+    [JsonPropertyName("impact")] public ImpactLook? Impact { get; set; }
+    [JsonPropertyName("glint")] public GlintLook? Glint { get; set; }
 
     /// <summary>The current scene's looks: the shipped file's, read on the scene's first use, unless set.</summary>
     public static EffectLooks Current
@@ -49,6 +52,9 @@ public sealed class EffectLooks
         Splat = new SplatLook(),
         Shake = new ShakeLook(),
         Pops = new PopLook(),
+        Stain = new StainLook(),
+        Impact = new ImpactLook(),
+        Glint = new GlintLook(),
     };
 
     public static EffectLooks Load(string path) => Checked(ContentLoader.Read(path, UnusableLine, ReadLooks), path);
@@ -67,6 +73,9 @@ public sealed class EffectLooks
         Splat = Checked(read?.Splat, read != null, "splat", origin, static () => new SplatLook()),
         Shake = Checked(read?.Shake, read != null, "shake", origin, static () => new ShakeLook()),
         Pops = Checked(read?.Pops, read != null, "pops", origin, static () => new PopLook()),
+        Stain = Checked(read?.Stain, read != null, "stain", origin, static () => new StainLook()),
+        Impact = Checked(read?.Impact, read != null, "impact", origin, static () => new ImpactLook()),
+        Glint = Checked(read?.Glint, read != null, "glint", origin, static () => new GlintLook()),
     };
 
     private static T Checked<T>(T? look, bool fileRead, string name, string origin, Func<T> fallback) where T : class, ILookSection
@@ -83,6 +92,10 @@ public sealed class EffectLooks
     // Hot metal: many small, fast, short-lived sparks in every upward direction.
     private static EffectLook BuiltInSparks() => new()
     {
+        StartColour = "#FFDB59",
+        EndColour = "#FF4D1A00",
+        EndSize = 0.2f,
+        Drag = 0.2f,
         MaxParticles = 48,
         Burst = 40,
         Lifetime = 0.35f,

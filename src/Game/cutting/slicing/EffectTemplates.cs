@@ -26,16 +26,6 @@ public static class EffectTemplates
         go.Transform.LocalPosition = look.LocalPosition;
         go.AddComponent<ParticlesPoolObject>();
         var ps = go.AddComponent<ParticleSystem>();
-        ps.MaxParticles = look.MaxParticles;
-        ps.BurstCount = look.Burst;
-        ps.StartColor = colour;
-        ps.StartLifetime = look.Lifetime;
-        ps.StartSpeedMin = look.SpeedMin;
-        ps.StartSpeedMax = look.SpeedMax;
-        ps.StartSizeMin = look.SizeMin;
-        ps.StartSizeMax = look.SizeMax;
-        ps.ConeAngle = look.ConeAngle;
-        ps.ShapeRadius = look.Radius;
-        ps.Duration = look.Duration;
+        look.ConfigureOn(ps, colour, ps.EndColor);
     });
 }

@@ -5,7 +5,7 @@ using Chopline.Game.Core;
 
 namespace Chopline.Game.Cutting;
 
-/// <summary>The broken knife or grater: its pieces fly apart when it appears.</summary>
+/// <summary>The broken knife or grater: its pieces fly apart, tumbling, when it appears.</summary>
 public sealed class KnifeFractures : BaseBehaviour
 {
     /// <summary>Where the designer held the tool; the game does not read it.</summary>
@@ -23,6 +23,7 @@ public sealed class KnifeFractures : BaseBehaviour
 
     public void PushParts()
     {
+        float spin = EffectLooks.Current.Impact!.PieceSpin;
         for (int i = 0; i < _fractures.Count; i++)
         {
             var body = _fractures[i];
@@ -33,6 +34,9 @@ public sealed class KnifeFractures : BaseBehaviour
             float d = Rng.Range(5f, 10f);
             // up·15 + left·a + right·b + forward·c + back·d
             body.AddForce(new Vector3(b - a, 15f, c - d), ForceMode.Impulse);
+            // Each piece tumbles its own way as it flies: a cosmetic draw, so the run's draws stay put.
+            var random = Scene.CosmeticRandom;
+            body.AngularVelocity += new Vector3(random.Range(-spin, spin), random.Range(-spin, spin), random.Range(-spin, spin));
         }
     }
 }

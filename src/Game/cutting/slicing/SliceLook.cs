@@ -13,16 +13,18 @@ namespace Chopline.Game.Cutting;
 /// </summary>
 public sealed class SliceLook
 {
+    /// <param name="juice">The inside's colour; the effects and the stain take its readable shade.</param>
     /// <param name="whole">The plain model in the object's own space; made by joining the parts when absent.</param>
     public SliceLook(string name, IReadOnlyList<SlicePart> parts, Color juice, Mesh? whole = null)
     {
         if (parts.Count == 0) throw new ArgumentException("a look needs at least one part", nameof(parts));
         Parts = parts;
-        Juice = juice;
+        // Droplets and stains must read on the light board, whatever the inside's colour.
+        Juice = EffectLooks.Current.Stain!.Readable(juice);
         Material = parts[0].Material;
         Whole = whole ?? Join(name, parts);
-        JuiceFx = EffectTemplates.Juice(name, juice);
-        ShredsFx = EffectTemplates.Shreds(name, juice);
+        JuiceFx = EffectTemplates.Juice(name, Juice);
+        ShredsFx = EffectTemplates.Shreds(name, Juice);
     }
 
     public IReadOnlyList<SlicePart> Parts { get; }

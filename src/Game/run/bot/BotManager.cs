@@ -30,9 +30,10 @@ public sealed class BotManager : SceneSingleton<BotManager>
 
     /// <summary>
     /// The model's depth stays within this band: far enough ahead to read as leading yet short of
-    /// the fog, and behind the camera when the rival trails.
+    /// the fog, and behind the camera when the rival trails (its model stands
+    /// <see cref="BotSetup.ModelAhead"/> further up the belt than this depth).
     /// </summary>
-    public const float NearestDepth = -12f;
+    public const float NearestDepth = -17f;
     public const float FarthestDepth = 7f;
 
     public const float SlideOutX = -30f;
@@ -42,6 +43,9 @@ public sealed class BotManager : SceneSingleton<BotManager>
     public const float AlphaSeconds = 0.15f;
     public const float RaisedAngle = -35f;
     public const float Yaw = 180f;
+
+    /// <summary>How much lighter than the rival's colour its lane is.</summary>
+    public const float LaneLightening = 0.25f;
     public const float MaxRaceBonus = 1000f;
     public const int MaxNameLength = 16;
     public const string BadNamesLine = "Bot names setting unusable, using the built-in names";
@@ -52,6 +56,9 @@ public sealed class BotManager : SceneSingleton<BotManager>
     public Transform? rotateRoot;
     public MeshRenderer? botKnifeRenderer;
     public MeshRenderer? botAvatar;
+
+    /// <summary>The rival's own lane beside the belt, in a light shade of its colour.</summary>
+    public MeshRenderer? botLane;
     public List<string> botNames = new();
     public List<BotAvatar> avatars = new();
     public Material? botMat;
@@ -319,6 +326,7 @@ public sealed class BotManager : SceneSingleton<BotManager>
         {
             CurrentAvatar = avatars[Rng.Range(0, avatars.Count)];
             if (botAvatar?.Material is { } face) face.Color = CurrentAvatar.Badge;
+            if (botLane?.Material is { } lane) lane.SetColor(Material.TintColorProperty, Color.Lerp(CurrentAvatar.Badge, Color.White, LaneLightening));
         }
         var names = AvailableNames;
         if (names.Count > 0) CurrentName = names[Rng.Range(0, names.Count)];

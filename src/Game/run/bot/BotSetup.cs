@@ -6,20 +6,47 @@ using Chopline.Game.Core;
 namespace Chopline.Game.Run;
 
 /// <summary>
-/// Builds the rival in a scene: a root at the conveyor's left, the model that slides in and out
-/// under it (hidden until a race), the knife's pivot with the knife, and the avatar's head above
-/// the handle. The knife looks are the player's (content/knives); each mesh is built once.
+/// Builds the rival in a scene: a root on the conveyor's right, turned so that the model slides
+/// in from (and out to) the right edge; under it the rival's own lane in its colour, the knife's
+/// pivot with a smaller knife that chops along that lane, and the avatar's head beside it. The
+/// model stands a little up the belt, so it is seen whole beside the player's knife rather than
+/// on top of it. The knife looks are the player's (content/knives); each mesh is built once.
 /// </summary>
 public static class BotSetup
 {
-    /// <summary>Where the rival stands: left of the belt, level with the player's knife.</summary>
-    public static readonly Vector3 RootPosition = new(-2.6f, 1.66f, 0f);
+    /// <summary>Where the rival's lane runs: right of the belt, the root level with the player's knife.</summary>
+    public static readonly Vector3 RootPosition = new(2.55f, 1.66f, 0f);
 
-    /// <summary>The blade under the pivot, as the player's, turned about y to face the belt.</summary>
-    public static readonly Vector3 KnifeOffset = new(0f, -1.62f, -1f);
+    /// <summary>Turned half round, so the slide out (to local −x) leaves by the right edge.</summary>
+    public const float RootYaw = 180f;
 
-    public static readonly Vector3 HeadOffset = new(-0.6f, 0.9f, 0f);
+    /// <summary>How far up the belt the model stands from its root (the lead moves the root).</summary>
+    public const float ModelAhead = 4.5f;
+
+    /// <summary>The knife's turn on its seat: the blade reaches across the lane towards the belt and a
+    /// little towards the player, so the camera sees its face and the handle leans up the belt.</summary>
+    public const float SeatYaw = -30f;
+
+    /// <summary>The pivot stands towards the lane's outer edge (local −x is outwards).</summary>
+    public const float SeatOut = -0.35f;
+
+    /// <summary>The rival's knife is smaller than the player's, as it is further away.</summary>
+    public const float ModelScale = 0.45f;
+
+    /// <summary>The blade under the pivot, centred on the lane.</summary>
+    public static readonly Vector3 KnifeOffset = new(0f, -1.62f, 0f);
+
+    /// <summary>The seat sinks so that the smaller knife still comes down on the lane.</summary>
+    public static readonly float SeatDrop = KnifeOffset.Y * (1f - ModelScale);
+
+    /// <summary>The head, in the seat's (turned, scaled) space: outside the lane, by the handle.</summary>
+    public static readonly Vector3 HeadOffset = new(-1.2f, 0.75f, -0.25f);
     public const float HeadRadius = 0.42f;
+
+    /// <summary>The lane: its width and length, and its top just under the belt's food.</summary>
+    public const float LaneWidth = 1.5f;
+    public const float LaneLength = 120f;
+    public const float LaneTop = -1.62f;
 
     public static BotManager CreateFromContent(Scene scene, ContentPaths content) =>
         Create(scene, BotContentLoader.Load(content.Bot), KnifeLooks.Read(content.Knives));
@@ -31,6 +58,7 @@ public static class BotSetup
         var go = scene.CreateObject("BotManager");
         go.SetActive(false);
         go.Transform.LocalPosition = RootPosition;
+        go.Transform.LocalEulerAngles = new Vector3(0f, RootYaw, 0f);
         var bot = go.AddComponent<BotManager>();
         bot.botNames = new List<string>(looks.Names);
         bot.avatars = new List<BotAvatar>(looks.Avatars);
@@ -40,7 +68,19 @@ public static class BotSetup
         var moving = scene.CreateObject("movingRoot", go.Transform);
         moving.Transform.LocalPosition = new Vector3(BotManager.SlideOutX, 0f, 0f);
         bot.movingRoot = moving.Transform;
-        var rotate = scene.CreateObject("rotateRoot", moving.Transform);
+        var lane = scene.CreateObject("botLane", moving.Transform);
+        lane.Transform.LocalPosition = new Vector3(0f, LaneTop - 0.06f, 0f);
+        bot.botLane = lane.AddComponent<MeshRenderer>();
+        bot.botLane.Mesh = MeshFactory.Box(new Vector3(LaneWidth, 0.12f, LaneLength), Color.White, "BotLane");
+        bot.botLane.Material = new Material("BotLane");
+        // A strip as long as the belt would throw one huge blob; the lane lies flat on the counter anyway.
+        bot.botLane.CastShadows = false;
+
+        var seat = scene.CreateObject("botSeat", moving.Transform);
+        seat.Transform.LocalPosition = new Vector3(SeatOut, SeatDrop, -ModelAhead);
+        seat.Transform.LocalEulerAngles = new Vector3(0f, SeatYaw, 0f);
+        seat.Transform.LocalScale = new Vector3(ModelScale);
+        var rotate = scene.CreateObject("rotateRoot", seat.Transform);
         rotate.Transform.LocalEulerAngles = new Vector3(0f, BotManager.Yaw, BotManager.RaisedAngle);
         bot.rotateRoot = rotate.Transform;
 
@@ -57,7 +97,7 @@ public static class BotSetup
             bot.botKnifeRenderer.Mesh = KnifeMesh(knives, meshes, knives.Knives[0].Id);
         }
 
-        var head = scene.CreateObject("botAvatar", moving.Transform);
+        var head = scene.CreateObject("botAvatar", seat.Transform);
         head.Transform.LocalPosition = HeadOffset;
         bot.botAvatar = head.AddComponent<MeshRenderer>();
         bot.botAvatar.Mesh = HeadMesh();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chopline.Engine.Rendering;
+using Chopline.Game.Cutting;
 
 namespace Chopline.Game.Run;
 
@@ -29,12 +30,34 @@ public static class KnifeClips
             .Key(0.36f, new Vector3(-3f, 0f, -9f)).Key(0.65f, Vector3.Zero);
         animator.AddState(collided);
 
-        // Knocked up and over: the blade twists away and stays there until the tool is restored.
-        var wasted = new AnimationClip(Wasted);
-        wasted.AddTrack("", AnimatedProperty.LocalPosition)
-            .Key(0f, Vector3.Zero).Key(0.15f, new Vector3(0.2f, 1.1f, 0f)).Key(0.5f, new Vector3(0.5f, 0.9f, -0.4f));
-        wasted.AddTrack("", AnimatedProperty.LocalEulerAngles)
-            .Key(0f, Vector3.Zero).Key(0.15f, new Vector3(-25f, 10f, -30f)).Key(0.5f, new Vector3(-60f, 20f, -48f));
-        animator.AddState(wasted);
+        animator.AddState(WastedClip(EffectLooks.Current.Impact!.Recoil!));
+    }
+
+    /// <summary>
+    /// Thrown back hard off metal or a bomb: up and towards the player with the tip kicked up in a
+    /// few hundredths of a second, a ringing tremble that dies away, then it hangs there until the
+    /// tool is restored.
+    /// </summary>
+    public static AnimationClip WastedClip(RecoilLook look)
+    {
+        var clip = new AnimationClip(Wasted);
+        var knocked = new Vector3(0.12f, look.Lift, -look.Back);
+        var pose = new Vector3(0f, look.Twist, -look.Tip);
+        var position = clip.AddTrack("", AnimatedProperty.LocalPosition).Key(0f, Vector3.Zero).Key(look.KickSeconds, knocked);
+        var angles = clip.AddTrack("", AnimatedProperty.LocalEulerAngles).Key(0f, Vector3.Zero).Key(look.KickSeconds, pose);
+        if (look.TrembleSeconds <= 0f) return clip;
+        float swing = look.Tremble;
+        for (int i = 1; i <= look.TrembleSwings; i++)
+        {
+            float t = look.KickSeconds + look.TrembleSeconds * i / (look.TrembleSwings + 1);
+            float side = i % 2 == 0 ? 1f : -1f;
+            angles.Key(t, pose + new Vector3(side * swing * 0.4f, 0f, side * swing));
+            swing *= 0.5f;
+        }
+        float end = look.KickSeconds + look.TrembleSeconds;
+        angles.Key(end, pose);
+        // A little sag after the kick, so it reads as thrown rather than lifted.
+        position.Key(end, knocked * new Vector3(1f, 0.85f, 1f));
+        return clip;
     }
 }
