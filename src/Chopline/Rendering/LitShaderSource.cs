@@ -73,23 +73,48 @@ internal static class LitShaderSource
         }
         """;
 
+    // Fog thickens with distance and, towards its far end, turns into the sky's colour at
+    // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
+    private const string FogFunction = """
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 horizonColor;
+        vec3 fogged(vec3 rgb, float dist)
+        {
+            float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            return mix(rgb, mix(fogColor, horizonColor, f * f), f);
+        }
+        """;
+
+    /// <summary>
+    /// Opaque parts: no texture (batched parts carry their colours in their vertices) and no
+    /// discard, so software GL rejects hidden pixels on depth before it shades them.
+    /// </summary>
+    public const string OpaqueFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragDist;
+        out vec4 finalColor;
+
+        """ + FogFunction + """
+
+        void main()
+        {
+            finalColor = vec4(fogged(fragColor.rgb, fragDist), fragColor.a);
+        }
+        """;
+
+    /// <summary>See-through parts and particles: textured (the particles' soft dot), and fully clear pixels are dropped.</summary>
     public const string Fragment = """
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fragDist;
         uniform sampler2D texture0;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 horizonColor;
         out vec4 finalColor;
-        // Fog thickens with distance and, towards its far end, turns into the sky's colour at
-        // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
-        vec3 fogged(vec3 rgb, float dist)
-        {
-            float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            return mix(rgb, mix(fogColor, horizonColor, f * f), f);
-        }
+
+        """ + FogFunction + """
+
         void main()
         {
             vec4 c = fragColor * texture(texture0, fragTexCoord);
