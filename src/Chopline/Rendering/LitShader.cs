@@ -5,9 +5,9 @@ namespace Chopline.Desktop.Rendering;
 
 /// <summary>
 /// One compiled program of the scene's lighting and its uniform locations, with a material that
-/// draws through it. The scene keeps two: one for opaque parts that never samples a texture nor
-/// discards (so software GL tests depth before shading and skips hidden pixels), and one for
-/// see-through parts and particles, which need both.
+/// draws through it. The scene keeps two: a plain one that never samples a texture nor discards
+/// (so software GL tests depth before shading and skips hidden pixels, and blends see-through
+/// parts and shadows by their vertex alpha), and one for the particles' textured dots.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {

@@ -46,7 +46,8 @@ internal static class LitShaderSource
         // Outlines parts against the conveyor; strongest where the surface turns away from the eye.
         vec3 rimLight(vec3 n, vec3 toEye)
         {
-            return rimColor * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            float r = 1.0 - max(dot(n, toEye), 0.0);
+            return rimColor * (r * r * r);
         }
         void main()
         {
@@ -55,10 +56,13 @@ internal static class LitShaderSource
             float len = length(n);
             vec3 albedo = vertexColor.rgb * colDiffuse.rgb;
             vec3 rgb = albedo;
+            // One square root for both the fog's distance and the direction to the eye.
+            vec3 eyeOffset = viewPos - world.xyz;
+            float dist = length(eyeOffset);
             if (len > 0.01)
             {
                 n /= len;
-                vec3 toEye = normalize(viewPos - world.xyz);
+                vec3 toEye = eyeOffset / max(dist, 1e-6);
                 float ndl = dot(n, -lightDir);
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(toEye - lightDir);
@@ -68,7 +72,7 @@ internal static class LitShaderSource
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;
-            fragDist = length(world.xyz - viewPos);
+            fragDist = dist;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -87,10 +91,11 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// Opaque parts: no texture (batched parts carry their colours in their vertices) and no
-    /// discard, so software GL rejects hidden pixels on depth before it shades them.
+    /// Every part and shadow: no texture (they carry their colours in their vertices) and no
+    /// discard, so software GL rejects hidden pixels on depth before it shades them. See-through
+    /// parts blend by their alpha and write no depth, so a clear pixel needs no discard either.
     /// </summary>
-    public const string OpaqueFragment = """
+    public const string PlainFragment = """
         #version 330
         in vec4 fragColor;
         in float fragDist;
@@ -104,8 +109,8 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>See-through parts and particles: textured (the particles' soft dot), and fully clear pixels are dropped.</summary>
-    public const string Fragment = """
+    /// <summary>Particles: textured with their soft dot; its fully clear pixels are dropped.</summary>
+    public const string TexturedFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;

@@ -32,9 +32,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
     private readonly BlobShadows blobShadows = new();
     private readonly WorldBatch shadowBatch = new(BlobShadows.MaxShadows * ShadowMesh.Vertices, 3 * BlobShadows.MaxShadows * ShadowMesh.Triangles);
-    // Opaque parts go through a program that neither samples nor discards; see-through ones and particles through one that does.
-    private readonly LitShader opaqueShader;
-    private readonly LitShader blendShader;
+    // Every part and shadow goes through a program that neither samples a texture nor discards; only the particles' soft dots need one that does.
+    private readonly LitShader plainShader;
+    private readonly LitShader texturedShader;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
@@ -42,9 +42,9 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        opaqueShader = new LitShader(LitShaderSource.OpaqueFragment);
-        blendShader = new LitShader(LitShaderSource.Fragment);
-        IsShaderReady = opaqueShader.IsReady && blendShader.IsReady;
+        plainShader = new LitShader(LitShaderSource.PlainFragment);
+        texturedShader = new LitShader(LitShaderSource.TexturedFragment);
+        IsShaderReady = plainShader.IsReady && texturedShader.IsReady;
         if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
     }
 
@@ -98,8 +98,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0); // front faces in GL's sense are our back faces (see the mirror above)
 
         var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
-        opaqueShader.SetFrame(look, cameraPosition, horizon);
-        blendShader.SetFrame(look, cameraPosition, horizon);
+        plainShader.SetFrame(look, cameraPosition, horizon);
+        texturedShader.SetFrame(look, cameraPosition, horizon);
 
         var renderers = settings.Renderers;
         opaqueBatch.ResetDrawCalls();
@@ -116,16 +116,16 @@ public sealed class SceneRenderer : IDisposable
             var r = transparent[i];
             if (r.Mesh!.TriangleCount <= FrameParts.UploadTriangleThreshold)
             {
-                Emit(r, transparentBatch, blendShader);
+                Emit(r, transparentBatch, plainShader);
                 continue;
             }
             // Keep the scene's order: what was batched so far is drawn first.
-            Flush(transparentBatch, blendShader);
-            DrawUploaded(r, blendShader);
+            Flush(transparentBatch, plainShader);
+            DrawUploaded(r, plainShader);
         }
-        Flush(transparentBatch, blendShader);
+        Flush(transparentBatch, plainShader);
         Rlgl.DisableBackfaceCulling();
-        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, blendShader);
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, texturedShader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -144,18 +144,22 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawOpaque()
     {
+        // Opaque parts replace what is behind them: blending them would only cost software GL a
+        // read and a mix per pixel for the same result.
+        Rlgl.DisableColorBlend();
         var opaque = parts.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
             if (FrameParts.DrawsAlone(r))
             {
-                DrawUploaded(r, opaqueShader);
+                DrawUploaded(r, plainShader);
                 continue;
             }
-            Emit(r, opaqueBatch, opaqueShader);
+            Emit(r, opaqueBatch, plainShader);
         }
-        Flush(opaqueBatch, opaqueShader);
+        Flush(opaqueBatch, plainShader);
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -207,7 +211,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < shadows.Length; i++) ShadowMesh.Add(shadowBatch, shadows[i], tint);
         TrianglesDrawn += shadows.Length * ShadowMesh.Triangles;
         Rlgl.DisableBackfaceCulling();
-        Flush(shadowBatch, blendShader);
+        Flush(shadowBatch, plainShader);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -288,7 +292,7 @@ public sealed class SceneRenderer : IDisposable
         opaqueBatch.Dispose();
         transparentBatch.Dispose();
         shadowBatch.Dispose();
-        opaqueShader.Dispose();
-        blendShader.Dispose();
+        plainShader.Dispose();
+        texturedShader.Dispose();
     }
 }
