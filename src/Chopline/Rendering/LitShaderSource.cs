@@ -129,6 +129,33 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The sky gradient, given in clip space through rlgl's batch: its vertex colours as they are,
+    /// without the default shader's texture fetch for every pixel of sky left showing.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>Grey-scale for interface images with the grey material (locked items).</summary>
     public const string GrayscaleFragment = """
         #version 330

@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     // Every part and shadow goes through a program that neither samples a texture nor discards; only the particles' soft dots need one that does.
     private readonly LitShader plainShader;
     private readonly LitShader texturedShader;
+    private readonly Shader skyShader;
+    private readonly bool hasSkyShader;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
@@ -45,6 +47,8 @@ public sealed class SceneRenderer : IDisposable
         plainShader = new LitShader(LitShaderSource.PlainFragment);
         texturedShader = new LitShader(LitShaderSource.TexturedFragment);
         IsShaderReady = plainShader.IsReady && texturedShader.IsReady;
+        skyShader = Raylib.LoadShaderFromMemory(LitShaderSource.SkyVertex, LitShaderSource.SkyFragment);
+        hasSkyShader = Raylib.IsShaderValid(skyShader);
         if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
     }
 
@@ -181,6 +185,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var top = look.SkyTop.ToRaylib();
         var bottom = look.SkyBottom.ToRaylib();
+        if (hasSkyShader) Raylib.BeginShaderMode(skyShader);
         // Clip space, y up, just inside the far plane: the depth test passes where nothing was drawn.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
@@ -192,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(1f, 1f, SkyDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (hasSkyShader) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MultMatrixf(view);
@@ -294,5 +300,6 @@ public sealed class SceneRenderer : IDisposable
         shadowBatch.Dispose();
         plainShader.Dispose();
         texturedShader.Dispose();
+        if (hasSkyShader) Raylib.UnloadShader(skyShader);
     }
 }
