@@ -1,11 +1,13 @@
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: vertex lighting from a warm key light and a cool fill (half-Lambert, so
+/// The scene's shaders. One vertex stage for everything lit: vertex lighting from a warm key light and a cool fill (half-Lambert, so
 /// no black terminator), a sky/ground ambient hemisphere, a rim, a specular (a material may set
 /// its own, as the tools' metal does), and linear distance fog. Vertex lighting keeps software GL
 /// fast. Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
-/// their model matrix. A zero normal marks unlit geometry (particles).
+/// their model matrix. A zero normal marks unlit geometry (particles, shadows). Two fragment
+/// stages go with it, a plain one for parts and shadows and a textured one for particles, and
+/// the sky has a pass-through pair of its own.
 /// </summary>
 internal static class LitShaderSource
 {

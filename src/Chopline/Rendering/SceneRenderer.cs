@@ -7,8 +7,8 @@ using EngineMesh = Chopline.Engine.Rendering.Mesh;
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
-/// transformed on the CPU (again only when they moved) and streamed through rlgl's immediate batch (one draw call for
+/// Draws a scene's sky, meshes and particles with the lit-and-fogged shaders. Small meshes are
+/// transformed on the CPU (again only when they moved) and written into one indexed batch (one draw call for
 /// hundreds of parts, which software GL needs); large meshes live on the GPU, indexed, and are
 /// drawn one call each. Parts wholly outside the view are skipped; opaque parts go nearest first
 /// and the sky last, so software GL's early depth test skips the pixels they hide. Nothing is
