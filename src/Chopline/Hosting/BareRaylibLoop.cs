@@ -77,10 +77,11 @@ public static class BareRaylibLoop
                 pen.X += GlyphSize * 0.6f;
                 if (pen.X > width - GlyphSize) pen = new Vector2(0, (pen.Y + GlyphSize) % height);
             }
+            long swapStart = watch.ElapsedTicks;
             Raylib.EndDrawing();
             long now = watch.ElapsedTicks;
             if (f < 0) samples.StartMs = start.Elapsed.TotalMilliseconds;
-            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels);
+            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels, (now - swapStart) / (double)Stopwatch.Frequency);
             previous = now;
         }
         Raylib.CloseWindow();

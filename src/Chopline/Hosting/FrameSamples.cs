@@ -13,6 +13,7 @@ public sealed class FrameSamples
     private long quads;
     private long glyphs;
     private double pixels;
+    private double swapMs;
 
     public FrameSamples(int capacity, int warmUp = 0)
     {
@@ -38,8 +39,11 @@ public sealed class FrameSamples
     public double AverageGlyphs => Count == 0 ? 0 : glyphs / (double)Count;
     public double AveragePixels => Count == 0 ? 0 : pixels / Count;
 
+    /// <summary>Mean milliseconds of the sampled frames spent in the buffer swap (where software GL shades the pixels).</summary>
+    public double AverageSwapMs => Count == 0 ? 0 : swapMs / Count;
+
     /// <summary>Adds a frame; returns true on the frame that ends the warm-up (the next one is the first sampled).</summary>
-    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0)
+    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0)
     {
         if (Warmed < WarmUp) return ++Warmed == WarmUp;
         if (Count == frameMs.Length) return false;
@@ -48,6 +52,7 @@ public sealed class FrameSamples
         quads += quadsDrawn;
         glyphs += glyphsDrawn;
         pixels += pixelsFilled;
+        swapMs += swapSeconds * 1000.0;
         return false;
     }
 
@@ -60,6 +65,7 @@ public sealed class FrameSamples
         quads = 0;
         glyphs = 0;
         pixels = 0;
+        swapMs = 0;
     }
 
     public double MedianMs() => Percentile(0.5);

@@ -47,6 +47,8 @@ public sealed class InterfaceRenderer : IDisposable
     private bool greyOn;
     private bool clipOn;
     private Rect clipRect;
+    private readonly GlyphTable glyphs = new();
+    private float[] lineWidths = new float[8];
 
     /// <param name="atlas">The sprites; until <see cref="UseAtlas"/> gives them, images with a sprite are left out.</param>
     public InterfaceRenderer(SpriteAtlas? atlas, FontSet fonts)
@@ -248,37 +250,73 @@ public sealed class InterfaceRenderer : IDisposable
         var fill = item.Color.ToRaylib();
         float outlinePixels = text.HasOutline ? text.DrawnOutlineWidth * elementScale * box.Scale : 0f;
         var outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * item.Color.A).ToRaylib();
+        // Lines are measured once, not once per outline copy.
+        if (lineWidths.Length < text.LineCount) lineWidths = new float[Math.Max(text.LineCount, lineWidths.Length * 2)];
+        for (int line = 0; line < text.LineCount; line++) lineWidths[line] = Measure(font, text.GetLine(line), size);
         // Every outline copy of every line before any fill, so no copy covers a neighbour's fill.
         int passes = TextOutline.PassCount(outlinePixels);
         for (int pass = 0; pass < passes; pass++)
         {
             var look = TextOutline.Pass(pass, outlinePixels);
-            DrawGlyphs(text, font, m, box, sink, size, screenSize, look.Offset, look.IsOutline ? outline : fill);
+            DrawGlyphs(text, font, m, box, sink, screenSize, look.Offset, look.IsOutline ? outline : fill);
         }
     }
 
-    private void DrawGlyphs(UiText text, Font font, Matrix3x2 m, Letterbox box, PressLook sink, float size, float screenSize, Vector2 offset, Raylib_cs.Color color)
+    private void DrawGlyphs(UiText text, Font font, Matrix3x2 m, Letterbox box, PressLook sink, float screenSize, Vector2 offset, Raylib_cs.Color color)
     {
         float k = screenSize / font.BaseSize;
         for (int line = 0; line < text.LineCount; line++)
         {
             var chars = text.GetLine(line);
-            float width = FontSet.Measure(font, chars, size);
-            var origin = text.LineOrigin(line, width);
+            var origin = text.LineOrigin(line, lineWidths[line]);
             var pos = box.CanvasToWindow(sink.Apply(Vector2.Transform(origin, m))) + offset;
             for (int c = 0; c < chars.Length; c++)
             {
                 int cp = chars[c];
                 if (char.IsHighSurrogate(chars[c]) && c + 1 < chars.Length) cp = char.ConvertToUtf32(chars[c], chars[++c]);
+                int glyph = glyphs.IndexOf(font, cp);
+                float advance = Advance(font, glyph);
                 if (cp != ' ')
                 {
-                    Raylib.DrawTextCodepoint(font, cp, pos, screenSize, color);
+                    DrawGlyph(font, glyph, pos, k, color);
                     GlyphsDrawn++;
-                    PixelsFilled += FontSet.Advance(font, cp) * k * screenSize;
+                    PixelsFilled += advance * k * screenSize;
                 }
-                pos.X += FontSet.Advance(font, cp) * k;
+                pos.X += advance * k;
             }
         }
+    }
+
+    /// <summary>Width of a line in the units of <paramref name="size"/>, as <see cref="FontSet.Measure"/> gives it.</summary>
+    private float Measure(Font font, ReadOnlySpan<char> chars, float size)
+    {
+        float k = size / font.BaseSize;
+        float w = 0;
+        for (int c = 0; c < chars.Length; c++)
+        {
+            int cp = chars[c];
+            if (char.IsHighSurrogate(chars[c]) && c + 1 < chars.Length) cp = char.ConvertToUtf32(chars[c], chars[++c]);
+            w += Advance(font, glyphs.IndexOf(font, cp)) * k;
+        }
+        return w;
+    }
+
+    private static unsafe float Advance(Font font, int glyph)
+    {
+        var g = font.Glyphs[glyph];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[glyph].Width;
+    }
+
+    /// <summary>One glyph's quad, placed exactly as raylib's DrawTextCodepoint places it, padding and all.</summary>
+    private static unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color)
+    {
+        var g = font.Glyphs[glyph];
+        var rec = font.Recs[glyph];
+        float pad = font.GlyphPadding;
+        var dst = new Rectangle(pen.X + g.OffsetX * scale - pad * scale, pen.Y + g.OffsetY * scale - pad * scale,
+            (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
     private void CountQuad(float pixels)

@@ -1,11 +1,13 @@
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: vertex lighting from a warm key light and a cool fill (half-Lambert, so
+/// The scene's shaders. One vertex stage for everything lit: vertex lighting from a warm key light and a cool fill (half-Lambert, so
 /// no black terminator), a sky/ground ambient hemisphere, a rim, a specular (a material may set
 /// its own, as the tools' metal does), and linear distance fog. Vertex lighting keeps software GL
 /// fast. Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
-/// their model matrix. A zero normal marks unlit geometry (particles).
+/// their model matrix. A zero normal marks unlit geometry (particles, shadows). Two fragment
+/// stages go with it, a plain one for parts and shadows and a textured one for particles, and
+/// the sky has a pass-through pair of its own.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -46,7 +48,8 @@ internal static class LitShaderSource
         // Outlines parts against the conveyor; strongest where the surface turns away from the eye.
         vec3 rimLight(vec3 n, vec3 toEye)
         {
-            return rimColor * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            float r = 1.0 - max(dot(n, toEye), 0.0);
+            return rimColor * (r * r * r);
         }
         void main()
         {
@@ -55,10 +58,13 @@ internal static class LitShaderSource
             float len = length(n);
             vec3 albedo = vertexColor.rgb * colDiffuse.rgb;
             vec3 rgb = albedo;
+            // One square root for both the fog's distance and the direction to the eye.
+            vec3 eyeOffset = viewPos - world.xyz;
+            float dist = length(eyeOffset);
             if (len > 0.01)
             {
                 n /= len;
-                vec3 toEye = normalize(viewPos - world.xyz);
+                vec3 toEye = eyeOffset / max(dist, 1e-6);
                 float ndl = dot(n, -lightDir);
                 vec3 hemi = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(toEye - lightDir);
@@ -68,34 +74,87 @@ internal static class LitShaderSource
             }
             fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;
-            fragDist = length(world.xyz - viewPos);
+            fragDist = dist;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in float fragDist;
-        uniform sampler2D texture0;
+    // Fog thickens with distance and, towards its far end, turns into the sky's colour at
+    // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
+    private const string FogFunction = """
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 horizonColor;
-        out vec4 finalColor;
-        // Fog thickens with distance and, towards its far end, turns into the sky's colour at
-        // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
         vec3 fogged(vec3 rgb, float dist)
         {
             float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             return mix(rgb, mix(fogColor, horizonColor, f * f), f);
         }
+        """;
+
+    /// <summary>
+    /// Every part and shadow: no texture (they carry their colours in their vertices) and no
+    /// discard, so software GL rejects hidden pixels on depth before it shades them. See-through
+    /// parts blend by their alpha and write no depth, so a clear pixel needs no discard either.
+    /// </summary>
+    public const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragDist;
+        out vec4 finalColor;
+
+        """ + FogFunction + """
+
+        void main()
+        {
+            finalColor = vec4(fogged(fragColor.rgb, fragDist), fragColor.a);
+        }
+        """;
+
+    /// <summary>Particles: textured with their soft dot; its fully clear pixels are dropped.</summary>
+    public const string TexturedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in float fragDist;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        """ + FogFunction + """
+
         void main()
         {
             vec4 c = fragColor * texture(texture0, fragTexCoord);
             if (c.a < 0.01) discard;
             c.rgb = fogged(c.rgb, fragDist);
             finalColor = c;
+        }
+        """;
+
+    /// <summary>
+    /// The sky gradient, given in clip space through rlgl's batch: its vertex colours as they are,
+    /// without the default shader's texture fetch for every pixel of sky left showing.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

@@ -35,8 +35,8 @@ internal sealed class ParticleBatcher : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws every system's live particles with the given material (its shader); returns the number of triangles sent.</summary>
-    public unsafe int Draw(IReadOnlyList<Engine.Rendering.ParticleSystem> systems, Engine.Transform camera, Raylib_cs.Material material)
+    /// <summary>Draws every system's live particles through the given program; returns the number of triangles sent.</summary>
+    public int Draw(IReadOnlyList<Engine.Rendering.ParticleSystem> systems, Engine.Transform camera, LitShader program)
     {
         int triangles = 0;
         var right = camera.Right;
@@ -52,7 +52,7 @@ internal sealed class ParticleBatcher : IDisposable
                 ref readonly var p = ref live[i];
                 float half = ps.SizeOf(p) * 0.5f;
                 if (half <= 0) continue;
-                if (!batch.Fits(4, 6)) Flush(material);
+                if (!batch.Fits(4, 6)) Flush(program);
                 var c = ps.ColorOf(p);
                 var centre = ps.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
                 float rad = p.Rotation * MathUtil.Deg2Rad;
@@ -73,18 +73,18 @@ internal sealed class ParticleBatcher : IDisposable
                 triangles += 2;
             }
         }
-        Flush(material);
+        Flush(program);
         return triangles;
     }
 
-    private unsafe void Flush(Raylib_cs.Material material)
+    private void Flush(LitShader program)
     {
-        // The material is borrowed for the draw: its colour and texture are put back after.
-        var map = material.Maps[(int)MaterialMapIndex.Albedo];
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = dot;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        batch.Flush(material);
-        material.Maps[(int)MaterialMapIndex.Albedo] = map;
+        // The material is borrowed for the draw: its texture is put back after.
+        var texture = program.Texture;
+        program.SetTexture(dot);
+        program.SetAlbedo(Raylib_cs.Color.White);
+        batch.Flush(program.Material);
+        program.SetTexture(texture);
     }
 
     public void Dispose()

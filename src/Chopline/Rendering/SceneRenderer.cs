@@ -7,16 +7,15 @@ using EngineMesh = Chopline.Engine.Rendering.Mesh;
 namespace Chopline.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's sky, meshes and particles with the lit-and-fogged shader. Small meshes are
-/// transformed on the CPU (again only when they moved) and streamed through rlgl's immediate batch (one draw call for
+/// Draws a scene's sky, meshes and particles with the lit-and-fogged shaders. Small meshes are
+/// transformed on the CPU (again only when they moved) and written into one indexed batch (one draw call for
 /// hundreds of parts, which software GL needs); large meshes live on the GPU, indexed, and are
-/// drawn one call each. Parts wholly outside the view are skipped. Nothing is allocated per frame once the caches are warm.
+/// drawn one call each. Parts wholly outside the view are skipped; opaque parts go nearest first
+/// and the sky last, so software GL's early depth test skips the pixels they hide. Nothing is
+/// allocated per frame once the caches are warm.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Meshes with more triangles than this are uploaded instead of batched.</summary>
-    public const int UploadTriangleThreshold = 768;
-
     // The sky's depth in clip space: a hair short of the far plane, which the cleared depth holds.
     private const float SkyDepth = 0.99999f;
 
@@ -27,16 +26,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new();
     private int frameNumber;
-    private readonly List<MeshRenderer> transparent = new();
-    private readonly List<MeshRenderer> large = new();
+    private readonly FrameParts parts = new();
     private readonly ParticleBatcher particles = new();
     private readonly WorldBatch opaqueBatch = new(WorldBatch.MaxVertices, 3 * 65536);
     private readonly WorldBatch transparentBatch = new(16384, 3 * 16384);
     private readonly BlobShadows blobShadows = new();
     private readonly WorldBatch shadowBatch = new(BlobShadows.MaxShadows * ShadowMesh.Vertices, 3 * BlobShadows.MaxShadows * ShadowMesh.Triangles);
-    private Shader shader;
-    private Raylib_cs.Material drawMaterial;
-    private int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locModel, locNormal, locDiffuse, locShine, locFillDir, locFillColor, locRimColor, locHorizon;
+    // Every part and shadow goes through a program that neither samples a texture nor discards; only the particles' soft dots need one that does.
+    private readonly LitShader plainShader;
+    private readonly LitShader texturedShader;
+    private readonly Shader skyShader;
+    private readonly bool hasSkyShader;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
@@ -44,38 +44,18 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
-        locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locModel = Raylib.GetShaderLocation(shader, "matModel");
-        locNormal = Raylib.GetShaderLocation(shader, "matNormal");
-        locDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
-        locShine = Raylib.GetShaderLocation(shader, "shine");
-        locFillDir = Raylib.GetShaderLocation(shader, "fillDir");
-        locFillColor = Raylib.GetShaderLocation(shader, "fillColor");
-        locRimColor = Raylib.GetShaderLocation(shader, "rimColor");
-        locHorizon = Raylib.GetShaderLocation(shader, "horizonColor");
-        unsafe
-        {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = locModel;
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = locNormal;
-            shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = locDiffuse;
-        }
-        drawMaterial = Raylib.LoadMaterialDefault();
-        IsShaderReady = Raylib.IsShaderValid(shader) && locViewPos >= 0;
-        if (IsShaderReady) drawMaterial.Shader = shader;
+        plainShader = new LitShader(LitShaderSource.PlainFragment);
+        texturedShader = new LitShader(LitShaderSource.TexturedFragment);
+        IsShaderReady = plainShader.IsReady && texturedShader.IsReady;
+        skyShader = Raylib.LoadShaderFromMemory(LitShaderSource.SkyVertex, LitShaderSource.SkyFragment);
+        hasSkyShader = Raylib.IsShaderValid(skyShader);
         if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
     }
 
     public bool IsShaderReady { get; }
 
     /// <summary>Parts left out last frame because they were wholly outside the view.</summary>
-    public int Culled { get; private set; }
+    public int Culled => parts.Culled;
 
     /// <summary>Triangles sent last frame, for the benchmark and the log.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -121,40 +101,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // front faces in GL's sense are our back faces (see the mirror above)
 
-        if (IsShaderReady)
-        {
-            Raylib.BeginShaderMode(shader);
-            SetFrameUniforms(settings);
-            SetHorizon(camera, forward);
-        }
-        ResetModelUniforms();
+        var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
+        plainShader.SetFrame(look, cameraPosition, horizon);
+        texturedShader.SetFrame(look, cameraPosition, horizon);
 
-        transparent.Clear();
-        large.Clear();
         var renderers = settings.Renderers;
         opaqueBatch.ResetDrawCalls();
         transparentBatch.ResetDrawCalls();
-        // Parts wholly outside the view would still cost software GL their vertex shading.
-        var frustum = ViewFrustum.From(camera, aspect);
-        Culled = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.ShouldDraw) continue;
-            if (!frustum.Overlaps(r.Mesh!.Bounds, r.Transform.LocalToWorld))
-            {
-                Culled++;
-                continue;
-            }
-            if (r.Material!.IsTransparent) { transparent.Add(r); continue; }
-            // A material's own shine is a uniform, so its parts are drawn on their own.
-            if (r.Mesh!.TriangleCount > UploadTriangleThreshold || r.Material.HasProperty(Engine.Rendering.Material.ShininessProperty)) { large.Add(r); continue; }
-            Emit(r, opaqueBatch);
-        }
-        Flush(opaqueBatch);
-
-        for (int i = 0; i < large.Count; i++) DrawUploaded(large[i]);
-        if (large.Count > 0) ResetModelUniforms();
+        parts.Collect(renderers, ViewFrustum.From(camera, aspect), cameraPosition, forward);
+        var transparent = parts.Transparent;
+        DrawOpaque();
         DrawSkyBehind(settings);
 
         Rlgl.DisableDepthMask();
@@ -162,29 +118,52 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
-            if (r.Mesh!.TriangleCount <= UploadTriangleThreshold)
+            if (r.Mesh!.TriangleCount <= FrameParts.UploadTriangleThreshold)
             {
-                Emit(r, transparentBatch);
+                Emit(r, transparentBatch, plainShader);
                 continue;
             }
             // Keep the scene's order: what was batched so far is drawn first.
-            Flush(transparentBatch);
-            DrawUploaded(r);
-            ResetModelUniforms();
+            Flush(transparentBatch, plainShader);
+            DrawUploaded(r, plainShader);
         }
-        Flush(transparentBatch);
+        Flush(transparentBatch, plainShader);
         Rlgl.DisableBackfaceCulling();
-        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, drawMaterial);
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, texturedShader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        if (IsShaderReady) Raylib.EndShaderMode();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>
+    /// Opaque parts nearest first. Large meshes (and those with a shine of their own: the food
+    /// and the knife, which are in front) go in their own calls as they come; small ones are
+    /// gathered, in the same order, into the batch drawn after them.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        // Opaque parts replace what is behind them: blending them would only cost software GL a
+        // read and a mix per pixel for the same result.
+        Rlgl.DisableColorBlend();
+        var opaque = parts.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i];
+            if (FrameParts.DrawsAlone(r))
+            {
+                DrawUploaded(r, plainShader);
+                continue;
+            }
+            Emit(r, opaqueBatch, plainShader);
+        }
+        Flush(opaqueBatch, plainShader);
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -196,7 +175,6 @@ public sealed class SceneRenderer : IDisposable
     {
         if (settings.SkyMaterial == null) return;
         Rlgl.DrawRenderBatchActive();
-        if (IsShaderReady) Raylib.EndShaderMode();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -207,6 +185,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var top = look.SkyTop.ToRaylib();
         var bottom = look.SkyBottom.ToRaylib();
+        if (hasSkyShader) Raylib.BeginShaderMode(skyShader);
         // Clip space, y up, just inside the far plane: the depth test passes where nothing was drawn.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
@@ -218,17 +197,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(1f, 1f, SkyDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (hasSkyShader) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MultMatrixf(view);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        if (IsShaderReady)
-        {
-            Raylib.BeginShaderMode(shader);
-            ResetModelUniforms();
-        }
     }
 
     /// <summary>Soft contact shadows over the opaque surfaces, before anything see-through.</summary>
@@ -242,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < shadows.Length; i++) ShadowMesh.Add(shadowBatch, shadows[i], tint);
         TrianglesDrawn += shadows.Length * ShadowMesh.Triangles;
         Rlgl.DisableBackfaceCulling();
-        Flush(shadowBatch);
+        Flush(shadowBatch, plainShader);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -252,64 +227,31 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Contact shadows drawn last frame.</summary>
     public int ShadowsDrawn => blobShadows.Count;
 
-    private void SetFrameUniforms(RenderSettings settings)
-    {
-        SetVec3(locLightDir, look.LightDirection);
-        SetVec3(locLightColor, look.LightColor);
-        SetVec3(locAmbientSky, look.AmbientSky.Rgb());
-        SetVec3(locAmbientGround, look.AmbientGround.Rgb());
-        SetVec3(locViewPos, cameraPosition);
-        SetVec3(locFogColor, look.FogColor.Rgb());
-        SetVec3(locFillDir, look.FillDirection);
-        SetVec3(locFillColor, look.FillColor);
-        SetVec3(locRimColor, look.RimColor);
-        Raylib.SetShaderValue(shader, locFogRange, look.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locShine, Vector2.Zero, ShaderUniformDataType.Vec2);
-    }
-
-    // The fog's far end takes the sky's colour where the horizon is; an orthographic view has no horizon, the fog's own colour stays.
-    private void SetHorizon(Camera camera, Vector3 forward)
-    {
-        var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
-        SetVec3(locHorizon, horizon.Rgb());
-    }
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-
-    private void ResetModelUniforms()
-    {
-        if (!IsShaderReady) return;
-        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Identity);
-        Raylib.SetShaderValue(shader, locDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locShine, Vector2.Zero, ShaderUniformDataType.Vec2);
-    }
-
-    private void Emit(MeshRenderer r, WorldBatch batch)
+    private void Emit(MeshRenderer r, WorldBatch batch, LitShader program)
     {
         var mesh = r.Mesh!;
         PartShading.Update(r, look.LightDirection);
         var world = r.World;
         int vc = world.Count;
         var tris = mesh.Triangles;
-        if (!batch.Fits(vc, tris.Length)) Flush(batch);
+        if (!batch.Fits(vc, tris.Length)) Flush(batch, program);
         if (!batch.Fits(vc, tris.Length)) return; // a part bigger than a whole batch: too big to batch
         int first = batch.AddVertices(world.Positions, world.Normals, world.Colors);
         batch.AddIndices(tris, first, vc);
         TrianglesDrawn += tris.Length / 3;
     }
 
-    private unsafe void Flush(WorldBatch batch)
+    private static void Flush(WorldBatch batch, LitShader program)
     {
         // Batched vertices carry their final colours; the material adds nothing.
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        batch.Flush(drawMaterial);
+        program.SetAlbedo(Raylib_cs.Color.White);
+        batch.Flush(program.Material);
     }
 
     /// <summary>Draw calls of the last frame's batches (opaque and transparent parts).</summary>
     public int BatchDrawCalls => opaqueBatch.DrawCalls + transparentBatch.DrawCalls;
 
-    private unsafe void DrawUploaded(MeshRenderer r)
+    private void DrawUploaded(MeshRenderer r, LitShader program)
     {
         var mesh = r.Mesh!;
         if (!gpuMeshes.TryGetValue(mesh, out var gpu))
@@ -322,14 +264,12 @@ public sealed class SceneRenderer : IDisposable
             gpu.Refresh(mesh);
         }
         gpu.LastDrawnFrame = frameNumber;
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Material!.DrawColor.ToRaylib();
-        if (IsShaderReady)
-        {
-            var m = r.Material;
-            var shine = m.HasProperty(Engine.Rendering.Material.ShininessProperty) ? new Vector2(m.GetFloat(Engine.Rendering.Material.SpecularProperty), m.GetFloat(Engine.Rendering.Material.ShininessProperty)) : Vector2.Zero;
-            Raylib.SetShaderValue(shader, locShine, shine, ShaderUniformDataType.Vec2);
-        }
-        Raylib.DrawMesh(gpu.Mesh, drawMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        program.SetAlbedo(r.Material!.DrawColor.ToRaylib());
+        var m = r.Material;
+        bool shines = m.HasProperty(Engine.Rendering.Material.ShininessProperty);
+        if (shines) program.SetShine(new Vector2(m.GetFloat(Engine.Rendering.Material.SpecularProperty), m.GetFloat(Engine.Rendering.Material.ShininessProperty)));
+        Raylib.DrawMesh(gpu.Mesh, program.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        if (shines) program.SetShine(Vector2.Zero);
         TrianglesDrawn += mesh.TriangleCount;
     }
 
@@ -358,12 +298,8 @@ public sealed class SceneRenderer : IDisposable
         opaqueBatch.Dispose();
         transparentBatch.Dispose();
         shadowBatch.Dispose();
-        unsafe
-        {
-            // The material only borrows the shader; clear it so unloading frees each once.
-            drawMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        }
-        Raylib.UnloadMaterial(drawMaterial);
-        Raylib.UnloadShader(shader);
+        plainShader.Dispose();
+        texturedShader.Dispose();
+        if (hasSkyShader) Raylib.UnloadShader(skyShader);
     }
 }
