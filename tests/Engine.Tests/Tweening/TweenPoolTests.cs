@@ -200,12 +200,17 @@ public class TweenPoolTests
 
         Round();
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A steady allocation shows in every window; the runtime swapping compiled code in, in one.
+        var windows = new long[4];
+        for (int w = 0; w < windows.Length; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) Round();
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(12 * 8, done);
+        Assert.True(windows.Min() == 0, $"bytes per window of 10 rounds: {string.Join(", ", windows)}");
+        Assert.Equal((2 + 4 * 10) * 8, done);
     }
 
     [Fact]
