@@ -58,8 +58,9 @@ public sealed class ProgressSurvivalTests : IDisposable
     public void A_stop_signal_ends_the_game_with_status_0_and_every_level_played_stored(string name, int signal)
     {
         using var game = GameProcess.Start("--headless", "--autoplay", "--data-dir", dataDir);
-        // Well into play: a few levels done, and the store has had time to lag behind.
-        var until = DateTime.UtcNow.AddSeconds(30);
+        // Well into play: a few levels done, and the store has had time to lag behind. The wait
+        // ends as soon as level 4 starts; its bound only has to outlast a loaded machine.
+        var until = DateTime.UtcNow.AddSeconds(120);
         while (DateTime.UtcNow < until && !game.HasExited && LevelsStarted() < 4) Thread.Sleep(50);
         Assert.False(game.HasExited, game.HasExited ? game.Output : "");
         game.Signal(signal);
