@@ -109,8 +109,14 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         float draw = Rng.Range(0f, 100f);
         // The draw can land on 100 itself: a full chance still means every trap.
         bool bomb = config.bombChance >= 100f || draw < config.bombChance;
-        return bomb ? CutObjectType.Bomb : CutObjectType.MetalPlatform;
+        if (!bomb) return CutObjectType.MetalPlatform;
+        // Said once a scene, so a log shows bombs were in play without a line per bomb.
+        if (BombsRolled++ == 0) Log.Info("First bomb on the belt at player level " + Context.PlayerLevel);
+        return CutObjectType.Bomb;
     }
+
+    /// <summary>Bombs this scene's metal boards have been given so far.</summary>
+    public int BombsRolled { get; private set; }
 
     /// <summary>One roll: whether a small slot gets the level's piggy bank.</summary>
     public bool RollPigBank
