@@ -173,6 +173,12 @@ public sealed class GameConfig
     public int isSandModeEnabled = 0;
     [SettingRange(0, 1)]
     public int sandCloseAfterCongrat = 1;
+    /// <summary>Percent of a metal board's trap objects that are bombs instead of metal platforms.</summary>
+    [SettingRange(0, 100)]
+    public float bombChance = 35.0f;
+    /// <summary>Player level from which a metal board's trap objects may be bombs.</summary>
+    [SettingRange(1, MaxLevel)]
+    public int bombFromLevel = 5;
 
     /// <summary>A field-by-field copy, so a merge never touches the record it started from.</summary>
     public GameConfig Clone() => (GameConfig)MemberwiseClone();

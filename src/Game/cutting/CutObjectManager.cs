@@ -96,6 +96,28 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         }
     }
 
+    /// <summary>
+    /// One roll per trap object a metal board places: from the player level
+    /// <see cref="GameConfig.bombFromLevel"/> on, <see cref="GameConfig.bombChance"/> percent of
+    /// them are bombs, the rest metal platforms. Below that level nothing is drawn, so the
+    /// random stream of early levels is what it always was.
+    /// </summary>
+    public CutObjectType RollTrapObject()
+    {
+        var config = Publisher.Config;
+        if (Context.PlayerLevel < config.bombFromLevel) return CutObjectType.MetalPlatform;
+        float draw = Rng.Range(0f, 100f);
+        // The draw can land on 100 itself: a full chance still means every trap.
+        bool bomb = config.bombChance >= 100f || draw < config.bombChance;
+        if (!bomb) return CutObjectType.MetalPlatform;
+        // Said once a scene, so a log shows bombs were in play without a line per bomb.
+        if (BombsRolled++ == 0) Log.Info("First bomb on the belt at player level " + Context.PlayerLevel);
+        return CutObjectType.Bomb;
+    }
+
+    /// <summary>Bombs this scene's metal boards have been given so far.</summary>
+    public int BombsRolled { get; private set; }
+
     /// <summary>One roll: whether a small slot gets the level's piggy bank.</summary>
     public bool RollPigBank
     {

@@ -24,7 +24,8 @@ public sealed class SlotFiller
     public List<CutObjectType> GetSameSizeTypes(CutObjectType type)
     {
         candidates.Clear();
-        if (type == CutObjectType.LevelFinish || type == CutObjectType.MetalPlatform)
+        // Traps and the finish are exactly what was asked for: a bomb never turns into food.
+        if (type == CutObjectType.LevelFinish || type == CutObjectType.MetalPlatform || type == CutObjectType.Bomb)
         {
             candidates.Add(type);
             return candidates;
@@ -108,7 +109,7 @@ public sealed class SlotFiller
     };
 
     private static bool IsOrdinary(CutObjectType type) =>
-        type != CutObjectType.MetalPlatform && type != CutObjectType.LevelFinish && type != CutObjectType.PigBank;
+        type != CutObjectType.MetalPlatform && type != CutObjectType.Bomb && type != CutObjectType.LevelFinish && type != CutObjectType.PigBank;
 
     public CutObjectBase? Fill(CutObjectType type, Transform? parent)
     {
@@ -154,7 +155,7 @@ public sealed class SlotFiller
         if (list.Count == 0) return type;
         if (list.Count == 1) return list[0];
 
-        bool avoidRepeat = Context.IsSingleBarProgress && type != CutObjectType.MetalPlatform && type != CutObjectType.PigBank;
+        bool avoidRepeat = Context.IsSingleBarProgress && type != CutObjectType.MetalPlatform && type != CutObjectType.Bomb && type != CutObjectType.PigBank;
         if (avoidRepeat)
         {
             // Kept aside: if only repeats remain (a list naming one type twice), a repeat beats an empty slot.

@@ -7,8 +7,9 @@ namespace Chopline.Game.Run;
 /// <summary>
 /// The parts routine of one board, made once per board and restarted for every fill. A simple
 /// board places its food slots, then fillers where trap slots became plain; a metal board
-/// places its platforms. One object per frame; once the level is completed only the finish
-/// object is placed, and skipped slots cost no frame.
+/// places its trap objects (metal platforms, and bombs from a player level on). One object per
+/// frame; once the level is completed only the finish object is placed, and skipped slots cost
+/// no frame.
 /// </summary>
 internal sealed class BoardPartsRoutine : IEnumerator
 {
@@ -61,7 +62,9 @@ internal sealed class BoardPartsRoutine : IEnumerator
         {
             var q = positions[index++];
             if (board.Conveyor.CurrentProgress.IsCompleted) continue;
-            board.PlaceCutObject(metal ? CutObjectType.MetalPlatform : CutObjectType.Tomato, q, null);
+            // Each trap object is rolled as it is placed, on the run's stream like the platform roll.
+            var type = metal ? board.Conveyor.CutObjects.RollTrapObject() : CutObjectType.Tomato;
+            board.PlaceCutObject(type, q, null);
             Current = WaitEndOfFrame.Instance;
             return true;
         }

@@ -36,6 +36,7 @@ public class GameConfigTests
         ("sandModeUnlockLevel", 10), ("sandModeLevelCoins", 10), ("sandKnifeUpMagnitude", 2.0f),
         ("sandVibroCD", 0.05f), ("sandKnifeMinSpeed", 10.0f), ("sandKnifeMaxSpeed", 30.0f),
         ("sandKnifeSlowSpeed", 0.3f), ("isSandModeEnabled", 0), ("sandCloseAfterCongrat", 1),
+        ("bombChance", 35.0f), ("bombFromLevel", 5),
     };
 
     // The list-valued fields whose default is absent are strings too.

@@ -36,7 +36,7 @@ public class SettingRangesTests
         foreach (var name in new[] { "boardSpeedMin", "boardSpeedMax", "sandKnifeMinSpeed", "sandKnifeMaxSpeed", "sandKnifeSlowSpeed",
                      "firstLevelPointsCof", "bonusLevelPointsCof" })
             Assert.True(RangeOf(name).Min > 0, name);
-        foreach (var name in new[] { "metalPlatformChance", "pigBankChance", "rottenChance" })
+        foreach (var name in new[] { "metalPlatformChance", "pigBankChance", "rottenChance", "bombChance" })
             Assert.Equal((0.0, 100.0), (RangeOf(name).Min, RangeOf(name).Max));
     }
 

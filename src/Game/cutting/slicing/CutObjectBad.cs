@@ -1,4 +1,5 @@
 using Chopline.Engine;
+using Chopline.Game.Core;
 
 namespace Chopline.Game.Cutting;
 
@@ -8,6 +9,10 @@ namespace Chopline.Game.Cutting;
 /// </summary>
 public sealed class CutObjectBad : CutObjectBase, IBadObject
 {
+    /// <summary>The log line of a hit, so a log tells what ended each run.</summary>
+    public const string BombHitLine = "The knife hit a bomb";
+    public const string MetalHitLine = "The knife hit metal";
+
     internal readonly List<GameObject> showOnHit = new();
     internal readonly List<GameObject> hideOnHit = new();
 
@@ -28,7 +33,9 @@ public sealed class CutObjectBad : CutObjectBase, IBadObject
         for (int i = 0; i < showOnHit.Count; i++) showOnHit[i].SetActive(true);
         for (int i = 0; i < hideOnHit.Count; i++) hideOnHit[i].SetActive(false);
         ImpactBurst.Play(Type, CachedTransform.Position);
+        Log.Info(Type == CutObjectType.Bomb ? BombHitLine : MetalHitLine);
     }
+
 
     public override void OnCreateFromPool() { }
 
