@@ -9,13 +9,21 @@ namespace Chopline.Desktop.Tests.Hosting;
 public sealed class GameProcess : IDisposable
 {
     private readonly Process process;
+    private readonly System.Text.StringBuilder lines = new();
     private readonly Task<string> stdout;
     private readonly Task<string> stderr;
 
     private GameProcess(Process process)
     {
         this.process = process;
-        stdout = process.StandardOutput.ReadToEndAsync();
+        stdout = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                lock (lines) lines.AppendLine(line);
+            }
+            lock (lines) return lines.ToString();
+        });
         stderr = process.StandardError.ReadToEndAsync();
     }
 
@@ -37,6 +45,22 @@ public sealed class GameProcess : IDisposable
     public int ExitCode => process.ExitCode;
 
     public string Output => stdout.Result + stderr.Result;
+
+    /// <summary>Waits until the game has printed <paramref name="text"/>; false when it exits or the time runs out first.</summary>
+    public bool WaitForOutput(string text, int milliseconds)
+    {
+        var until = DateTime.UtcNow.AddMilliseconds(milliseconds);
+        while (DateTime.UtcNow < until)
+        {
+            lock (lines)
+            {
+                if (lines.ToString().Contains(text, StringComparison.Ordinal)) return true;
+            }
+            if (process.HasExited) return false;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
 
     /// <summary>SIGKILL: no handler runs, nothing is flushed.</summary>
     public void KillHard()

@@ -25,6 +25,9 @@ public sealed class ProgressSurvivalTests : IDisposable
         for (int kill = 0; kill < Kills; kill++)
         {
             using var game = GameProcess.Start("--headless", "--autoplay", "--levels", "1000000", "--seed", (kill + 1).ToString(), "--data-dir", dataDir);
+            // Every other kill lands during start-up; the rest at a random moment of play, counted
+            // from the scene's start so that a slow machine still gets levels done between kills.
+            if (kill % 2 == 1) game.WaitForOutput("Scene loaded: Main", 60_000);
             Thread.Sleep(300 + draw.Next(1300));
             // It must still be playing: a stale lock or a bad store would have ended it early.
             Assert.False(game.HasExited, $"run {kill} ended by itself before the kill:\n{(game.HasExited ? game.Output : "")}");
