@@ -295,9 +295,11 @@ public sealed class MainScreen : GUIScreen
     // The publisher's cross-promotion never lies over a popup.
     private void OnPopupShowed(PopupId popup) => Publisher.Kit.ShowCrossPromo(false);
 
+    // It belongs to the menu before the first chop: a popup closing into play (a revive) must not
+    // bring it back over the progress bar.
     private void OnPopupClosed(PopupId popup)
     {
-        if (PlayerLevel > 2) Publisher.Kit.ShowCrossPromo(true);
+        if (PlayerLevel > 2 && preGame.IsShown) Publisher.Kit.ShowCrossPromo(true);
     }
 
     private void ClickPopup(PopupId popup)

@@ -28,6 +28,7 @@ public sealed class DangerTip : BaseBehaviour
     public GameObject? root;
 
     private float left;
+    private MainScreen? screen;
 
     /// <summary>The tip on screen now, or none.</summary>
     public Danger Showing { get; private set; }
@@ -44,6 +45,7 @@ public sealed class DangerTip : BaseBehaviour
 
     protected override void Start()
     {
+        screen = GetComponent<MainScreen>();
         root?.SetActive(false);
         metalDone = Shown(Danger.Metal);
         bombDone = Shown(Danger.Bomb);
@@ -58,6 +60,8 @@ public sealed class DangerTip : BaseBehaviour
             return;
         }
         if (metalDone && bombDone) return;
+        // Before the first chop the menu's buttons stand where the tip goes, and nobody is chopping yet.
+        if (screen != null && screen.PreGame.IsShown) return;
         var chunks = ChunkManager.Instance;
         if (chunks == null) return;
         var spotted = Spot(chunks.allGeneratedBoards, !metalDone, !bombDone);
