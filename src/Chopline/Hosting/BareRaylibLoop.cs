@@ -5,11 +5,13 @@ using Raylib_cs;
 namespace Chopline.Desktop.Hosting;
 
 /// <summary>
-/// The render benchmark's yardstick: a window of the same size drawing what the game's frame
-/// draws, through raylib's own batch with no game and no shader of ours: a full-screen gradient
+/// The render benchmark's yardstick: a window of the same size drawing what the game's frames
+/// drew, through raylib's own batch with no game and no shader of ours: a full-screen gradient
 /// sky, the same number of triangles as plain cubes, and as much interface (blended quads
-/// covering as many pixels, and glyphs). It is warmed up as the game is before it is sampled.
-/// The game's frame against this one says what our layers cost.
+/// covering as many pixels, and glyphs). It replays the game's sampled frames one by one, in
+/// their order, so a frame with a popup is matched by a bare frame as heavy, not by an average
+/// one. It is warmed up as the game is (cycling through the recorded frames) before it is
+/// sampled. The game's frame against this one says what our layers cost.
 /// </summary>
 public static class BareRaylibLoop
 {
@@ -18,7 +20,7 @@ public static class BareRaylibLoop
     /// <summary>Size in pixels the loop draws its glyphs at.</summary>
     public const int GlyphSize = 28;
 
-    /// <summary>What one frame of the game drew on average: the load the loop matches.</summary>
+    /// <summary>What one frame of the game drew: the load the loop matches for that frame.</summary>
     public readonly record struct Load(int Triangles, int Quads, int Glyphs, double Pixels)
     {
         public static Load Of(FrameSamples s) =>
@@ -34,12 +36,26 @@ public static class BareRaylibLoop
         }
     }
 
-    public static FrameSamples Run(int width, int height, int frames, int warmUp, Load load)
+    /// <summary>
+    /// The recorded frame bare frame <paramref name="frame"/> replays: while warming up it cycles
+    /// through them; once sampling, sample n draws the game's sample n.
+    /// </summary>
+    public static int ReplayedFrame(int frame, int warmUp, int recorded) =>
+        recorded <= 0 ? -1 : frame < warmUp ? frame % recorded : (frame - warmUp) % recorded;
+
+    /// <summary>Replays each of the game's sampled frames (see <see cref="ReplayedFrame"/>), sampling as many.</summary>
+    public static FrameSamples Run(int width, int height, int warmUp, FrameSamples game)
     {
-        int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
-        int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
-        float quadSide = load.QuadSide(width, height);
-        var samples = new FrameSamples(frames, warmUp);
+        var samples = new FrameSamples(Math.Max(1, game.Count), warmUp);
+        return Run(width, height, samples, f => ReplayedFrame(f, warmUp, game.Count) is var i && i >= 0 ? game.LoadAt(i) : default);
+    }
+
+    /// <summary>Draws the same load every frame (the game's average frame), sampling <paramref name="frames"/> frames.</summary>
+    public static FrameSamples Run(int width, int height, int frames, int warmUp, Load load) =>
+        Run(width, height, new FrameSamples(frames, warmUp), _ => load);
+
+    private static FrameSamples Run(int width, int height, FrameSamples samples, Func<int, Load> loadOf)
+    {
         var start = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Chopline bare loop");
@@ -54,6 +70,10 @@ public static class BareRaylibLoop
         // One frame first: the window's first swap carries its set-up.
         for (int f = -1; !samples.IsFull && !Raylib.WindowShouldClose(); f++)
         {
+            var load = loadOf(Math.Max(0, f));
+            int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
+            int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
+            float quadSide = load.QuadSide(width, height);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bottom);
             Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);

@@ -4,11 +4,13 @@ namespace Chopline.Desktop.Hosting;
 /// Per-frame figures of the current scene for the render benchmark: frame durations (for the
 /// median), triangles drawn and the interface's load (quads, glyphs, pixels covered). The first
 /// <see cref="WarmUp"/> frames after a clear are left out, so the figures are of code the JIT has
-/// already optimised. Sized up front so sampling allocates nothing.
+/// already optimised. Each sampled frame's load is kept too, in order, so the bare loop can
+/// replay it frame by frame. Sized up front so sampling allocates nothing.
 /// </summary>
 public sealed class FrameSamples
 {
     private readonly double[] frameMs;
+    private readonly BareRaylibLoop.Load[] loads;
     private long triangles;
     private long quads;
     private long glyphs;
@@ -18,6 +20,7 @@ public sealed class FrameSamples
     public FrameSamples(int capacity, int warmUp = 0)
     {
         frameMs = new double[Math.Max(1, capacity)];
+        loads = new BareRaylibLoop.Load[frameMs.Length];
         WarmUp = Math.Max(0, warmUp);
     }
 
@@ -47,6 +50,7 @@ public sealed class FrameSamples
     {
         if (Warmed < WarmUp) return ++Warmed == WarmUp;
         if (Count == frameMs.Length) return false;
+        loads[Count] = new BareRaylibLoop.Load(trianglesDrawn, quadsDrawn, glyphsDrawn, pixelsFilled);
         frameMs[Count++] = frameSeconds * 1000.0;
         triangles += trianglesDrawn;
         quads += quadsDrawn;
@@ -67,6 +71,10 @@ public sealed class FrameSamples
         pixels = 0;
         swapMs = 0;
     }
+
+    /// <summary>What sampled frame <paramref name="index"/> drew (0 is the first sampled).</summary>
+    public BareRaylibLoop.Load LoadAt(int index) =>
+        (uint)index < (uint)Count ? loads[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public double MedianMs() => Percentile(0.5);
 
