@@ -17,20 +17,34 @@ public static class BareRaylibLoop
 {
     private const int TrianglesPerCube = 12;
 
-    /// <summary>Size in pixels the loop draws its glyphs at.</summary>
+    /// <summary>Size in pixels the loop draws its glyphs at when it is not told what the glyphs covered.</summary>
     public const int GlyphSize = 28;
 
-    /// <summary>What one frame of the game drew: the load the loop matches for that frame.</summary>
-    public readonly record struct Load(int Triangles, int Quads, int Glyphs, double Pixels)
+    /// <summary>Width of a glyph's cell as a share of its size: how far the loop's pen moves per glyph.</summary>
+    public const float GlyphAdvance = 0.6f;
+
+    /// <summary>
+    /// What one frame of the game drew: the load the loop matches for that frame.
+    /// <see cref="Pixels"/> is everything the interface covered, <see cref="GlyphPixels"/> the
+    /// glyphs' share of it (0 when unknown: the glyphs are then taken at <see cref="GlyphSize"/>).
+    /// </summary>
+    public readonly record struct Load(int Triangles, int Quads, int Glyphs, double Pixels, double GlyphPixels = 0)
     {
         public static Load Of(FrameSamples s) =>
-            new((int)s.AverageTriangles, (int)Math.Round(s.AverageQuads), (int)Math.Round(s.AverageGlyphs), s.AveragePixels);
+            new((int)s.AverageTriangles, (int)Math.Round(s.AverageQuads), (int)Math.Round(s.AverageGlyphs), s.AveragePixels, s.AverageGlyphPixels);
+
+        /// <summary>Size in pixels of each glyph, so the glyphs' cells cover <see cref="GlyphPixels"/>.</summary>
+        public float GlyphSide(int width, int height)
+        {
+            if (Glyphs <= 0 || GlyphPixels <= 0) return GlyphSize;
+            return (float)Math.Clamp(Math.Sqrt(GlyphPixels / Glyphs / GlyphAdvance), 4.0, Math.Min(width, height) * 0.5);
+        }
 
         /// <summary>Side in pixels of each square quad, so quads and glyphs together cover <see cref="Pixels"/>.</summary>
         public float QuadSide(int width, int height)
         {
             if (Quads <= 0) return 0;
-            double glyphPixels = Glyphs * GlyphSize * GlyphSize * 0.5;
+            double glyphPixels = GlyphPixels > 0 ? GlyphPixels : Glyphs * GlyphSize * GlyphSize * 0.5;
             double each = Math.Max(0, Pixels - glyphPixels) / Quads;
             return (float)Math.Min(Math.Sqrt(each), Math.Min(width, height));
         }
@@ -74,6 +88,7 @@ public static class BareRaylibLoop
             int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
             int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
             float quadSide = load.QuadSide(width, height);
+            float glyphSide = load.GlyphSide(width, height);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bottom);
             Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
@@ -93,15 +108,15 @@ public static class BareRaylibLoop
             var pen = new Vector2(0, height * 0.1f);
             for (int i = 0; i < load.Glyphs; i++)
             {
-                Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, GlyphSize, Color.White);
-                pen.X += GlyphSize * 0.6f;
-                if (pen.X > width - GlyphSize) pen = new Vector2(0, (pen.Y + GlyphSize) % height);
+                Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, glyphSide, Color.White);
+                pen.X += glyphSide * GlyphAdvance;
+                if (pen.X > width - glyphSide) pen = new Vector2(0, (pen.Y + glyphSide) % Math.Max(1f, height - glyphSide));
             }
             long swapStart = watch.ElapsedTicks;
             Raylib.EndDrawing();
             long now = watch.ElapsedTicks;
             if (f < 0) samples.StartMs = start.Elapsed.TotalMilliseconds;
-            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels, (now - swapStart) / (double)Stopwatch.Frequency);
+            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels, (now - swapStart) / (double)Stopwatch.Frequency, load.GlyphPixels);
             previous = now;
         }
         Raylib.CloseWindow();

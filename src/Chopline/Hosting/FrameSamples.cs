@@ -15,6 +15,7 @@ public sealed class FrameSamples
     private long quads;
     private long glyphs;
     private double pixels;
+    private double glyphPixels;
     private double swapMs;
 
     public FrameSamples(int capacity, int warmUp = 0)
@@ -41,21 +42,23 @@ public sealed class FrameSamples
     public double AverageQuads => Count == 0 ? 0 : quads / (double)Count;
     public double AverageGlyphs => Count == 0 ? 0 : glyphs / (double)Count;
     public double AveragePixels => Count == 0 ? 0 : pixels / Count;
+    public double AverageGlyphPixels => Count == 0 ? 0 : glyphPixels / Count;
 
     /// <summary>Mean milliseconds of the sampled frames spent in the buffer swap (where software GL shades the pixels).</summary>
     public double AverageSwapMs => Count == 0 ? 0 : swapMs / Count;
 
     /// <summary>Adds a frame; returns true on the frame that ends the warm-up (the next one is the first sampled).</summary>
-    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0)
+    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0, double glyphPixelsFilled = 0)
     {
         if (Warmed < WarmUp) return ++Warmed == WarmUp;
         if (Count == frameMs.Length) return false;
-        loads[Count] = new BareRaylibLoop.Load(trianglesDrawn, quadsDrawn, glyphsDrawn, pixelsFilled);
+        loads[Count] = new BareRaylibLoop.Load(trianglesDrawn, quadsDrawn, glyphsDrawn, pixelsFilled, glyphPixelsFilled);
         frameMs[Count++] = frameSeconds * 1000.0;
         triangles += trianglesDrawn;
         quads += quadsDrawn;
         glyphs += glyphsDrawn;
         pixels += pixelsFilled;
+        glyphPixels += glyphPixelsFilled;
         swapMs += swapSeconds * 1000.0;
         return false;
     }
@@ -69,6 +72,7 @@ public sealed class FrameSamples
         quads = 0;
         glyphs = 0;
         pixels = 0;
+        glyphPixels = 0;
         swapMs = 0;
     }
 
