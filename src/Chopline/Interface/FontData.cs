@@ -78,11 +78,8 @@ public sealed unsafe class FontData : IDisposable
     public void BakeOutlines(IReadOnlyList<float> radii)
     {
         if (glyphs == null) throw new ObjectDisposedException(nameof(FontData));
-        int w = atlas.Width, h = atlas.Height;
-        var coverage = new byte[w * h];
-        var px = (byte*)atlas.Data;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha) for (int i = 0; i < coverage.Length; i++) coverage[i] = px[2 * i + 1];
-        else return;
+        var coverage = Coverage(out int w, out int h);
+        if (coverage == null) return;
         var rects = GlyphRects(recs, count);
         var baked = new (OutlineAtlas, Image)[radii.Count];
         Parallel.For(0, radii.Count, i =>
@@ -91,6 +88,18 @@ public sealed unsafe class FontData : IDisposable
             baked[i] = (outline, OutlineFace.ToImage(outline, atlas.Mipmaps > 1));
         });
         Outlines.AddRange(baked);
+    }
+
+    /// <summary>The atlas's coverage (its alpha), row by row; null once uploaded or when the atlas is not grey and alpha.</summary>
+    public byte[]? Coverage(out int width, out int height)
+    {
+        width = atlas.Width;
+        height = atlas.Height;
+        if (glyphs == null || atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        var coverage = new byte[width * height];
+        var px = (byte*)atlas.Data;
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = px[2 * i + 1];
+        return coverage;
     }
 
     /// <summary>A font's glyph rectangles in its atlas, in whole pixels.</summary>

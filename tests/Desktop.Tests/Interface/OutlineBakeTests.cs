@@ -123,3 +123,45 @@ public class OutlineBakeTests
         Assert.Equal(baked, OutlineAtlas.Quantise(radius));
     }
 }
+
+public class GameFontOutlineTests
+{
+    [Fact]
+    public unsafe void The_game_fonts_bake_the_labels_widths_ahead_and_every_glyph_even_the_fallback_sits_inside_its_outline()
+    {
+        var (regular, bold) = FontSet.Prepare();
+        Assert.True(regular != null && bold != null, "the interface fonts could not be read");
+        using var r = regular;
+        using var b = bold;
+        foreach (var data in new[] { regular!, bold! })
+        {
+            var widths = data.Outlines.Select(o => o.Atlas.Radius).ToHashSet();
+            foreach (float share in FontSet.BakedShares) Assert.Contains(OutlineAtlas.Quantise(share * FontSet.BaseSize), widths);
+            var font = data.MeasuringFont();
+            var coverage = data.Coverage(out int w, out _)!;
+            var rects = FontData.GlyphRects(font.Recs, font.GlyphCount);
+            // A letter no font has draws the '?' glyph: its outline must be there and hold the glyph.
+            int fallback = new GlyphTable().IndexOf(font, 0x4E2D);
+            Assert.Equal('?', font.Glyphs[fallback].Value);
+            foreach (var (atlas, _) in data.Outlines)
+            {
+                Assert.Equal(font.GlyphCount, atlas.Tiles.Length);
+                foreach (int g in new[] { fallback, new GlyphTable().IndexOf(font, 'W') })
+                {
+                    var t = atlas.Tiles[g];
+                    var rect = rects[g];
+                    int grown = 0;
+                    for (int y = 0; y < rect.H; y++)
+                        for (int x = 0; x < rect.W; x++)
+                        {
+                            byte glyph = coverage[(rect.Y + y) * w + rect.X + x];
+                            byte outline = atlas.Alpha[(t.Y + atlas.Pad + y) * atlas.Width + t.X + atlas.Pad + x];
+                            Assert.True(outline >= glyph, $"glyph {g} pixel {x},{y}: outline {outline} under the glyph's {glyph}");
+                            if (outline > glyph) grown++;
+                        }
+                    Assert.True(grown > 0, $"glyph {g} has no outline inside its rectangle");
+                }
+            }
+        }
+    }
+}
