@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Chopline.Desktop.Interface;
 
 /// <summary>
-/// A TrueType font rasterised into memory (glyph metrics and the atlas image with its mipmaps) but not yet on
+/// A TrueType font rasterised into memory (glyph metrics, the atlas image, its baked outlines) but not yet on
 /// the GPU: the slow part of loading a font, which touches no window, so any thread may make
 /// it. <see cref="Upload"/> on the window's thread turns it into a raylib font.
 /// </summary>

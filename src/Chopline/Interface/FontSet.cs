@@ -77,7 +77,11 @@ public sealed class FontSet : IDisposable
         return face;
     }
 
-    /// <summary>How the font and outline textures are filtered.</summary>
+    /// <summary>
+    /// How the font and outline textures are filtered: bilinear, no mipmaps. Glyphs are drawn at a
+    /// third to two thirds of their rasterised size, where one level reads as sharp as two blended
+    /// ones and software GL fetches half the texels.
+    /// </summary>
     public static readonly TextureFilter Filter = TextureFilter.Bilinear;
 
     public Font Regular { get; }
