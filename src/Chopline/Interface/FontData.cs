@@ -84,7 +84,7 @@ public sealed unsafe class FontData : IDisposable
         var baked = new (OutlineAtlas, Image)[radii.Count];
         Parallel.For(0, radii.Count, i =>
         {
-            var outline = OutlineAtlas.Bake(coverage, w, h, rects, radii[i]);
+            var outline = OutlineAtlas.Bake(coverage, w, h, rects, radii[i], FontSet.OutlineScale);
             baked[i] = (outline, OutlineFace.ToImage(outline, atlas.Mipmaps > 1));
         });
         Outlines.AddRange(baked);

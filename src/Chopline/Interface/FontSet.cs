@@ -38,6 +38,9 @@ public sealed class FontSet : IDisposable
     /// </summary>
     public static readonly float[] BakedShares = [Chopline.Game.Ui.TextOutlines.Share, Chopline.Engine.UI.Text.DefaultOutlineShare, 0.1f, 0.12f];
 
+    /// <summary>Font pixels per outline atlas pixel: half the glyphs' resolution looks the same for a soft outline and is a quarter to upload.</summary>
+    public const int OutlineScale = 2;
+
     /// <summary>Outline bakes made while playing (a width nobody baked ahead).</summary>
     public int LateBakes => outlines.Bakes;
 
@@ -71,7 +74,7 @@ public sealed class FontSet : IDisposable
             Log.Warning($"Outline {radius:0.#} px: the font's texture could not be read; drawn as copies");
             return null;
         }
-        var atlas = OutlineAtlas.Bake(coverage, w, h, FontData.GlyphRects(font.Recs, font.GlyphCount), radius);
+        var atlas = OutlineAtlas.Bake(coverage, w, h, FontData.GlyphRects(font.Recs, font.GlyphCount), radius, OutlineScale);
         var face = OutlineFace.Upload(atlas, OutlineFace.ToImage(atlas, font.Texture.Mipmaps > 1), Filter);
         Log.Info($"Outline {radius:0.#} px baked while playing");
         return face;

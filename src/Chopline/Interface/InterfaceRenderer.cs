@@ -305,6 +305,8 @@ public sealed class InterfaceRenderer : IDisposable
         float k = screenSize / font.BaseSize;
         var tiles = face.Atlas.Tiles;
         float pad = face.Atlas.Pad;
+        // Atlas pixels to window pixels.
+        float ks = k * face.Atlas.Scale;
         for (int line = 0; line < text.LineCount; line++)
         {
             var chars = text.GetLine(line);
@@ -321,7 +323,7 @@ public sealed class InterfaceRenderer : IDisposable
                     var g = font.Glyphs[glyph];
                     var t = tiles[glyph];
                     // The tile is the glyph's rectangle grown by the pad on every side, so it sits where the glyph sits, pad further out.
-                    var dst = new Rectangle(pos.X + (g.OffsetX - pad) * k, pos.Y + (g.OffsetY - pad) * k, t.W * k, t.H * k);
+                    var dst = new Rectangle(pos.X + g.OffsetX * k - pad * ks, pos.Y + g.OffsetY * k - pad * ks, t.W * ks, t.H * ks);
                     Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y, t.W, t.H), dst, Vector2.Zero, 0f, color);
                     GlyphsDrawn++;
                     PixelsFilled += dst.Width * dst.Height;

@@ -15,9 +15,10 @@ public sealed class OutlineAtlas
     /// <summary>Widest atlas made; taller is fine.</summary>
     public const int MaxWidth = 2048;
 
-    private OutlineAtlas(float radius, int pad, int width, int height, byte[] alpha, (int X, int Y, int W, int H)[] tiles)
+    private OutlineAtlas(float radius, int scale, int pad, int width, int height, byte[] alpha, (int X, int Y, int W, int H)[] tiles)
     {
         Radius = radius;
+        Scale = scale;
         Pad = pad;
         Width = width;
         Height = height;
@@ -28,7 +29,10 @@ public sealed class OutlineAtlas
     /// <summary>The outline's reach beyond the glyph, in font pixels.</summary>
     public float Radius { get; }
 
-    /// <summary>How far each tile reaches past its glyph's rectangle on every side, in font pixels.</summary>
+    /// <summary>Font pixels per atlas pixel: the outline is a soft, wide shape, so it may be kept at a fraction of the glyphs' resolution.</summary>
+    public int Scale { get; }
+
+    /// <summary>How far each tile reaches past its glyph's rectangle on every side, in atlas pixels.</summary>
     public int Pad { get; }
 
     public int Width { get; }
@@ -37,7 +41,7 @@ public sealed class OutlineAtlas
     /// <summary>The atlas's coverage, row by row from the top.</summary>
     public byte[] Alpha { get; }
 
-    /// <summary>Each glyph's tile (its rectangle grown by <see cref="Pad"/>), by glyph index.</summary>
+    /// <summary>Each glyph's tile (its rectangle, over <see cref="Scale"/>, grown by <see cref="Pad"/>), by glyph index, in atlas pixels.</summary>
     public (int X, int Y, int W, int H)[] Tiles { get; }
 
     /// <summary>Outline widths are baked in half font pixels: finer steps would look the same and bake more often.</summary>
@@ -46,20 +50,23 @@ public sealed class OutlineAtlas
     /// <summary>
     /// Bakes the outline of every glyph rectangle of an atlas (coverage <paramref name="source"/>,
     /// <paramref name="sourceWidth"/> pixels a row). Rectangles reaching out of the atlas are
-    /// clipped to it; empty ones (spaces) get an empty tile.
+    /// clipped to it; empty ones (spaces) get an empty tile. With a <paramref name="scale"/> over 1
+    /// each atlas pixel is the mean of that many font pixels square, and the disc shrinks to match.
     /// </summary>
-    public static OutlineAtlas Bake(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, ReadOnlySpan<(int X, int Y, int W, int H)> glyphs, float radius)
+    public static OutlineAtlas Bake(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, ReadOnlySpan<(int X, int Y, int W, int H)> glyphs, float radius, int scale = 1)
     {
         if (sourceWidth <= 0 || sourceHeight <= 0 || source.Length < sourceWidth * sourceHeight)
             throw new ArgumentException("The source atlas is smaller than its size says.", nameof(source));
+        if (scale < 1) throw new ArgumentOutOfRangeException(nameof(scale));
         radius = Quantise(radius);
-        int pad = (int)MathF.Ceiling(radius) + 1;
+        float reach = radius / scale;
+        int pad = (int)MathF.Ceiling(reach) + 1;
         var tiles = new (int X, int Y, int W, int H)[glyphs.Length];
         // Shelves: tiles left to right, a new row when the next does not fit.
         int x = Gutter, y = Gutter, row = 0, width = 0;
         for (int i = 0; i < glyphs.Length; i++)
         {
-            int w = Math.Max(0, glyphs[i].W) + 2 * pad, h = Math.Max(0, glyphs[i].H) + 2 * pad;
+            int w = Cells(glyphs[i].W, scale) + 2 * pad, h = Cells(glyphs[i].H, scale) + 2 * pad;
             if (x + w + Gutter > MaxWidth && x > Gutter)
             {
                 x = Gutter;
@@ -86,22 +93,28 @@ public sealed class OutlineAtlas
             }
             Array.Clear(glyph, 0, n);
             var g = glyphs[i];
-            for (int gy = 0; gy < g.H; gy++)
+            int area = scale * scale;
+            for (int cy = 0; cy < Cells(g.H, scale); cy++)
             {
-                int sy = g.Y + gy;
-                if (sy < 0 || sy >= sourceHeight) continue;
-                for (int gx = 0; gx < g.W; gx++)
+                for (int cx = 0; cx < Cells(g.W, scale); cx++)
                 {
-                    int sx = g.X + gx;
-                    if (sx < 0 || sx >= sourceWidth) continue;
-                    glyph[(gy + pad) * t.W + gx + pad] = source[sy * sourceWidth + sx];
+                    int sum = 0;
+                    for (int sy = g.Y + cy * scale, ey = Math.Min(sy + scale, g.Y + g.H); sy < ey; sy++)
+                    {
+                        if (sy < 0 || sy >= sourceHeight) continue;
+                        for (int sx = g.X + cx * scale, ex = Math.Min(sx + scale, g.X + g.W); sx < ex; sx++)
+                            if (sx >= 0 && sx < sourceWidth) sum += source[sy * sourceWidth + sx];
+                    }
+                    glyph[(cy + pad) * t.W + cx + pad] = (byte)((sum + area / 2) / area);
                 }
             }
-            Dilate(glyph.AsSpan(0, n), t.W, t.H, radius, grown.AsSpan(0, n));
+            Dilate(glyph.AsSpan(0, n), t.W, t.H, reach, grown.AsSpan(0, n));
             for (int ty = 0; ty < t.H; ty++) grown.AsSpan(ty * t.W, t.W).CopyTo(alpha.AsSpan((t.Y + ty) * width + t.X, t.W));
         }
-        return new OutlineAtlas(radius, pad, width, height, alpha, tiles);
+        return new OutlineAtlas(radius, scale, pad, width, height, alpha, tiles);
     }
+
+    private static int Cells(int pixels, int scale) => (Math.Max(0, pixels) + scale - 1) / scale;
 
     /// <summary>
     /// Grey-scale dilation by a disc: each pixel takes the most coverage within

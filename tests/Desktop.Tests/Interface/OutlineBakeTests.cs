@@ -113,6 +113,26 @@ public class OutlineBakeTests
         Assert.Equal(rects.Length, distinct);
     }
 
+    [Fact]
+    public void At_half_resolution_each_atlas_pixel_is_the_mean_of_four_and_the_disc_halves()
+    {
+        // A 5 x 3 glyph: columns 0-1 full, 2-3 half, 4 full; a radius of 2 font pixels is 1 atlas pixel.
+        var a = new byte[6 * 3];
+        for (int y = 0; y < 3; y++) { a[y * 6] = 255; a[y * 6 + 1] = 255; a[y * 6 + 2] = 128; a[y * 6 + 3] = 128; a[y * 6 + 4] = 255; }
+        var baked = OutlineAtlas.Bake(a, 6, 3, [(0, 0, 5, 3)], 2f, scale: 2);
+        Assert.Equal(2, baked.Scale);
+        Assert.Equal(2, baked.Pad);
+        var t = baked.Tiles[0];
+        Assert.Equal((3 + 4, 2 + 4), (t.W, t.H));
+        byte At(int x, int y) => baked.Alpha[(t.Y + baked.Pad + y) * baked.Width + t.X + baked.Pad + x];
+        Assert.Equal(255, At(0, 0));
+        Assert.Equal(255, At(1, 0)); // 128 on its own, grown over by its full neighbours
+        Assert.Equal(255, At(-1, 0));
+        Assert.Equal(0, At(-2, 0));
+        Assert.Equal(128, At(0, 2));  // below the bottom row of cells (one glyph row in two): its mean, grown down
+        Assert.Equal(0, At(-1, 2));   // not diagonally: that is past the disc
+    }
+
     [Theory]
     [InlineData(6.48f, 6.5f)]
     [InlineData(5.76f, 6f)]
@@ -155,7 +175,7 @@ public class GameFontOutlineTests
                         for (int x = 0; x < rect.W; x++)
                         {
                             byte glyph = coverage[(rect.Y + y) * w + rect.X + x];
-                            byte outline = atlas.Alpha[(t.Y + atlas.Pad + y) * atlas.Width + t.X + atlas.Pad + x];
+                            byte outline = atlas.Alpha[(t.Y + atlas.Pad + y / atlas.Scale) * atlas.Width + t.X + atlas.Pad + x / atlas.Scale];
                             Assert.True(outline >= glyph, $"glyph {g} pixel {x},{y}: outline {outline} under the glyph's {glyph}");
                             if (outline > glyph) grown++;
                         }
