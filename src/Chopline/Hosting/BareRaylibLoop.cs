@@ -5,41 +5,71 @@ using Raylib_cs;
 namespace Chopline.Desktop.Hosting;
 
 /// <summary>
-/// The render benchmark's yardstick: a window of the same size drawing what the game's frame
-/// draws, through raylib's own batch with no game and no shader of ours: a full-screen gradient
+/// The render benchmark's yardstick: a window of the same size drawing what the game's frames
+/// drew, through raylib's own batch with no game and no shader of ours: a full-screen gradient
 /// sky, the same number of triangles as plain cubes, and as much interface (blended quads
-/// covering as many pixels, and glyphs). It is warmed up as the game is before it is sampled.
-/// The game's frame against this one says what our layers cost.
+/// covering as many pixels, and glyphs). It replays the game's sampled frames one by one, in
+/// their order, so a frame with a popup is matched by a bare frame as heavy, not by an average
+/// one. It is warmed up as the game is (cycling through the recorded frames) before it is
+/// sampled. The game's frame against this one says what our layers cost.
 /// </summary>
 public static class BareRaylibLoop
 {
     private const int TrianglesPerCube = 12;
 
-    /// <summary>Size in pixels the loop draws its glyphs at.</summary>
+    /// <summary>Size in pixels the loop draws its glyphs at when it is not told what the glyphs covered.</summary>
     public const int GlyphSize = 28;
 
-    /// <summary>What one frame of the game drew on average: the load the loop matches.</summary>
-    public readonly record struct Load(int Triangles, int Quads, int Glyphs, double Pixels)
+    /// <summary>Width of a glyph's cell as a share of its size: how far the loop's pen moves per glyph.</summary>
+    public const float GlyphAdvance = 0.6f;
+
+    /// <summary>
+    /// What one frame of the game drew: the load the loop matches for that frame.
+    /// <see cref="Pixels"/> is everything the interface covered, <see cref="GlyphPixels"/> the
+    /// glyphs' share of it (0 when unknown: the glyphs are then taken at <see cref="GlyphSize"/>).
+    /// </summary>
+    public readonly record struct Load(int Triangles, int Quads, int Glyphs, double Pixels, double GlyphPixels = 0)
     {
         public static Load Of(FrameSamples s) =>
-            new((int)s.AverageTriangles, (int)Math.Round(s.AverageQuads), (int)Math.Round(s.AverageGlyphs), s.AveragePixels);
+            new((int)s.AverageTriangles, (int)Math.Round(s.AverageQuads), (int)Math.Round(s.AverageGlyphs), s.AveragePixels, s.AverageGlyphPixels);
+
+        /// <summary>Size in pixels of each glyph, so the glyphs' cells cover <see cref="GlyphPixels"/>.</summary>
+        public float GlyphSide(int width, int height)
+        {
+            if (Glyphs <= 0 || GlyphPixels <= 0) return GlyphSize;
+            return (float)Math.Clamp(Math.Sqrt(GlyphPixels / Glyphs / GlyphAdvance), 4.0, Math.Min(width, height) * 0.5);
+        }
 
         /// <summary>Side in pixels of each square quad, so quads and glyphs together cover <see cref="Pixels"/>.</summary>
         public float QuadSide(int width, int height)
         {
             if (Quads <= 0) return 0;
-            double glyphPixels = Glyphs * GlyphSize * GlyphSize * 0.5;
+            double glyphPixels = GlyphPixels > 0 ? GlyphPixels : Glyphs * GlyphSize * GlyphSize * 0.5;
             double each = Math.Max(0, Pixels - glyphPixels) / Quads;
             return (float)Math.Min(Math.Sqrt(each), Math.Min(width, height));
         }
     }
 
-    public static FrameSamples Run(int width, int height, int frames, int warmUp, Load load)
+    /// <summary>
+    /// The recorded frame bare frame <paramref name="frame"/> replays: while warming up it cycles
+    /// through them; once sampling, sample n draws the game's sample n.
+    /// </summary>
+    public static int ReplayedFrame(int frame, int warmUp, int recorded) =>
+        recorded <= 0 ? -1 : frame < warmUp ? frame % recorded : (frame - warmUp) % recorded;
+
+    /// <summary>Replays each of the game's sampled frames (see <see cref="ReplayedFrame"/>), sampling as many.</summary>
+    public static FrameSamples Run(int width, int height, int warmUp, FrameSamples game)
     {
-        int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
-        int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
-        float quadSide = load.QuadSide(width, height);
-        var samples = new FrameSamples(frames, warmUp);
+        var samples = new FrameSamples(Math.Max(1, game.Count), warmUp);
+        return Run(width, height, samples, f => ReplayedFrame(f, warmUp, game.Count) is var i && i >= 0 ? game.LoadAt(i) : default);
+    }
+
+    /// <summary>Draws the same load every frame (the game's average frame), sampling <paramref name="frames"/> frames.</summary>
+    public static FrameSamples Run(int width, int height, int frames, int warmUp, Load load) =>
+        Run(width, height, new FrameSamples(frames, warmUp), _ => load);
+
+    private static FrameSamples Run(int width, int height, FrameSamples samples, Func<int, Load> loadOf)
+    {
         var start = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Chopline bare loop");
@@ -54,6 +84,11 @@ public static class BareRaylibLoop
         // One frame first: the window's first swap carries its set-up.
         for (int f = -1; !samples.IsFull && !Raylib.WindowShouldClose(); f++)
         {
+            var load = loadOf(Math.Max(0, f));
+            int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
+            int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
+            float quadSide = load.QuadSide(width, height);
+            float glyphSide = load.GlyphSide(width, height);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bottom);
             Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
@@ -73,15 +108,15 @@ public static class BareRaylibLoop
             var pen = new Vector2(0, height * 0.1f);
             for (int i = 0; i < load.Glyphs; i++)
             {
-                Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, GlyphSize, Color.White);
-                pen.X += GlyphSize * 0.6f;
-                if (pen.X > width - GlyphSize) pen = new Vector2(0, (pen.Y + GlyphSize) % height);
+                Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, glyphSide, Color.White);
+                pen.X += glyphSide * GlyphAdvance;
+                if (pen.X > width - glyphSide) pen = new Vector2(0, (pen.Y + glyphSide) % Math.Max(1f, height - glyphSide));
             }
             long swapStart = watch.ElapsedTicks;
             Raylib.EndDrawing();
             long now = watch.ElapsedTicks;
             if (f < 0) samples.StartMs = start.Elapsed.TotalMilliseconds;
-            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels, (now - swapStart) / (double)Stopwatch.Frequency);
+            if (f >= 0) samples.Add((now - previous) / (double)Stopwatch.Frequency, cubes * TrianglesPerCube, load.Quads, load.Glyphs, load.Pixels, (now - swapStart) / (double)Stopwatch.Frequency, load.GlyphPixels);
             previous = now;
         }
         Raylib.CloseWindow();

@@ -229,7 +229,7 @@ public sealed class DesktopHost
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
             // Stage figures start where the samples do: after the warm-up, of optimised code.
-            if (Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency) == true)
+            if (Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled) == true)
                 stages.Restart();
             if (Samples?.IsFull == true) last = true;
             allocatedBefore = allocatedNow;

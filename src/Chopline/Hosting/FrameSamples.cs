@@ -4,20 +4,24 @@ namespace Chopline.Desktop.Hosting;
 /// Per-frame figures of the current scene for the render benchmark: frame durations (for the
 /// median), triangles drawn and the interface's load (quads, glyphs, pixels covered). The first
 /// <see cref="WarmUp"/> frames after a clear are left out, so the figures are of code the JIT has
-/// already optimised. Sized up front so sampling allocates nothing.
+/// already optimised. Each sampled frame's load is kept too, in order, so the bare loop can
+/// replay it frame by frame. Sized up front so sampling allocates nothing.
 /// </summary>
 public sealed class FrameSamples
 {
     private readonly double[] frameMs;
+    private readonly BareRaylibLoop.Load[] loads;
     private long triangles;
     private long quads;
     private long glyphs;
     private double pixels;
+    private double glyphPixels;
     private double swapMs;
 
     public FrameSamples(int capacity, int warmUp = 0)
     {
         frameMs = new double[Math.Max(1, capacity)];
+        loads = new BareRaylibLoop.Load[frameMs.Length];
         WarmUp = Math.Max(0, warmUp);
     }
 
@@ -38,20 +42,23 @@ public sealed class FrameSamples
     public double AverageQuads => Count == 0 ? 0 : quads / (double)Count;
     public double AverageGlyphs => Count == 0 ? 0 : glyphs / (double)Count;
     public double AveragePixels => Count == 0 ? 0 : pixels / Count;
+    public double AverageGlyphPixels => Count == 0 ? 0 : glyphPixels / Count;
 
     /// <summary>Mean milliseconds of the sampled frames spent in the buffer swap (where software GL shades the pixels).</summary>
     public double AverageSwapMs => Count == 0 ? 0 : swapMs / Count;
 
     /// <summary>Adds a frame; returns true on the frame that ends the warm-up (the next one is the first sampled).</summary>
-    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0)
+    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0, double glyphPixelsFilled = 0)
     {
         if (Warmed < WarmUp) return ++Warmed == WarmUp;
         if (Count == frameMs.Length) return false;
+        loads[Count] = new BareRaylibLoop.Load(trianglesDrawn, quadsDrawn, glyphsDrawn, pixelsFilled, glyphPixelsFilled);
         frameMs[Count++] = frameSeconds * 1000.0;
         triangles += trianglesDrawn;
         quads += quadsDrawn;
         glyphs += glyphsDrawn;
         pixels += pixelsFilled;
+        glyphPixels += glyphPixelsFilled;
         swapMs += swapSeconds * 1000.0;
         return false;
     }
@@ -65,8 +72,13 @@ public sealed class FrameSamples
         quads = 0;
         glyphs = 0;
         pixels = 0;
+        glyphPixels = 0;
         swapMs = 0;
     }
+
+    /// <summary>What sampled frame <paramref name="index"/> drew (0 is the first sampled).</summary>
+    public BareRaylibLoop.Load LoadAt(int index) =>
+        (uint)index < (uint)Count ? loads[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public double MedianMs() => Percentile(0.5);
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Chopline.Desktop.Interface;
 
 /// <summary>
-/// A TrueType font rasterised into memory (glyph metrics and the atlas image with its mipmaps) but not yet on
+/// A TrueType font rasterised into memory (glyph metrics, the atlas image, its baked outlines) but not yet on
 /// the GPU: the slow part of loading a font, which touches no window, so any thread may make
 /// it. <see cref="Upload"/> on the window's thread turns it into a raylib font.
 /// </summary>
@@ -64,8 +64,50 @@ public sealed unsafe class FontData : IDisposable
         }
         // Mipmaps made here, off the window's thread: made by software GL at upload they cost
         // the first frame about a tenth of a second per font.
-        Raylib.ImageMipmaps(&image);
+        if (FontSet.Filter == TextureFilter.Trilinear) Raylib.ImageMipmaps(&image);
         return new FontData(glyphs, recs, image, points.Length, size);
+    }
+
+    /// <summary>Outlines baked ahead from this atlas (see <see cref="BakeOutlines"/>), to upload with the font.</summary>
+    public List<(OutlineAtlas Atlas, Image Image)> Outlines { get; } = new();
+
+    /// <summary>
+    /// Bakes the outlines of the given widths (font pixels) from the atlas in memory, each on a
+    /// worker of its own; their images get mipmaps as the font's atlas does.
+    /// </summary>
+    public void BakeOutlines(IReadOnlyList<float> radii)
+    {
+        if (glyphs == null) throw new ObjectDisposedException(nameof(FontData));
+        var coverage = Coverage(out int w, out int h);
+        if (coverage == null) return;
+        var rects = GlyphRects(recs, count);
+        var baked = new (OutlineAtlas, Image)[radii.Count];
+        Parallel.For(0, radii.Count, i =>
+        {
+            var outline = OutlineAtlas.Bake(coverage, w, h, rects, radii[i], FontSet.OutlineScale);
+            baked[i] = (outline, OutlineFace.ToImage(outline, atlas.Mipmaps > 1));
+        });
+        Outlines.AddRange(baked);
+    }
+
+    /// <summary>The atlas's coverage (its alpha), row by row; null once uploaded or when the atlas is not grey and alpha.</summary>
+    public byte[]? Coverage(out int width, out int height)
+    {
+        width = atlas.Width;
+        height = atlas.Height;
+        if (glyphs == null || atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        var coverage = new byte[width * height];
+        var px = (byte*)atlas.Data;
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = px[2 * i + 1];
+        return coverage;
+    }
+
+    /// <summary>A font's glyph rectangles in its atlas, in whole pixels.</summary>
+    public static (int X, int Y, int W, int H)[] GlyphRects(Rectangle* recs, int count)
+    {
+        var rects = new (int, int, int, int)[count];
+        for (int i = 0; i < count; i++) rects[i] = ((int)recs[i].X, (int)recs[i].Y, (int)MathF.Ceiling(recs[i].Width), (int)MathF.Ceiling(recs[i].Height));
+        return rects;
     }
 
     /// <summary>
@@ -104,6 +146,8 @@ public sealed unsafe class FontData : IDisposable
         Raylib.UnloadFontData(glyphs, count);
         Raylib.MemFree(recs);
         Raylib.UnloadImage(atlas);
+        foreach (var (_, image) in Outlines) Raylib.UnloadImage(image);
+        Outlines.Clear();
         glyphs = null;
         recs = null;
     }

@@ -18,6 +18,9 @@ public sealed class FontSet : IDisposable
     public static string PackagePath => Path.Combine(AppContext.BaseDirectory, "fonts", "Avalonia.Fonts.Inter.dll");
     private readonly bool ownRegular;
     private readonly bool ownBold;
+    private readonly OutlineCache<OutlineFace> outlines = new();
+    private readonly Func<float, OutlineFace?> bakeRegular;
+    private readonly Func<float, OutlineFace?> bakeBold;
 
     private FontSet(Font regular, bool ownRegular, Font bold, bool ownBold)
     {
@@ -25,7 +28,64 @@ public sealed class FontSet : IDisposable
         Bold = bold;
         this.ownRegular = ownRegular;
         this.ownBold = ownBold;
+        bakeRegular = r => BakeNow(Regular, r);
+        bakeBold = r => BakeNow(Bold, r);
     }
+
+    /// <summary>
+    /// Outline widths baked while the fonts load, as shares of the font size: the labels' house
+    /// outline, the default one and the loading screen's. Others are baked on first use.
+    /// </summary>
+    public static readonly float[] BakedShares = [Chopline.Game.Ui.TextOutlines.Share, Chopline.Engine.UI.Text.DefaultOutlineShare, 0.1f, 0.12f];
+
+    /// <summary>Font pixels per outline atlas pixel: half the glyphs' resolution looks the same for a soft outline and is a quarter to upload.</summary>
+    public const int OutlineScale = 2;
+
+    /// <summary>Outline bakes made while playing (a width nobody baked ahead).</summary>
+    public int LateBakes => outlines.Bakes;
+
+    private static float[] BakedRadii()
+    {
+        var radii = new List<float>();
+        foreach (float share in BakedShares)
+        {
+            float r = OutlineAtlas.Quantise(share * BaseSize);
+            if (!radii.Contains(r)) radii.Add(r);
+        }
+        return radii.ToArray();
+    }
+
+    /// <summary>
+    /// The baked outline of a font <paramref name="radius"/> font pixels wide; null when none can be
+    /// had (the caller then draws the outline as copies of the glyphs).
+    /// </summary>
+    public unsafe OutlineFace? Outline(Font font, float radius)
+    {
+        var key = (nint)font.Glyphs;
+        var bake = key == (nint)Bold.Glyphs ? bakeBold : key == (nint)Regular.Glyphs ? bakeRegular : null;
+        return bake == null ? null : outlines.Get(key, radius, bake);
+    }
+
+    private static unsafe OutlineFace? BakeNow(Font font, float radius)
+    {
+        var coverage = OutlineFace.ReadCoverage(font.Texture, out int w, out int h);
+        if (coverage == null)
+        {
+            Log.Warning($"Outline {radius:0.#} px: the font's texture could not be read; drawn as copies");
+            return null;
+        }
+        var atlas = OutlineAtlas.Bake(coverage, w, h, FontData.GlyphRects(font.Recs, font.GlyphCount), radius, OutlineScale);
+        var face = OutlineFace.Upload(atlas, OutlineFace.ToImage(atlas, font.Texture.Mipmaps > 1), Filter);
+        Log.Info($"Outline {radius:0.#} px baked while playing");
+        return face;
+    }
+
+    /// <summary>
+    /// How the font and outline textures are filtered: bilinear, no mipmaps. Glyphs are drawn at a
+    /// third to two thirds of their rasterised size, where one level reads as sharp as two blended
+    /// ones and software GL fetches half the texels.
+    /// </summary>
+    public static readonly TextureFilter Filter = TextureFilter.Bilinear;
 
     public Font Regular { get; }
     public Font Bold { get; }
@@ -111,9 +171,15 @@ public sealed class FontSet : IDisposable
     {
         var file = PackedFontFile.Read(PackagePath, entry, out var problem);
         var data = file != null ? FontData.Prepare(file, BaseSize, points) : null;
-        if (data != null) return data;
-        Log.Warning($"Font {Path.GetFileName(entry)} unusable ({problem ?? "not a font"}); using {Path.GetFileName(fallback)}");
-        return FontData.Prepare(fallback, BaseSize, points);
+        if (data == null)
+        {
+            Log.Warning($"Font {Path.GetFileName(entry)} unusable ({problem ?? "not a font"}); using {Path.GetFileName(fallback)}");
+            data = FontData.Prepare(fallback, BaseSize, points);
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        data?.BakeOutlines(BakedRadii());
+        if (data != null) Log.Info($"Font {Path.GetFileName(entry)}: outlines baked in {watch.Elapsed.TotalMilliseconds:0} ms");
+        return data;
     }
 
     public static FontSet Upload((FontData? Regular, FontData? Bold) prepared)
@@ -124,7 +190,20 @@ public sealed class FontSet : IDisposable
         {
             bold = regular;
         }
-        return new FontSet(regular, r, bold, b);
+        var set = new FontSet(regular, r, bold, b);
+        if (r) set.AddBaked(regular, prepared.Regular!);
+        if (b) set.AddBaked(bold, prepared.Bold!);
+        return set;
+    }
+
+    private unsafe void AddBaked(Font font, FontData data)
+    {
+        foreach (var (atlas, image) in data.Outlines)
+        {
+            var face = OutlineFace.Upload(atlas, image, Filter);
+            if (face != null) outlines.Add((nint)font.Glyphs, atlas.Radius, face);
+        }
+        data.Outlines.Clear();
     }
 
     private static (Font Font, bool Owned) UploadOne(FontData? data, string name)
@@ -134,11 +213,13 @@ public sealed class FontSet : IDisposable
             var font = data.Upload();
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
-                if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                if (font.Texture.Mipmaps <= 1 && Filter == TextureFilter.Trilinear) Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, Filter);
                 return (font, true);
             }
             Raylib.UnloadFont(font);
+            foreach (var (_, image) in data.Outlines) Raylib.UnloadImage(image);
+            data.Outlines.Clear();
         }
         Log.Warning($"{name} font not found; using the built-in font");
         return (Raylib.GetFontDefault(), false);
@@ -168,6 +249,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        foreach (var face in outlines.All) face.Dispose();
         if (ownRegular) Raylib.UnloadFont(Regular);
         if (ownBold) Raylib.UnloadFont(Bold);
     }

@@ -15,7 +15,7 @@ namespace Chopline.Desktop.Interface;
 /// A button's face stands on a darker lip; held, the button and everything on it shrink a little
 /// about its centre and sink onto where the lip was. One that cannot be clicked, and any image with the
 /// grey material, is drawn in grey scale. Labels with an outline draw it, all of it, before their
-/// fill. Masks clip through the scissor.
+/// fill: one quad a glyph from the baked outline of that width, else a ring of copies. Masks clip through the scissor.
 /// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
@@ -74,6 +74,9 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Window pixels covered by last frame's quads and glyphs, overlaps counted each time.</summary>
     public double PixelsFilled { get; private set; }
 
+    /// <summary>The glyphs' share of <see cref="PixelsFilled"/>.</summary>
+    public double GlyphPixelsFilled { get; private set; }
+
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.BuildDrawList();
@@ -81,6 +84,7 @@ public sealed class InterfaceRenderer : IDisposable
         QuadsDrawn = 0;
         GlyphsDrawn = 0;
         PixelsFilled = 0;
+        GlyphPixelsFilled = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -253,7 +257,15 @@ public sealed class InterfaceRenderer : IDisposable
         // Lines are measured once, not once per outline copy.
         if (lineWidths.Length < text.LineCount) lineWidths = new float[Math.Max(text.LineCount, lineWidths.Length * 2)];
         for (int line = 0; line < text.LineCount; line++) lineWidths[line] = Measure(font, text.GetLine(line), size);
-        // Every outline copy of every line before any fill, so no copy covers a neighbour's fill.
+        // Every line's outline before any fill, so no outline covers a neighbour's fill. A baked
+        // outline is one quad per glyph; without one (no bake could be had) a ring of copies.
+        if (TextOutline.PassCount(outlinePixels) > 1 && screenSize > 0f
+            && fonts.Outline(font, outlinePixels * font.BaseSize / screenSize) is { } face)
+        {
+            DrawOutlineGlyphs(text, font, face, m, box, sink, screenSize, outline);
+            DrawGlyphs(text, font, m, box, sink, screenSize, Vector2.Zero, fill);
+            return;
+        }
         int passes = TextOutline.PassCount(outlinePixels);
         for (int pass = 0; pass < passes; pass++)
         {
@@ -281,6 +293,41 @@ public sealed class InterfaceRenderer : IDisposable
                     DrawGlyph(font, glyph, pos, k, color);
                     GlyphsDrawn++;
                     PixelsFilled += advance * k * screenSize;
+                    GlyphPixelsFilled += advance * k * screenSize;
+                }
+                pos.X += advance * k;
+            }
+        }
+    }
+
+    private unsafe void DrawOutlineGlyphs(UiText text, Font font, OutlineFace face, Matrix3x2 m, Letterbox box, PressLook sink, float screenSize, Raylib_cs.Color color)
+    {
+        float k = screenSize / font.BaseSize;
+        var tiles = face.Atlas.Tiles;
+        float pad = face.Atlas.Pad;
+        // Atlas pixels to window pixels.
+        float ks = k * face.Atlas.Scale;
+        for (int line = 0; line < text.LineCount; line++)
+        {
+            var chars = text.GetLine(line);
+            var origin = text.LineOrigin(line, lineWidths[line]);
+            var pos = box.CanvasToWindow(sink.Apply(Vector2.Transform(origin, m)));
+            for (int c = 0; c < chars.Length; c++)
+            {
+                int cp = chars[c];
+                if (char.IsHighSurrogate(chars[c]) && c + 1 < chars.Length) cp = char.ConvertToUtf32(chars[c], chars[++c]);
+                int glyph = glyphs.IndexOf(font, cp);
+                float advance = Advance(font, glyph);
+                if (cp != ' ' && (uint)glyph < (uint)tiles.Length)
+                {
+                    var g = font.Glyphs[glyph];
+                    var t = tiles[glyph];
+                    // The tile is the glyph's rectangle grown by the pad on every side, so it sits where the glyph sits, pad further out.
+                    var dst = new Rectangle(pos.X + g.OffsetX * k - pad * ks, pos.Y + g.OffsetY * k - pad * ks, t.W * ks, t.H * ks);
+                    Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y, t.W, t.H), dst, Vector2.Zero, 0f, color);
+                    GlyphsDrawn++;
+                    PixelsFilled += dst.Width * dst.Height;
+                    GlyphPixelsFilled += dst.Width * dst.Height;
                 }
                 pos.X += advance * k;
             }

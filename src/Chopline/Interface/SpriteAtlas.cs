@@ -67,8 +67,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Drawn near their painted size: bilinear reads one level where trilinear reads two, and looks the same.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Log.Info($"Sprite atlas: {layout.Count} sprites on {layout.Width} x {layout.Height}");
         return new SpriteAtlas(layout, texture);
     }

@@ -77,4 +77,78 @@ public class FrameSamplesTests
         var load = new BareRaylibLoop.Load(0, quads, glyphs, pixels);
         Assert.Equal(side, load.QuadSide(540, 960), 3);
     }
+
+    [Theory]
+    [InlineData(10, 0.0, 10, 4820.0, 9.487)]     // glyphs not measured: 392 pixels each at the default size, quads the rest
+    [InlineData(10, 6000.0, 10, 8000.0, 14.142)] // measured glyphs leave the quads the rest
+    [InlineData(10, 9000.0, 10, 8000.0, 0)]      // glyphs cover it all
+    [InlineData(0, 6000.0, 10, 8000.0, 0)]
+    public void The_bare_loop_splits_the_pixels_between_glyphs_and_quads_as_the_game_did(int quads, double glyphPixels, int glyphs, double pixels, float side)
+    {
+        var load = new BareRaylibLoop.Load(0, quads, glyphs, pixels, glyphPixels);
+        Assert.Equal(side, load.QuadSide(540, 960), 2);
+    }
+
+    [Theory]
+    [InlineData(0, 0.0, BareRaylibLoop.GlyphSize)]
+    [InlineData(10, 0.0, BareRaylibLoop.GlyphSize)]
+    [InlineData(10, 6000.0, 31.623)]  // cells of 0.6 x size x size covering 600 pixels each
+    [InlineData(1, 1e9, 270)]         // never more than half the short side
+    [InlineData(100, 1.0, 4)]         // nor smaller than a few pixels
+    public void The_bare_loop_sizes_its_glyphs_to_cover_the_game_s_glyph_pixels(int glyphs, double glyphPixels, float side)
+    {
+        var load = new BareRaylibLoop.Load(0, 0, glyphs, glyphPixels, glyphPixels);
+        Assert.Equal(side, load.GlyphSide(540, 960), 2);
+    }
+
+    [Fact]
+    public void Each_sampled_frame_s_load_is_kept_in_order_and_warm_up_frames_are_not()
+    {
+        var samples = new FrameSamples(3, warmUp: 1);
+        samples.Add(1.0, 9999, 99, 99, 9e9);
+        samples.Add(0.01, 120, 3, 40, 64_000);
+        samples.Add(0.01, 240, 9, 0, 810_000);
+        Assert.Equal(new BareRaylibLoop.Load(120, 3, 40, 64_000), samples.LoadAt(0));
+        Assert.Equal(new BareRaylibLoop.Load(240, 9, 0, 810_000), samples.LoadAt(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => samples.LoadAt(2));
+
+        // A new scene's frames replace the old ones from the start.
+        samples.Clear();
+        samples.Add(1.0, 1);
+        samples.Add(0.01, 7, 1, 2, 3);
+        Assert.Equal(new BareRaylibLoop.Load(7, 1, 2, 3), samples.LoadAt(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => samples.LoadAt(1));
+    }
+
+    [Theory]
+    [InlineData(0, 4, 3, 0)]   // warming up cycles through the recorded frames
+    [InlineData(3, 4, 3, 0)]
+    [InlineData(4, 4, 3, 0)]   // the first sampled bare frame draws the first sampled game frame
+    [InlineData(6, 4, 3, 2)]
+    [InlineData(7, 4, 3, 0)]
+    [InlineData(5, 0, 3, 2)]
+    [InlineData(5, 4, 0, -1)]  // nothing recorded: nothing to replay
+    public void The_bare_loop_replays_the_recorded_frame_of_the_same_sample(int frame, int warmUp, int recorded, int replayed)
+    {
+        Assert.Equal(replayed, BareRaylibLoop.ReplayedFrame(frame, warmUp, recorded));
+    }
+
+    [Fact]
+    public void Replaying_every_recorded_frame_sums_to_the_recorded_load()
+    {
+        var game = new FrameSamples(5, warmUp: 2);
+        var rng = new Random(3);
+        for (int i = 0; i < 7; i++) game.Add(0.01, rng.Next(5000, 9000), rng.Next(0, 40), rng.Next(0, 300), rng.Next(64_000, 810_000), 0, rng.Next(0, 60_000));
+        var bare = new FrameSamples(5, warmUp: 2);
+        for (int f = 0; !bare.IsFull; f++)
+        {
+            int i = BareRaylibLoop.ReplayedFrame(f, bare.WarmUp, game.Count);
+            var load = game.LoadAt(i);
+            bare.Add(0.01, load.Triangles, load.Quads, load.Glyphs, load.Pixels, 0, load.GlyphPixels);
+        }
+        for (int i = 0; i < game.Count; i++) Assert.Equal(game.LoadAt(i), bare.LoadAt(i));
+        Assert.Equal(game.AveragePixels, bare.AveragePixels, 6);
+        Assert.Equal(game.AverageGlyphs, bare.AverageGlyphs, 6);
+        Assert.Equal(game.AverageGlyphPixels, bare.AverageGlyphPixels, 6);
+    }
 }

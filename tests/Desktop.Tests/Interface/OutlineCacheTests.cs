@@ -1,0 +1,90 @@
+using Chopline.Desktop.Interface;
+
+namespace Chopline.Desktop.Tests.Interface;
+
+public class OutlineCacheTests
+{
+    private sealed class Face(float radius)
+    {
+        public float Radius { get; } = radius;
+    }
+
+    private sealed class Baker
+    {
+        public List<float> Asked { get; } = new();
+        public bool Fails { get; set; }
+
+        public Face? Bake(float radius)
+        {
+            Asked.Add(radius);
+            return Fails ? null : new Face(radius);
+        }
+    }
+
+    [Fact]
+    public void A_width_is_baked_once_and_a_new_width_bakes_again()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        var first = cache.Get(1, 6.48f, baker.Bake);
+        Assert.Same(first, cache.Get(1, 6.48f, baker.Bake));
+        // Within the same half pixel: the same bake.
+        Assert.Same(first, cache.Get(1, 6.6f, baker.Bake));
+        var wider = cache.Get(1, 8.64f, baker.Bake);
+        Assert.NotSame(first, wider);
+        Assert.Equal([6.5f, 8.5f], baker.Asked);
+        Assert.Equal(8.5f, wider!.Radius);
+        Assert.Equal(2, cache.Bakes);
+    }
+
+    [Fact]
+    public void Each_font_has_bakes_of_its_own_and_ones_baked_ahead_are_not_baked_again()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        var ahead = new Face(6.5f);
+        cache.Add(1, 6.5f, ahead);
+        Assert.Same(ahead, cache.Get(1, 6.4f, baker.Bake));
+        Assert.Empty(baker.Asked);
+        var other = cache.Get(2, 6.5f, baker.Bake);
+        Assert.NotSame(ahead, other);
+        Assert.Single(baker.Asked);
+        Assert.Equal(2, cache.All.Count());
+    }
+
+    [Fact]
+    public void A_failed_bake_is_not_retried_every_frame()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker { Fails = true };
+        for (int frame = 0; frame < 5; frame++) Assert.Null(cache.Get(1, 6.5f, baker.Bake));
+        Assert.Single(baker.Asked);
+        Assert.Empty(cache.All);
+    }
+
+    [Fact]
+    public void A_width_tweened_frame_by_frame_stops_baking_past_the_limit()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        for (float r = 1f; r < 40f; r += 0.5f) cache.Get(1, r, baker.Bake);
+        Assert.Equal(OutlineCache<Face>.MaxPerFont, baker.Asked.Count);
+        Assert.Null(cache.Get(1, 45f, baker.Bake));
+        // Widths already baked are still served.
+        Assert.NotNull(cache.Get(1, 1f, baker.Bake));
+    }
+
+    [Theory]
+    [InlineData(0L, 6f)]           // no font
+    [InlineData(1L, 0f)]
+    [InlineData(1L, -3f)]
+    [InlineData(1L, float.NaN)]
+    [InlineData(1L, float.PositiveInfinity)]
+    public void Nothing_is_baked_for_no_font_or_a_width_that_is_not_one(long font, float radius)
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        Assert.Null(cache.Get((nint)font, radius, baker.Bake));
+        Assert.Empty(baker.Asked);
+    }
+}
