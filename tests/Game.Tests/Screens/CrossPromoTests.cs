@@ -29,7 +29,23 @@ public class CrossPromoTests
     }
 
     [Fact]
-    public void Play_popups_and_hiding_the_screen_put_it_away_and_a_closing_popup_brings_it_back()
+    public void On_the_menu_a_popup_puts_it_away_and_its_closing_brings_it_back()
+    {
+        var (f, kit) = Screen(5);
+        using (f)
+        {
+            f.Links.RaisePopupShowed(PopupId.Missions);
+            Assert.False(kit.Visible);
+            f.Links.RaisePopupClosed(PopupId.Missions);
+            Assert.True(kit.Visible);
+
+            f.Screen.Hide(true);
+            Assert.False(kit.Visible);
+        }
+    }
+
+    [Fact]
+    public void Once_play_has_started_a_closing_popup_leaves_it_away_so_it_never_lies_over_the_progress_bar()
     {
         var (f, kit) = Screen(5);
         using (f)
@@ -37,13 +53,8 @@ public class CrossPromoTests
             f.Links.RaiseChopStart();
             Assert.False(kit.Visible);
 
-            f.Links.RaisePopupClosed(PopupId.Settings);
-            Assert.True(kit.Visible);
-            f.Links.RaisePopupShowed(PopupId.Missions);
-            Assert.False(kit.Visible);
-
-            f.Links.RaisePopupClosed(PopupId.Missions);
-            f.Screen.Hide(true);
+            f.Links.RaisePopupShowed(PopupId.Revive);
+            f.Links.RaisePopupClosed(PopupId.Revive);
             Assert.False(kit.Visible);
         }
     }
