@@ -150,24 +150,88 @@ public sealed class AdvertOverlay : Component
         Label("Label", BannerRoot.Transform, 48f, Vector2.Zero).Value = Message("ad_banner", "YOUR ADVERT HERE");
         BannerRoot.SetActive(false);
 
-        CrossPromoRoot = Panel("CrossPromo", root, new Color(1f, 0.85f, 0.3f));
+        BuildCrossPromo(root);
+    }
+
+    /// <summary>Where the cross-promotion tile sits: the right edge, level with the menu's middle button, clear of the counters above and the knife below.</summary>
+    public static readonly Vector2 CrossPromoAnchor = new(1f, 0.5f);
+    public static readonly Vector2 CrossPromoCentre = new(-120f, 160f);
+    public static readonly Vector2 CrossPromoSize = new(172f, 172f);
+
+    private const float PromoRim = 7f;
+    private const float PromoLip = 12f;
+
+    // A tile like the menu's buttons: a light rim, a face over a darker lip, a game-pad drawn of
+    // rounded panels and dots, and outlined words under it.
+    private void BuildCrossPromo(Transform root)
+    {
+        CrossPromoRoot = Panel("CrossPromo", root, new Color(1f, 1f, 1f, 0.8f));
         var promoRect = RectTransform.Of(CrossPromoRoot);
-        promoRect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        promoRect.Pivot = new Vector2(0f, 1f);
-        promoRect.SizeDelta = new Vector2(300f, 180f);
-        promoRect.AnchoredPosition = new Vector2(40f, -260f);
-        CrossPromoRoot.GetComponent<Image>()!.CornerRadius = 24f;
+        promoRect.SetAnchors(CrossPromoAnchor, CrossPromoAnchor);
+        promoRect.Pivot = new Vector2(0.5f, 0.5f);
+        promoRect.SizeDelta = CrossPromoSize;
+        promoRect.AnchoredPosition = CrossPromoCentre;
+        float corner = CrossPromoSize.Y * 0.28f;
+        CrossPromoRoot.GetComponent<Image>()!.CornerRadius = corner + PromoRim;
         // A badge of the screens, not an advert: drawn under the popups, the pause and any advert playing.
         CrossPromoRoot.AddComponent<Canvas>().SortOrder = CrossPromoSortOrder;
-        var promoLabel = Label("Label", CrossPromoRoot.Transform, 34f, Vector2.Zero);
-        // The whole badge less a margin, wrapped and shrunk: every language's wording fits it.
-        promoLabel.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
-        promoLabel.RectTransform.SizeDelta = new Vector2(-32f, -24f);
+
+        var lip = Panel("Lip", CrossPromoRoot.Transform, new Color(0.29f, 0.2f, 0.69f));
+        Inset(lip, PromoRim, PromoRim, PromoRim, PromoRim, corner);
+        var face = Panel("Face", CrossPromoRoot.Transform, new Color(0.48f, 0.36f, 1f));
+        Inset(face, PromoRim, PromoRim, PromoRim, PromoRim + PromoLip, corner);
+
+        var pad = Panel("GamePad", face.Transform, Color.White);
+        Centred(pad, new Vector2(0f, 4f), new Vector2(112f, 64f), 32f);
+        var dark = new Color(0.17f, 0.11f, 0.3f);
+        Centred(Panel("PadAcross", pad.Transform, dark), new Vector2(-28f, 0f), new Vector2(30f, 10f), 3f);
+        Centred(Panel("PadDown", pad.Transform, dark), new Vector2(-28f, 0f), new Vector2(10f, 30f), 3f);
+        Dot(pad.Transform, "PadButtonA", new Vector2(26f, 8f), new Color(1f, 0.3f, 0.43f));
+        Dot(pad.Transform, "PadButtonB", new Vector2(40f, -8f), new Color(1f, 0.78f, 0.15f));
+
+        var promoLabel = Label("Label", CrossPromoRoot.Transform, 30f, Vector2.Zero);
+        // Two short lines under the tile, wrapped and shrunk: every language's wording fits it.
+        var labelRect = promoLabel.RectTransform;
+        labelRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        labelRect.Pivot = new Vector2(0.5f, 1f);
+        labelRect.SizeDelta = new Vector2(CrossPromoLabelWidth, 76f);
+        labelRect.AnchoredPosition = new Vector2(0f, -4f);
         promoLabel.Wrap = true;
         promoLabel.ShrinkToFit = true;
         promoLabel.Value = Message("cross_promo", "TRY OUR OTHER GAMES");
-        promoLabel.Color = new Color(0.2f, 0.12f, 0.05f);
+        promoLabel.Color = Color.White;
+        promoLabel.Outlined(new Color(0.17f, 0.11f, 0.3f));
         CrossPromoRoot.SetActive(false);
+    }
+
+    /// <summary>The words under the tile are this wide at most: they stop short of the window's right edge.</summary>
+    public const float CrossPromoLabelWidth = 220f;
+
+    private static void Inset(GameObject go, float left, float right, float top, float bottom, float corner)
+    {
+        var rect = RectTransform.Of(go);
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        rect.AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        go.GetComponent<Image>()!.CornerRadius = corner;
+    }
+
+    private static void Centred(GameObject go, Vector2 centre, Vector2 size, float corner)
+    {
+        var rect = RectTransform.Of(go);
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        go.GetComponent<Image>()!.CornerRadius = corner;
+    }
+
+    private void Dot(Transform parent, string name, Vector2 centre, Color color)
+    {
+        var dot = Panel(name, parent, color);
+        Centred(dot, centre, new Vector2(18f, 18f), 9f);
+        dot.GetComponent<Image>()!.Sprite = "UiCircle";
     }
 
     private GameObject Panel(string name, Transform parent, Color color)
