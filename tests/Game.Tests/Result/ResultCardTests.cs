@@ -112,6 +112,25 @@ public class ResultCardTests
         AssertNothingOverlaps(game.Screen, "claim at level " + level);
     }
 
+    [Theory]
+    [InlineData(960f, 640f, 1)]
+    [InlineData(960f, 640f, 5)]
+    [InlineData(1920f, 1080f, 5)]
+    [InlineData(540f, 960f, 5)]
+    public void In_any_window_the_card_keeps_clear_of_the_top_and_bottom_edges(float w, float h, int level)
+    {
+        using var game = new Game(level);
+        game.Host.Scene.Ui.ScreenSize = new Vector2(w, h);
+        game.ShowResult();
+        var canvas = game.Screen.GetComponentInParent<Canvas>()!.Size;
+        var drawn = Drawn(game.Screen.card!.GameObject);
+
+        Assert.NotNull(drawn);
+        var box = drawn.Value;
+        Assert.True(canvas.Y - box.YMax >= 30f, $"{game.Screen.CurrentState} at {w}x{h}: top {box.YMax:0} of {canvas.Y:0}");
+        Assert.True(box.Y >= 30f, $"{game.Screen.CurrentState} at {w}x{h}: bottom {box.Y:0}");
+    }
+
     [Fact]
     public void A_popup_over_the_result_hides_the_card_until_it_closes()
     {

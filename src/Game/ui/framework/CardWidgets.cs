@@ -23,7 +23,7 @@ public static class CardWidgets
         card.RaycastTarget = true;
         Place(card.RectTransform, place);
         // A tall card in a short landscape window is drawn smaller rather than cut off.
-        card.AddComponent<FitInCanvas>();
+        card.AddComponent<FitInCanvas>().RestCentre = new Vector2(place.X, place.Y);
         transitions.Add(new ScreenItemTransition
         {
             transform = card.RectTransform,

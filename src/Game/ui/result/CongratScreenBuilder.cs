@@ -37,6 +37,8 @@ public static class CongratScreenBuilder
         var cardObject = scene.CreateObject("Card", root);
         RectTransform.Of(cardObject).Stretch();
         s.card = cardObject.AddComponent<CanvasGroup>();
+        // The card's top (the text back) to its lowest line (no thanks) keep their margin in a short window.
+        cardObject.AddComponent<FitInCanvas>().Extent = Span(l.TextBack, l.NoThanks);
         var top = root;
         root = cardObject.Transform;
 
@@ -235,5 +237,12 @@ public static class CongratScreenBuilder
         rect.Pivot = Centre;
         rect.SizeDelta = new Vector2(place.Width, place.Height);
         rect.AnchoredPosition = new Vector2(place.X, place.Y);
+    }
+
+    private static Rect Span(WidgetPlace top, WidgetPlace bottom)
+    {
+        var min = new Vector2(MathF.Min(top.X - top.Width * 0.5f, bottom.X - bottom.Width * 0.5f), bottom.Y - bottom.Height * 0.5f);
+        var max = new Vector2(MathF.Max(top.X + top.Width * 0.5f, bottom.X + bottom.Width * 0.5f), top.Y + top.Height * 0.5f);
+        return Rect.FromMinMax(min, max);
     }
 }
