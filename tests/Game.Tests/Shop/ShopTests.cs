@@ -391,4 +391,33 @@ public class ShopTests
         game.Shop.SelectTab(ShopTabType.Knives);
         Assert.False(hint.GameObject.ActiveSelf);
     }
+
+    // A page title that only repeats the tab's name is left out; a title of its own shows.
+    [Theory]
+    [InlineData(ShopTabType.Themes, 0, "")]
+    [InlineData(ShopTabType.Themes, 1, "Special")]
+    [InlineData(ShopTabType.Knives, 0, "Classic")]
+    public void The_page_title_never_repeats_the_tab_name(ShopTabType tab, int page, string expected)
+    {
+        using var game = new ShopFixture();
+        game.Open(new FullShopPopupArgs { OpenNew = tab });
+        var shopTab = game.Shop.CurrentTab!;
+        shopTab.scrollSnap!.GoToPage(page, animate: false);
+        shopTab.OnPageChanged(page);
+        game.Host.Step(2);
+
+        Assert.Equal(expected, game.Shop.pageName!.Value);
+        Assert.NotEqual(game.Shop.tabName!.Value.ToUpperInvariant(), game.Shop.pageName.Value.ToUpperInvariant());
+    }
+
+    [Fact]
+    public void Turning_back_to_a_tab_whose_title_repeats_clears_the_title_left_by_the_tab_before()
+    {
+        using var game = new ShopFixture();
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        Assert.NotEqual("", game.Shop.pageName!.Value);
+        game.Shop.SelectTab(ShopTabType.Themes);
+        game.Host.Step(2);
+        Assert.Equal("", game.Shop.pageName.Value);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class FullShopPopup : GUIPopup
     public List<ShopPageBounceBase> Bounces { get; } = new();
     public Text? tabName;
     public Text? pageName;
+    private string requestedPageName = "";
     /// <summary>The coins held, counting up as the video's coins land.</summary>
     public Text? coinsText;
     public Color onColor = new(0.24f, 0.8f, 0.35f);
@@ -223,13 +224,24 @@ public sealed class FullShopPopup : GUIPopup
         config.shopTab?.OnSelectTab();
         onTabSelected.Handlers?.Invoke(type);
         if (tabName != null && config.shopTab != null) tabName.Value = config.shopTab.GetPageLocalizeName();
+        ShowPageName();
     }
 
     public ShopTabBase? CurrentTab => CurrentSelectedTab?.shopTab;
 
+    /// <summary>The page's own title; none where it would only repeat the tab's name above it.</summary>
     public void SetPageName(string text)
     {
-        if (pageName != null) pageName.Value = text;
+        requestedPageName = text ?? "";
+        ShowPageName();
+    }
+
+    private void ShowPageName()
+    {
+        if (pageName == null) return;
+        bool repeatsTab = tabName != null
+            && requestedPageName.AsSpan().Trim().Equals(tabName.Value.AsSpan().Trim(), StringComparison.CurrentCultureIgnoreCase);
+        pageName.Value = repeatsTab ? "" : requestedPageName;
     }
 
     public void SetVideoCoinsAmount(int amount)
