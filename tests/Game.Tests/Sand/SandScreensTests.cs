@@ -41,6 +41,26 @@ public class SandScreensTests
     }
 
     [Fact]
+    public void The_result_card_is_the_shared_purple_card_with_outlined_light_words_and_a_lipped_claim()
+    {
+        using var game = new SandGame();
+        var result = ShowResult(game);
+        game.Host.Advance(1f);
+        var shared = FailurePopupsLayoutLoader.Load(ContentPaths.NextToBinaries().FailurePopupsLayout);
+        var back = result.panel!.GameObject.GetComponentsInChildren<Chopline.Engine.UI.Image>().First(i => i.Name == "Back");
+
+        Assert.Equal(Chopline.Engine.Color.FromHex(shared.CardColor, Chopline.Engine.Color.White), back.Color);
+        foreach (var text in result.panel.GameObject.GetComponentsInChildren<Chopline.Engine.UI.Text>())
+        {
+            if (text.Value.Length == 0 || !text.GameObject.ActiveInHierarchy) continue;
+            Assert.True(TextOutlines.IsLight(text.Color), $"'{text.Value}' is dark on the dark card");
+            Assert.True(text.HasOutline, $"'{text.Value}' has no outline");
+        }
+        var claim = result.claimButton!.GameObject.GetComponent<Chopline.Engine.UI.Button>()!;
+        Assert.True(claim.LipDepth > 0f && claim.TargetGraphic != null, "the claim has no lip under its face");
+    }
+
+    [Fact]
     public void Collecting_flies_the_coins_on_the_shared_layer_to_the_results_counter()
     {
         using var game = new SandGame(tune: c => c.sandModeLevelCoins = 25);

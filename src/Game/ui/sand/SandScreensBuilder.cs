@@ -16,6 +16,9 @@ public static class SandScreensBuilder
     public const int CanvasSortOrder = 38;
     private const string White = "#FFFFFF";
     private const string Shadow = "#5A3B2A";
+    private const string CardColor = "#2B1B4DF2";
+    private const string Highlight = "#FFD23F";
+    private const string ClaimColor = "#3CCB5A";
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -80,28 +83,24 @@ public static class SandScreensBuilder
         dim.RectTransform.Stretch();
 
         var panel = Rect(scene, root, "Panel", Centre, new Vector2(0f, 80f), new Vector2(860f, 900f));
-        var panelBack = Panel(scene, panel.Transform, "Back", "#FFF4E0", 70f);
+        // The same purple card, white title, yellow numbers and green claim as the board's result.
+        var panelBack = CardWidgets.Panel(scene, panel.Transform, "Back", CardColor, null);
+        panelBack.CornerRadius = 64f;
         panelBack.RectTransform.Stretch();
-        var title = Label(scene, panel.Transform, "Title", Centre, new Vector2(0f, 300f), new Vector2(760f, 150f), 96f, "#FF8C42", withShadow: false);
+        var title = CardWidgets.Label(scene, panel.Transform, "Title", new WidgetPlace(0f, 300f, 760f, 150f, 96f), White);
         title.Value = "LEVEL COMPLETE!".Translate("level_complete");
-        var sub = Label(scene, panel.Transform, "Sub", Centre, new Vector2(0f, 170f), new Vector2(700f, 90f), 60f, "#B08968", withShadow: false);
+        var sub = CardWidgets.Label(scene, panel.Transform, "Sub", new WidgetPlace(0f, 170f, 700f, 90f, 60f), Highlight);
         sub.Value = "SAND MODE".Translate("sandMode");
         var coin = Panel(scene, panel.Transform, "Coin", White, 0f);
         coin.Sprite = "Coin";
         coin.PreserveAspect = true;
         Place(coin.RectTransform, Centre, new Vector2(-150f, 0f), new Vector2(170f, 170f));
-        s.coinsCount = Label(scene, panel.Transform, "Coins", Centre, new Vector2(90f, 0f), new Vector2(320f, 160f), 110f, "#E0A100", withShadow: false);
+        s.coinsCount = CardWidgets.Label(scene, panel.Transform, "Coins", new WidgetPlace(90f, 0f, 320f, 160f, 110f), Highlight);
 
-        var claim = Rect(scene, panel.Transform, "BtnClaim", Centre, new Vector2(0f, -280f), new Vector2(560f, 170f));
-        var claimFace = Panel(scene, claim.Transform, "Face", "#5CC85F", 70f);
-        claimFace.RectTransform.Stretch();
-        claimFace.RectTransform.SizeDelta = new Vector2(0f, -16f);
-        claimFace.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
-        claimFace.RaycastTarget = true;
-        claimFace.AddComponent<Button>().OnClick += s.CollectClicked;
-        s.claimButton = claimFace.RectTransform;
-        var claimText = Label(scene, claimFace.Transform, "Text", Centre, Vector2.Zero, new Vector2(500f, 130f), 80f, White, withShadow: false);
-        claimText.Value = "CLAIM".Translate("claim");
+        var claim = CardWidgets.ButtonWith(scene, panel.Transform, "BtnClaim", new WidgetPlace(0f, -280f, 560f, 170f, 80f), ClaimColor,
+            "CLAIM".Translate("claim"), White, out _);
+        claim.OnClick += s.CollectClicked;
+        s.claimButton = claim.GameObject.GetComponent<RectTransform>();
         s.panel = panel;
 
         var pill = Panel(scene, root, "CoinsCounter", "#00000066", 50f);
