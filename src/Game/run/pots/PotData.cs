@@ -32,6 +32,9 @@ public sealed class PotData
 
     public const float DefaultSlotScale = 0.7f;
 
+    /// <summary>The grated shreds' size in this dish (they are far smaller than slices, so a heap wants them larger); the slices' size when absent.</summary>
+    [JsonPropertyName("grateSlotScale")] public float GrateSlotScale { get; set; } = float.NaN;
+
     [JsonPropertyName("token")] public float[]? Token { get; set; }
 
     /// <summary>The cutting board's place beside the dish.</summary>

@@ -47,6 +47,9 @@ public sealed class PotTemplate
     // Slices are thin along the conveyor as they are cut; turned a quarter about x they lie on their face.
     private static readonly Vector3 Flat = new(90f, 0f, 0f);
 
+    /// <summary>Shreds are a few hundredths long: past this they would stop reading as shreds.</summary>
+    public const float MaxGrateSlotScale = 6f;
+
     private readonly Mesh boardMesh = BoardMesh();
     private readonly Mesh tokenMesh = TokenMesh();
 
@@ -58,6 +61,7 @@ public sealed class PotTemplate
     private readonly SceneryMeshes contents;
     private readonly Mesh slotMesh;
     private readonly float slotScale;
+    private readonly float grateSlotScale;
     private readonly List<Vector3> slots;
     private readonly List<Vector3> grateSlots;
     private readonly List<(List<CutObjectType> Types, List<Vector3> Slots)> toppings;
@@ -83,6 +87,7 @@ public sealed class PotTemplate
         slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f)));
         slotMesh.Name = SlotMeshName;
         slotScale = float.IsFinite(data.SlotScale) && data.SlotScale > 0f ? Math.Min(data.SlotScale, 4f) : PotData.DefaultSlotScale;
+        grateSlotScale = float.IsFinite(data.GrateSlotScale) && data.GrateSlotScale > 0f ? Math.Min(data.GrateSlotScale, MaxGrateSlotScale) : slotScale;
         slots = Points(data.Slots);
         grateSlots = data.GrateSlots is { Count: > 0 } ? Points(data.GrateSlots) : slots;
         toppings = Groups(data.Toppings, name);
@@ -148,11 +153,11 @@ public sealed class PotTemplate
             pot.tokenRoot = token.Transform;
         }
 
-        var knifeSet = BuildSet(dish, KnifeSetName, knifeClip, slots, toppings, pot is PizzaController, out var knifeTool, out var knifeSlots, out var knifeGroups, out var knifeAnimator);
+        var knifeSet = BuildSet(dish, KnifeSetName, knifeClip, slots, toppings, pot is PizzaController, slotScale, out var knifeTool, out var knifeSlots, out var knifeGroups, out var knifeAnimator);
         pot.kniveBoardRoot = knifeSet;
         pot.knife = knifeTool;
         pot.transferAnimator = knifeAnimator;
-        var grateSet = BuildSet(dish, GrateSetName, grateClip, grateSlots, grateToppings, pot is PizzaController, out var grateTool, out var grateSlotsMade, out var grateGroups, out var grateAnimator);
+        var grateSet = BuildSet(dish, GrateSetName, grateClip, grateSlots, grateToppings, pot is PizzaController, grateSlotScale, out var grateTool, out var grateSlotsMade, out var grateGroups, out var grateAnimator);
         pot.grateBoardRoot = grateSet;
         pot.grate = grateTool;
         pot.grateTransferAnimator = grateAnimator;
@@ -170,7 +175,7 @@ public sealed class PotTemplate
     }
 
     private Transform BuildSet(GameObject dish, string name, AnimationClip clip, List<Vector3> ends, List<(List<CutObjectType> Types, List<Vector3> Slots)> groups,
-        bool pizza, out MeshRenderer tool, out List<MeshRenderer> slotRenderers, out List<DishSlices> slotGroups, out Animator animator)
+        bool pizza, float scale, out MeshRenderer tool, out List<MeshRenderer> slotRenderers, out List<DishSlices> slotGroups, out Animator animator)
     {
         var scene = dish.Scene;
         var set = scene.CreateObject(name, dish.Transform);
@@ -190,7 +195,7 @@ public sealed class PotTemplate
         int index = 0;
         if (!pizza)
         {
-            for (int i = 0; i < ends.Count; i++) slotRenderers.Add(AddSlot(slicesRoot, index++, ends.Count));
+            for (int i = 0; i < ends.Count; i++) slotRenderers.Add(AddSlot(slicesRoot, index++, ends.Count, scale));
         }
         else
         {
@@ -199,7 +204,7 @@ public sealed class PotTemplate
             foreach (var g in groups)
             {
                 var group = new DishSlices { types = new List<CutObjectType>(g.Types) };
-                for (int i = 0; i < g.Slots.Count; i++) group.filters.Add(AddSlot(slicesRoot, index++, total));
+                for (int i = 0; i < g.Slots.Count; i++) group.filters.Add(AddSlot(slicesRoot, index++, total, scale));
                 slotGroups.Add(group);
             }
         }
@@ -208,12 +213,12 @@ public sealed class PotTemplate
         return set.Transform;
     }
 
-    private MeshRenderer AddSlot(GameObject parent, int index, int count)
+    private MeshRenderer AddSlot(GameObject parent, int index, int count, float scale)
     {
         var go = parent.Scene.CreateObject(SlotName(index), parent.Transform);
         go.Transform.LocalPosition = OnBoard(index, count);
         go.Transform.LocalEulerAngles = Flat;
-        go.Transform.LocalScale = new Vector3(slotScale);
+        go.Transform.LocalScale = new Vector3(scale);
         return AddRenderer(go, slotMesh, plain);
     }
 
