@@ -165,6 +165,66 @@ public sealed class DishFillingTests
         }
     }
 
+    // The dishes a grater level can end in: their shreds heap up instead of scattering thinly.
+    [Theory]
+    [InlineData("bowl")]
+    [InlineData("pan")]
+    [InlineData("pot")]
+    [InlineData("wok")]
+    [InlineData("foodbox")]
+    public void A_grater_level_s_dish_is_heaped_with_shreds_that_cover_it(string name)
+    {
+        var file = PotsContentLoader.Read(ContentPaths.NextToBinaries().Pots)!;
+        using var f = new PotFixture(file);
+        var template = f.Manager.foodPots.SelectMany(p => p.visuals).First(v => v.controller!.Name == name).controller!;
+        var pot = f.Scene.Instantiate<PotController>(template)!;
+        var dish = DishOf(pot);
+        var body = dish.GameObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Transform == dish).ToList();
+        var min = body.Select(r => r.Mesh!.Bounds.Min).Aggregate(Vector3.Min);
+        var max = body.Select(r => r.Mesh!.Bounds.Max).Aggregate(Vector3.Max);
+        float reach = MathF.Min(max.X - min.X, max.Z - min.Z) * 0.5f;
+        var shred = Chopline.Game.Cutting.CutObjectTemplates.CreateConfig(Slicing.SliceFixture.Entry(CutObjectType.Carrot, 4)).grateMeshParts[0].Bounds.Size;
+        var sides = new[] { shred.X, shred.Y, shred.Z }.OrderByDescending(v => v).ToArray();
+
+        var shreds = Slots(pot, grated: true);
+        float covered = shreds.Sum(s => sides[0] * sides[1] * s.Transform.LocalScale.X * s.Transform.LocalScale.Z);
+        float share = covered / (MathF.PI * reach * reach);
+        Assert.True(share >= 0.4f, $"{name}: {shreds.Count} shreds cover {share:P0} of the dish");
+
+        var animator = pot.grateTransferAnimator!;
+        animator.GameObject.SetActive(true);
+        animator.SetTrigger(PotController.TransferToPot);
+        animator.Advance(animator.CurrentClip!.Length + 0.1f);
+        var heights = shreds.Select(s => dish.InverseTransformPoint(s.Transform.Position).Y).ToList();
+        Assert.True(heights.Max() - heights.Min() > 0.15f, $"{name}: the shreds lie in one flat layer");
+    }
+
+    public static TheoryData<float, float, float> GrateScales => new()
+    {
+        // slices' scale, shreds' scale in the file (NaN: absent), shreds' scale drawn
+        { 0.7f, float.NaN, 0.7f },
+        { 0.5f, 2.5f, 2.5f },
+        { 0.7f, -1f, 0.7f },
+        { 0.7f, 0f, 0.7f },
+        { 0.7f, float.PositiveInfinity, 0.7f },
+        { 0.7f, 40f, PotTemplate.MaxGrateSlotScale },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrateScales))]
+    public void The_shreds_take_their_own_size_from_the_file_within_bounds_and_the_slices_keep_theirs(float slotScale, float grateScale, float drawn)
+    {
+        var file = PotFiles.Standard();
+        var bowl = file.Pots!.First(p => p!.Name == "bowl")!;
+        bowl.SlotScale = slotScale;
+        bowl.GrateSlotScale = grateScale;
+        using var f = new PotFixture(file);
+        var pot = f.Create(Bowl(), SliceGameMode.Grate);
+
+        Assert.All(pot._changeGrateMeshHere, s => Assert.Equal(drawn, s.Transform.LocalScale.X, 4));
+        Assert.All(pot._changeMeshHere, s => Assert.Equal(slotScale, s.Transform.LocalScale.X, 4));
+    }
+
     private static List<MeshRenderer> Slots(PotController pot, bool grated) => pot is PizzaController pizza
         ? (grated ? pizza._grateSlices : pizza._slices).SelectMany(g => g.filters).ToList()
         : grated ? pot._changeGrateMeshHere : pot._changeMeshHere;
