@@ -114,6 +114,8 @@ public class ResultCardTests
 
     [Theory]
     [InlineData(960f, 640f, 1)]
+    [InlineData(960f, 640f, 2)] // the chest offer
+    [InlineData(1920f, 1080f, 2)]
     [InlineData(960f, 640f, 5)]
     [InlineData(1920f, 1080f, 5)]
     [InlineData(540f, 960f, 5)]
