@@ -26,10 +26,19 @@ public static class AllocationTrace
         {
             host.Scene.MakeCurrent();
             listener.Stage = names[ChunkManager.CurrentState];
+            var objects = host.Scene.AllObjects;
+            int count = objects.Count;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (spent >= 1024) costly.Add((spent, listener.Stage, GameScenes.LevelsCompleted()));
+            if (spent >= 1024)
+            {
+                // The objects a costly frame made (those appended to the scene's list) name it.
+                string made = objects.Count > count
+                    ? string.Join(",", objects.Skip(count).GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(4).Select(g => g.Key + "x" + g.Count()))
+                    : "";
+                costly.Add((spent, listener.Stage + " " + made, GameScenes.LevelsCompleted()));
+            }
         }
         Console.WriteLine($"{costly.Count} frames of 1 KB or more, {costly.Sum(c => c.Bytes)} bytes in all; the largest:");
         foreach (var c in costly.OrderByDescending(c => c.Bytes).Take(25))
