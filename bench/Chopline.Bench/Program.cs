@@ -7,6 +7,12 @@ if (args.Length == 3 && args[0] == "stages" && int.TryParse(args[1], out int fro
     StageBenchmark.Run(from, to);
     return 0;
 }
+// "trace FROM TO": the sampled allocations by type and run state between two level counts.
+if (args.Length == 3 && args[0] == "trace" && int.TryParse(args[1], out int tFrom) && int.TryParse(args[2], out int tTo))
+{
+    AllocationTrace.Run(tFrom, tTo);
+    return 0;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 3000;
 Console.WriteLine(EngineFrameBenchmark.Run(frames));
 Console.WriteLine(RunBenchmark.Run(frames));

@@ -30,5 +30,9 @@ public static class RectTransformTweens
     public static Tween DoAnchorPosY(this RectTransform rect, float to, float duration) =>
         Runner(rect).To(rect, rect, GetAnchoredY, SetAnchoredY, to, duration, TweenMath.LerpFloat);
 
+    /// <summary>Punches the anchored position by <paramref name="punch"/> and swings it back to where it was.</summary>
+    public static Tween DoPunchAnchorPos(this RectTransform rect, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Runner(rect).Punch(rect, rect, GetAnchored, SetAnchored, punch, duration, vibrato, elasticity, TweenMath.AddVector2);
+
     private static TweenRunner Runner(RectTransform rect) => rect.GameObject.Scene.Tweens;
 }

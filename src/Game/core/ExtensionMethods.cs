@@ -54,14 +54,18 @@ public static class ExtensionMethods
         KillTweens(tr.GameObject);
         tr.LocalScale = Vector3.One;
         var punch = tr.DoPunchScale(bounce - Vector3.One, duration).SetDelay(delay);
-        // The score bounces at every refresh: without an action of the caller's, no closure.
-        if (onComplete == null) return punch.OnComplete(RestScale, tr);
-        return punch.OnComplete(() =>
-            {
-                tr.LocalScale = Vector3.One;
-                onComplete?.Invoke();
-            });
+        // The score bounces at every refresh: without an action of the caller's, no closure. The
+        // closure lives in a method of its own, as a lambda here would make its captures' object
+        // on every call, whichever branch runs.
+        return onComplete == null ? punch.OnComplete(RestScale, tr) : WithAction(punch, tr, onComplete);
     }
+
+    private static Tween WithAction(Tween punch, Transform tr, Action onComplete) =>
+        punch.OnComplete(() =>
+        {
+            tr.LocalScale = Vector3.One;
+            onComplete.Invoke();
+        });
 
     private static readonly Action<object> RestScale = static t => ((Transform)t).LocalScale = Vector3.One;
 

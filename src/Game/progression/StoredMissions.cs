@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Chopline.Game.Core;
@@ -54,41 +55,64 @@ public static class StoredMissions
         return list;
     }
 
+    // The list is written into these each time, and a string is made only when its bytes differ
+    // from what the store holds: most levels change one number, many change none. One set per
+    // thread, as every scene is ticked on one thread at a time.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? json;
+    [ThreadStatic] private static Utf8JsonWriter? writer;
+    [ThreadStatic] private static byte[]? storedBytes;
+
     public static void Write(IReadOnlyList<MissionConfig> missions)
     {
-        Prefs.Store.SetString(Key, ToJson(missions));
+        var bytes = Serialise(missions);
+        string stored = Prefs.Store.GetString(Key, "");
+        if (!Same(bytes, stored)) Prefs.Store.SetString(Key, Encoding.UTF8.GetString(bytes));
         Prefs.Store.Flush();
     }
 
     /// <summary>The compact JSON of the list, every member written in its fixed order.</summary>
-    public static string ToJson(IReadOnlyList<MissionConfig> missions)
+    public static string ToJson(IReadOnlyList<MissionConfig> missions) => Encoding.UTF8.GetString(Serialise(missions));
+
+    private static ReadOnlySpan<byte> Serialise(IReadOnlyList<MissionConfig> missions)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        var buffer = json ??= new ArrayBufferWriter<byte>(512);
+        buffer.ResetWrittenCount();
+        var w = writer;
+        if (w == null) writer = w = new Utf8JsonWriter(buffer);
+        else w.Reset(buffer);
+        w.WriteStartArray();
+        for (int i = 0; i < missions.Count; i++)
         {
-            w.WriteStartArray();
-            for (int i = 0; i < missions.Count; i++)
+            var m = missions[i];
+            w.WriteStartObject();
+            w.WriteNumber("Type", (int)m.Type);
+            w.WriteNumber("difficulty", (int)m.difficulty);
+            if (m.cfgAdd == null) w.WriteNull("cfgAdd");
+            else
             {
-                var m = missions[i];
-                w.WriteStartObject();
-                w.WriteNumber("Type", (int)m.Type);
-                w.WriteNumber("difficulty", (int)m.difficulty);
-                if (m.cfgAdd == null) w.WriteNull("cfgAdd");
-                else
-                {
-                    w.WriteStartObject("cfgAdd");
-                    w.WriteNumber("fType", (int)m.cfgAdd.fType);
-                    w.WriteEndObject();
-                }
-                w.WriteNumber("CurrentValue", m.CurrentValue);
-                w.WriteNumber("NeedValue", m.NeedValue);
-                w.WriteBoolean("IsComplete", m.IsComplete);
-                w.WriteNumber("CurrentMissionProgress", m.CurrentMissionProgress);
+                w.WriteStartObject("cfgAdd");
+                w.WriteNumber("fType", (int)m.cfgAdd.fType);
                 w.WriteEndObject();
             }
-            w.WriteEndArray();
+            w.WriteNumber("CurrentValue", m.CurrentValue);
+            w.WriteNumber("NeedValue", m.NeedValue);
+            w.WriteBoolean("IsComplete", m.IsComplete);
+            w.WriteNumber("CurrentMissionProgress", m.CurrentMissionProgress);
+            w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        w.WriteEndArray();
+        w.Flush();
+        return buffer.WrittenSpan;
+    }
+
+    /// <summary>Whether the stored text is exactly these UTF-8 bytes, compared without making a string.</summary>
+    private static bool Same(ReadOnlySpan<byte> bytes, string stored)
+    {
+        if (stored.Length == 0 || stored.Length > bytes.Length) return false;
+        int most = Encoding.UTF8.GetMaxByteCount(stored.Length);
+        if (storedBytes == null || storedBytes.Length < most) storedBytes = new byte[Math.Max(most, 1024)];
+        int n = Encoding.UTF8.GetBytes(stored, storedBytes);
+        return bytes.SequenceEqual(storedBytes.AsSpan(0, n));
     }
 
     /// <summary>A mission of no kind: never played, so its slot is filled anew.</summary>

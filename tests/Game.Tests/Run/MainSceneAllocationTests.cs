@@ -14,9 +14,9 @@ public class MainSceneAllocationTests
     // Reached so far, not the goal (nothing per frame): cut effects, food, sections and tweens are
     // pooled, and a trim keeps what the next set-up makes. What is left is the pools still growing
     // in these early levels (a dish's first level, a first bonus level, board sections): about
-    // 95 B alone, more when the suite loads the runtime; it falls to about 10 B once the pools
+    // 83 B alone, more when the suite loads the runtime; it falls to about 10 B once the pools
     // have learned, fifteen levels on.
-    private const double CeilingBytesPerFrame = 150;
+    private const double CeilingBytesPerFrame = 125;
 
     [Fact]
     public void Steady_play_over_several_levels_stays_under_the_allocation_ceiling()
@@ -50,9 +50,9 @@ public class MainSceneAllocationTests
     }
 
     // Every frame counts here, hand-overs included. What is left is what a level change cannot
-    // avoid today: the result screen's texts and the missions it stores, and pools that still
-    // learn a new food or board section (about 70 B a frame over these levels).
-    private const double LaterCeilingBytesPerFrame = 100;
+    // avoid today: the result screen's new score text and the missions' text when they moved,
+    // and pools that still learn a new food or board section (about 19 B a frame over these levels).
+    private const double LaterCeilingBytesPerFrame = 45;
 
     [Fact]
     public void Later_levels_with_their_result_screens_and_a_bonus_level_stay_under_the_allocation_ceiling()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chopline.Engine;
+using Chopline.Engine.Tweening;
 using Chopline.Game.Core;
 
 namespace Chopline.Game.Ui;
@@ -50,17 +51,19 @@ internal static class ItemTransitions
         scene.Tweens.Kill(rect.GameObject);
         scene.Tweens.Kill(rect);
         var to = show ? t.endPosition : t.startPosition;
-        var move = scene.Tweens.To(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, new Vector2(to.X, to.Y), t.time)
-            .SetUpdate(true);
-        if (show && t.usePunch)
-        {
-            var punch = new Vector2(t.punch.X, t.punch.Y);
-            float punchTime = t.punchTime;
-            move.OnComplete(() => scene.Tweens.Punch(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, punch, punchTime).SetUpdate(true));
-        }
+        // Screens move their items at every change: the tweens bound to the widget make no closure.
+        var move = rect.DoAnchorPos(new Vector2(to.X, to.Y), t.time).SetUpdate(true);
+        if (show && t.usePunch) move.OnComplete(PunchAfterMove, t);
         if (tweens != null) tweens.SetEaseAndAction(move, t.easeConfig);
         else if (t.easeConfig != null && !t.easeConfig.useCurve) move.SetEase(t.easeConfig.easeType);
     }
+
+    // The item's own settings are the punch's: they are fixed when the screen is built.
+    private static readonly Action<object> PunchAfterMove = static o =>
+    {
+        var t = (ScreenItemTransition)o;
+        if (t.transform is { IsDestroyed: false } rect) rect.DoPunchAnchorPos(new Vector2(t.punch.X, t.punch.Y), t.punchTime).SetUpdate(true);
+    };
 
     // A delayed call bound to the owner rather than one of its routines: a routine dies with an
     // object deactivated mid-move, and the manager waiting for the end would wait for ever.

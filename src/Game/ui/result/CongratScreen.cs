@@ -68,6 +68,12 @@ public sealed class CongratScreen : GUIScreen
 
     public bool IsBotGame;
     public int levelCoins;
+
+    // The screen shows after every level: a text whose number did not change is not made again.
+    private readonly NumberText scoreText = new();
+    private readonly NumberText bestText = new();
+    private readonly NumberText rewardText = new();
+    private readonly NumberText keysCount = new();
     public bool isChestClaim;
     public bool rateUsShowed;
     /// <summary>The chest offered on this screen, or none.</summary>
@@ -164,8 +170,8 @@ public sealed class CongratScreen : GUIScreen
         if (card != null) card.Alpha = 1f;
         GUIScreenManager.Instance?.EnableParticlesCamera(true);
 
-        SetText(score, Number(p.totalScore));
-        SetText(bestScore, "BEST".Translate("best_score") + " " + Number(PlayerManager.BestScore));
+        SetText(score, scoreText.Of(p.totalScore));
+        SetText(bestScore, bestText.Of("BEST".Translate("best_score") + " ", PlayerManager.BestScore));
         rateUsShowed = false;
         base.Show(immediately, action);
 
@@ -251,7 +257,7 @@ public sealed class CongratScreen : GUIScreen
     private void PayAsReward(LevelProgress p, int amount)
     {
         levelCoins = Math.Max(0, amount);
-        SetText(rewardCount, "+" + Number(levelCoins));
+        SetText(rewardCount, rewardText.Of("+", levelCoins));
         p.CollectedCoins += levelCoins;
     }
 
@@ -268,14 +274,14 @@ public sealed class CongratScreen : GUIScreen
             SetActive(scoreRoot?.GameObject, level > 2);
             if (p != null && !p.IsBonusLevel && level > 2)
             {
-                SetText(keysText, Number(PlayerManager.TotalKeys) + "/3");
+                SetText(keysText, keysCount.Of("", PlayerManager.TotalKeys, "/3"));
                 PopTitle(tokensRoot, 0.5f);
             }
             if (IsBotGame && p != null && p.IsFirstPlace && p.addToScore > 0) RaceBonus(p);
             else score?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.1f);
         }
         else SetActive(scoreRoot?.GameObject, false);
-        SetText(rewardCount, "+" + Number(levelCoins));
+        SetText(rewardCount, rewardText.Of("+", levelCoins));
         CurrentState = CongratStates.Claim;
         Scene.Tweens.Kill(noThxTimer);
         SetActive(noThxRoot, false);
@@ -290,9 +296,9 @@ public sealed class CongratScreen : GUIScreen
         if (best) PlayerManager.BestScore = total;
         score?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 1.5f, () =>
         {
-            SetText(score, Number(total));
+            SetText(score, scoreText.Of(total));
             if (!best) return;
-            SetText(bestScore, "BEST".Translate("best_score") + " " + Number(PlayerManager.BestScore));
+            SetText(bestScore, bestText.Of("BEST".Translate("best_score") + " ", PlayerManager.BestScore));
             bestScore?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.3f);
         });
     }
