@@ -126,7 +126,7 @@ public sealed class DesktopHost
                 game.Scene.MakeCurrent();
                 sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio, sprites);
+            Loop(game, renderer, ui, audio, sprites, fonts);
         }
         finally
         {
@@ -146,7 +146,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -191,6 +191,12 @@ public sealed class DesktopHost
                 if (game.Director?.HasPending == true) sprites.Finish();
                 else sprites.Poll();
                 if (sprites.IsDone) Log.Info($"Sprites ready {startWatch.Elapsed.TotalMilliseconds:0} ms after the window was asked for");
+            }
+            if (!fonts.LateBakesDone)
+            {
+                // The next scene's labels are drawn with their own outlines from its first frame.
+                if (game.Director?.HasPending == true) fonts.FinishLateBakes();
+                else fonts.PollLateBakes();
             }
             if (game.Director?.SwapIfPending() == true)
             {
@@ -237,6 +243,7 @@ public sealed class DesktopHost
             if (stats.Frames == 1)
             {
                 sprites.Begin();
+                fonts.BeginLateBakes();
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
                 LogFirstFrame();
             }
