@@ -73,6 +73,15 @@ public sealed class DesktopHost
             fontsPreparedMs = watch.Elapsed.TotalMilliseconds;
             return prepared;
         });
+        // The game's store, publisher kit and first scene touch no window either.
+        double gameBuiltMs = 0;
+        var building = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var built = factory(options, dataDir);
+            gameBuiltMs = watch.Elapsed.TotalMilliseconds;
+            return built;
+        });
         var sprites = SpriteLoading.ForGame();
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -81,6 +90,7 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             sprites.Dispose();
+            CloseUnshown(building);
             fontData.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result.Regular?.Dispose(); t.Result.Bold?.Dispose(); } }, TaskScheduler.Default);
             Log.Error("Could not open a window (is there a display?); try --headless");
             return 1;
@@ -103,9 +113,9 @@ public sealed class DesktopHost
         HostedGame? game = null;
         try
         {
-            game = factory(options, dataDir);
+            game = building.GetAwaiter().GetResult();
             double gameMs = Lap(step);
-            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game {gameMs:0} ms");
+            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game (waited) {gameMs:0} ms of {gameBuiltMs:0} ms on a worker");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
@@ -261,6 +271,21 @@ public sealed class DesktopHost
         {
             Log.Error("Fonts could not be read, using the built-in font: " + e.Message);
             return (null, null);
+        }
+    }
+
+    /// <summary>A game built for a window that never opened: it still shuts down as on a close (its store flushed, its kit stopped).</summary>
+    private static void CloseUnshown(Task<HostedGame> building)
+    {
+        try
+        {
+            var game = building.GetAwaiter().GetResult();
+            game.CurrentScene.Dispose();
+            game.OnExit?.Invoke();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("The game could not be built: " + e.Message);
         }
     }
 
