@@ -73,6 +73,15 @@ public sealed class DesktopHost
             fontsPreparedMs = watch.Elapsed.TotalMilliseconds;
             return prepared;
         });
+        // The game's store, publisher kit and first scene touch no window either.
+        double gameBuiltMs = 0;
+        var building = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var built = factory(options, dataDir);
+            gameBuiltMs = watch.Elapsed.TotalMilliseconds;
+            return built;
+        });
         var sprites = SpriteLoading.ForGame();
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -81,6 +90,7 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             sprites.Dispose();
+            CloseUnshown(building);
             fontData.ContinueWith(static t => { if (t.IsCompletedSuccessfully) { t.Result.Regular?.Dispose(); t.Result.Bold?.Dispose(); } }, TaskScheduler.Default);
             Log.Error("Could not open a window (is there a display?); try --headless");
             return 1;
@@ -103,9 +113,9 @@ public sealed class DesktopHost
         HostedGame? game = null;
         try
         {
-            game = factory(options, dataDir);
+            game = building.GetAwaiter().GetResult();
             double gameMs = Lap(step);
-            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game {gameMs:0} ms");
+            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game (waited) {gameMs:0} ms of {gameBuiltMs:0} ms on a worker");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
@@ -126,7 +136,7 @@ public sealed class DesktopHost
                 game.Scene.MakeCurrent();
                 sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio, sprites);
+            Loop(game, renderer, ui, audio, sprites, fonts);
         }
         finally
         {
@@ -146,7 +156,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -191,6 +201,12 @@ public sealed class DesktopHost
                 if (game.Director?.HasPending == true) sprites.Finish();
                 else sprites.Poll();
                 if (sprites.IsDone) Log.Info($"Sprites ready {startWatch.Elapsed.TotalMilliseconds:0} ms after the window was asked for");
+            }
+            if (!fonts.LateBakesDone)
+            {
+                // The next scene's labels are drawn with their own outlines from its first frame.
+                if (game.Director?.HasPending == true) fonts.FinishLateBakes();
+                else fonts.PollLateBakes();
             }
             if (game.Director?.SwapIfPending() == true)
             {
@@ -237,6 +253,7 @@ public sealed class DesktopHost
             if (stats.Frames == 1)
             {
                 sprites.Begin();
+                fonts.BeginLateBakes();
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
                 LogFirstFrame();
             }
@@ -254,6 +271,21 @@ public sealed class DesktopHost
         {
             Log.Error("Fonts could not be read, using the built-in font: " + e.Message);
             return (null, null);
+        }
+    }
+
+    /// <summary>A game built for a window that never opened: it still shuts down as on a close (its store flushed, its kit stopped).</summary>
+    private static void CloseUnshown(Task<HostedGame> building)
+    {
+        try
+        {
+            var game = building.GetAwaiter().GetResult();
+            game.CurrentScene.Dispose();
+            game.OnExit?.Invoke();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("The game could not be built: " + e.Message);
         }
     }
 

@@ -71,23 +71,24 @@ public sealed unsafe class FontData : IDisposable
     /// <summary>Outlines baked ahead from this atlas (see <see cref="BakeOutlines"/>), to upload with the font.</summary>
     public List<(OutlineAtlas Atlas, Image Image)> Outlines { get; } = new();
 
+    /// <summary>What later outlines of this font are baked from, once the atlas has gone to the GPU; null until <see cref="BakeOutlines"/> ran.</summary>
+    public OutlineSource? Source { get; private set; }
+
     /// <summary>
-    /// Bakes the outlines of the given widths (font pixels) from the atlas in memory, each on a
-    /// worker of its own; their images get mipmaps as the font's atlas does.
+    /// Bakes the outlines of the given widths (font pixels) from the atlas in memory on at most
+    /// <paramref name="threads"/> workers; their images get mipmaps as the font's atlas does.
+    /// Keeps the atlas's coverage as <see cref="Source"/> for widths baked later.
     /// </summary>
-    public void BakeOutlines(IReadOnlyList<float> radii)
+    public void BakeOutlines(IReadOnlyList<float> radii, int threads)
     {
         if (glyphs == null) throw new ObjectDisposedException(nameof(FontData));
-        var coverage = Coverage(out int w, out int h);
-        if (coverage == null) return;
-        var rects = GlyphRects(recs, count);
-        var baked = new (OutlineAtlas, Image)[radii.Count];
-        Parallel.For(0, radii.Count, i =>
+        if (Source == null)
         {
-            var outline = OutlineAtlas.Bake(coverage, w, h, rects, radii[i], FontSet.OutlineScale);
-            baked[i] = (outline, OutlineFace.ToImage(outline, atlas.Mipmaps > 1));
-        });
-        Outlines.AddRange(baked);
+            var coverage = Coverage(out int w, out int h);
+            if (coverage == null) return;
+            Source = new OutlineSource(coverage, w, h, GlyphRects(recs, count), atlas.Mipmaps > 1);
+        }
+        Outlines.AddRange(Source.Bake(radii, threads));
     }
 
     /// <summary>The atlas's coverage (its alpha), row by row; null once uploaded or when the atlas is not grey and alpha.</summary>

@@ -33,10 +33,21 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Outline widths baked while the fonts load, as shares of the font size: the labels' house
-    /// outline, the default one and the loading screen's. Others are baked on first use.
+    /// Outline widths baked while the fonts load, as shares of the font size: the loading
+    /// screen's, which it shows from its first frame. Baked one after the other per font: more
+    /// workers would slow the window's own opening, which runs meanwhile.
     /// </summary>
-    public static readonly float[] BakedShares = [Chopline.Game.Ui.TextOutlines.Share, Chopline.Engine.UI.Text.DefaultOutlineShare, 0.1f, 0.12f];
+    public static readonly float[] FirstShares = [0.1f, 0.12f];
+
+    /// <summary>
+    /// Outline widths baked on workers once the first frame is shown: the labels' house outline
+    /// and the default one. Until they are in, such a width is drawn as copies of the glyphs;
+    /// a scene swap waits for them (<see cref="FinishLateBakes"/>). Others are baked on first use.
+    /// </summary>
+    public static readonly float[] LateShares = [Chopline.Game.Ui.TextOutlines.Share, Chopline.Engine.UI.Text.DefaultOutlineShare];
+
+    /// <summary>Every width baked ahead, first and late.</summary>
+    public static IEnumerable<float> BakedShares => FirstShares.Concat(LateShares);
 
     /// <summary>Font pixels per outline atlas pixel: half the glyphs' resolution looks the same for a soft outline and is a quarter to upload.</summary>
     public const int OutlineScale = 2;
@@ -44,15 +55,82 @@ public sealed class FontSet : IDisposable
     /// <summary>Outline bakes made while playing (a width nobody baked ahead).</summary>
     public int LateBakes => outlines.Bakes;
 
-    private static float[] BakedRadii()
+    /// <summary>The widths in font pixels of the given shares, each once, leaving out those of <paramref name="except"/>.</summary>
+    public static float[] Radii(IEnumerable<float> shares, IEnumerable<float>? except = null)
     {
+        var left = new HashSet<float>();
+        foreach (float share in except ?? []) left.Add(OutlineAtlas.Quantise(share * BaseSize));
         var radii = new List<float>();
-        foreach (float share in BakedShares)
+        foreach (float share in shares)
         {
             float r = OutlineAtlas.Quantise(share * BaseSize);
-            if (!radii.Contains(r)) radii.Add(r);
+            if (!radii.Contains(r) && !left.Contains(r)) radii.Add(r);
         }
         return radii.ToArray();
+    }
+
+    private static float[] LateRadii() => Radii(LateShares, FirstShares);
+
+    private readonly List<(nint Font, OutlineSource Source)> lateSources = new();
+    private Task<List<(nint Font, (OutlineAtlas Atlas, Image Image)[] Baked)>>? lateBakes;
+    private bool lateDone;
+
+    /// <summary>Whether the late widths are baked and uploaded (or given up).</summary>
+    public bool LateBakesDone => lateDone;
+
+    /// <summary>Starts baking the late widths on a worker, once. The window's thread uploads them in <see cref="PollLateBakes"/>.</summary>
+    public void BeginLateBakes()
+    {
+        if (lateBakes != null || lateDone) return;
+        if (lateSources.Count == 0)
+        {
+            lateDone = true;
+            return;
+        }
+        var jobs = lateSources.ToArray();
+        var radii = LateRadii();
+        lateBakes = Task.Run(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var done = new List<(nint, (OutlineAtlas, Image)[])>();
+            foreach (var (font, source) in jobs) done.Add((font, source.Bake(radii, 1)));
+            Log.Info($"Late outlines baked in {watch.Elapsed.TotalMilliseconds:0} ms");
+            return done;
+        });
+    }
+
+    /// <summary>Uploads the late widths if they are baked; never waits. On the window's thread, once per frame.</summary>
+    public void PollLateBakes()
+    {
+        if (!lateDone && lateBakes?.IsCompleted == true) FinishLateBakes();
+    }
+
+    /// <summary>Begins if need be, waits for the late widths and uploads them; a failed bake leaves them to be baked on first use. On the window's thread.</summary>
+    public unsafe void FinishLateBakes()
+    {
+        if (lateDone) return;
+        BeginLateBakes();
+        if (lateDone) return;
+        lateDone = true;
+        try
+        {
+            foreach (var (font, baked) in lateBakes!.GetAwaiter().GetResult())
+            {
+                foreach (var (atlas, image) in baked)
+                {
+                    var face = OutlineFace.Upload(atlas, image, Filter);
+                    if (face == null || !outlines.Add(font, atlas.Radius, face)) face?.Dispose();
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("Late outlines could not be baked, baking them on first use: " + e.Message);
+        }
+        // Whatever did not come in is baked on first use.
+        foreach (var (font, _) in lateSources)
+            foreach (float r in LateRadii()) outlines.GiveUp(font, r);
+        lateSources.Clear();
     }
 
     /// <summary>
@@ -177,7 +255,7 @@ public sealed class FontSet : IDisposable
             data = FontData.Prepare(fallback, BaseSize, points);
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        data?.BakeOutlines(BakedRadii());
+        data?.BakeOutlines(Radii(FirstShares), 1);
         if (data != null) Log.Info($"Font {Path.GetFileName(entry)}: outlines baked in {watch.Elapsed.TotalMilliseconds:0} ms");
         return data;
     }
@@ -204,6 +282,12 @@ public sealed class FontSet : IDisposable
             if (face != null) outlines.Add((nint)font.Glyphs, atlas.Radius, face);
         }
         data.Outlines.Clear();
+        if (data.Source is { } source)
+        {
+            var key = (nint)font.Glyphs;
+            foreach (float r in LateRadii()) outlines.Expect(key, r);
+            lateSources.Add((key, source));
+        }
     }
 
     private static (Font Font, bool Owned) UploadOne(FontData? data, string name)
@@ -249,6 +333,15 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        // Late bakes still running are let finish and their images freed.
+        if (!lateDone && lateBakes != null)
+            lateBakes.ContinueWith(static t =>
+            {
+                if (!t.IsCompletedSuccessfully) return;
+                foreach (var (_, baked) in t.Result)
+                    foreach (var (_, image) in baked) Raylib.UnloadImage(image);
+            }, TaskScheduler.Default);
+        lateDone = true;
         foreach (var face in outlines.All) face.Dispose();
         if (ownRegular) Raylib.UnloadFont(Regular);
         if (ownBold) Raylib.UnloadFont(Bold);

@@ -189,7 +189,28 @@ public sealed class InterfaceRenderer : IDisposable
         }
         // A fill shorter than its corners becomes a smaller pill rather than overshooting.
         float roundness = Math.Clamp(radius * box.Scale * 2f / shortSide, 0f, 1f);
-        Raylib.DrawRectangleRounded(screen, roundness, 12, color);
+        Raylib.DrawRectangleRounded(screen, roundness, CornerSegments(roundness * shortSide * 0.5f), color);
+    }
+
+    /// <summary>Most segments a rounded corner is drawn with (a quarter circle).</summary>
+    public const int MaxCornerSegments = 12;
+
+    /// <summary>How far, in window pixels, a corner's segments may stray inside its true arc.</summary>
+    public const float CornerTolerance = 0.25f;
+
+    /// <summary>
+    /// Segments of a corner <paramref name="radiusPixels"/> wide: the fewest whose chords stay
+    /// within <see cref="CornerTolerance"/> of the arc. Software GL pays for every sliver
+    /// triangle, and a popup's panels have small corners, so a fixed dozen was mostly waste.
+    /// </summary>
+    public static int CornerSegments(float radiusPixels)
+    {
+        if (!(radiusPixels > CornerTolerance)) return 1;
+        if (!float.IsFinite(radiusPixels)) return MaxCornerSegments;
+        // A chord over an angle a strays r (1 - cos(a / 2)) from the arc.
+        float half = MathF.Acos(1f - CornerTolerance / radiusPixels);
+        int n = (int)MathF.Ceiling(MathF.PI / 4f / half - 1e-4f);
+        return Math.Clamp(n, 1, MaxCornerSegments);
     }
 
     private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, uint texture)

@@ -13,16 +13,36 @@ public sealed class OutlineCache<T> where T : class
 
     private readonly Dictionary<(nint Font, int HalfPixels), T?> faces = new();
     private readonly Dictionary<nint, int> bakes = new();
+    private readonly HashSet<(nint Font, int HalfPixels)> pending = new();
 
     /// <summary>Bakes run so far.</summary>
     public int Bakes { get; private set; }
 
-    /// <summary>Puts a face baked ahead (while the fonts load).</summary>
-    public void Add(nint font, float radius, T face)
+    /// <summary>Puts a face baked ahead (while the fonts load, or on a worker after <see cref="Expect"/>); false when that width already has one.</summary>
+    public bool Add(nint font, float radius, T face)
     {
         var key = (font, Key(radius));
-        if (faces.TryAdd(key, face)) bakes[font] = bakes.GetValueOrDefault(font) + 1;
+        if (!faces.TryAdd(key, face)) return false;
+        if (!pending.Remove(key)) bakes[font] = bakes.GetValueOrDefault(font) + 1;
+        return true;
     }
+
+    /// <summary>Marks a width as being baked elsewhere: until it is added or given up, <see cref="Get"/> returns null for it without baking.</summary>
+    public void Expect(nint font, float radius)
+    {
+        var key = (font, Key(radius));
+        if (font == 0 || faces.ContainsKey(key) || !pending.Add(key)) return;
+        bakes[font] = bakes.GetValueOrDefault(font) + 1;
+    }
+
+    /// <summary>A width expected from elsewhere that will not come (its bake failed): the next <see cref="Get"/> bakes it.</summary>
+    public void GiveUp(nint font, float radius)
+    {
+        if (pending.Remove((font, Key(radius)))) bakes[font] = bakes.GetValueOrDefault(font) - 1;
+    }
+
+    /// <summary>Whether a width is expected from elsewhere and not in yet.</summary>
+    public bool IsPending(nint font, float radius) => pending.Contains((font, Key(radius)));
 
     /// <summary>The face of that font and width, baked now if it is new; null when it cannot be had.</summary>
     public T? Get(nint font, float radius, Func<float, T?> bake)
@@ -30,6 +50,7 @@ public sealed class OutlineCache<T> where T : class
         if (font == 0 || !(radius > 0f) || !float.IsFinite(radius)) return null;
         var key = (font, Key(radius));
         if (faces.TryGetValue(key, out var face)) return face;
+        if (pending.Contains(key)) return null;
         int made = bakes.GetValueOrDefault(font);
         if (made >= MaxPerFont) return null;
         bakes[font] = made + 1;

@@ -155,6 +155,8 @@ public class GameFontOutlineTests
         using var b = bold;
         foreach (var data in new[] { regular!, bold! })
         {
+            // The late widths come from the kept source, as the window bakes them after its first frame.
+            data.Outlines.AddRange(data.Source!.Bake(FontSet.Radii(FontSet.LateShares, FontSet.FirstShares), 2));
             var widths = data.Outlines.Select(o => o.Atlas.Radius).ToHashSet();
             foreach (float share in FontSet.BakedShares) Assert.Contains(OutlineAtlas.Quantise(share * FontSet.BaseSize), widths);
             var font = data.MeasuringFont();

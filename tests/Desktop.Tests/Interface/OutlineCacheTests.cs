@@ -74,6 +74,60 @@ public class OutlineCacheTests
         Assert.NotNull(cache.Get(1, 1f, baker.Bake));
     }
 
+    [Fact]
+    public void A_width_baked_on_a_worker_is_not_baked_meanwhile_and_is_served_once_it_comes()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        cache.Expect(1, 6.5f);
+        for (int frame = 0; frame < 3; frame++) Assert.Null(cache.Get(1, 6.4f, baker.Bake));
+        Assert.Empty(baker.Asked);
+        Assert.True(cache.IsPending(1, 6.5f));
+        // Another font is not held up by it.
+        Assert.NotNull(cache.Get(2, 6.5f, baker.Bake));
+        var late = new Face(6.5f);
+        Assert.True(cache.Add(1, 6.5f, late));
+        Assert.False(cache.IsPending(1, 6.5f));
+        Assert.Same(late, cache.Get(1, 6.5f, baker.Bake));
+        Assert.Single(baker.Asked);
+        // Given up after it came in: still served.
+        cache.GiveUp(1, 6.5f);
+        Assert.Same(late, cache.Get(1, 6.5f, baker.Bake));
+    }
+
+    [Fact]
+    public void A_width_given_up_by_its_worker_is_baked_on_first_use_and_counts_once_towards_the_limit()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        cache.Expect(1, 6.5f);
+        cache.Expect(1, 6.5f);
+        cache.GiveUp(1, 6.5f);
+        Assert.NotNull(cache.Get(1, 6.5f, baker.Bake));
+        Assert.Equal([6.5f], baker.Asked);
+        // The width given up left no slot taken: the other widths still reach the limit.
+        for (float r = 10f; baker.Asked.Count < OutlineCache<Face>.MaxPerFont; r += 1f) Assert.NotNull(cache.Get(1, r, baker.Bake));
+        Assert.Null(cache.Get(1, 60f, baker.Bake));
+    }
+
+    [Fact]
+    public void Expected_widths_take_slots_of_the_limit_and_a_second_face_for_a_width_is_refused()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        cache.Expect(1, 6.5f);
+        cache.Expect(1, 8.5f);
+        for (float r = 10f; r < 40f; r += 1f) cache.Get(1, r, baker.Bake);
+        Assert.Equal(OutlineCache<Face>.MaxPerFont - 2, baker.Asked.Count);
+        var first = new Face(6.5f);
+        Assert.True(cache.Add(1, 6.5f, first));
+        Assert.False(cache.Add(1, 6.5f, new Face(6.5f)));
+        Assert.Same(first, cache.Get(1, 6.5f, baker.Bake));
+        // An already baked width is never expected again.
+        cache.Expect(1, 6.5f);
+        Assert.False(cache.IsPending(1, 6.5f));
+    }
+
     [Theory]
     [InlineData(0L, 6f)]           // no font
     [InlineData(1L, 0f)]
