@@ -135,19 +135,24 @@ public sealed class DishFillingTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(ShippedDishes))]
-    public void Every_shipped_dish_ends_with_its_slices_piled_inside_it(string name)
+    // A shipped dish made from the content, with the box of its own body and how far from its middle a slice may land.
+    private static (PotController Pot, Transform Dish, Vector3 Min, Vector3 Max, float Reach) ShippedDish(PotFixture f, string name)
     {
-        var file = PotsContentLoader.Read(ContentPaths.NextToBinaries().Pots)!;
-        using var f = new PotFixture(file);
         var template = f.Manager.foodPots.SelectMany(p => p.visuals).First(v => v.controller!.Name == name).controller!;
         var pot = f.Scene.Instantiate<PotController>(template)!;
         var dish = DishOf(pot);
         var body = dish.GameObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Transform == dish).ToList();
         var min = body.Select(r => r.Mesh!.Bounds.Min).Aggregate(Vector3.Min);
         var max = body.Select(r => r.Mesh!.Bounds.Max).Aggregate(Vector3.Max);
-        float reach = MathF.Min(max.X - min.X, max.Z - min.Z) * 0.5f;
+        return (pot, dish, min, max, MathF.Min(max.X - min.X, max.Z - min.Z) * 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedDishes))]
+    public void Every_shipped_dish_ends_with_its_slices_piled_inside_it(string name)
+    {
+        using var f = new PotFixture(PotsContentLoader.Read(ContentPaths.NextToBinaries().Pots)!);
+        var (pot, dish, min, max, reach) = ShippedDish(f, name);
 
         foreach (var (animator, slots) in new[] { (pot.transferAnimator!, Slots(pot, grated: false)), (pot.grateTransferAnimator!, Slots(pot, grated: true)) })
         {
@@ -174,15 +179,8 @@ public sealed class DishFillingTests
     [InlineData("foodbox")]
     public void A_grater_level_s_dish_is_heaped_with_shreds_that_cover_it(string name)
     {
-        var file = PotsContentLoader.Read(ContentPaths.NextToBinaries().Pots)!;
-        using var f = new PotFixture(file);
-        var template = f.Manager.foodPots.SelectMany(p => p.visuals).First(v => v.controller!.Name == name).controller!;
-        var pot = f.Scene.Instantiate<PotController>(template)!;
-        var dish = DishOf(pot);
-        var body = dish.GameObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Transform == dish).ToList();
-        var min = body.Select(r => r.Mesh!.Bounds.Min).Aggregate(Vector3.Min);
-        var max = body.Select(r => r.Mesh!.Bounds.Max).Aggregate(Vector3.Max);
-        float reach = MathF.Min(max.X - min.X, max.Z - min.Z) * 0.5f;
+        using var f = new PotFixture(PotsContentLoader.Read(ContentPaths.NextToBinaries().Pots)!);
+        var (pot, dish, min, max, reach) = ShippedDish(f, name);
         var shred = Chopline.Game.Cutting.CutObjectTemplates.CreateConfig(Slicing.SliceFixture.Entry(CutObjectType.Carrot, 4)).grateMeshParts[0].Bounds.Size;
         var sides = new[] { shred.X, shred.Y, shred.Z }.OrderByDescending(v => v).ToArray();
 
