@@ -22,6 +22,7 @@ public sealed class AdvertOverlay : Component
     private Text title = null!;
     private Text countdown = null!;
     private Text closeLabel = null!;
+    private Text placementLabel = null!;
     private Action<bool>? rewardedDone;
     private Action? interstitialDone;
     private float remaining;
@@ -39,6 +40,9 @@ public sealed class AdvertOverlay : Component
 
     public bool IsRewarded => rewardedDone != null;
 
+    /// <summary>The placement named on the advert's card.</summary>
+    public string PlacementShown => placementLabel.Value;
+
     /// <summary>Builds the overlay in a scene, all of it hidden.</summary>
     public static AdvertOverlay Create(Scene scene)
     {
@@ -50,16 +54,16 @@ public sealed class AdvertOverlay : Component
         return overlay;
     }
 
-    public void ShowRewarded(float seconds, Action<bool> finished)
+    public void ShowRewarded(string placement, float seconds, Action<bool> finished)
     {
-        Show(seconds, Message("ad_title", "ADVERT"), Message("ad_close", "CLOSE"));
+        Show(placement, seconds, Message("ad_title", "ADVERT"), Message("ad_close", "CLOSE"));
         rewardedDone = finished;
         RefreshCountdown();
     }
 
-    public void ShowInterstitial(float seconds, Action finished)
+    public void ShowInterstitial(string placement, float seconds, Action finished)
     {
-        Show(seconds, Message("ad_title", "ADVERT"), Message("ad_skip", "SKIP"));
+        Show(placement, seconds, Message("ad_title", "ADVERT"), Message("ad_skip", "SKIP"));
         interstitialDone = finished;
         countdown.Value = "";
     }
@@ -89,7 +93,7 @@ public sealed class AdvertOverlay : Component
         if (IsShowing) End(false);
     }
 
-    private void Show(float seconds, string titleText, string closeText)
+    private void Show(string placement, float seconds, string titleText, string closeText)
     {
         // A new advert replaces nothing: the kit plays one at a time, but end any leftover cleanly.
         if (IsShowing) End(false);
@@ -97,6 +101,7 @@ public sealed class AdvertOverlay : Component
         shownSeconds = -1;
         title.Value = titleText;
         closeLabel.Value = closeText;
+        placementLabel.Value = placement ?? "";
         ScreenRoot.SetActive(true);
     }
 
@@ -121,36 +126,101 @@ public sealed class AdvertOverlay : Component
             : Message("ad_reward_earned", "REWARD EARNED");
     }
 
+    /// <summary>The advert card's size in canvas units: inside the reference area, so it fits every window.</summary>
+    public static readonly Vector2 CardSize = new(860f, 1180f);
+
+    private static readonly Color Backdrop = new(0.16f, 0.18f, 0.24f);
+    private static readonly Color CardFace = new(0.97f, 0.97f, 0.99f);
+    private static readonly Color CardInk = new(0.16f, 0.17f, 0.24f);
+    private static readonly Color CardQuietInk = new(0.45f, 0.47f, 0.56f);
+    private static readonly Color AdTagYellow = new(1f, 0.8f, 0.2f);
+
+    // An opaque placeholder the size of a real advert: a dark backdrop that hides the game, a
+    // light card with a yellow "AD" tag, the placement's name and the countdown, and the close
+    // control in the window's top right corner where a network puts its own.
     private void Build(Transform root)
     {
-        ScreenRoot = Panel("AdvertScreen", root, new Color(0.06f, 0.07f, 0.1f, 0.96f));
+        ScreenRoot = Panel("AdvertScreen", root, Backdrop);
         RectTransform.Of(ScreenRoot).Stretch();
-        title = Label("Title", ScreenRoot.Transform, 96f, new Vector2(0, 300));
-        countdown = Label("Countdown", ScreenRoot.Transform, 64f, new Vector2(0, 0));
-        var close = Panel("Close", ScreenRoot.Transform, new Color(0.9f, 0.9f, 0.9f));
+        var card = Panel("Card", ScreenRoot.Transform, CardFace);
+        Centred(card, Vector2.Zero, CardSize, 48f);
+        var picture = Panel("Picture", card.Transform, new Color(0.86f, 0.88f, 0.94f));
+        Centred(picture, new Vector2(0f, 170f), new Vector2(CardSize.X - 120f, 560f), 32f);
+        var tag = Panel("AdTag", picture.Transform, AdTagYellow);
+        Centred(tag, Vector2.Zero, new Vector2(300f, 200f), 40f);
+        var tagLabel = Label("AdTagLabel", tag.Transform, 130f, Vector2.Zero);
+        tagLabel.Value = "AD";
+        tagLabel.Color = CardInk;
+
+        title = Label("Title", ScreenRoot.Transform, 84f, new Vector2(0, -200f));
+        title.Color = CardInk;
+        Fit(title, CardSize.X - 100f);
+        placementLabel = Label("Placement", ScreenRoot.Transform, 40f, new Vector2(0, -290f));
+        placementLabel.Color = CardQuietInk;
+        Fit(placementLabel, CardSize.X - 100f);
+        countdown = Label("Countdown", ScreenRoot.Transform, 60f, new Vector2(0, -420f));
+        countdown.Color = CardInk;
+        Fit(countdown, CardSize.X - 100f);
+
+        var close = Panel("Close", ScreenRoot.Transform, CardFace);
         var closeRect = RectTransform.Of(close);
         closeRect.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
         closeRect.Pivot = new Vector2(1f, 1f);
-        closeRect.SizeDelta = new Vector2(360f, 140f);
+        closeRect.SizeDelta = new Vector2(360f, 130f);
         closeRect.AnchoredPosition = new Vector2(-40f, -60f);
-        close.GetComponent<Image>()!.CornerRadius = 30f;
+        close.GetComponent<Image>()!.CornerRadius = 65f;
         CloseButton = close.AddComponent<Button>();
         CloseButton.OnClick += Close;
-        closeLabel = Label("Label", close.Transform, 52f, Vector2.Zero);
-        closeLabel.Color = new Color(0.1f, 0.1f, 0.1f);
-        closeLabel.RaycastTarget = false;
+        closeLabel = Label("Label", close.Transform, 50f, Vector2.Zero);
+        closeLabel.Color = CardInk;
+        Fit(closeLabel, 320f);
         ScreenRoot.SetActive(false);
 
-        BannerRoot = Panel("Banner", root, new Color(0.15f, 0.15f, 0.18f));
+        BannerRoot = Panel("Banner", root, CardFace);
         var bannerRect = RectTransform.Of(BannerRoot);
         bannerRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         bannerRect.Pivot = new Vector2(0.5f, 0f);
-        bannerRect.SizeDelta = new Vector2(0f, 150f);
+        bannerRect.SizeDelta = new Vector2(0f, BannerHeight);
         bannerRect.AnchoredPosition = Vector2.Zero;
-        Label("Label", BannerRoot.Transform, 48f, Vector2.Zero).Value = Message("ad_banner", "YOUR ADVERT HERE");
+        // A thin rule along the top edge sets the strip apart from the scene above it.
+        var rule = Panel("Rule", BannerRoot.Transform, new Color(0.78f, 0.8f, 0.87f));
+        var ruleRect = RectTransform.Of(rule);
+        ruleRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        ruleRect.Pivot = new Vector2(0.5f, 1f);
+        ruleRect.SizeDelta = new Vector2(0f, 6f);
+        ruleRect.AnchoredPosition = Vector2.Zero;
+        var bannerTag = Panel("AdTag", BannerRoot.Transform, AdTagYellow);
+        var bannerTagRect = RectTransform.Of(bannerTag);
+        bannerTagRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        bannerTagRect.Pivot = new Vector2(0f, 0.5f);
+        bannerTagRect.SizeDelta = new Vector2(110f, 76f);
+        bannerTagRect.AnchoredPosition = new Vector2(30f, -3f);
+        bannerTag.GetComponent<Image>()!.CornerRadius = 18f;
+        var bannerTagLabel = Label("Label", bannerTag.Transform, 48f, Vector2.Zero);
+        bannerTagLabel.Value = "AD";
+        bannerTagLabel.Color = CardInk;
+        var bannerLabel = Label("Label", BannerRoot.Transform, 46f, new Vector2(0f, -3f));
+        bannerLabel.Value = Message("ad_banner", "YOUR ADVERT HERE");
+        bannerLabel.Color = CardInk;
+        // The words stay clear of the tag on the left, centred in what is left of the strip.
+        bannerLabel.RectTransform.SizeDelta = new Vector2(-2f * BannerTextInset, bannerLabel.RectTransform.SizeDelta.Y);
+        bannerLabel.ShrinkToFit = true;
         BannerRoot.SetActive(false);
 
         BuildCrossPromo(root);
+    }
+
+    public const float BannerHeight = 150f;
+
+    /// <summary>The banner's words keep this far from either end of the strip, clear of its tag.</summary>
+    public const float BannerTextInset = 160f;
+
+    private static void Fit(Text text, float width)
+    {
+        var rect = text.RectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        text.ShrinkToFit = true;
     }
 
     /// <summary>Where the cross-promotion tile sits: the right edge, level with the menu's middle button, clear of the counters above and the knife below.</summary>

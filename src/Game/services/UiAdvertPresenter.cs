@@ -46,7 +46,7 @@ public sealed class UiAdvertPresenter : IAdvertPresenter
             finished(false);
             return;
         }
-        o.ShowRewarded(seconds, finished);
+        o.ShowRewarded(placement, seconds, finished);
     }
 
     public void ShowInterstitial(string placement, float seconds, Action finished)
@@ -57,7 +57,7 @@ public sealed class UiAdvertPresenter : IAdvertPresenter
             finished();
             return;
         }
-        o.ShowInterstitial(seconds, finished);
+        o.ShowInterstitial(placement, seconds, finished);
     }
 
     public void SetBanner(bool visible)

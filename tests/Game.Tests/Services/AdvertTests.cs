@@ -151,6 +151,79 @@ public class AdvertTests
         Assert.True(promo < advert, "the badge lies over the advert");
     }
 
+    public static TheoryData<bool, float, float> AdvertScreens => new()
+    {
+        // rewarded or interstitial, window width, height (0 x 0: the reference shape)
+        { true, 0f, 0f },
+        { false, 540f, 960f },
+        { true, 450f, 1000f },
+        { false, 1200f, 700f },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdvertScreens))]
+    public void The_stand_in_advert_hides_the_game_behind_an_opaque_card_naming_its_placement(bool rewarded, float w, float h)
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.Host.Scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+        string placement = rewarded ? Placement : "ad_interstitial_openresult";
+        if (rewarded)
+        {
+            rig.WaitUntilAvailable();
+            rig.Kit.ShowRewardedVideo(placement, _ => { });
+        }
+        else
+        {
+            rig.Host.Advance(60f);
+            rig.Kit.ShowInterstitial(placement);
+        }
+        rig.Host.Step();
+        Assert.True(rig.Overlay.IsShowing);
+        Assert.Equal(placement, rig.Overlay.PlacementShown);
+
+        var canvas = rig.Overlay.GetComponent<Engine.UI.Canvas>()!;
+        var backdrop = rig.Overlay.ScreenRoot.GetComponent<Engine.UI.Image>()!;
+        var whole = Engine.UI.RectTransform.Of(rig.Overlay.ScreenRoot).CanvasRect;
+        Assert.Equal(1f, backdrop.Color.A);
+        Assert.True(whole.X <= 0f && whole.Y <= 0f && whole.XMax >= canvas.Size.X && whole.YMax >= canvas.Size.Y,
+            $"backdrop {whole} of {canvas.Size}");
+
+        var texts = rig.Overlay.ScreenRoot.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Value.Length > 0).ToArray();
+        Assert.Contains(texts, t => t.Value == "AD");
+        var close = Engine.UI.RectTransform.Of(rig.Overlay.CloseButton.GameObject).CanvasRect;
+        foreach (var text in texts)
+        {
+            var box = text.RectTransform.CanvasRect;
+            string what = $"'{text.Value}' ({text.Name}) {text.MeasuredWidth:0} wide in {box}";
+            Assert.True(text.MeasuredWidth <= box.Width + 0.5f, what);
+            Assert.True(box.X >= 0f && box.XMax <= canvas.Size.X && box.Y >= 0f && box.YMax <= canvas.Size.Y, what + " leaves the window");
+            if (text.Transform.Parent != rig.Overlay.CloseButton.Transform)
+                Assert.False(Overlap(box, close), what + " lies under the close control");
+        }
+    }
+
+    [Fact]
+    public void The_banner_strip_is_opaque_and_its_words_keep_clear_of_its_tag()
+    {
+        using var fx = new KitFixture();
+        using var rig = new WindowRig(fx);
+        rig.Kit.ShowBanner();
+        rig.Host.Step();
+        var banner = rig.Overlay.BannerRoot;
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal(1f, banner.GetComponent<Engine.UI.Image>()!.Color.A);
+        var tag = banner.Transform.Children.Single(c => c.GameObject.Name == "AdTag");
+        var tagBox = Engine.UI.RectTransform.Of(tag.GameObject).CanvasRect;
+        var words = banner.Transform.Children.Select(c => c.GameObject.GetComponent<Engine.UI.Text>()).Single(t => t != null)!;
+        var box = words.RectTransform.CanvasRect;
+        float left = box.Center.X - MathF.Min(words.MeasuredWidth, box.Width) * 0.5f;
+        Assert.True(left > tagBox.XMax, $"words start at {left:0}, the tag ends at {tagBox.XMax:0}");
+    }
+
+    private static bool Overlap(Engine.UI.Rect a, Engine.UI.Rect b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     private static bool Under(Transform? node, Transform root)
     {
         for (; node != null; node = node.Parent) if (node == root) return true;
