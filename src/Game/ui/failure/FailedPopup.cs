@@ -53,7 +53,14 @@ public sealed class FailedPopup : GUIPopup
         var run = ChunkManager.Instance;
         int total = run?.CurrentProgress.totalScore ?? 0;
         if (score != null) score.Value = total.ToString(CultureInfo.InvariantCulture);
-        if (bestScore != null) bestScore.Value = "BEST".Translate("best_score") + " " + PlayerManager.BestScore.ToString(CultureInfo.InvariantCulture);
+        // The best is written only when a level is completed: before the first, a "BEST 0" under
+        // a big score reads like a fault, so the line stays away until a best exists.
+        int best = PlayerManager.BestScore;
+        if (bestScore != null)
+        {
+            bestScore.GameObject.SetActive(best > 0);
+            if (best > 0) bestScore.Value = "BEST".Translate("best_score") + " " + best.ToString(CultureInfo.InvariantCulture);
+        }
         if (restartBtn != null) restartBtn.Interactable = false;
         run?.ResetSpeed();
         base.Show(args, immediately, action);
@@ -63,7 +70,7 @@ public sealed class FailedPopup : GUIPopup
             textBack.Transform.DoScaleY(1f, 0.15f).SetEase(Ease.OutBack).SetTarget(textBack.Transform);
         }
         if (score != null) score.RectTransform.BounceOnce(0.1f);
-        if (bestScore != null) bestScore.RectTransform.BounceOnce(0.2f);
+        if (bestScore != null && best > 0) bestScore.RectTransform.BounceOnce(0.2f);
         if (tapToContinue != null) tapToContinue.BounceOnce(0.35f);
         Scene.Tweens.Kill(wakeTimer);
         Scene.Tweens.DelayedCall(RestartWake, wakeRestart!, wakeTimer);
