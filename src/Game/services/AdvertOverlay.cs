@@ -140,6 +140,8 @@ public sealed class AdvertOverlay : Component
     // control in the window's top right corner where a network puts its own.
     private void Build(Transform root)
     {
+        // The strip first: a full-window advert covers it, as a network's own does.
+        BuildBanner(root);
         ScreenRoot = Panel("AdvertScreen", root, Backdrop);
         RectTransform.Of(ScreenRoot).Stretch();
         var card = Panel("Card", ScreenRoot.Transform, CardFace);
@@ -176,6 +178,11 @@ public sealed class AdvertOverlay : Component
         Fit(closeLabel, 320f);
         ScreenRoot.SetActive(false);
 
+        BuildCrossPromo(root);
+    }
+
+    private void BuildBanner(Transform root)
+    {
         BannerRoot = Panel("Banner", root, CardFace);
         var bannerRect = RectTransform.Of(BannerRoot);
         bannerRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
@@ -206,8 +213,6 @@ public sealed class AdvertOverlay : Component
         bannerLabel.RectTransform.SizeDelta = new Vector2(-2f * BannerTextInset, bannerLabel.RectTransform.SizeDelta.Y);
         bannerLabel.ShrinkToFit = true;
         BannerRoot.SetActive(false);
-
-        BuildCrossPromo(root);
     }
 
     public const float BannerHeight = 150f;

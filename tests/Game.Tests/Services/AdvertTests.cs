@@ -168,6 +168,7 @@ public class AdvertTests
         using var rig = new WindowRig(fx);
         rig.Host.Scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
         string placement = rewarded ? Placement : "ad_interstitial_openresult";
+        rig.Kit.ShowBanner();
         if (rewarded)
         {
             rig.WaitUntilAvailable();
@@ -191,6 +192,11 @@ public class AdvertTests
 
         var texts = rig.Overlay.ScreenRoot.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Value.Length > 0).ToArray();
         Assert.Contains(texts, t => t.Value == "AD");
+        // The banner strip stays under the full-window advert, not across its foot.
+        var list = rig.Host.Scene.Ui.BuildDrawList().ToArray();
+        int banner = Array.FindLastIndex(list, i => Under(i.Graphic.Transform, rig.Overlay.BannerRoot.Transform));
+        int card = Array.FindIndex(list, i => i.Graphic.GameObject == rig.Overlay.ScreenRoot);
+        Assert.True(banner >= 0 && banner < card, $"banner drawn at {banner}, advert at {card}");
         var close = Engine.UI.RectTransform.Of(rig.Overlay.CloseButton.GameObject).CanvasRect;
         foreach (var text in texts)
         {
