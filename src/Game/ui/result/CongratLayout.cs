@@ -23,9 +23,9 @@ public sealed class CongratLayout
     public WidgetPlace Button { get; set; } = new(0f, -382f, 700f, 170f);
     public WidgetPlace ButtonFace { get; set; } = new(0f, 10f, 700f, 170f);
     public WidgetPlace ButtonLabel { get; set; } = new(0f, 0f, 620f, 120f, 84f);
-    public WidgetPlace IconButtonLabel { get; set; } = new(50f, 0f, 500f, 120f, 84f);
-    public WidgetPlace ButtonIcon { get; set; } = new(-250f, 0f, 100f, 100f);
-    public WidgetPlace ButtonLoading { get; set; } = new(-250f, 0f, 110f, 100f, 80f);
+    public WidgetPlace IconButtonLabel { get; set; } = new(60f, 0f, 490f, 120f, 84f);
+    public WidgetPlace ButtonIcon { get; set; } = new(-262f, 0f, 96f, 96f);
+    public WidgetPlace ButtonLoading { get; set; } = new(-262f, 0f, 110f, 100f, 80f);
     public WidgetPlace NoThanks { get; set; } = new(0f, -560f, 600f, 90f, 56f);
     public WidgetPlace TapToContinue { get; set; } = new(0f, 540f, 860f, 80f, 66f);
     public WidgetPlace CoinsCounter { get; set; } = new(-210f, -90f, 340f, 100f);

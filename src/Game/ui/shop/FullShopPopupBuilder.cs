@@ -83,9 +83,9 @@ public static class FullShopPopupBuilder
             var off = Panel(scene, button.Transform, "NotSelected", layout.TabOffColor, new Vector4(0f, 0f, 220f, 150f));
             off.CornerRadius = 36f;
             off.GameObject.SetActive(false);
-            var icon = Icon(scene, button.Transform, "Icon", tabs[i].Icon, new Vector4(0f, 18f, 96f, 96f));
+            var icon = Icon(scene, button.Transform, "Icon", tabs[i].Icon, new Vector4(0f, 26f, 86f, 86f));
             if (tabs[i].Type == ShopTabType.Veggies) icon.Atlas = "UIVegetables";
-            var label = Label(scene, button.Transform, "Label", new Vector4(0f, -48f, 200f, 44f), 34f, layout);
+            var label = Label(scene, button.Transform, "Label", new Vector4(0f, -52f, 200f, 44f), 34f, layout);
             label.Value = tabs[i].Text.Translate(tabs[i].Key);
             var tabButton = button.AddComponent<Button>();
             tabButton.TargetGraphic = hit;
