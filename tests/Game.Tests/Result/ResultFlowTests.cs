@@ -193,6 +193,40 @@ public class ResultFlowTests
         Assert.Equal(250, PlayerManager.Coins);
     }
 
+    public static TheoryData<PopupId, bool> PopupsOverTheResult => new()
+    {
+        // popup over the result screen, whether the result's own coins counter stays in view
+        { PopupId.Chests, false },
+        { PopupId.FullShopPopup, false },
+        { PopupId.RateUs, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopupsOverTheResult))]
+    public void Only_one_coins_counter_shows_while_a_popup_with_its_own_is_over_the_result(PopupId popup, bool counterStays)
+    {
+        using var game = new Game(new AdvertKit());
+        game.ShowResult();
+        var counter = game.Screen.coinsGroup!;
+        Assert.Equal(1f, counter.Alpha);
+
+        PopupArgs? args = popup switch
+        {
+            PopupId.Chests => new ChestPopupArgs(),
+            PopupId.FullShopPopup => new FullShopPopupArgs { OpenNew = ShopTabType.Knives },
+            _ => null,
+        };
+        GUIPopupManager.Instance!.ShowPopupWithId(popup, args);
+        game.Host.Advance(1f);
+        Assert.Equal(popup, GUIPopupManager.Instance.CurrentPopup?.Id);
+        Assert.Equal(counterStays ? 1f : 0f, counter.Alpha);
+
+        GUIPopupManager.Instance.HidePopupWithId(popup);
+        game.Host.Advance(1f);
+        Assert.Null(GUIPopupManager.Instance.CurrentPopup);
+        Assert.Equal(1f, counter.Alpha);
+    }
+
     [Fact]
     public void Ten_coins_fly_each_k_times_the_stagger_after_its_burst_and_the_counter_counts_up()
     {

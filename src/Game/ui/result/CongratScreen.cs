@@ -59,6 +59,9 @@ public sealed class CongratScreen : GUIScreen
     /// <summary>The card and its buttons, faded away while a popup is over the screen.</summary>
     public CanvasGroup? card;
     public const float CardFadeTime = 0.15f;
+
+    /// <summary>The coins counter, faded away while a popup with a counter of its own is over the screen.</summary>
+    public CanvasGroup? coinsGroup;
     public Button? chestBtn;
     /// <summary>The coins counter the coin flight lands on.</summary>
     public CoinsSetter? coinsCounter;
@@ -168,6 +171,7 @@ public sealed class CongratScreen : GUIScreen
         HideTitle(chestTitleRoot);
         SetActive(chestInfoRoot, false);
         if (card != null) card.Alpha = 1f;
+        if (coinsGroup != null) coinsGroup.Alpha = 1f;
         GUIScreenManager.Instance?.EnableParticlesCamera(true);
 
         SetText(score, scoreText.Of(p.totalScore));
@@ -542,14 +546,22 @@ public sealed class CongratScreen : GUIScreen
     /// <summary>Fades the card out while a popup is over the screen (a hand-over popup never shows over it), back in after.</summary>
     protected override void Update()
     {
-        if (card == null) return;
         var popups = GUIPopupManager.Instance;
-        bool covered = popups != null && popups.CurrentPopup != null;
+        var over = popups?.CurrentPopup;
         float step = Time.UnscaledDeltaTime / CardFadeTime;
+        // Two counters counting the same coins at their own pace read as two totals: the one
+        // behind gives way while the popup's own counter is up.
+        if (coinsGroup != null)
+            coinsGroup.Alpha = over != null && HasOwnCoinsCounter(over.Id) ? coinsGroup.Alpha - step : coinsGroup.Alpha + step;
+        if (card == null) return;
+        bool covered = over != null;
         card.Alpha = covered ? card.Alpha - step : card.Alpha + step;
         card.BlocksRaycasts = !covered;
         card.Interactable = !covered;
     }
+
+    /// <summary>The popups that show the coins themselves: the chest room and the shop.</summary>
+    public static bool HasOwnCoinsCounter(PopupId id) => id is PopupId.Chests or PopupId.FullShopPopup;
 
     // The offer's card: its title, what the video does, and what the chest holds.
     private void ShowChestOffer()

@@ -138,6 +138,10 @@ public static class CongratScreenBuilder
     {
         // The same light rim as the counters over the scene.
         const float rim = 6f;
+        var group = scene.CreateObject("CoinsGroup", root);
+        RectTransform.Of(group).Stretch();
+        s.coinsGroup = group.AddComponent<CanvasGroup>();
+        root = group.Transform;
         var ring = Panel(scene, root, "CoinsRim", "#FFFFFFB3", 50f + rim);
         Place(ring.RectTransform, TopRight, new WidgetPlace(l.CoinsCounter.X, l.CoinsCounter.Y, l.CoinsCounter.Width + 2f * rim, l.CoinsCounter.Height + 2f * rim));
         var pill = Panel(scene, root, "CoinsCounter", l.CoinsCounterColor, 50f);
