@@ -14,7 +14,9 @@ public class ShopAllocationTests
     {
         using var game = new ShopFixture(coins: 5_000);
         game.Open();
-        Assert.All(game.Shop.Bounces.OfType<KnifeShopBounce>(), b => Assert.True(b.IsPulsing));
+        // The tab on view shows its badge as a quiet dot; the graters' still pulses.
+        Assert.All(game.Shop.Bounces.OfType<KnifeShopBounce>(), b => Assert.True(b.IsShown && !b.IsPulsing));
+        Assert.All(game.Shop.Bounces.OfType<GratesShopBounce>(), b => Assert.True(b.IsPulsing));
         // Warm-up: the frame's code compiled, lists grown.
         game.Host.Step(120);
         long spent = 0;

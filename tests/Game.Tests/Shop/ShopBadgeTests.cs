@@ -68,6 +68,77 @@ public class ShopBadgeTests
         Assert.False(badge.IsPulsing);
     }
 
+    private static bool IsQuietDot(ShopPageBounceBase badge) =>
+        badge.IsShown && !badge.IsPulsing && badge.notifyRoot!.Transform.LocalScale.X == ShopPageBounceBase.QuietScale
+        && !badge.notifyRoot.GetComponentsInChildren<Chopline.Engine.UI.Text>().Any(t => t.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void A_tab_badge_pulses_until_its_tab_is_seen_then_stays_a_quiet_dot_and_pulses_again_for_a_new_affordable_page()
+    {
+        using var game = new ShopFixture();
+        var u = game.Unlocks;
+        var badge = Badge<KnifeShopBounce>(game);
+        var money = Enumerable.Range(0, u.KnivesPagesConfig.Count).Where(p => u.GetKnifePageType(p) == KnifePageType.Money)
+            .OrderBy(u.GetKnifeCostForPage).ToArray();
+        int cheap = u.GetKnifeCostForPage(money[0]);
+        int dear = money.Select(u.GetKnifeCostForPage).First(c => c > cheap);
+        PlayerManager.Coins = cheap;
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Veggies });
+        Assert.True(badge.IsPulsing);
+
+        // Looked at: still lit, as the rule says, but quiet, also once the player has moved on.
+        game.Shop.SelectTab(ShopTabType.Knives);
+        Assert.True(IsQuietDot(badge));
+        game.Shop.SelectTab(ShopTabType.Themes);
+        Assert.True(badge.IsNewUnlockAvailable(false));
+        Assert.True(IsQuietDot(badge));
+        game.Host.Step(30);
+        Assert.Equal(ShopPageBounceBase.QuietScale, badge.notifyRoot!.Transform.LocalScale.X);
+
+        // A dearer page within reach is new: it pulses again, "!" and all.
+        PlayerManager.Coins = dear;
+        Assert.True(badge.IsPulsing);
+        Assert.Contains(badge.notifyRoot.GetComponentsInChildren<Chopline.Engine.UI.Text>(), t => t.GameObject.ActiveInHierarchy);
+        game.Shop.SelectTab(ShopTabType.Knives);
+        Assert.True(IsQuietDot(badge));
+
+        // Out of reach and back, while another tab is on view: it calls again.
+        game.Shop.SelectTab(ShopTabType.Grates);
+        PlayerManager.Coins = 0;
+        Assert.False(badge.IsShown);
+        PlayerManager.Coins = cheap;
+        Assert.True(badge.IsPulsing);
+
+        // Coins rising while its own tab is on view are seen there and then.
+        game.Shop.SelectTab(ShopTabType.Knives);
+        PlayerManager.Coins = dear;
+        Assert.True(IsQuietDot(badge));
+    }
+
+    [Fact]
+    public void The_shop_button_badge_pulses_while_a_tab_calls_and_is_a_quiet_dot_once_every_lit_tab_was_seen()
+    {
+        using var game = new ShopFixture();
+        Prefs.Store.SetInt(StoredKeys.NewVeggieUnlocked, 0);
+        PlayerManager.PlayerLevel = 2;
+        game.Objects.Screen!.Show(immediately: true);
+        var button = ButtonBadge(game);
+        int price = game.Unlocks.GetKnifeCostForPage(0);
+        PlayerManager.Coins = price;
+        Assert.True(button.IsPulsing);
+
+        game.Open(new FullShopPopupArgs { OpenNew = ShopTabType.Knives });
+        foreach (var b in game.Shop.Bounces.Where(b => b.IsNewUnlockAvailable(false))) game.Shop.SelectTab(b.tab);
+        game.Close();
+        game.Host.Step(2);
+        Assert.True(button.IsShown);
+        Assert.False(button.IsPulsing);
+        Assert.Equal(ShopPageBounceBase.QuietScale, button.notifyRoot!.Transform.LocalScale.X);
+
+        PlayerManager.Coins = 100_000;
+        Assert.True(button.IsPulsing);
+    }
+
     [Fact]
     public void The_food_badge_is_lit_on_a_fresh_install_goes_out_when_the_foods_are_seen_and_comes_back_for_a_food_won_by_playing()
     {

@@ -139,6 +139,8 @@ public static class FullShopPopupBuilder
             _ => button.GameObject.AddComponent<ThemesBounce>(),
         };
         bounce.notifyRoot = Badge(scene, button, new Vector4(92f, 60f, 64f, 64f), layout);
+        bounce.shop = popup;
+        bounce.tab = type;
         popup.Bounces.Add(bounce);
     }
 

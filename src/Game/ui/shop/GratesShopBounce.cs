@@ -6,4 +6,7 @@ namespace Chopline.Game.Ui;
 public sealed class GratesShopBounce : ShopPageBounceBase
 {
     protected override bool IsLit(UnlocksManager unlocks) => unlocks.CanBuyAnyGrate();
+
+    protected override long AffordableSet(UnlocksManager unlocks) =>
+        AffordablePages(unlocks.GratesPagesConfig, unlocks.UnlockedGrates, EconomySettings.Current.GratesCost, PlayerManager.Coins);
 }

@@ -6,4 +6,7 @@ namespace Chopline.Game.Ui;
 public sealed class KnifeShopBounce : ShopPageBounceBase
 {
     protected override bool IsLit(UnlocksManager unlocks) => unlocks.CanBuyAnyKnife();
+
+    protected override long AffordableSet(UnlocksManager unlocks) =>
+        AffordablePages(unlocks.KnivesPagesConfig, unlocks.UnlockedKnives, EconomySettings.Current.KnivesCost, PlayerManager.Coins);
 }

@@ -35,6 +35,11 @@ public sealed class NewVeggieBounce : ShopPageBounceBase
         IsFlagged || (unlocks.IsAllFoodFromPageUnlocked(FoodType.Veggie) && !unlocks.IsFoodCategoryUnlocked(FoodType.Fruits)
             && PlayerManager.Coins >= unlocks.GetFoodCostForPage(1));
 
+    // A food won by playing and the second category within reach are two things to look at.
+    protected override long AffordableSet(UnlocksManager unlocks) =>
+        (IsFlagged ? 2L : 0L) | (unlocks.IsAllFoodFromPageUnlocked(FoodType.Veggie) && !unlocks.IsFoodCategoryUnlocked(FoodType.Fruits)
+            && PlayerManager.Coins >= unlocks.GetFoodCostForPage(1) ? 1L : 0L);
+
     private void OnNewVeggieUnlocked(CutObjectType food)
     {
         if (food != CutObjectType.None && IsFlagged && Unlocks != null) StartPulse(Scene, notifyRoot);

@@ -6,7 +6,8 @@ namespace Chopline.Game.Ui;
 
 /// <summary>
 /// The badge on the main screen's shop button: lit while any of the shop's badges would be,
-/// looked at again on every coin change and whenever a popup closes.
+/// looked at again on every coin change and whenever a popup closes. It pulses while a tab's
+/// badge calls (something affordable not looked at yet), and is a quiet dot otherwise.
 /// </summary>
 public sealed class ShopBounceController : BaseBehaviour
 {
@@ -17,7 +18,11 @@ public sealed class ShopBounceController : BaseBehaviour
     private Action<PopupId>? popupClosed;
     private bool refreshPending;
 
-    public bool IsPulsing => notifyRoot != null && notifyRoot.ActiveSelf;
+    /// <summary>True while the badge shows, pulsing or quiet.</summary>
+    public bool IsShown => notifyRoot != null && notifyRoot.ActiveSelf;
+
+    /// <summary>True while the badge shows and pulses.</summary>
+    public bool IsPulsing => IsShown && Scene.Tweens.IsTweening(notifyRoot!.Transform);
 
     protected override void OnEnable()
     {
@@ -47,11 +52,15 @@ public sealed class ShopBounceController : BaseBehaviour
     public void Refresh()
     {
         bool any = false;
-        for (int i = 0; i < bounces.Count && !any; i++)
+        bool calling = false;
+        for (int i = 0; i < bounces.Count && !calling; i++)
         {
-            if (bounces[i] != null && bounces[i].IsNewUnlockAvailable(false)) any = true;
+            if (bounces[i] == null || !bounces[i].IsNewUnlockAvailable(false)) continue;
+            any = true;
+            calling = bounces[i].IsCalling();
         }
-        if (any) ShopPageBounceBase.StartPulse(Scene, notifyRoot);
+        if (calling) ShopPageBounceBase.StartPulse(Scene, notifyRoot);
+        else if (any) ShopPageBounceBase.ShowQuiet(Scene, notifyRoot);
         else ShopPageBounceBase.StopPulse(Scene, notifyRoot);
     }
 }
