@@ -227,6 +227,70 @@ public class ResultFlowTests
         Assert.Equal(1f, counter.Alpha);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(540f, 960f)]
+    [InlineData(450f, 1000f)]
+    [InlineData(1200f, 700f)]
+    public void The_claimed_coins_fly_to_the_counter_clear_of_the_cards_texts(float w, float h)
+    {
+        using var game = new Game(new AdvertKit(), playerLevel: 5);
+        game.Host.Scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+        game.ShowResult(addCoins: 90);
+        game.Host.Advance(1f);
+        var reward = game.Screen.rewardRoot!.Transform;
+        var words = game.Screen.card!.GameObject.GetComponentsInChildren<Chopline.Engine.UI.Text>()
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Value.Length > 0 && !Under(t.Transform, reward)).ToArray();
+        Assert.Contains(words, t => t == game.Screen.score);
+        Assert.Contains(words, t => t == game.Screen.bestScore);
+        var gems = GemsCollect.Instance!;
+        var counter = game.Screen.coinsIcon!.CanvasRect;
+
+        game.Screen.ClaimClicked();
+        int seen = 0;
+        for (int f = 0; f < 120 && gems.FlyingCoins > 0; f++)
+        {
+            game.Host.Step();
+            foreach (var coin in game.Host.Scene.AllObjects.Where(o => o.Name == "FlyingCoin" && o.ActiveInHierarchy))
+            {
+                var box = Chopline.Engine.UI.RectTransform.Of(coin).CanvasRect;
+                // Landing on the counter is the point; only the way there must stay clear.
+                if (Overlap(box, counter)) continue;
+                seen++;
+                foreach (var text in words)
+                {
+                    var drawn = Drawn(text);
+                    Assert.False(Overlap(box, drawn), $"frame {f}: a coin at {box} crosses '{text.Value}' at {drawn}");
+                }
+            }
+        }
+        Assert.True(seen > 0, "no coin was seen in flight");
+        Assert.Equal(0, gems.FlyingCoins);
+    }
+
+    private static bool Under(Transform? node, Transform root)
+    {
+        for (; node != null; node = node.Parent) if (node == root) return true;
+        return false;
+    }
+
+    private static bool Overlap(Chopline.Engine.UI.Rect a, Chopline.Engine.UI.Rect b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    // The words as drawn: the measured block placed in the label's box by its alignment.
+    private static Chopline.Engine.UI.Rect Drawn(Chopline.Engine.UI.Text text)
+    {
+        var local = text.RectTransform.Rect;
+        var box = text.RectTransform.CanvasRect;
+        float sx = local.Width > 0f ? box.Width / local.Width : 1f;
+        float sy = local.Height > 0f ? box.Height / local.Height : 1f;
+        float width = MathF.Min(text.MeasuredWidth, local.Width) * sx;
+        float height = MathF.Min(text.BlockHeight, local.Height) * sy;
+        float x = box.X + (box.Width - width) * Chopline.Engine.UI.AlignmentExtensions.Horizontal(text.Alignment);
+        float y = box.Y + (box.Height - height) * Chopline.Engine.UI.AlignmentExtensions.Vertical(text.Alignment);
+        return new Chopline.Engine.UI.Rect(x, y, width, height);
+    }
+
     [Fact]
     public void Ten_coins_fly_each_k_times_the_stagger_after_its_burst_and_the_counter_counts_up()
     {

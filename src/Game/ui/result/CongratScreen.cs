@@ -535,7 +535,8 @@ public sealed class CongratScreen : GUIScreen
         Prefs.Store.RequestFlush();
     }
 
-    private void FlyCoins() => GemsCollect.InstanceIn(Scene)?.SpawnCoinsFrom(rewardCount?.RectTransform, CoinRange, coinsIcon);
+    // The coins climb beside the card, clear of its title and digits, to the counter above it.
+    private void FlyCoins() => GemsCollect.InstanceIn(Scene)?.SpawnCoinsAround(rewardCount?.RectTransform, CoinRange, coinsIcon, textBack);
 
     private void ScheduleNoThx()
     {

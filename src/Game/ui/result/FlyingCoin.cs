@@ -28,4 +28,10 @@ internal sealed class FlyingCoin
     public float Wait;
 
     public bool Homing;
+
+    /// <summary>
+    /// The lane beside the card the coin climbs in, in the coin layer's space (x): it goes out
+    /// along its burst's row, up the lane and across to the counter. NaN: straight home.
+    /// </summary>
+    public float LaneX = float.NaN;
 }

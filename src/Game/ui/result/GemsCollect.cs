@@ -84,7 +84,21 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     /// counter when null). <paramref name="onLanded"/> hears each coin land with its share of
     /// <paramref name="amount"/>; when the flight cannot be shown it hears the whole amount at once.
     /// </summary>
-    public void SpawnCoinsFrom(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded = null, int amount = 0)
+    public void SpawnCoinsFrom(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded = null, int amount = 0) =>
+        Spawn(startFrom, range, counter, onLanded, amount, null);
+
+    /// <summary>
+    /// Flies ten coins from <paramref name="startFrom"/> to <paramref name="counter"/> clear of the
+    /// texts on <paramref name="card"/>: they burst out along the reward's row, climb in a lane
+    /// beside the card on the counter's side and cross to the counter above it.
+    /// </summary>
+    public void SpawnCoinsAround(RectTransform? startFrom, float range, RectTransform? counter, RectTransform? card) =>
+        Spawn(startFrom, range, counter, null, 0, card);
+
+    /// <summary>How far outside the card's edge a routed coin's centre climbs, beyond its own half width.</summary>
+    public const float LaneMargin = 8f;
+
+    private void Spawn(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded, int amount, RectTransform? card)
     {
         counter ??= coinTemplateFinish;
         var template = coinTemplateLink;
@@ -99,6 +113,10 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         if (amount < 0) amount = 0;
         Flights++;
         var start = LocalIn(layer, startFrom);
+        float lane = card != null && !card.IsDestroyed ? LaneBeside(layer, card, counter!, template.SizeDelta.X * 0.5f + LaneMargin) : float.NaN;
+        // A routed burst fans out along the reward's row, not up over the texts above it.
+        float rise = float.IsNaN(lane) ? range : range * 0.25f;
+        float fall = float.IsNaN(lane) ? range : range * 0.1f;
         var rng = Scene.CosmeticRandom;
         for (int k = 0; k < CoinsPerFlight; k++)
         {
@@ -107,13 +125,14 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
             coin.Rect.Transform.LocalScale = Vector3.One;
             Scene.Tweens.Kill(coin.Rect);
             float rx = rng.Range(-range, range);
-            float ry = rng.Range(-range, range);
+            float ry = rng.Range(-fall, rise);
             coin.From = start;
             coin.Burst = start + new Vector2(rx, ry);
             coin.Home = coin.Burst;
             coin.Clock = 0f;
             coin.Wait = k * Stagger;
             coin.Homing = false;
+            coin.LaneX = lane;
             coin.Counter = counter;
             coin.OnLanded = onLanded;
             // The shares add up to the amount whatever it is.
@@ -177,7 +196,10 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         if (t < 0f) return;
         if (t < FlyTime)
         {
-            coin.Rect.AnchoredPosition = Vector2.Lerp(coin.Burst, coin.Home, Easing.Evaluate(Ease.OutCubic, t / FlyTime));
+            float eased = Easing.Evaluate(Ease.OutCubic, t / FlyTime);
+            coin.Rect.AnchoredPosition = float.IsNaN(coin.LaneX)
+                ? Vector2.Lerp(coin.Burst, coin.Home, eased)
+                : AlongLane(coin.Burst, coin.LaneX, coin.Home, eased);
             return;
         }
         coin.Rect.AnchoredPosition = coin.Home;
@@ -226,6 +248,39 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         rect.Pivot = new Vector2(0.5f);
         rect.SizeDelta = template.SizeDelta;
         return new FlyingCoin(rect);
+    }
+
+    /// <summary>
+    /// The point a share <paramref name="t"/> of the way along the path out from
+    /// <paramref name="from"/> to the lane at x <paramref name="lane"/>, up it, and across to
+    /// <paramref name="to"/>, measured by length so the coin keeps its pace round the corners.
+    /// </summary>
+    public static Vector2 AlongLane(Vector2 from, float lane, Vector2 to, float t)
+    {
+        var a = new Vector2(lane, from.Y);
+        var b = new Vector2(lane, to.Y);
+        float l0 = Vector2.Distance(from, a);
+        float l1 = Vector2.Distance(a, b);
+        float l2 = Vector2.Distance(b, to);
+        float total = l0 + l1 + l2;
+        if (total <= 0f) return to;
+        float s = Math.Clamp(t, 0f, 1f) * total;
+        if (s <= l0) return l0 > 0f ? Vector2.Lerp(from, a, s / l0) : a;
+        s -= l0;
+        if (s <= l1) return l1 > 0f ? Vector2.Lerp(a, b, s / l1) : b;
+        s -= l1;
+        return l2 > 0f ? Vector2.Lerp(b, to, Math.Min(1f, s / l2)) : to;
+    }
+
+    // The lane's x beside the card on the counter's side, in the layer's space from its centre.
+    private static float LaneBeside(RectTransform layer, RectTransform card, RectTransform counter, float clearance)
+    {
+        var box = card.CanvasRect;
+        bool right = counter.CanvasRect.Center.X >= box.Center.X;
+        var point = new Vector2(right ? box.XMax + clearance : box.X - clearance, box.Center.Y);
+        if (!layer.TryCanvasToLocal(point, out var local)) return float.NaN;
+        var r = layer.Rect;
+        return local.X - (r.Min.X + r.Max.X) * 0.5f;
     }
 
     private static bool IsShown(RectTransform? counter) =>
