@@ -245,6 +245,7 @@ public class ResultFlowTests
         Assert.Contains(words, t => t == game.Screen.bestScore);
         var gems = GemsCollect.Instance!;
         var counter = game.Screen.coinsIcon!.CanvasRect;
+        var canvas = game.Screen.GetComponentInParent<Chopline.Engine.UI.Canvas>()!;
 
         game.Screen.ClaimClicked();
         int seen = 0;
@@ -254,6 +255,7 @@ public class ResultFlowTests
             foreach (var coin in game.Host.Scene.AllObjects.Where(o => o.Name == "FlyingCoin" && o.ActiveInHierarchy))
             {
                 var box = Chopline.Engine.UI.RectTransform.Of(coin).CanvasRect;
+                Assert.True(box.X >= -0.5f && box.XMax <= canvas.Size.X + 0.5f, $"frame {f}: a coin at {box} leaves the window {canvas.Size}");
                 // Landing on the counter is the point; only the way there must stay clear.
                 if (Overlap(box, counter)) continue;
                 seen++;

@@ -95,8 +95,11 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     public void SpawnCoinsAround(RectTransform? startFrom, float range, RectTransform? counter, RectTransform? card) =>
         Spawn(startFrom, range, counter, null, 0, card);
 
-    /// <summary>How far outside the card's edge a routed coin's centre climbs, beyond its own half width.</summary>
-    public const float LaneMargin = 8f;
+    /// <summary>How far outside the card's edge a routed coin climbs, beyond its own half width.</summary>
+    public const float LaneMargin = 6f;
+
+    /// <summary>A routed coin's size in the lane: the margin beside a card is narrow.</summary>
+    public const float LaneScale = 0.5f;
 
     private void Spawn(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded, int amount, RectTransform? card)
     {
@@ -113,7 +116,7 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         if (amount < 0) amount = 0;
         Flights++;
         var start = LocalIn(layer, startFrom);
-        float lane = card != null && !card.IsDestroyed ? LaneBeside(layer, card, counter!, template.SizeDelta.X * 0.5f + LaneMargin) : float.NaN;
+        float lane = card != null && !card.IsDestroyed ? LaneBeside(layer, card, counter!, template.SizeDelta.X * 0.5f * LaneScale + LaneMargin) : float.NaN;
         // A routed burst fans out along the reward's row, not up over the texts above it.
         float rise = float.IsNaN(lane) ? range : range * 0.25f;
         float fall = float.IsNaN(lane) ? range : range * 0.1f;
@@ -197,12 +200,24 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         if (t < FlyTime)
         {
             float eased = Easing.Evaluate(Ease.OutCubic, t / FlyTime);
-            coin.Rect.AnchoredPosition = float.IsNaN(coin.LaneX)
-                ? Vector2.Lerp(coin.Burst, coin.Home, eased)
-                : AlongLane(coin.Burst, coin.LaneX, coin.Home, eased);
+            if (float.IsNaN(coin.LaneX))
+            {
+                coin.Rect.AnchoredPosition = Vector2.Lerp(coin.Burst, coin.Home, eased);
+                return;
+            }
+            coin.Rect.AnchoredPosition = AlongLane(coin.Burst, coin.LaneX, coin.Home, eased, out int leg, out float legShare);
+            // Small on the way out and up the lane, full size again across to the counter.
+            float scale = leg switch
+            {
+                0 => 1f + (LaneScale - 1f) * legShare,
+                1 => LaneScale,
+                _ => LaneScale + (1f - LaneScale) * legShare,
+            };
+            coin.Rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
             return;
         }
         coin.Rect.AnchoredPosition = coin.Home;
+        coin.Rect.Transform.LocalScale = Vector3.One;
         Land(index);
     }
 
@@ -255,8 +270,10 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     /// <paramref name="from"/> to the lane at x <paramref name="lane"/>, up it, and across to
     /// <paramref name="to"/>, measured by length so the coin keeps its pace round the corners.
     /// </summary>
-    public static Vector2 AlongLane(Vector2 from, float lane, Vector2 to, float t)
+    public static Vector2 AlongLane(Vector2 from, float lane, Vector2 to, float t, out int leg, out float legShare)
     {
+        leg = 2;
+        legShare = 1f;
         var a = new Vector2(lane, from.Y);
         var b = new Vector2(lane, to.Y);
         float l0 = Vector2.Distance(from, a);
@@ -265,11 +282,22 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         float total = l0 + l1 + l2;
         if (total <= 0f) return to;
         float s = Math.Clamp(t, 0f, 1f) * total;
-        if (s <= l0) return l0 > 0f ? Vector2.Lerp(from, a, s / l0) : a;
+        if (s <= l0)
+        {
+            leg = 0;
+            legShare = l0 > 0f ? s / l0 : 1f;
+            return Vector2.Lerp(from, a, legShare);
+        }
         s -= l0;
-        if (s <= l1) return l1 > 0f ? Vector2.Lerp(a, b, s / l1) : b;
+        if (s <= l1)
+        {
+            leg = 1;
+            legShare = l1 > 0f ? s / l1 : 1f;
+            return Vector2.Lerp(a, b, legShare);
+        }
         s -= l1;
-        return l2 > 0f ? Vector2.Lerp(b, to, Math.Min(1f, s / l2)) : to;
+        legShare = l2 > 0f ? Math.Min(1f, s / l2) : 1f;
+        return Vector2.Lerp(b, to, legShare);
     }
 
     // The lane's x beside the card on the counter's side, in the layer's space from its centre.
