@@ -54,6 +54,7 @@ public class FailedPopupScoresTests
 
         ShowFailed(host, failed);
         Assert.False(failed.bestScore!.GameObject.ActiveSelf);
+        float alone = failed.score!.RectTransform.AnchoredPosition.Y;
         GUIPopupManager.Instance!.HidePopupWithId(PopupId.Failed);
         Assert.True(host.StepUntil(() => !failed.IsActive, 120));
 
@@ -61,6 +62,10 @@ public class FailedPopupScoresTests
         ShowFailed(host, failed);
         Assert.True(failed.bestScore.GameObject.ActiveSelf);
         Assert.Equal("BEST 5190", failed.bestScore.Value);
+        // Alone, the score sat lower, in the middle of the room the best line leaves.
+        float withBest = failed.score.RectTransform.AnchoredPosition.Y;
+        float bestAt = failed.bestScore.RectTransform.AnchoredPosition.Y;
+        Assert.Equal((withBest + bestAt) * 0.5f, alone, 2);
     }
 
     private static void ShowFailed(HeadlessHost host, FailedPopup failed)

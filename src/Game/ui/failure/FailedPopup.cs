@@ -27,6 +27,7 @@ public sealed class FailedPopup : GUIPopup
     public Text? bestScore;
 
     private readonly object wakeTimer = new();
+    private Vector2? scorePlace;
     private Action? wakeRestart;
     private bool leaving;
 
@@ -60,6 +61,7 @@ public sealed class FailedPopup : GUIPopup
         {
             bestScore.GameObject.SetActive(best > 0);
             if (best > 0) bestScore.Value = "BEST".Translate("best_score") + " " + best.ToString(CultureInfo.InvariantCulture);
+            PlaceScore(best > 0);
         }
         if (restartBtn != null) restartBtn.Interactable = false;
         run?.ResetSpeed();
@@ -87,6 +89,16 @@ public sealed class FailedPopup : GUIPopup
     }
 
     protected override void OnPopupDisable() => Scene.Tweens.Kill(wakeTimer);
+
+    // Without the best line the score moves halfway down into its place, so no gap is left under it.
+    private void PlaceScore(bool withBest)
+    {
+        if (score == null || bestScore == null) return;
+        var rect = score.RectTransform;
+        scorePlace ??= rect.AnchoredPosition;
+        var home = scorePlace.Value;
+        rect.AnchoredPosition = withBest ? home : new Vector2(home.X, (home.Y + bestScore.RectTransform.AnchoredPosition.Y) * 0.5f);
+    }
 
     private void WakeRestart()
     {
