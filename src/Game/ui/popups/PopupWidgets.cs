@@ -45,6 +45,8 @@ internal sealed class PopupWidgets
         card.CornerRadius = 64f;
         card.RaycastTarget = true;
         Place(card.RectTransform, place);
+        // A tall card in a short landscape window is drawn smaller rather than run off its edges.
+        card.AddComponent<FitInCanvas>().RestCentre = new Vector2(place.X, place.Y);
         popup.transitions.Add(new ScreenItemTransition
         {
             transform = card.RectTransform,
