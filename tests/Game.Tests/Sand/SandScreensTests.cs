@@ -41,6 +41,42 @@ public class SandScreensTests
     }
 
     [Fact]
+    public void The_collected_coins_fly_to_the_counter_clear_of_the_cards_title()
+    {
+        using var game = new SandGame(tune: c => c.sandModeLevelCoins = 25);
+        var result = ShowResult(game);
+        game.Host.Advance(1f);
+        var words = result.panel!.GameObject.GetComponentsInChildren<Engine.UI.Text>()
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Value.Length > 0 && t != result.coinsCount).ToArray();
+        Assert.NotEmpty(words);
+        var counter = result.coinsTarget!.CanvasRect;
+
+        result.CollectClicked();
+        int seen = 0;
+        for (int f = 0; f < 120 && GemsCollect.InstanceIn(game.Scene)!.FlyingCoins > 0; f++)
+        {
+            game.Host.Step();
+            foreach (var coin in game.Scene.AllObjects.Where(o => o.Name == "FlyingCoin" && o.ActiveInHierarchy))
+            {
+                var box = Engine.UI.RectTransform.Of(coin).CanvasRect;
+                if (Overlap(box, counter)) continue;
+                seen++;
+                foreach (var text in words)
+                {
+                    var drawn = text.RectTransform.CanvasRect;
+                    float half = MathF.Min(text.MeasuredWidth, drawn.Width) * 0.5f;
+                    var line = new Engine.UI.Rect(drawn.Center.X - half, drawn.Y, half * 2f, drawn.Height);
+                    Assert.False(Overlap(box, line), $"frame {f}: a coin at {box} crosses '{text.Value}' at {line}");
+                }
+            }
+        }
+        Assert.True(seen > 0, "no coin was seen in flight");
+    }
+
+    private static bool Overlap(Engine.UI.Rect a, Engine.UI.Rect b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Fact]
     public void The_result_card_is_the_shared_purple_card_with_outlined_light_words_and_a_lipped_claim()
     {
         using var game = new SandGame();

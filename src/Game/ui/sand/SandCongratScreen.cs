@@ -104,7 +104,8 @@ public sealed class SandCongratScreen : GUIScreen
     }
 
     // The coins won burst from the amount and fly to this screen's counter.
-    private void FlyCoins() => GemsCollect.InstanceIn(Scene)?.SpawnCoinsFrom(coinsCount?.RectTransform, CoinRange, coinsTarget);
+    // The coins climb beside the card, clear of its title, to the counter above it.
+    private void FlyCoins() => GemsCollect.InstanceIn(Scene)?.SpawnCoinsAround(coinsCount?.RectTransform, CoinRange, coinsTarget, panel);
 
     private static void ParticlesCamera(bool on) => GUIScreenManager.Instance?.uiParticlesCamera?.GameObject.SetActive(on);
 }
