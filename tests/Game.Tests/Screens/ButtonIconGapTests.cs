@@ -60,6 +60,45 @@ public class ButtonIconGapTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void A_buttons_badge_covers_no_label_of_another_button(string language)
+    {
+        var kit = new MessagesKit(Messages(language));
+        using var host = new HeadlessHost(new GameScenes { Kit = kit, Seed = 2 }.NewScene(MainScene.SceneName));
+        MainScene.Build(host.Scene, ContentPaths.NextToBinaries(), MainSceneParts.All);
+        host.Step(2);
+
+        var badges = host.Scene.AllObjects.Where(o => o.Name.EndsWith("Badge", StringComparison.Ordinal) && OnAButton(o.Transform)).ToArray();
+        Assert.NotEmpty(badges);
+        var faults = new List<string>();
+        foreach (var badge in badges)
+        {
+            var button = ButtonOf(badge.Transform)!;
+            var box = RectTransform.Of(badge).CanvasRect;
+            var group = button.Parent!;
+            foreach (var sibling in group.Children)
+            {
+                if (sibling == button || sibling.GameObject.GetComponent<Button>() == null) continue;
+                foreach (var text in sibling.GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+                {
+                    if (text.Value.Length == 0) continue;
+                    var words = DrawnWords(text);
+                    if (Gap(words, box) < 0f) faults.Add($"{Where(badge)} {box} covers '{text.Value}' {words}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static Transform? ButtonOf(Transform node)
+    {
+        for (var t = node; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() != null) return t;
+        return null;
+    }
+
     private static bool OnAButton(Transform parent)
     {
         for (var t = parent; t != null; t = t.Parent)

@@ -162,7 +162,8 @@ public static class FullShopPopupBuilder
         var rect = RectTransform.Of(shopButton.GameObject);
         var controller = shopButton.GameObject.AddComponent<ShopBounceController>();
         controller.bounces.AddRange(shop.Bounces);
-        controller.notifyRoot = Badge(scene, shopButton.Transform, new Vector4(rect.SizeDelta.X * 0.42f, rect.SizeDelta.Y * 0.42f, 64f, 64f), layout);
+        // On the button's top right corner, its top level with the button's: the label of the button above is clear of it.
+        controller.notifyRoot = Badge(scene, shopButton.Transform, new Vector4(rect.SizeDelta.X * 0.42f, rect.SizeDelta.Y * 0.5f - 32f, 64f, 64f), layout);
         return controller;
     }
 
