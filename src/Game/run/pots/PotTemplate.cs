@@ -47,6 +47,12 @@ public sealed class PotTemplate
     // Slices are thin along the conveyor as they are cut; turned a quarter about x they lie on their face.
     private static readonly Vector3 Flat = new(90f, 0f, 0f);
 
+    // Shreds are made lying, long along the conveyor and thin upwards: left unturned they lie on their side.
+    private static readonly Vector3 Lying = Vector3.Zero;
+
+    // The shreds' heap is the same every time a dish shows: its turns are drawn once, from this seed.
+    private const int ShredSeed = 7321;
+
     /// <summary>Shreds are a few hundredths long: past this they would stop reading as shreds.</summary>
     public const float MaxGrateSlotScale = 6f;
 
@@ -72,6 +78,7 @@ public sealed class PotTemplate
     private readonly AnimationClip grateClip;
     private readonly AnimationClip shredClip;
     private readonly float rimHeight;
+    private readonly ShredHeapData shreds;
 
     // When the last slice of either set lands: the moment of the pop (the clips are made first).
     private float lastLanding;
@@ -101,9 +108,10 @@ public sealed class PotTemplate
                 if (j != null) juices.Add((PotsContentLoader.Types(j.Types, name), j.Texture, Color.FromHex(j.Color, Color.White)));
             }
         }
-        knifeClip = TipClip(PotController.TransferToPot, AllEnds(slots, toppings));
-        grateClip = TipClip(PotController.TransferToPot, AllEnds(grateSlots, grateToppings));
-        shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings));
+        shreds = place.Shreds ?? new ShredHeapData();
+        knifeClip = TipClip(PotController.TransferToPot, AllEnds(slots, toppings), shredded: false);
+        grateClip = TipClip(PotController.TransferToPot, AllEnds(grateSlots, grateToppings), shredded: true);
+        shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings), shredded: true);
         rimHeight = 0f;
         foreach (var mesh in body.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
         foreach (var mesh in contents.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
@@ -153,11 +161,11 @@ public sealed class PotTemplate
             pot.tokenRoot = token.Transform;
         }
 
-        var knifeSet = BuildSet(dish, KnifeSetName, knifeClip, slots, toppings, pot is PizzaController, slotScale, out var knifeTool, out var knifeSlots, out var knifeGroups, out var knifeAnimator);
+        var knifeSet = BuildSet(dish, KnifeSetName, knifeClip, slots, toppings, pot is PizzaController, slotScale, Flat, out var knifeTool, out var knifeSlots, out var knifeGroups, out var knifeAnimator);
         pot.kniveBoardRoot = knifeSet;
         pot.knife = knifeTool;
         pot.transferAnimator = knifeAnimator;
-        var grateSet = BuildSet(dish, GrateSetName, grateClip, grateSlots, grateToppings, pot is PizzaController, grateSlotScale, out var grateTool, out var grateSlotsMade, out var grateGroups, out var grateAnimator);
+        var grateSet = BuildSet(dish, GrateSetName, grateClip, grateSlots, grateToppings, pot is PizzaController, grateSlotScale, Lying, out var grateTool, out var grateSlotsMade, out var grateGroups, out var grateAnimator);
         pot.grateBoardRoot = grateSet;
         pot.grate = grateTool;
         pot.grateTransferAnimator = grateAnimator;
@@ -175,7 +183,7 @@ public sealed class PotTemplate
     }
 
     private Transform BuildSet(GameObject dish, string name, AnimationClip clip, List<Vector3> ends, List<(List<CutObjectType> Types, List<Vector3> Slots)> groups,
-        bool pizza, float scale, out MeshRenderer tool, out List<MeshRenderer> slotRenderers, out List<DishSlices> slotGroups, out Animator animator)
+        bool pizza, float scale, Vector3 rest, out MeshRenderer tool, out List<MeshRenderer> slotRenderers, out List<DishSlices> slotGroups, out Animator animator)
     {
         var scene = dish.Scene;
         var set = scene.CreateObject(name, dish.Transform);
@@ -195,7 +203,7 @@ public sealed class PotTemplate
         int index = 0;
         if (!pizza)
         {
-            for (int i = 0; i < ends.Count; i++) slotRenderers.Add(AddSlot(slicesRoot, index++, ends.Count, scale));
+            for (int i = 0; i < ends.Count; i++) slotRenderers.Add(AddSlot(slicesRoot, index++, ends.Count, scale, rest));
         }
         else
         {
@@ -204,7 +212,7 @@ public sealed class PotTemplate
             foreach (var g in groups)
             {
                 var group = new DishSlices { types = new List<CutObjectType>(g.Types) };
-                for (int i = 0; i < g.Slots.Count; i++) group.filters.Add(AddSlot(slicesRoot, index++, total, scale));
+                for (int i = 0; i < g.Slots.Count; i++) group.filters.Add(AddSlot(slicesRoot, index++, total, scale, rest));
                 slotGroups.Add(group);
             }
         }
@@ -213,11 +221,11 @@ public sealed class PotTemplate
         return set.Transform;
     }
 
-    private MeshRenderer AddSlot(GameObject parent, int index, int count, float scale)
+    private MeshRenderer AddSlot(GameObject parent, int index, int count, float scale, Vector3 rest)
     {
         var go = parent.Scene.CreateObject(SlotName(index), parent.Transform);
         go.Transform.LocalPosition = OnBoard(index, count);
-        go.Transform.LocalEulerAngles = Flat;
+        go.Transform.LocalEulerAngles = rest;
         go.Transform.LocalScale = new Vector3(scale);
         return AddRenderer(go, slotMesh, plain);
     }
@@ -233,8 +241,10 @@ public sealed class PotTemplate
         return board + new Vector3(x, 0.16f, row == 0 ? -0.45f : 0f);
     }
 
-    private AnimationClip TipClip(string name, List<Vector3> ends)
+    private AnimationClip TipClip(string name, List<Vector3> ends, bool shredded)
     {
+        var rest = shredded ? Lying : Flat;
+        var heap = shredded ? new RandomSource(ShredSeed) : null;
         var clip = new AnimationClip(name);
         var tilt = new Vector3(0f, 0f, BoardTilt);
         var boardMove = clip.AddTrack(BoardName, AnimatedProperty.LocalPosition, smooth: false);
@@ -261,21 +271,22 @@ public sealed class PotTemplate
                 float t = LiftEnd * k / LiftSamples;
                 if (t >= rideEnd) break;
                 move.Key(t, OnBoardAt(t, onBoard));
-                turn.Key(t, RidingAngles(t));
+                turn.Key(t, RidingAngles(t, rest));
             }
             move.Key(rideEnd, OnBoardAt(rideEnd, onBoard));
-            turn.Key(rideEnd, RidingAngles(rideEnd));
+            turn.Key(rideEnd, RidingAngles(rideEnd, rest));
             // Sliding down to the low edge: the nearer a slice lies to it, the sooner it goes.
             float edgeAt = EdgeTime(onBoard);
             var edge = OnBoardAt(edgeAt, onBoard with { X = -BoardHalfX - 0.05f });
             move.Key(edgeAt, edge);
-            turn.Key(edgeAt, RidingAngles(edgeAt));
+            turn.Key(edgeAt, RidingAngles(edgeAt, rest));
             // Off the edge with a little hop, down into the dish, onto the pile.
-            var land = LandingAngles(ends[i], i);
+            var end = ends[i];
+            var land = heap == null ? LandingAngles(end, i) : ShredLanding(heap, ref end);
             for (int k = 1; k <= DropSamples; k++)
             {
                 float u = (float)k / DropSamples;
-                var p = Vector3.Lerp(edge, ends[i], u) + new Vector3(0f, 4f * DropHop * u * (1f - u), 0f);
+                var p = Vector3.Lerp(edge, end, u) + new Vector3(0f, 4f * DropHop * u * (1f - u), 0f);
                 move.Key(edgeAt + DropSeconds * u, p);
             }
             turn.Key(edgeAt + DropSeconds, land);
@@ -295,7 +306,7 @@ public sealed class PotTemplate
     // A point fixed to the board, given in the board's own frame, where it is at time t.
     private Vector3 OnBoardAt(float t, Vector3 local) => BoardAt(t) + Vector3.Transform(local, BoardTurn(t));
 
-    private static Vector3 RidingAngles(float t) => MathUtil.ToEuler(BoardTurn(t) * MathUtil.Euler(Flat));
+    private static Vector3 RidingAngles(float t, Vector3 rest) => MathUtil.ToEuler(BoardTurn(t) * MathUtil.Euler(rest));
 
     private static float RideEnd() => LiftEnd * SlideFrom;
 
@@ -316,6 +327,20 @@ public sealed class PotTemplate
             var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, -Vector3.Normalize(radial)));
             q = Quaternion.CreateFromAxisAngle(axis, PileLean * MathUtil.Deg2Rad) * q;
         }
+        return MathUtil.ToEuler(q);
+    }
+
+    // A shred lies on its side turned any way, leans a little off flat and lands a little off its slot: a loose heap.
+    private Vector3 ShredLanding(RandomSource heap, ref Vector3 end)
+    {
+        float yaw = heap.Value() * 360f;
+        float leanAround = heap.Value() * MathF.Tau;
+        float lean = heap.Value() * shreds.TiltDegrees * MathUtil.Deg2Rad;
+        float driftAround = heap.Value() * MathF.Tau;
+        float drift = MathF.Sqrt(heap.Value()) * shreds.JitterDistance;
+        end += new Vector3(MathF.Cos(driftAround) * drift, 0f, MathF.Sin(driftAround) * drift);
+        var axis = new Vector3(MathF.Cos(leanAround), 0f, MathF.Sin(leanAround));
+        var q = Quaternion.CreateFromAxisAngle(axis, lean) * MathUtil.Euler(0f, yaw, 0f) * MathUtil.Euler(Lying);
         return MathUtil.ToEuler(q);
     }
 

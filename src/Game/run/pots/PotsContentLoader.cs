@@ -46,7 +46,7 @@ public static class PotsContentLoader
                 Log.Warning(BadEntryLine + "pot " + (pot?.Name ?? "null"));
                 continue;
             }
-            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, new DishPlace(dishAt, Turn(file), payoff), plain);
+            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, new DishPlace(dishAt, Turn(file), payoff, file.Shreds), plain);
         }
         var result = new List<FoodTypePots>();
         foreach (var food in file.FoodPots ?? new List<FoodPotsData?>())
