@@ -22,6 +22,9 @@ public sealed class PotTemplate
     public const string SlicesName = "Slices";
     public const string TokenName = "Token";
 
+    /// <summary>The dish's body that rests on the stand, kept square to the world (its turn is baked into its meshes) so its soft shadow fits it.</summary>
+    public const string BodyName = "Body";
+
     /// <summary>The look of a slot before the level's foods fill it.</summary>
     public const string SlotMeshName = "Dish slot";
 
@@ -64,8 +67,10 @@ public sealed class PotTemplate
     private readonly Vector3 board;
     private readonly Material plain;
     private readonly SceneryMeshes body;
+    private readonly SceneryMeshes overhang;
     private readonly SceneryMeshes contents;
     private readonly Mesh slotMesh;
+    private readonly Mesh shredSlotMesh;
     private readonly float slotScale;
     private readonly float grateSlotScale;
     private readonly List<Vector3> slots;
@@ -89,10 +94,25 @@ public sealed class PotTemplate
         this.place = place;
         this.plain = plain;
         board = SceneryMeshes.Vec(data.Board, DefaultBoard);
-        body = SceneryMeshes.Build(data.Body, name, Vector3.Zero, name);
+        var (onStand, beyond) = SplitAtReach(data.Body, place.StandReach);
+        body = SceneryMeshes.Build(onStand, name, Vector3.Zero, name);
+        foreach (var mesh in body.Plain) Turn(mesh, place.Turn);
+        foreach (var mesh in body.Decor) Turn(mesh, place.Turn);
+        overhang = SceneryMeshes.Build(beyond, name + " overhang", Vector3.Zero, name);
         contents = SceneryMeshes.Build(data.Contents, name + " contents", Vector3.Zero, name);
-        slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f)));
+        // A slot's look is a disc made the way its pieces are: thin along z like a slice, thin upwards like a shred.
+        var slotColor = Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f));
+        shredSlotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, slotColor);
+        shredSlotMesh.Name = SlotMeshName;
+        slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, slotColor);
         slotMesh.Name = SlotMeshName;
+        var upright = MathUtil.Euler(-Flat);
+        var disc = slotMesh.Vertices;
+        for (int i = 0; i < disc.Length; i++) disc[i] = Vector3.Transform(disc[i], upright);
+        var discNormals = slotMesh.Normals;
+        for (int i = 0; i < discNormals.Length; i++) discNormals[i] = Vector3.Transform(discNormals[i], upright);
+        slotMesh.Vertices = disc;
+        slotMesh.Normals = discNormals;
         slotScale = float.IsFinite(data.SlotScale) && data.SlotScale > 0f ? Math.Min(data.SlotScale, 4f) : PotData.DefaultSlotScale;
         grateSlotScale = float.IsFinite(data.GrateSlotScale) && data.GrateSlotScale > 0f ? Math.Min(data.GrateSlotScale, MaxGrateSlotScale) : slotScale;
         slots = Points(data.Slots);
@@ -114,6 +134,7 @@ public sealed class PotTemplate
         shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings), shredded: true);
         rimHeight = 0f;
         foreach (var mesh in body.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
+        foreach (var mesh in overhang.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
         foreach (var mesh in contents.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
     }
 
@@ -140,13 +161,25 @@ public sealed class PotTemplate
         var dish = scene.CreateObject(DishName, go.Transform);
         dish.Transform.LocalPosition = place.At;
         dish.Transform.LocalEulerAngles = new Vector3(0f, place.Turn, 0f);
-        AddRenderers(dish, body, plain);
+        // A shadow is measured by its caster's box square to the world: a turned round dish
+        // would measure wider than it is and smudge past the stand's rim, so the body's meshes
+        // carry the turn themselves and sit square.
+        var rests = scene.CreateObject(BodyName, dish.Transform);
+        rests.Transform.LocalRotation = Quaternion.Inverse(MathUtil.Euler(0f, place.Turn, 0f));
+        foreach (var r in AddRenderers(rests, body, plain))
+        {
+            // A merged piece that does not reach down to the floor (a rim) would throw a wide faint smudge below it.
+            r.CastShadows = r.Mesh!.Bounds.Min.Y <= RestingHeight;
+        }
+        // A handle held out past the stand's edge has no surface under it: it casts no shadow.
+        foreach (var r in AddRenderers(dish, overhang, plain)) r.CastShadows = false;
         DishPayoff.Add(pot, dish, place.Payoff, rimHeight, data.Steam, lastLanding);
         if (pot is BlenderController blender)
         {
             blender.blenderMat = new Material("Juice");
             var inside = scene.CreateObject("Contents", dish.Transform);
-            AddRenderers(inside, contents, blender.blenderMat);
+            // The juice is inside the jar: a shadow of it would lie on the stand beside the jar.
+            foreach (var r in AddRenderers(inside, contents, blender.blenderMat)) r.CastShadows = false;
             foreach (var (types, texture, color) in juices)
             {
                 blender.juiceConfigs.Add(new BlenderController.JuiceTexture { types = new List<CutObjectType>(types), juiceTexture = texture, juiceColor = color });
@@ -227,7 +260,7 @@ public sealed class PotTemplate
         go.Transform.LocalPosition = OnBoard(index, count);
         go.Transform.LocalEulerAngles = rest;
         go.Transform.LocalScale = new Vector3(scale);
-        return AddRenderer(go, slotMesh, plain);
+        return AddRenderer(go, rest == Flat ? slotMesh : shredSlotMesh, plain);
     }
 
     public static string SlotName(int index) => "s" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -374,11 +407,60 @@ public sealed class PotTemplate
         return list;
     }
 
-    private static void AddRenderers(GameObject parent, SceneryMeshes meshes, Material material)
+    private static List<MeshRenderer> AddRenderers(GameObject parent, SceneryMeshes meshes, Material material)
     {
-        foreach (var mesh in meshes.Plain) AddRenderer(parent, mesh, material);
-        foreach (var mesh in meshes.Decor) AddRenderer(parent, mesh, material);
+        var made = new List<MeshRenderer>();
+        foreach (var mesh in meshes.Plain) made.Add(AddRenderer(parent, mesh, material));
+        foreach (var mesh in meshes.Decor) made.Add(AddRenderer(parent, mesh, material));
+        return made;
     }
+
+    /// <summary>Body pieces starting this high or lower rest on the stand.</summary>
+    public const float RestingHeight = 0.15f;
+
+    // Turns a mesh about the vertical in place (it is this template's own).
+    private static void Turn(Mesh mesh, float degrees)
+    {
+        var q = MathUtil.Euler(0f, degrees, 0f);
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(vertices[i], q);
+        var normals = mesh.Normals;
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Transform(normals[i], q);
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+    }
+
+    /// <summary>A soft shadow spreads about a tenth past its caster's footprint.</summary>
+    public const float ShadowSpread = 1.1f;
+
+    /// <summary>
+    /// The body's pieces whose shadow stays on a stand's top, and those reaching past it (a pan's
+    /// handle): a piece is measured on its own, so one long handle does not stretch the whole
+    /// dish's shadow over the rim.
+    /// </summary>
+    public static (List<SceneryPieceData?> OnStand, List<SceneryPieceData?> Beyond) SplitAtReach(List<SceneryPieceData?>? pieces, float reach)
+    {
+        var onStand = new List<SceneryPieceData?>();
+        var beyond = new List<SceneryPieceData?>();
+        if (pieces == null) return (onStand, beyond);
+        var one = new List<SceneryPieceData?>(1);
+        foreach (var piece in pieces)
+        {
+            if (piece == null) continue;
+            one.Clear();
+            one.Add(piece);
+            var built = SceneryMeshes.Build(one, "Piece reach", Vector3.Zero, "piece reach");
+            float far = 0f;
+            foreach (var mesh in built.Plain) far = MathF.Max(far, FarSpan(mesh.Bounds));
+            foreach (var mesh in built.Decor) far = MathF.Max(far, FarSpan(mesh.Bounds));
+            (far * ShadowSpread <= reach ? onStand : beyond).Add(piece);
+        }
+        return (onStand, beyond);
+    }
+
+    // The farthest the box's sides go from the middle across the ground.
+    private static float FarSpan(MeshBounds b) =>
+        MathF.Max(MathF.Max(-b.Min.X, b.Max.X), MathF.Max(-b.Min.Z, b.Max.Z));
 
     private static MeshRenderer AddRenderer(GameObject go, Mesh? mesh, Material material)
     {
