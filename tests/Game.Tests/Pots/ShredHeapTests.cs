@@ -102,6 +102,29 @@ public sealed class ShredHeapTests
         Assert.All(offsets, o => Assert.True(MathF.Abs(o.Y) < 1e-3f && new Vector2(o.X, o.Z).Length() <= most + 1e-3f, $"landed {o} off its slot"));
     }
 
+    [Theory]
+    [InlineData("{\"tilt\": 20, \"jitter\": 0.1}", 20f, 0.1f)]
+    [InlineData("{\"tilt\": \"steep\", \"jitter\": null}", ShredHeapData.DefaultTilt, ShredHeapData.DefaultJitter)]
+    [InlineData("{\"tilt\": [3], \"jitter\": {\"a\": 1}}", ShredHeapData.DefaultTilt, ShredHeapData.DefaultJitter)]
+    [InlineData("{}", ShredHeapData.DefaultTilt, ShredHeapData.DefaultJitter)]
+    public void A_heap_value_that_is_not_a_number_falls_back_and_keeps_the_rest_of_the_dishes_file(string shreds, float tilt, float jitter)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "shreds-" + Guid.NewGuid().ToString("N") + ".json");
+        System.IO.File.WriteAllText(path, "{\"shreds\": " + shreds + ", \"pots\": [{\"name\": \"bowl\"}]}");
+        try
+        {
+            var file = PotsContentLoader.Read(path);
+            Assert.NotNull(file);
+            Assert.Equal("bowl", Assert.Single(file.Pots!)!.Name);
+            Assert.Equal(tilt, file.Shreds!.TiltDegrees, 4);
+            Assert.Equal(jitter, file.Shreds.JitterDistance, 4);
+        }
+        finally
+        {
+            System.IO.File.Delete(path);
+        }
+    }
+
     [Fact]
     public void Knife_slices_still_land_on_their_face_and_shreds_lie_on_the_board_before_the_tip_in()
     {
