@@ -34,11 +34,11 @@ public sealed class BotManager : SceneSingleton<BotManager>
     /// fog, and when the rival trails, a little behind the player's knife at the bottom of the
     /// view, so a race the player leads still shows whom they are beating.
     /// </summary>
-    public const float NearestDepth = -4.5f;
+    public const float NearestDepth = -3.5f;
     public const float FarthestDepth = 7f;
 
     /// <summary>A rival that does not lead drops back to here, just behind the player's knife...</summary>
-    public const float TrailDepth = -3f;
+    public const float TrailDepth = -2f;
 
     /// <summary>...and further back by this much per unit it trails, down to <see cref="NearestDepth"/>.</summary>
     public const float TrailDepthPerLead = 10f;
