@@ -49,6 +49,57 @@ public class BotPlacementTests
         Assert.InRange(lane.Max.Y, -0.1f, 0.2f);
     }
 
+    /// <summary>Where a point falls in the camera's view, -1 to 1 each way; null when it is behind the camera.</summary>
+    private static Vector2? OnScreen(Camera camera, Vector3 point, float aspect)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        float depth = Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, t.Rotation));
+        if (depth < camera.Near) return null;
+        float tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        return new Vector2(Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, t.Rotation)) / (depth * tan * aspect), Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, t.Rotation)) / (depth * tan));
+    }
+
+    public static TheoryData<float, float> Trailing => new()
+    {
+        // rival, player
+        { 0.3f, 0.3f },
+        { 0.2f, 0.35f },
+        { 0f, 0.9f },
+    };
+
+    // A phone, a narrow tall window and a landscape one.
+    private static readonly float[] Aspects = { 540f / 960f, 450f / 1000f, 1200f / 700f };
+
+    [Theory]
+    [MemberData(nameof(Trailing))]
+    public void A_trailing_rival_s_knife_and_head_stay_whole_in_view_behind_the_player_s_knife(float bot, float player)
+    {
+        using var f = new BotFixture(curve: BotFixture.Flat(bot));
+        f.FirstChop();
+        f.PlayerAt(player);
+        f.Advance(8f);
+        var camera = f.Run.Objects.Camera;
+        var knife = WorldBox(f.Bot.botKnifeRenderer!);
+        var head = WorldBox(f.Bot.botAvatar!);
+
+        Assert.True(f.Bot.IsBotActive && !f.Bot.IsBotVisible);
+        // Behind where it stands when racing level or ahead (its knife is further up the belt then).
+        Assert.True(knife.Max.Z < BotSetup.ModelAhead - 1f, $"the trailing knife still stands up the belt at z {knife.Min.Z:F1}..{knife.Max.Z:F1}");
+        foreach (var aspect in Aspects)
+        {
+            foreach (var (min, max) in new[] { knife, head })
+            {
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                    var s = OnScreen(camera, p, aspect);
+                    Assert.True(s is { } v && MathF.Abs(v.X) <= 0.98f && MathF.Abs(v.Y) <= 0.98f, $"at aspect {aspect:F2} a corner {p} of the trailing rival falls at {s} off the view");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_lane_takes_a_light_shade_of_the_rivals_colour_and_the_model_leaves_by_the_right_edge()
     {

@@ -227,7 +227,13 @@ public class BotRaceTests
     [InlineData(0.05f, 0f, 5f)]
     [InlineData(0.02f, 0f, 2f)]
     [InlineData(0.6f, 0f, BotManager.FarthestDepth)]
+    // Not ahead (level, or ahead by no more than the margin): just behind the player's knife.
+    [InlineData(0.1f, 0.1f, BotManager.TrailDepth)]
+    [InlineData(0.105f, 0.1f, BotManager.TrailDepth)]
+    // Trailing: a little further back the more it trails, never out of view.
+    [InlineData(0.1f, 0.2f, BotManager.TrailDepth - 0.1f * BotManager.TrailDepthPerLead)]
     [InlineData(0.1f, 0.6f, BotManager.NearestDepth)]
+    [InlineData(0f, 1f, BotManager.NearestDepth)]
     public void The_model_moves_down_the_conveyor_with_its_lead_within_the_view(float bot, float player, float depth)
     {
         using var f = new BotFixture(curve: BotFixture.Flat(bot));

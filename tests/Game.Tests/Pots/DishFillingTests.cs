@@ -141,9 +141,11 @@ public sealed class DishFillingTests
         var template = f.Manager.foodPots.SelectMany(p => p.visuals).First(v => v.controller!.Name == name).controller!;
         var pot = f.Scene.Instantiate<PotController>(template)!;
         var dish = DishOf(pot);
-        var body = dish.GameObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Transform == dish).ToList();
-        var min = body.Select(r => r.Mesh!.Bounds.Min).Aggregate(Vector3.Min);
-        var max = body.Select(r => r.Mesh!.Bounds.Max).Aggregate(Vector3.Max);
+        // The body: the pieces resting on the stand (on their own square child) and any held out past it.
+        var body = dish.GameObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.Transform == dish || (r.Transform.Parent == dish && r.GameObject.Name == PotTemplate.BodyName)).ToList();
+        var points = body.SelectMany(r => r.Mesh!.Vertices.Select(v => Vector3.Transform(v, r.Transform.LocalToWorld * dish.WorldToLocal))).ToList();
+        var min = points.Aggregate(Vector3.Min);
+        var max = points.Aggregate(Vector3.Max);
         return (pot, dish, min, max, MathF.Min(max.X - min.X, max.Z - min.Z) * 0.5f);
     }
 

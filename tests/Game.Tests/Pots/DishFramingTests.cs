@@ -30,7 +30,8 @@ public sealed class DishFramingTests
     {
         using var view = new DishView();
         var pot = view.Make(name);
-        var dishBox = view.Points(pot.Transform.Find(PotTemplate.DishName)!, includeChildren: false);
+        var dishRoot = pot.Transform.Find(PotTemplate.DishName)!;
+        var dishBox = view.Points(dishRoot, includeChildren: false).Concat(view.Points(dishRoot.Find(PotTemplate.BodyName)!, includeChildren: false)).ToList();
 
         // The whole tip-in, board and slices, for every slice mode, plus every stand.
         var everything = new List<List<Vector3>> { dishBox };

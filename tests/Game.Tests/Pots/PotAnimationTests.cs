@@ -122,9 +122,10 @@ public sealed class PotAnimationTests
         Assert.Equal(shredder ? PotController.TransferToShredder : PotController.TransferToPot, animator.CurrentState);
         f.Host.Advance(animator.CurrentClip!.Length + 0.1f);
 
-        // Each slice ends where the dish's slot says, inside the dish rather than on the board.
+        // Each slice ends where the dish's slot says (a shred within its loose heap's reach of it), inside the dish rather than on the board.
         var expected = dish.TransformPoint(new System.Numerics.Vector3(0f, 1f, 0f));
-        Assert.True(System.Numerics.Vector3.Distance(expected, slots[0].Transform.Position) < 1e-3f);
+        float reach = mode == SliceGameMode.Grate ? ShredHeapData.DefaultJitter : 0f;
+        Assert.True(System.Numerics.Vector3.Distance(expected, slots[0].Transform.Position) < reach + 1e-3f);
         Assert.True(System.Numerics.Vector3.Distance(onBoard, slots[0].Transform.Position) > 1f);
     }
 }

@@ -29,12 +29,19 @@ public sealed class BotManager : SceneSingleton<BotManager>
     public const float LeadDepth = 100f;
 
     /// <summary>
-    /// The model's depth stays within this band: far enough ahead to read as leading yet short of
-    /// the fog, and behind the camera when the rival trails (its model stands
-    /// <see cref="BotSetup.ModelAhead"/> further up the belt than this depth).
+    /// The model's depth stays within this band (its model stands <see cref="BotSetup.ModelAhead"/>
+    /// further up the belt than this depth): far enough ahead to read as leading yet short of the
+    /// fog, and when the rival trails, a little behind the player's knife at the bottom of the
+    /// view, so a race the player leads still shows whom they are beating.
     /// </summary>
-    public const float NearestDepth = -17f;
+    public const float NearestDepth = -3.5f;
     public const float FarthestDepth = 7f;
+
+    /// <summary>A rival that does not lead drops back to here, just behind the player's knife...</summary>
+    public const float TrailDepth = -2f;
+
+    /// <summary>...and further back by this much per unit it trails, down to <see cref="NearestDepth"/>.</summary>
+    public const float TrailDepthPerLead = 10f;
 
     public const float SlideOutX = -30f;
     public const float SlideSeconds = 0.5f;
@@ -258,9 +265,20 @@ public sealed class BotManager : SceneSingleton<BotManager>
         {
             var at = movingRoot.Position;
             float step = Math.Clamp(dt, 0f, 1f);
-            float depth = Math.Clamp(lead * LeadDepth, NearestDepth, FarthestDepth);
+            float depth = TargetDepth(lead);
             movingRoot.Position = at with { Z = at.Z + (depth - at.Z) * step };
         }
+    }
+
+    /// <summary>
+    /// Where the model's root goes for a lead: down the conveyor with the lead while ahead; while
+    /// not ahead, just behind the player's knife and a little further back the more it trails, in view.
+    /// </summary>
+    public static float TargetDepth(float lead)
+    {
+        if (!float.IsFinite(lead)) return TrailDepth;
+        if (lead > LeadMargin) return Math.Clamp(lead * LeadDepth, 0f, FarthestDepth);
+        return Math.Clamp(TrailDepth + Math.Min(lead, 0f) * TrailDepthPerLead, NearestDepth, TrailDepth);
     }
 
     // A swipe of the sand mode counts as a first chop too, but the rival races the board game only.

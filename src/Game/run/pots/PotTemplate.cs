@@ -22,6 +22,9 @@ public sealed class PotTemplate
     public const string SlicesName = "Slices";
     public const string TokenName = "Token";
 
+    /// <summary>The dish's body that rests on the stand, kept square to the world (its turn is baked into its meshes) so its soft shadow fits it.</summary>
+    public const string BodyName = "Body";
+
     /// <summary>The look of a slot before the level's foods fill it.</summary>
     public const string SlotMeshName = "Dish slot";
 
@@ -47,6 +50,12 @@ public sealed class PotTemplate
     // Slices are thin along the conveyor as they are cut; turned a quarter about x they lie on their face.
     private static readonly Vector3 Flat = new(90f, 0f, 0f);
 
+    // Shreds are made lying, long along the conveyor and thin upwards: left unturned they lie on their side.
+    private static readonly Vector3 Lying = Vector3.Zero;
+
+    // The shreds' heap is the same every time a dish shows: its turns are drawn once, from this seed.
+    private const int ShredSeed = 7321;
+
     /// <summary>Shreds are a few hundredths long: past this they would stop reading as shreds.</summary>
     public const float MaxGrateSlotScale = 6f;
 
@@ -58,8 +67,10 @@ public sealed class PotTemplate
     private readonly Vector3 board;
     private readonly Material plain;
     private readonly SceneryMeshes body;
+    private readonly SceneryMeshes overhang;
     private readonly SceneryMeshes contents;
     private readonly Mesh slotMesh;
+    private readonly Mesh shredSlotMesh;
     private readonly float slotScale;
     private readonly float grateSlotScale;
     private readonly List<Vector3> slots;
@@ -72,6 +83,7 @@ public sealed class PotTemplate
     private readonly AnimationClip grateClip;
     private readonly AnimationClip shredClip;
     private readonly float rimHeight;
+    private readonly ShredHeapData shreds;
 
     // When the last slice of either set lands: the moment of the pop (the clips are made first).
     private float lastLanding;
@@ -82,10 +94,25 @@ public sealed class PotTemplate
         this.place = place;
         this.plain = plain;
         board = SceneryMeshes.Vec(data.Board, DefaultBoard);
-        body = SceneryMeshes.Build(data.Body, name, Vector3.Zero, name);
+        var (onStand, beyond) = SplitAtReach(data.Body, place.StandReach);
+        body = SceneryMeshes.Build(onStand, name, Vector3.Zero, name);
+        foreach (var mesh in body.Plain) Turn(mesh, place.Turn);
+        foreach (var mesh in body.Decor) Turn(mesh, place.Turn);
+        overhang = SceneryMeshes.Build(beyond, name + " overhang", Vector3.Zero, name);
         contents = SceneryMeshes.Build(data.Contents, name + " contents", Vector3.Zero, name);
-        slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f)));
+        // A slot's look is a disc made the way its pieces are: thin along z like a slice, thin upwards like a shred.
+        var slotColor = Color.FromHex(data.SlotColor, new Color(0.85f, 0.78f, 0.62f));
+        shredSlotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, slotColor);
+        shredSlotMesh.Name = SlotMeshName;
+        slotMesh = MeshFactory.Cylinder(0.22f, 0.08f, 10, slotColor);
         slotMesh.Name = SlotMeshName;
+        var upright = MathUtil.Euler(-Flat);
+        var disc = slotMesh.Vertices;
+        for (int i = 0; i < disc.Length; i++) disc[i] = Vector3.Transform(disc[i], upright);
+        var discNormals = slotMesh.Normals;
+        for (int i = 0; i < discNormals.Length; i++) discNormals[i] = Vector3.Transform(discNormals[i], upright);
+        slotMesh.Vertices = disc;
+        slotMesh.Normals = discNormals;
         slotScale = float.IsFinite(data.SlotScale) && data.SlotScale > 0f ? Math.Min(data.SlotScale, 4f) : PotData.DefaultSlotScale;
         grateSlotScale = float.IsFinite(data.GrateSlotScale) && data.GrateSlotScale > 0f ? Math.Min(data.GrateSlotScale, MaxGrateSlotScale) : slotScale;
         slots = Points(data.Slots);
@@ -101,11 +128,13 @@ public sealed class PotTemplate
                 if (j != null) juices.Add((PotsContentLoader.Types(j.Types, name), j.Texture, Color.FromHex(j.Color, Color.White)));
             }
         }
-        knifeClip = TipClip(PotController.TransferToPot, AllEnds(slots, toppings));
-        grateClip = TipClip(PotController.TransferToPot, AllEnds(grateSlots, grateToppings));
-        shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings));
+        shreds = place.Shreds ?? new ShredHeapData();
+        knifeClip = TipClip(PotController.TransferToPot, AllEnds(slots, toppings), shredded: false);
+        grateClip = TipClip(PotController.TransferToPot, AllEnds(grateSlots, grateToppings), shredded: true);
+        shredClip = TipClip(PotController.TransferToShredder, AllEnds(grateSlots, grateToppings), shredded: true);
         rimHeight = 0f;
         foreach (var mesh in body.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
+        foreach (var mesh in overhang.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
         foreach (var mesh in contents.Plain) rimHeight = MathF.Max(rimHeight, mesh.Bounds.Max.Y);
     }
 
@@ -132,13 +161,25 @@ public sealed class PotTemplate
         var dish = scene.CreateObject(DishName, go.Transform);
         dish.Transform.LocalPosition = place.At;
         dish.Transform.LocalEulerAngles = new Vector3(0f, place.Turn, 0f);
-        AddRenderers(dish, body, plain);
+        // A shadow is measured by its caster's box square to the world: a turned round dish
+        // would measure wider than it is and smudge past the stand's rim, so the body's meshes
+        // carry the turn themselves and sit square.
+        var rests = scene.CreateObject(BodyName, dish.Transform);
+        rests.Transform.LocalRotation = Quaternion.Inverse(MathUtil.Euler(0f, place.Turn, 0f));
+        foreach (var r in AddRenderers(rests, body, plain))
+        {
+            // A merged piece that does not reach down to the floor (a rim) would throw a wide faint smudge below it.
+            r.CastShadows = r.Mesh!.Bounds.Min.Y <= RestingHeight;
+        }
+        // A handle held out past the stand's edge has no surface under it: it casts no shadow.
+        foreach (var r in AddRenderers(dish, overhang, plain)) r.CastShadows = false;
         DishPayoff.Add(pot, dish, place.Payoff, rimHeight, data.Steam, lastLanding);
         if (pot is BlenderController blender)
         {
             blender.blenderMat = new Material("Juice");
             var inside = scene.CreateObject("Contents", dish.Transform);
-            AddRenderers(inside, contents, blender.blenderMat);
+            // The juice is inside the jar: a shadow of it would lie on the stand beside the jar.
+            foreach (var r in AddRenderers(inside, contents, blender.blenderMat)) r.CastShadows = false;
             foreach (var (types, texture, color) in juices)
             {
                 blender.juiceConfigs.Add(new BlenderController.JuiceTexture { types = new List<CutObjectType>(types), juiceTexture = texture, juiceColor = color });
@@ -153,11 +194,11 @@ public sealed class PotTemplate
             pot.tokenRoot = token.Transform;
         }
 
-        var knifeSet = BuildSet(dish, KnifeSetName, knifeClip, slots, toppings, pot is PizzaController, slotScale, out var knifeTool, out var knifeSlots, out var knifeGroups, out var knifeAnimator);
+        var knifeSet = BuildSet(dish, KnifeSetName, knifeClip, slots, toppings, pot is PizzaController, slotScale, Flat, out var knifeTool, out var knifeSlots, out var knifeGroups, out var knifeAnimator);
         pot.kniveBoardRoot = knifeSet;
         pot.knife = knifeTool;
         pot.transferAnimator = knifeAnimator;
-        var grateSet = BuildSet(dish, GrateSetName, grateClip, grateSlots, grateToppings, pot is PizzaController, grateSlotScale, out var grateTool, out var grateSlotsMade, out var grateGroups, out var grateAnimator);
+        var grateSet = BuildSet(dish, GrateSetName, grateClip, grateSlots, grateToppings, pot is PizzaController, grateSlotScale, Lying, out var grateTool, out var grateSlotsMade, out var grateGroups, out var grateAnimator);
         pot.grateBoardRoot = grateSet;
         pot.grate = grateTool;
         pot.grateTransferAnimator = grateAnimator;
@@ -175,7 +216,7 @@ public sealed class PotTemplate
     }
 
     private Transform BuildSet(GameObject dish, string name, AnimationClip clip, List<Vector3> ends, List<(List<CutObjectType> Types, List<Vector3> Slots)> groups,
-        bool pizza, float scale, out MeshRenderer tool, out List<MeshRenderer> slotRenderers, out List<DishSlices> slotGroups, out Animator animator)
+        bool pizza, float scale, Vector3 rest, out MeshRenderer tool, out List<MeshRenderer> slotRenderers, out List<DishSlices> slotGroups, out Animator animator)
     {
         var scene = dish.Scene;
         var set = scene.CreateObject(name, dish.Transform);
@@ -195,7 +236,7 @@ public sealed class PotTemplate
         int index = 0;
         if (!pizza)
         {
-            for (int i = 0; i < ends.Count; i++) slotRenderers.Add(AddSlot(slicesRoot, index++, ends.Count, scale));
+            for (int i = 0; i < ends.Count; i++) slotRenderers.Add(AddSlot(slicesRoot, index++, ends.Count, scale, rest));
         }
         else
         {
@@ -204,7 +245,7 @@ public sealed class PotTemplate
             foreach (var g in groups)
             {
                 var group = new DishSlices { types = new List<CutObjectType>(g.Types) };
-                for (int i = 0; i < g.Slots.Count; i++) group.filters.Add(AddSlot(slicesRoot, index++, total, scale));
+                for (int i = 0; i < g.Slots.Count; i++) group.filters.Add(AddSlot(slicesRoot, index++, total, scale, rest));
                 slotGroups.Add(group);
             }
         }
@@ -213,13 +254,13 @@ public sealed class PotTemplate
         return set.Transform;
     }
 
-    private MeshRenderer AddSlot(GameObject parent, int index, int count, float scale)
+    private MeshRenderer AddSlot(GameObject parent, int index, int count, float scale, Vector3 rest)
     {
         var go = parent.Scene.CreateObject(SlotName(index), parent.Transform);
         go.Transform.LocalPosition = OnBoard(index, count);
-        go.Transform.LocalEulerAngles = Flat;
+        go.Transform.LocalEulerAngles = rest;
         go.Transform.LocalScale = new Vector3(scale);
-        return AddRenderer(go, slotMesh, plain);
+        return AddRenderer(go, rest == Flat ? slotMesh : shredSlotMesh, plain);
     }
 
     public static string SlotName(int index) => "s" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -233,8 +274,10 @@ public sealed class PotTemplate
         return board + new Vector3(x, 0.16f, row == 0 ? -0.45f : 0f);
     }
 
-    private AnimationClip TipClip(string name, List<Vector3> ends)
+    private AnimationClip TipClip(string name, List<Vector3> ends, bool shredded)
     {
+        var rest = shredded ? Lying : Flat;
+        var heap = shredded ? new RandomSource(ShredSeed) : null;
         var clip = new AnimationClip(name);
         var tilt = new Vector3(0f, 0f, BoardTilt);
         var boardMove = clip.AddTrack(BoardName, AnimatedProperty.LocalPosition, smooth: false);
@@ -261,21 +304,22 @@ public sealed class PotTemplate
                 float t = LiftEnd * k / LiftSamples;
                 if (t >= rideEnd) break;
                 move.Key(t, OnBoardAt(t, onBoard));
-                turn.Key(t, RidingAngles(t));
+                turn.Key(t, RidingAngles(t, rest));
             }
             move.Key(rideEnd, OnBoardAt(rideEnd, onBoard));
-            turn.Key(rideEnd, RidingAngles(rideEnd));
+            turn.Key(rideEnd, RidingAngles(rideEnd, rest));
             // Sliding down to the low edge: the nearer a slice lies to it, the sooner it goes.
             float edgeAt = EdgeTime(onBoard);
             var edge = OnBoardAt(edgeAt, onBoard with { X = -BoardHalfX - 0.05f });
             move.Key(edgeAt, edge);
-            turn.Key(edgeAt, RidingAngles(edgeAt));
+            turn.Key(edgeAt, RidingAngles(edgeAt, rest));
             // Off the edge with a little hop, down into the dish, onto the pile.
-            var land = LandingAngles(ends[i], i);
+            var end = ends[i];
+            var land = heap == null ? LandingAngles(end, i) : ShredLanding(heap, ref end);
             for (int k = 1; k <= DropSamples; k++)
             {
                 float u = (float)k / DropSamples;
-                var p = Vector3.Lerp(edge, ends[i], u) + new Vector3(0f, 4f * DropHop * u * (1f - u), 0f);
+                var p = Vector3.Lerp(edge, end, u) + new Vector3(0f, 4f * DropHop * u * (1f - u), 0f);
                 move.Key(edgeAt + DropSeconds * u, p);
             }
             turn.Key(edgeAt + DropSeconds, land);
@@ -295,7 +339,7 @@ public sealed class PotTemplate
     // A point fixed to the board, given in the board's own frame, where it is at time t.
     private Vector3 OnBoardAt(float t, Vector3 local) => BoardAt(t) + Vector3.Transform(local, BoardTurn(t));
 
-    private static Vector3 RidingAngles(float t) => MathUtil.ToEuler(BoardTurn(t) * MathUtil.Euler(Flat));
+    private static Vector3 RidingAngles(float t, Vector3 rest) => MathUtil.ToEuler(BoardTurn(t) * MathUtil.Euler(rest));
 
     private static float RideEnd() => LiftEnd * SlideFrom;
 
@@ -316,6 +360,20 @@ public sealed class PotTemplate
             var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, -Vector3.Normalize(radial)));
             q = Quaternion.CreateFromAxisAngle(axis, PileLean * MathUtil.Deg2Rad) * q;
         }
+        return MathUtil.ToEuler(q);
+    }
+
+    // A shred lies on its side turned any way, leans a little off flat and lands a little off its slot: a loose heap.
+    private Vector3 ShredLanding(RandomSource heap, ref Vector3 end)
+    {
+        float yaw = heap.Value() * 360f;
+        float leanAround = heap.Value() * MathF.Tau;
+        float lean = heap.Value() * shreds.TiltDegrees * MathUtil.Deg2Rad;
+        float driftAround = heap.Value() * MathF.Tau;
+        float drift = MathF.Sqrt(heap.Value()) * shreds.JitterDistance;
+        end += new Vector3(MathF.Cos(driftAround) * drift, 0f, MathF.Sin(driftAround) * drift);
+        var axis = new Vector3(MathF.Cos(leanAround), 0f, MathF.Sin(leanAround));
+        var q = Quaternion.CreateFromAxisAngle(axis, lean) * MathUtil.Euler(0f, yaw, 0f) * MathUtil.Euler(Lying);
         return MathUtil.ToEuler(q);
     }
 
@@ -349,11 +407,60 @@ public sealed class PotTemplate
         return list;
     }
 
-    private static void AddRenderers(GameObject parent, SceneryMeshes meshes, Material material)
+    private static List<MeshRenderer> AddRenderers(GameObject parent, SceneryMeshes meshes, Material material)
     {
-        foreach (var mesh in meshes.Plain) AddRenderer(parent, mesh, material);
-        foreach (var mesh in meshes.Decor) AddRenderer(parent, mesh, material);
+        var made = new List<MeshRenderer>();
+        foreach (var mesh in meshes.Plain) made.Add(AddRenderer(parent, mesh, material));
+        foreach (var mesh in meshes.Decor) made.Add(AddRenderer(parent, mesh, material));
+        return made;
     }
+
+    /// <summary>Body pieces starting this high or lower rest on the stand.</summary>
+    public const float RestingHeight = 0.15f;
+
+    // Turns a mesh about the vertical in place (it is this template's own).
+    private static void Turn(Mesh mesh, float degrees)
+    {
+        var q = MathUtil.Euler(0f, degrees, 0f);
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(vertices[i], q);
+        var normals = mesh.Normals;
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Transform(normals[i], q);
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+    }
+
+    /// <summary>A soft shadow spreads about a tenth past its caster's footprint.</summary>
+    public const float ShadowSpread = 1.1f;
+
+    /// <summary>
+    /// The body's pieces whose shadow stays on a stand's top, and those reaching past it (a pan's
+    /// handle): a piece is measured on its own, so one long handle does not stretch the whole
+    /// dish's shadow over the rim.
+    /// </summary>
+    public static (List<SceneryPieceData?> OnStand, List<SceneryPieceData?> Beyond) SplitAtReach(List<SceneryPieceData?>? pieces, float reach)
+    {
+        var onStand = new List<SceneryPieceData?>();
+        var beyond = new List<SceneryPieceData?>();
+        if (pieces == null) return (onStand, beyond);
+        var one = new List<SceneryPieceData?>(1);
+        foreach (var piece in pieces)
+        {
+            if (piece == null) continue;
+            one.Clear();
+            one.Add(piece);
+            var built = SceneryMeshes.Build(one, "Piece reach", Vector3.Zero, "piece reach");
+            float far = 0f;
+            foreach (var mesh in built.Plain) far = MathF.Max(far, FarSpan(mesh.Bounds));
+            foreach (var mesh in built.Decor) far = MathF.Max(far, FarSpan(mesh.Bounds));
+            (far * ShadowSpread <= reach ? onStand : beyond).Add(piece);
+        }
+        return (onStand, beyond);
+    }
+
+    // The farthest the box's sides go from the middle across the ground.
+    private static float FarSpan(MeshBounds b) =>
+        MathF.Max(MathF.Max(-b.Min.X, b.Max.X), MathF.Max(-b.Min.Z, b.Max.Z));
 
     private static MeshRenderer AddRenderer(GameObject go, Mesh? mesh, Material material)
     {

@@ -46,7 +46,7 @@ public static class PotsContentLoader
                 Log.Warning(BadEntryLine + "pot " + (pot?.Name ?? "null"));
                 continue;
             }
-            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, new DishPlace(dishAt, Turn(file), payoff), plain);
+            templates[pot.Name] = PotTemplate.Create(pot, pot.Name, new DishPlace(dishAt, Turn(file), payoff, file.Shreds, StandReach(file)), plain);
         }
         var result = new List<FoodTypePots>();
         foreach (var food in file.FoodPots ?? new List<FoodPotsData?>())
@@ -69,6 +69,35 @@ public static class PotsContentLoader
             result.Add(entry);
         }
         return result;
+    }
+
+    /// <summary>
+    /// How far from the dish's middle every stand's top reaches along its narrower way (the
+    /// smallest of all stands, as any may be under the dish); without stands, no limit.
+    /// </summary>
+    public static float StandReach(PotsFile file)
+    {
+        float reach = float.PositiveInfinity;
+        foreach (var stand in file.Stands ?? new List<DishStandData?>()) reach = MathF.Min(reach, StandReach(stand));
+        return reach;
+    }
+
+    /// <summary>How far from the dish's middle a stand's top reaches along its narrower way; without a top, no limit.</summary>
+    public static float StandReach(DishStandData? stand)
+    {
+        if (stand?.Top is not { Count: > 0 }) return float.PositiveInfinity;
+        var top = Progression.SceneryMeshes.Build(stand.Top, "Stand reach", Vector3.Zero, "stand reach");
+        if (top.Plain.Count == 0) return float.PositiveInfinity;
+        // The top may come in several merged pieces: their union is the surface.
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var mesh in top.Plain)
+        {
+            min = Vector3.Min(min, mesh.Bounds.Min);
+            max = Vector3.Max(max, mesh.Bounds.Max);
+        }
+        // The nearest the surface's sides come to the middle across the ground.
+        return MathF.Min(MathF.Min(-min.X, max.X), MathF.Min(-min.Z, max.Z));
     }
 
     /// <summary>Food types by name; an unknown name is logged and left out.</summary>

@@ -14,6 +14,9 @@ public sealed class PotsFile
     [JsonPropertyName("stands")] public List<DishStandData?>? Stands { get; set; }
 
     [JsonPropertyName("payoff")] public DishPayoffData? Payoff { get; set; }
+
+    /// <summary>How grated shreds lie in every dish.</summary>
+    [JsonPropertyName("shreds")] public ShredHeapData? Shreds { get; set; }
     [JsonPropertyName("pots")] public List<PotData?>? Pots { get; set; }
     [JsonPropertyName("foodPots")] public List<FoodPotsData?>? FoodPots { get; set; }
 }
