@@ -68,7 +68,12 @@ public sealed class ProgressSurvivalTests : IDisposable
         Assert.False(game.HasExited, game.HasExited ? game.Output : "");
         game.Signal(signal);
 
-        Assert.True(game.WaitForExit(20_000), $"{name}: the game did not stop");
+        // A loaded machine (the whole suite at once) can hold the last save's disk writes up for
+        // seconds; a game that ignored the signal would still be running after a minute.
+        var signalled = DateTime.UtcNow;
+        bool stopped = game.WaitForExit(60_000);
+        Assert.True(stopped, $"{name}: the game did not stop within 60 s; its log so far:\n{Tail(dataDir)}");
+        output.WriteLine($"{name}: stopped {(DateTime.UtcNow - signalled).TotalSeconds:0.0} s after the signal");
         output.WriteLine(game.Output);
         Assert.Equal(0, game.ExitCode);
         // The log file, not the console: after a hang-up there is no terminal to write to.
@@ -108,6 +113,13 @@ public sealed class ProgressSurvivalTests : IDisposable
         {
             return 0; // a line half written at this moment
         }
+    }
+
+    /// <summary>The last lines of the game's log, to tell a slow save from a missed signal.</summary>
+    private static string Tail(string dataDir)
+    {
+        string log = Path.Combine(dataDir, "game.log");
+        return File.Exists(log) ? string.Join('\n', File.ReadLines(log).TakeLast(15)) : "(no log)";
     }
 
     public void Dispose()
