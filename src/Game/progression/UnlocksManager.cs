@@ -23,6 +23,10 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
     private static readonly SceneEvent<Action<FoodType>> onFoodCategoryUnlocked = new();
 
     private UnlocksCatalogue catalogue = UnlocksCatalogueLoader.BuiltIn();
+
+    // The current tools' names are read on every knife change, dish and pose: the catalogue
+    // checks are made once and read the catalogue in place when called.
+    private Func<string, bool>? knowsKnife, knowsGrate, knowsTheme;
     private List<string>? unlockedKnives;
     private List<string>? unlockedGrates;
     private List<FoodType>? unlockedFoodCategories;
@@ -154,7 +158,7 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public string CurrentKnifeName
     {
-        get => CurrentName(StoredKeys.CurrentKnife, catalogue.defaultKnife, catalogue.HasKnife, UnlockedKnives);
+        get => CurrentName(StoredKeys.CurrentKnife, catalogue.defaultKnife, knowsKnife ??= name => catalogue.HasKnife(name), UnlockedKnives);
         set
         {
             string before = CurrentKnifeName;
@@ -165,7 +169,7 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public string CurrentGrateName
     {
-        get => CurrentName(StoredKeys.CurrentGrate, catalogue.defaultGrate, catalogue.HasGrate, UnlockedGrates);
+        get => CurrentName(StoredKeys.CurrentGrate, catalogue.defaultGrate, knowsGrate ??= name => catalogue.HasGrate(name), UnlockedGrates);
         set
         {
             string before = CurrentGrateName;
@@ -176,7 +180,7 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public string CurrentThemeName
     {
-        get => CurrentName(StoredKeys.CurrentTheme, UnlocksCatalogue.DefaultTheme, catalogue.HasTheme, UnlockedThemes);
+        get => CurrentName(StoredKeys.CurrentTheme, UnlocksCatalogue.DefaultTheme, knowsTheme ??= name => catalogue.HasTheme(name), UnlockedThemes);
         set => Prefs.Store.SetString(StoredKeys.CurrentTheme, value);
     }
 
