@@ -113,6 +113,7 @@ public static class MainScene
         built.CutObjects.SetCatalogue(CatalogueLoader.Load(content));
         EffectLooks.Current = EffectLooks.Load(content.Effects);
         go.SetActive(true);
+        built.CutObjects.WarmEverything();
     }
 
     private static void AddProgression(Scene scene, ContentPaths content, MainSceneObjects built)
