@@ -72,6 +72,10 @@ public sealed class CongratScreen : GUIScreen
     // The screen shows after every level: a text whose number did not change is not made again.
     // The numbers go into their labels' own buffers; the best score's word is joined to its
     // space once per translation, not once per level.
+    private int claimedAmount;
+    private int claimedRequest;
+    private Action? payClaimed;
+    private Action? nextAfterClaim;
     private string? bestWord;
     private string bestPrefix = "";
     public bool isChestClaim;
@@ -324,14 +328,18 @@ public sealed class CongratScreen : GUIScreen
             return;
         }
         FlyCoins();
-        Scene.Tweens.DelayedCall(PayDelay, () =>
+        // The claim's two steps read what was claimed from fields: one claim is paid at a time,
+        // and a closure per claim was garbage at every result screen.
+        claimedAmount = amount;
+        claimedRequest = request;
+        Scene.Tweens.DelayedCall(PayDelay, payClaimed ??= () =>
         {
-            Pay(amount);
+            Pay(claimedAmount);
             ClaimedLevels++;
         }, this);
-        Scene.Tweens.DelayedCall(NextLevelDelay, () =>
+        Scene.Tweens.DelayedCall(NextLevelDelay, nextAfterClaim ??= () =>
         {
-            if (request == videoRequest) NextLevel();
+            if (claimedRequest == videoRequest) NextLevel();
         }, this);
         VibroController.PlayVibro(HapticPreset.MediumImpact);
     }
