@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 
 namespace Chopline.Bench;
@@ -10,7 +11,7 @@ public static class FrameMeter
 {
     public static BenchResult Measure(string name, Action frame, int warmupFrames, int frames)
     {
-        for (int i = 0; i < warmupFrames; i++) frame();
+        WarmUp(frame, warmupFrames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -19,5 +20,12 @@ public static class FrameMeter
         double elapsedNs = Stopwatch.GetElapsedTime(start).TotalNanoseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         return new BenchResult(name, frames, elapsedNs / frames, bytes / (double)frames);
+    }
+
+    // Out of line, so an allocation profiler's stacks tell the warm-up from the measured frames.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WarmUp(Action frame, int frames)
+    {
+        for (int i = 0; i < frames; i++) frame();
     }
 }

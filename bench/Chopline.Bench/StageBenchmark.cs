@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
@@ -17,7 +18,7 @@ public static class StageBenchmark
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
-        while (GameScenes.LevelsCompleted() < fromLevel) host.Step();
+        Reach(host, fromLevel);
         var stages = new SortedDictionary<string, (long Bytes, long Frames)>(StringComparer.Ordinal);
         long play = 0, playFrames = 0, all = 0, frames = 0;
         while (GameScenes.LevelsCompleted() < toLevel)
@@ -41,5 +42,13 @@ public static class StageBenchmark
         }
         Console.WriteLine($"levels {fromLevel}-{toLevel}: {all / (double)frames,8:0.0} bytes/frame over {frames} frames; inside play {play / (double)Math.Max(1, playFrames),8:0.0} over {playFrames}");
         foreach (var (name, s) in stages) Console.WriteLine($"  {name,-16} {s.Bytes / (double)s.Frames,8:0.0} bytes/frame over {s.Frames} frames");
+    }
+
+    // Its own method, kept out of line, so an allocation profiler's stacks tell the levels played
+    // to get there from the levels measured.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Reach(HeadlessHost host, int level)
+    {
+        while (GameScenes.LevelsCompleted() < level) host.Step();
     }
 }

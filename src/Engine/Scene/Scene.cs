@@ -25,6 +25,7 @@ public sealed class Scene : IDisposable
     private readonly Dictionary<Type, object> services = new();
     private float fixedAccumulator;
     private bool listsDirty;
+    private bool objectsDirty;
 
     public Scene(string name)
     {
@@ -155,6 +156,7 @@ public sealed class Scene : IDisposable
         Tweens.Kill(go.Transform);
         go.IsDestroyed = true;
         listsDirty = true;
+        objectsDirty = true;
     }
 
     public GameObject? FindObject(string name)
@@ -281,6 +283,10 @@ public sealed class Scene : IDisposable
         CompactList(updateList, static c => c.InUpdateList = false);
         CompactList(lateList, static c => c.InLateList = false);
         CompactList(fixedList, static c => c.InFixedList = false);
+        // Only a destroy leaves dead objects in the list; a component merely switched off (a
+        // pooled object put away, every frame or so) need not walk every idle object kept.
+        if (!objectsDirty) return;
+        objectsDirty = false;
         for (int i = objects.Count - 1; i >= 0; i--)
         {
             if (objects[i].IsDestroyed) objects.RemoveAt(i);

@@ -190,18 +190,23 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a path such as "a/b".</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part over the path itself: animators look their tracks up on every trigger.
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             for (int i = 0; i < current!.children.Count; i++)
             {
-                if (current.children[i].GameObject.Name == part) { next = current.children[i]; break; }
+                if (part.SequenceEqual(current.children[i].GameObject.Name)) { next = current.children[i]; break; }
             }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

@@ -33,18 +33,63 @@ public sealed class Text : Graphic
     private int laidOutMeasurerVersion = -1;
     private float drawnFontSize = 36f;
 
+    // A number set with SetNumber is written into this buffer instead of a new string: counters
+    // change every frame. Value makes the string only when it is read.
+    private char[] numberChars = Array.Empty<char>();
+    private int numberLength = -1;
+
     /// <summary>The text shown (null shows nothing).</summary>
     public string Value
     {
-        get => value;
+        get
+        {
+            if (numberLength >= 0)
+            {
+                value = new string(numberChars, 0, numberLength);
+                numberLength = -1;
+            }
+            return value;
+        }
         set
         {
             value ??= "";
-            if (ReferenceEquals(this.value, value) || this.value == value) return;
+            if (numberLength < 0 && (ReferenceEquals(this.value, value) || this.value == value)) return;
+            if (numberLength >= 0 && Chars.SequenceEqual(value))
+            {
+                this.value = value;
+                numberLength = -1;
+                return;
+            }
             this.value = value;
+            numberLength = -1;
             layoutDirty = true;
         }
     }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/>, the number in invariant digits, then <paramref name="suffix"/>,
+    /// with no new string: the characters go into a buffer the label keeps.
+    /// </summary>
+    public void SetNumber(long number, string? prefix = null, string? suffix = null)
+    {
+        prefix ??= "";
+        suffix ??= "";
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out int count, default, System.Globalization.CultureInfo.InvariantCulture);
+        int length = prefix.Length + count + suffix.Length;
+        var shown = Chars;
+        if (shown.Length == length && shown.StartsWith(prefix) && shown[prefix.Length..].StartsWith(digits[..count])
+            && shown[(prefix.Length + count)..].SequenceEqual(suffix)) return;
+        if (numberChars.Length < length) numberChars = new char[Math.Max(length, 16)];
+        prefix.AsSpan().CopyTo(numberChars);
+        digits[..count].CopyTo(numberChars.AsSpan(prefix.Length));
+        suffix.AsSpan().CopyTo(numberChars.AsSpan(prefix.Length + count));
+        numberLength = length;
+        layoutDirty = true;
+    }
+
+    /// <summary>The characters shown, without making a string of a number set with <see cref="SetNumber"/>.</summary>
+    public ReadOnlySpan<char> Chars => numberLength >= 0 ? numberChars.AsSpan(0, numberLength) : value.AsSpan();
 
     /// <summary>Height of a line of capitals and descenders, in canvas units: the size wanted, before any shrinking.</summary>
     public float FontSize
@@ -164,7 +209,7 @@ public sealed class Text : Graphic
     {
         Layout();
         var (start, length) = lines[index];
-        return value.AsSpan(start, length);
+        return Chars.Slice(start, length);
     }
 
     /// <summary>Height of the whole block of lines.</summary>
@@ -254,7 +299,7 @@ public sealed class Text : Graphic
         for (int i = 0; i < lines.Count; i++)
         {
             var (start, length) = lines[i];
-            widest = MathF.Max(widest, measurer.Measure(value.AsSpan(start, length), size, bold));
+            widest = MathF.Max(widest, measurer.Measure(Chars.Slice(start, length), size, bold));
         }
         return widest;
     }
@@ -263,11 +308,13 @@ public sealed class Text : Graphic
     private void SplitLines(ITextMeasurer? wrapWith, float width, float size)
     {
         lines.Clear();
+        var value = Chars;
         if (value.Length == 0) return;
         int start = 0;
         while (true)
         {
-            int nl = value.IndexOf('\n', start);
+            int found = value[start..].IndexOf('\n');
+            int nl = found < 0 ? -1 : start + found;
             int end = nl < 0 ? value.Length : nl;
             int length = end - start;
             if (length > 0 && value[end - 1] == '\r') length--;
@@ -281,6 +328,7 @@ public sealed class Text : Graphic
     // Greedy: as many words as fit on each line; a word wider than the box stands alone.
     private void WrapLine(ITextMeasurer measurer, int start, int length, float width, float size)
     {
+        var value = Chars;
         int end = start + length;
         int lineStart = start;
         while (lineStart < end && value[lineStart] == ' ') lineStart++;
@@ -295,7 +343,7 @@ public sealed class Text : Graphic
             while (lineEnd < end)
             {
                 int next = NextWordEnd(lineEnd, end);
-                if (measurer.Measure(value.AsSpan(lineStart, next - lineStart), size, bold) > width) break;
+                if (measurer.Measure(value.Slice(lineStart, next - lineStart), size, bold) > width) break;
                 lineEnd = next;
             }
             lines.Add((lineStart, lineEnd - lineStart));
@@ -307,6 +355,7 @@ public sealed class Text : Graphic
     /// <summary>The end of the word after <paramref name="from"/> (spaces before it skipped over).</summary>
     private int NextWordEnd(int from, int end)
     {
+        var value = Chars;
         int i = from;
         while (i < end && value[i] == ' ') i++;
         while (i < end && value[i] != ' ') i++;

@@ -34,6 +34,7 @@ public static class MainScene
         AddRun(scene, content, built);
         AddInput(scene, content, built);
         built.Bot = BotSetup.CreateFromContent(scene, content);
+        ShareToolLooks(built);
         AddDishes(scene, content, built);
         AddCutting(scene, content, built);
         AddProgression(scene, content, built);
@@ -82,6 +83,17 @@ public static class MainScene
         built.Run.KnifeCombo = built.Character.OnComboDecrease;
     }
 
+    /// <summary>
+    /// Every tool look is built once, here at the loading screen, and the rival's knife takes the
+    /// player's meshes: no look is built in the shop, a chest or a level.
+    /// </summary>
+    private static void ShareToolLooks(MainSceneObjects built)
+    {
+        if (built.Character.Rig is not { } rig) return;
+        rig.PrepareAllLooks();
+        if (built.Bot != null) built.Bot.KnifeMeshes = rig.KnownKnifeMesh;
+    }
+
     /// <summary>The dish of a finished level, dressed with the knife rig's tools.</summary>
     private static void AddDishes(Scene scene, ContentPaths content, MainSceneObjects built)
     {
@@ -101,6 +113,7 @@ public static class MainScene
         built.CutObjects.SetCatalogue(CatalogueLoader.Load(content));
         EffectLooks.Current = EffectLooks.Load(content.Effects);
         go.SetActive(true);
+        built.CutObjects.WarmEverything();
     }
 
     private static void AddProgression(Scene scene, ContentPaths content, MainSceneObjects built)
@@ -118,10 +131,14 @@ public static class MainScene
     /// <summary>The sand mode's scene, hidden until the game mode is sand; it gives the sand knife the looks of the board game's knives.</summary>
     private static void AddSand(Scene scene, ContentPaths content, MainSceneObjects built)
     {
-        var looks = KnifeLooks.Read(content.Knives);
-        var meshes = new Dictionary<string, Mesh>();
         built.Sand = SandSetup.CreateFromContent(scene, content, built.Camera, LookAt);
-        built.Sand.GetMeshForKnife = name => SandKnifeLooks.MeshFor(looks, meshes, name);
+        if (built.Character.Rig is { } rig) built.Sand.GetMeshForKnife = rig.KnifeMesh;
+        else
+        {
+            var looks = KnifeLooks.Read(content.Knives);
+            var meshes = new Dictionary<string, Mesh>();
+            built.Sand.GetMeshForKnife = name => SandKnifeLooks.MeshFor(looks, meshes, name);
+        }
         var input = built.Input;
         built.Sand.HideBoardKnife = input.HideKnife;
     }

@@ -255,6 +255,20 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         CutObjectPools.WarmFx(Scene, pools.fxGrateObjectsPool, shreds, CutObjectPools.WarmEffects);
     }
 
+    /// <summary>
+    /// Fills the pools of every type of the catalogue and the effects, at the loading screen: a
+    /// food first met in a later level (or a bonus level's objects) is then taken from its pool
+    /// instead of made during a level change. The result screen's trim keeps what a set-up
+    /// makes, so nothing made here is thrown away.
+    /// </summary>
+    public void WarmEverything()
+    {
+        if (GameObject == null) return;
+        WarmEffects(warmJuice ??= EffectTemplates.Juice("Cut", Color.White), warmShreds ??= EffectTemplates.Shreds("Cut", Color.White));
+        var entries = catalogue.cutObjectConfigs;
+        for (int i = 0; i < entries.Count; i++) WarmType(entries[i].type);
+    }
+
     /// <summary>Fills the pools of the level's food types during its set-up, so the belt does not make food while it is played.</summary>
     public void WarmFood(List<CutObjectType> types)
     {

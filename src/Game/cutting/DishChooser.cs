@@ -68,7 +68,8 @@ public sealed class DishChooser
                     var foods = config.Variants[v].Type;
                     if (!Accepts(entry, foods, type, unlocked, context)) continue;
                     dishes.Add(config.Type);
-                    variants.Add(new List<CutObjectType>(foods));
+                    // The catalogue's own list, only read here: the chosen one is copied when it is handed out.
+                    variants.Add(foods);
                 }
             }
         }
@@ -119,7 +120,7 @@ public sealed class DishChooser
     private DishAndObjects Remember(int index)
     {
         PreviousDish = dishes[index];
-        PreviousDishObjects = variants[index];
+        PreviousDishObjects = new List<CutObjectType>(variants[index]);
         return new DishAndObjects(PreviousDish, PreviousDishObjects);
     }
 }

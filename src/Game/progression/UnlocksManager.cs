@@ -23,6 +23,16 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
     private static readonly SceneEvent<Action<FoodType>> onFoodCategoryUnlocked = new();
 
     private UnlocksCatalogue catalogue = UnlocksCatalogueLoader.BuiltIn();
+
+    // The current tools' names are read on every knife change, dish and pose: the catalogue
+    // checks are made once and read the catalogue in place when called.
+    private Func<string, bool>? knowsKnife, knowsGrate, knowsTheme;
+
+    private Func<string, bool> KnowsKnife => knowsKnife ??= name => catalogue.HasKnife(name);
+
+    private Func<string, bool> KnowsGrate => knowsGrate ??= name => catalogue.HasGrate(name);
+
+    private Func<string, bool> KnowsTheme => knowsTheme ??= name => catalogue.HasTheme(name);
     private List<string>? unlockedKnives;
     private List<string>? unlockedGrates;
     private List<FoodType>? unlockedFoodCategories;
@@ -154,7 +164,7 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public string CurrentKnifeName
     {
-        get => CurrentName(StoredKeys.CurrentKnife, catalogue.defaultKnife, catalogue.HasKnife, UnlockedKnives);
+        get => CurrentName(StoredKeys.CurrentKnife, catalogue.defaultKnife, KnowsKnife, UnlockedKnives);
         set
         {
             string before = CurrentKnifeName;
@@ -165,7 +175,7 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public string CurrentGrateName
     {
-        get => CurrentName(StoredKeys.CurrentGrate, catalogue.defaultGrate, catalogue.HasGrate, UnlockedGrates);
+        get => CurrentName(StoredKeys.CurrentGrate, catalogue.defaultGrate, KnowsGrate, UnlockedGrates);
         set
         {
             string before = CurrentGrateName;
@@ -176,7 +186,7 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
 
     public string CurrentThemeName
     {
-        get => CurrentName(StoredKeys.CurrentTheme, UnlocksCatalogue.DefaultTheme, catalogue.HasTheme, UnlockedThemes);
+        get => CurrentName(StoredKeys.CurrentTheme, UnlocksCatalogue.DefaultTheme, KnowsTheme, UnlockedThemes);
         set => Prefs.Store.SetString(StoredKeys.CurrentTheme, value);
     }
 
@@ -519,16 +529,16 @@ public sealed class UnlocksManager : SceneSingleton<UnlocksManager>
     public string GetFoodCantUnlockHintForIndex(int page) =>
         page >= 0 && page < VeggiePagesConfig.Count ? VeggiePagesConfig[page].unlockPreviousHint.Translate(VeggiePagesConfig[page].unlockPreviousHintKey) : "";
 
-    public List<string> GetAllLockedKnivesForIndex(int page) => Locked(KnivesPagesConfig, page, catalogue.HasKnife, UnlockedKnives, "");
+    public List<string> GetAllLockedKnivesForIndex(int page) => Locked(KnivesPagesConfig, page, KnowsKnife, UnlockedKnives, "");
 
-    public List<string> GetAllLockedGratesForIndex(int page) => Locked(GratesPagesConfig, page, catalogue.HasGrate, UnlockedGrates, "");
+    public List<string> GetAllLockedGratesForIndex(int page) => Locked(GratesPagesConfig, page, KnowsGrate, UnlockedGrates, "");
 
     public List<string> GetAllLockedThemesForIndex(int page) =>
         page >= 0 && page < ThemePagesConfig.Count ? LockedNames(ThemePagesConfig[page].themes, catalogue.HasTheme, UnlockedThemes, "") : new List<string>();
 
-    public string? GetRandomKnifeForPage(int page, string except) => Pick(Locked(KnivesPagesConfig, page, catalogue.HasKnife, UnlockedKnives, except));
+    public string? GetRandomKnifeForPage(int page, string except) => Pick(Locked(KnivesPagesConfig, page, KnowsKnife, UnlockedKnives, except));
 
-    public string? GetRandomGrateForPage(int page, string except) => Pick(Locked(GratesPagesConfig, page, catalogue.HasGrate, UnlockedGrates, except));
+    public string? GetRandomGrateForPage(int page, string except) => Pick(Locked(GratesPagesConfig, page, KnowsGrate, UnlockedGrates, except));
 
     public string? GetRandomThemeForPage(int page) => Pick(GetAllLockedThemesForIndex(page));
 

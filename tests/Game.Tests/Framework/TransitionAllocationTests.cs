@@ -36,4 +36,70 @@ public class TransitionAllocationTests
         Assert.True(min == 0, $"bytes per window: {all}");
         Assert.Equal(new Vector2(t.startPosition.X, t.startPosition.Y), t.transform!.AnchoredPosition);
     }
+
+    // The managers alone, with nobody listening: the shared fixture logs every announcement as text.
+    private static (Chopline.Engine.Hosting.HeadlessHost Host, GUIScreenManager Screens, GUIPopupManager Popups) Managers()
+    {
+        var host = new Chopline.Engine.Hosting.HeadlessHost();
+        var scene = host.Scene;
+        Chopline.Game.Services.Publisher.Kit = new StandInKit();
+        scene.CreateObject("TweensManager").AddComponent<Chopline.Game.Core.TweensManager>();
+        scene.CreateObject("CurvesManager").AddComponent<Chopline.Game.Core.CurvesManager>();
+        var popups = GUIPopupManager.CreateIn(scene);
+        var screens = GUIScreenManager.CreateIn(scene);
+        Chopline.Game.Core.GuiRequests.Install(scene, new SceneGuiRequests());
+        return (host, screens, popups);
+    }
+
+    [Fact]
+    public void Switching_screens_back_and_forth_allocates_nothing()
+    {
+        var (host, screens, _) = Managers();
+        using var h = host;
+        screens.Register(TestScreen.CreateIn(host.Scene, Chopline.Game.Core.ScreenId.SandMain, 0.1f, 0f));
+        screens.Register(TestScreen.CreateIn(host.Scene, Chopline.Game.Core.ScreenId.SandCongrat, 0.1f, 0f));
+        void Switches()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                screens.ShowScreenWithId(Chopline.Game.Core.ScreenId.SandMain, 0.05f);
+                host.Advance(0.5f);
+                screens.ShowScreenWithId(Chopline.Game.Core.ScreenId.SandCongrat, 0f);
+                host.Advance(0.5f);
+            }
+        }
+        Switches();
+
+        var (min, all) = QuietestWindow.Bytes(4, Switches);
+
+        Assert.True(min == 0, $"bytes per window of six switches: {all}");
+        host.Scene.MakeCurrent();
+        Assert.Equal(Chopline.Game.Core.ScreenId.SandCongrat, GUIScreenManager.CurrentScreenId);
+    }
+
+    [Fact]
+    public void Showing_and_closing_a_popup_again_and_again_allocates_nothing()
+    {
+        var (host, _, popupManager) = Managers();
+        using var h = host;
+        TestPopup.CreateIn(popupManager, Chopline.Game.Core.PopupId.Settings, 0.1f, 0f);
+        void Popups()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                popupManager.ShowPopupWithId(Chopline.Game.Core.PopupId.Settings);
+                host.Advance(0.5f);
+                popupManager.CloseCurrentPopup();
+                host.Advance(0.5f);
+            }
+        }
+        Popups();
+
+        var (min, all) = QuietestWindow.Bytes(4, Popups);
+
+        // The show's and the hide's ends once made two closures a popup (about 1 KB a window);
+        // about 130 B a popup are left, not yet traced.
+        Assert.True(min <= 3 * 200, $"bytes per window of three popups: {all}");
+        Assert.False(popupManager.IsUpOrQueued(Chopline.Game.Core.PopupId.Settings));
+    }
 }

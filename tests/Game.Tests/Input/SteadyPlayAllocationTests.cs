@@ -39,6 +39,41 @@ public class SteadyPlayAllocationTests
         Assert.True(windows.Min() == 0, $"bytes allocated per window of 60 frames: {string.Join(", ", windows)}");
     }
 
+    [Theory]
+    [InlineData(SliceGameMode.Knife)]
+    [InlineData(SliceGameMode.Grate)]
+    public void Letting_go_and_holding_again_allocates_nothing(SliceGameMode tool)
+    {
+        using var host = new HeadlessHost();
+        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
+        var input = ChopInputSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries());
+        var links = (SceneChopLinks)input.Links;
+        var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
+        belt.Speed = 15f;
+        _ = new PartRow(host.Scene, belt);
+        host.Step(5);
+        void Holds(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                input.IsHolded = true;
+                host.Step(7);
+                // Let go and hold again within one frame too: the hold before is stopped first.
+                input.IsHolded = false;
+                input.IsHolded = true;
+                host.Step(5);
+                input.IsHolded = false;
+                host.Step(2);
+            }
+        }
+        Holds(5);
+
+        var (least, all) = QuietestWindow.Bytes(4, () => Holds(10));
+
+        Assert.Equal(ChunkManagerState.Play, links.State);
+        Assert.True(least == 0, $"bytes allocated per window of ten holds: {all}");
+    }
+
     /// <summary>Parts laid along the belt, far enough to last the measured frames.</summary>
     private sealed class PartRow
     {

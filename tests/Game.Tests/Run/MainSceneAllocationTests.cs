@@ -12,11 +12,10 @@ namespace Chopline.Game.Tests.Run;
 public class MainSceneAllocationTests
 {
     // Reached so far, not the goal (nothing per frame): cut effects, food, sections and tweens are
-    // pooled, and a trim keeps what the next set-up makes. What is left is the pools still growing
-    // in these early levels (a dish's first level, a first bonus level, board sections): about
-    // 83 B alone, more when the suite loads the runtime; it falls to about 10 B once the pools
-    // have learned, fifteen levels on.
-    private const double CeilingBytesPerFrame = 125;
+    // pooled, every food is pooled at the loading screen and a trim keeps what the next set-up
+    // makes. What is left is the pools still learning, in these early levels, how many of a
+    // food a busy level holds at once (a pool runs dry and makes one more): about 70 B alone.
+    private const double CeilingBytesPerFrame = 85;
 
     [Fact]
     public void Steady_play_over_several_levels_stays_under_the_allocation_ceiling()
@@ -49,10 +48,10 @@ public class MainSceneAllocationTests
         Assert.True(perFrame <= CeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
     }
 
-    // Every frame counts here, hand-overs included. What is left is what a level change cannot
-    // avoid today: the result screen's new score text and the missions' text when they moved,
-    // and pools that still learn a new food or board section (about 19 B a frame over these levels).
-    private const double LaterCeilingBytesPerFrame = 45;
+    // Every frame counts here, hand-overs included. What is left is the last of the pools'
+    // learning, the missions' text when they moved and the popups' small callbacks (about 13.5 B
+    // a frame over these levels).
+    private const double LaterCeilingBytesPerFrame = 20;
 
     [Fact]
     public void Later_levels_with_their_result_screens_and_a_bonus_level_stay_under_the_allocation_ceiling()

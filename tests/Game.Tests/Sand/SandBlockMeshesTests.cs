@@ -85,4 +85,20 @@ public class SandBlockMeshesTests
         Assert.NotSame(shared, renderer.Mesh);
         Assert.Equal(Vector3.UnitY, shared.Vertices[1]);
     }
+
+    [Fact]
+    public void Every_block_of_every_level_shares_one_white_material_and_a_build_without_a_keeper_makes_one()
+    {
+        using var scene = new Scene("Sand material");
+        scene.MakeCurrent();
+        var meshes = new SandBlockMeshes();
+        PlayAndDelete(scene, Figure(), meshes, out _);
+        var again = SandFigureBuilder.Build(scene, Figure("Other"), 0f, meshes: meshes);
+        var alone = SandFigureBuilder.Build(scene, Figure(), 0f);
+
+        Assert.All(again._meshPart, r => Assert.Same(meshes.BlockMaterial, r.Material));
+        Assert.Single(alone._meshPart.Select(r => r.Material).Distinct());
+        Assert.NotSame(meshes.BlockMaterial, alone._meshPart[0].Material);
+        Assert.Equal(Color.White, meshes.BlockMaterial.GetColor(Material.TintColorProperty));
+    }
 }

@@ -96,33 +96,4 @@ public class ScoreTests
         f.Advance(1f);
         Assert.Equal(1f, f.Screen.Score.Label!.Alpha);
     }
-
-    // Scores inside the cache, at its edges and beyond it (and a negative one, which the plan never
-    // gives but the label must still show truthfully).
-    [Theory]
-    [InlineData(0)]
-    [InlineData(7)]
-    [InlineData(Chopline.Game.Ui.ScoreView.CachedScores - 1)]
-    [InlineData(Chopline.Game.Ui.ScoreView.CachedScores)]
-    [InlineData(123456)]
-    [InlineData(-3)]
-    public void A_score_is_written_as_its_number_and_one_seen_before_costs_no_new_text(int score)
-    {
-        using var f = Playing(0f);
-        var view = f.Screen.Score;
-        string first = view.ScoreText(score);
-        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), first);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        string again = view.ScoreText(score);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        bool cached = score >= 0 && score < Chopline.Game.Ui.ScoreView.CachedScores;
-        Assert.Equal(first, again);
-        if (cached)
-        {
-            Assert.Same(first, again);
-            Assert.Equal(0, allocated);
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Chopline.Engine;
 using Chopline.Game.Core;
@@ -16,33 +15,31 @@ public sealed class PhoneTimer : BaseBehaviour
 
     public PhoneScreenText? _phoneTime;
 
-    private RoutineHandle clock;
     private int shownMinute = -1;
     private string shown = "";
+    private float counter;
+    private int enabledFrame = -1;
 
     /// <summary>The time zone the clock shows; the machine's unless a test says otherwise.</summary>
     public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
 
+    // Counted in Update rather than in a routine: a phone is shown again and again as its
+    // object comes out of the pool, and a routine would be a new object every time.
     protected override void OnEnable()
     {
-        StopRoutine(clock);
-        clock = StartRoutine(Tick());
+        SetTime();
+        counter = 0f;
+        enabledFrame = Time.FrameCount;
     }
 
-    protected override void OnDisable() => StopRoutine(clock);
-
-    private IEnumerator Tick()
+    protected override void Update()
     {
+        // The frame it was shown in counts no time, as the first second starts after it.
+        if (Time.FrameCount == enabledFrame) return;
+        counter += Time.DeltaTime;
+        if (counter < RefreshSeconds) return;
+        counter = 0f;
         SetTime();
-        float counter = 0f;
-        while (true)
-        {
-            yield return null;
-            counter += Time.DeltaTime;
-            if (counter < RefreshSeconds) continue;
-            counter = 0f;
-            SetTime();
-        }
     }
 
     /// <summary>Writes the current local time; the text is made again only when the minute changes.</summary>

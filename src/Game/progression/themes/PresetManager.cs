@@ -195,11 +195,15 @@ public sealed class PresetManager : SceneSingleton<PresetManager>
         NewColors();
     }
 
+    private readonly Dictionary<TwoColors, string> presetLines = new();
+
     private void NewColors()
     {
         if (colors == null) return;
         var c = colors;
-        Log.Debug(PresetLine + c.name);
+        // The line of each preset is made once: a preset is applied at every level change.
+        if (!presetLines.TryGetValue(c, out var line)) presetLines[c] = line = PresetLine + c.name;
+        Log.Debug(line);
         backMat?.SetColor(Material.TopColorProperty, c.top);
         backMat?.SetColor(Material.BottomColorProperty, c.bottom);
         var render = Scene.Render;

@@ -19,6 +19,7 @@ public sealed class ChopStrokes
 
     private readonly PlayerInputManager input;
     private float holdTime;
+    private HoldStrokes? hold;
 
     public ChopStrokes(PlayerInputManager input) => this.input = input;
 
@@ -34,42 +35,32 @@ public sealed class ChopStrokes
     /// <summary>A new hold starts counting its stroke time from zero.</summary>
     public void BeginHold() => holdTime = 0f;
 
-    /// <summary>Strokes one after the other while the hold lasts and the run is in play.</summary>
-    public IEnumerator Hold()
+    /// <summary>
+    /// Strokes one after the other while the hold lasts and the run is in play. The same routine
+    /// object serves every hold (the player holds many times a level); starting it again
+    /// restarts it, so the hold before must have been stopped.
+    /// </summary>
+    public IEnumerator Hold() => (hold ??= new HoldStrokes(this)).Restart();
+
+    internal bool IsPlaying => Playing;
+
+    internal bool CanCut => input.CanCut;
+
+    internal bool IsGrateMode => input.IsGrateMode;
+
+    internal float FrameTime => DeltaTime;
+
+    internal float DownLength(bool grate) => grate ? input.GrateDownSpeed : input.KnifeDownSpeed;
+
+    internal float UpLength(bool grate) => grate ? input.GrateUpSpeed : input.KnifeUpSpeed;
+
+    internal void AddHoldTime(float seconds) => holdTime += seconds;
+
+    /// <summary>A grater hold starts from the grater's flat pose.</summary>
+    internal void FlattenForGrater()
     {
-        if (!Playing) yield break;
-        bool grate = input.IsGrateMode;
         var knifeRoot = input.knifeRoot;
-        if (grate && knifeRoot != null) knifeRoot.LocalEulerAngles = Vector3.Zero;
-        while (true)
-        {
-            while (!input.CanCut)
-            {
-                yield return null;
-                holdTime += DeltaTime;
-                if (!Playing) yield break;
-            }
-            float d = grate ? input.GrateDownSpeed : input.KnifeDownSpeed;
-            float u = grate ? input.GrateUpSpeed : input.KnifeUpSpeed;
-            BeginStroke(grate);
-            for (float remaining = d; remaining >= 0f;)
-            {
-                remaining -= DeltaTime;
-                DownPose(grate, Fraction(remaining, d));
-                yield return null;
-            }
-            if (!Playing) yield break;
-            BottomPose(grate);
-            for (float remaining = u; remaining >= 0f;)
-            {
-                remaining -= DeltaTime;
-                UpPose(grate, Fraction(remaining, u));
-                yield return null;
-            }
-            EndPose(grate);
-            holdTime += d + u;
-            if (!Playing) yield break;
-        }
+        if (knifeRoot != null) knifeRoot.LocalEulerAngles = Vector3.Zero;
     }
 
     /// <summary>A tap's burst of knife strokes: as many as fit in the tap's time.</summary>
@@ -112,9 +103,9 @@ public sealed class ChopStrokes
         }
     }
 
-    private static float Fraction(float remaining, float length) => length > 0f ? remaining / length : 0f;
+    internal static float Fraction(float remaining, float length) => length > 0f ? remaining / length : 0f;
 
-    private void BeginStroke(bool grate)
+    internal void BeginStroke(bool grate)
     {
         if (grate)
         {
@@ -125,7 +116,7 @@ public sealed class ChopStrokes
         Links.PlaySound(ChopSound);
     }
 
-    private void DownPose(bool grate, float f)
+    internal void DownPose(bool grate, float f)
     {
         var knifeRoot = input.knifeRoot;
         if (knifeRoot == null) return;
@@ -133,7 +124,7 @@ public sealed class ChopStrokes
         else knifeRoot.LocalEulerAngles = new Vector3(0f, 0f, PlayerInputManager.RaisedAngle * input.downTween.Evaluate(f));
     }
 
-    private void UpPose(bool grate, float f)
+    internal void UpPose(bool grate, float f)
     {
         var knifeRoot = input.knifeRoot;
         if (knifeRoot == null) return;
@@ -147,13 +138,13 @@ public sealed class ChopStrokes
         input.knifeRoot!.LocalPosition = new Vector3(x, rest.Y, rest.Z);
     }
 
-    private void BottomPose(bool grate)
+    internal void BottomPose(bool grate)
     {
         if (input.knifeRoot != null) input.knifeRoot.LocalEulerAngles = Vector3.Zero;
         if (grate) Links.PlayVibro(HapticPreset.LightImpact);
     }
 
-    private void EndPose(bool grate)
+    internal void EndPose(bool grate)
     {
         if (!grate && input.knifeRoot != null) input.knifeRoot.LocalEulerAngles = new Vector3(0f, 0f, PlayerInputManager.RaisedAngle);
         Links.PlayVibro(HapticPreset.LightImpact);

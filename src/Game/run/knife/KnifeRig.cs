@@ -122,6 +122,25 @@ public sealed class KnifeRig : BaseBehaviour
 
     public Mesh GrateMesh(string? name) => MeshOf(looks.Graters, name, "grater");
 
+    /// <summary>The mesh of a knife look, or null for a name with no look (nothing logged).</summary>
+    public Mesh? KnownKnifeMesh(string? name) => Find(looks.Knives, name) is { } look ? MeshFor(look) : null;
+
+    /// <summary>
+    /// Builds every look's mesh and shattered copy now, at the scene's making: a look won later,
+    /// in the shop or in a chest, is then shown without building anything while the game runs.
+    /// </summary>
+    public void PrepareAllLooks()
+    {
+        foreach (var look in looks.Knives) Prepare(look);
+        foreach (var look in looks.Graters) Prepare(look);
+    }
+
+    private void Prepare(ToolLookData look)
+    {
+        MeshFor(look);
+        FracturedOf(look);
+    }
+
     /// <summary>The shattered copy of a knife look (pieces that fly apart), or null for a name with no look.</summary>
     public Template? FracturedKnife(string name) => Fractured(looks.Knives, name);
 
@@ -153,7 +172,11 @@ public sealed class KnifeRig : BaseBehaviour
 
     private Template? Fractured(List<ToolLookData> list, string name)
     {
-        if (Find(list, name) is not { } look) return null;
+        return Find(list, name) is { } look ? FracturedOf(look) : null;
+    }
+
+    private Template FracturedOf(ToolLookData look)
+    {
         if (!fractured.TryGetValue(look, out var template))
         {
             var material = ToolMeshBuilder.Shiny(new Material(look.Id + " broken"));

@@ -18,6 +18,11 @@ public sealed class SandBlockMeshes
     /// <summary>Meshes kept so far (one per figure block that has been played).</summary>
     public int Count => entries.Count;
 
+    /// <summary>The one material of every block: plain white, so the block's vertex colours show.</summary>
+    public Material BlockMaterial => blockMaterial ??= SandFigureBuilder.NewBlockMaterial();
+
+    private Material? blockMaterial;
+
     /// <summary>
     /// The mesh of block <paramref name="index"/> of <paramref name="figure"/>, in its built shape,
     /// and its undeformed vertices (kept by the cache: the caller must not write them).

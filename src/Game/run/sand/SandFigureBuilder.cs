@@ -19,6 +19,13 @@ public static class SandFigureBuilder
     public static readonly Color DefaultSand = new(0.93f, 0.83f, 0.65f);
     public static readonly Color DefaultLayers = new(0.85f, 0.69f, 0.52f);
 
+    public static Material NewBlockMaterial()
+    {
+        var material = new Material("Sand");
+        material.SetColor(Material.TintColorProperty, Color.White);
+        return material;
+    }
+
     /// <summary>
     /// Builds the level; <paramref name="floor"/> is the blocks' bottom in the level's own
     /// height, chosen so the knife's lowest point meets it.
@@ -32,6 +39,8 @@ public static class SandFigureBuilder
         var sand = Color.FromHex(figure.Color, DefaultSand);
         var layers = Color.FromHex(figure.LayerColor, DefaultLayers);
         level.sandColor = sand;
+        // The blocks share one material, kept with the meshes from level to level.
+        var material = meshes?.BlockMaterial ?? NewBlockMaterial();
         float full = 0f;
         for (int i = 0; i < figure.Blocks.Count; i++) full += figure.Blocks[i].Length;
         float z = -full * 0.5f;
@@ -47,8 +56,6 @@ public static class SandFigureBuilder
             renderer.Mesh = meshes != null
                 ? meshes.Take(figure, i, colour, layers, out undeformed)
                 : SandMeshBuilder.Block(figure.Width, data.Height, data.Length, colour, layers, i * 31 + figure.Name.Length);
-            var material = new Material("Sand");
-            material.SetColor(Material.TintColorProperty, Color.White);
             renderer.Material = material;
             level._meshPart.Add(renderer);
             var bend = block.AddComponent<AddBend>().Create(data.Curvature, data.Height);

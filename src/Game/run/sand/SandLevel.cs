@@ -201,8 +201,12 @@ public sealed class SandLevel : BaseBehaviour
     {
         var t = bend.Transform;
         var block = t.Parent?.GameObject;
-        t.DoLocalMoveY(DroppedHeight, moveDelay).SetEase(Ease.OutSine).OnComplete(() => block?.SetActive(false));
+        var sink = t.DoLocalMoveY(DroppedHeight, moveDelay).SetEase(Ease.OutSine);
+        // The block rides along as the tween's state: no closure per cut.
+        if (block != null) sink.OnComplete(HideBlock, block);
     }
+
+    private static readonly Action<object> HideBlock = static block => ((GameObject)block).SetActive(false);
 
     private void MakeCurrent(int index)
     {

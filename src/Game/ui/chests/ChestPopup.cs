@@ -1,4 +1,3 @@
-using System.Globalization;
 using Chopline.Engine;
 using Chopline.Engine.Haptics;
 using Chopline.Engine.UI;
@@ -292,7 +291,7 @@ public sealed class ChestPopup : GUIPopup
         }
         int before = ShownCoins;
         ShownCoins = Math.Max(0, PlayerManager.Coins - pending - flyingAmount);
-        if (coinsText != null) coinsText.Value = ShownCoins.ToString(CultureInfo.InvariantCulture);
+        coinsText?.SetNumber(ShownCoins);
         if (coinsCounter != null && ShownCoins > before && before > 0) coinsCounter.BounceOnce(0f);
     }
 

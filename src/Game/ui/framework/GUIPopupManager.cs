@@ -178,7 +178,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         else Raise(onPopupClosed.Handlers, id);
         try
         {
-            popup.Hide(false, () => OnHidden(op));
+            popup.Hide(false, OperationCallback.For(callbacks, onHidden ??= OnHidden, op));
         }
         catch (Exception e)
         {
@@ -214,7 +214,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         popup.GameObject.SetActive(true);
         try
         {
-            popup.Show(currentArgs, false, () => OnShown(op));
+            popup.Show(currentArgs, false, OperationCallback.For(callbacks, onShown ??= OnShown, op));
         }
         catch (Exception e)
         {
@@ -232,6 +232,11 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         AllowCut = false;
         Raise(onPopupShowed.Handlers, id);
     }
+
+    // The transitions' ends, handed the operation they belong to without a closure each.
+    private readonly Stack<OperationCallback> callbacks = new();
+    private Action<int>? onShown;
+    private Action<int>? onHidden;
 
     private void OnShown(int op)
     {

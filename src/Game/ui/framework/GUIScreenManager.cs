@@ -199,18 +199,30 @@ public sealed class GUIScreenManager : SceneSingleton<GUIScreenManager>
     {
         try
         {
-            screen.Hide(false, () => OnHidden(op, next, wait));
+            hidingNext = next;
+            hidingWait = wait;
+            screen.Hide(false, OperationCallback.For(callbacks, onHidden ??= OnHidden, op));
         }
         catch (Exception e)
         {
             Log.Error("Hide of screen " + screen.Id + " threw " + e.GetType().Name + ": " + e.Message);
-            OnHidden(op, next, wait);
+            OnHidden(op);
         }
     }
 
-    private void OnHidden(int op, GUIScreen? next, float wait)
+    // What to show after the hide of the current operation (a stale operation reads neither).
+    private GUIScreen? hidingNext;
+    private float hidingWait;
+    private readonly Stack<OperationCallback> callbacks = new();
+    private Action<int>? onHidden;
+    private Action<int>? appear;
+
+    private void OnHidden(int op)
     {
         if (op != operation) return;
+        var next = hidingNext;
+        float wait = hidingWait;
+        hidingNext = null;
         var old = leavingScreen;
         leavingScreen = null;
         if (phase == ScreenPhase.Hiding)
@@ -224,7 +236,7 @@ public sealed class GUIScreenManager : SceneSingleton<GUIScreenManager>
         phase = ScreenPhase.Appearing;
         currentScreen = next;
         CurrentScreenId = next.Id;
-        Scene.Tweens.DelayedCall(wait, () => Appear(op), appearTimer);
+        Scene.Tweens.DelayedCall(wait, OperationCallback.For(callbacks, appear ??= Appear, op), appearTimer);
         if (old != null && old != next) old.GameObject.SetActive(false);
     }
 

@@ -73,10 +73,14 @@ public sealed class CongratScreen : GUIScreen
     public int levelCoins;
 
     // The screen shows after every level: a text whose number did not change is not made again.
-    private readonly NumberText scoreText = new();
-    private readonly NumberText bestText = new();
-    private readonly NumberText rewardText = new();
-    private readonly NumberText keysCount = new();
+    // The numbers go into their labels' own buffers; the best score's word is joined to its
+    // space once per translation, not once per level.
+    private int claimedAmount;
+    private int claimedRequest;
+    private Action? payClaimed;
+    private Action? nextAfterClaim;
+    private string? bestWord;
+    private string bestPrefix = "";
     public bool isChestClaim;
     public bool rateUsShowed;
     /// <summary>The chest offered on this screen, or none.</summary>
@@ -174,8 +178,8 @@ public sealed class CongratScreen : GUIScreen
         if (coinsGroup != null) coinsGroup.Alpha = 1f;
         GUIScreenManager.Instance?.EnableParticlesCamera(true);
 
-        SetText(score, scoreText.Of(p.totalScore));
-        SetText(bestScore, bestText.Of("BEST".Translate("best_score") + " ", PlayerManager.BestScore));
+        score?.SetNumber(p.totalScore);
+        bestScore?.SetNumber(PlayerManager.BestScore, BestPrefix());
         rateUsShowed = false;
         base.Show(immediately, action);
 
@@ -261,7 +265,7 @@ public sealed class CongratScreen : GUIScreen
     private void PayAsReward(LevelProgress p, int amount)
     {
         levelCoins = Math.Max(0, amount);
-        SetText(rewardCount, rewardText.Of("+", levelCoins));
+        rewardCount?.SetNumber(levelCoins, "+");
         p.CollectedCoins += levelCoins;
     }
 
@@ -278,14 +282,14 @@ public sealed class CongratScreen : GUIScreen
             SetActive(scoreRoot?.GameObject, level > 2);
             if (p != null && !p.IsBonusLevel && level > 2)
             {
-                SetText(keysText, keysCount.Of("", PlayerManager.TotalKeys, "/3"));
+                keysText?.SetNumber(PlayerManager.TotalKeys, null, "/3");
                 PopTitle(tokensRoot, 0.5f);
             }
             if (IsBotGame && p != null && p.IsFirstPlace && p.addToScore > 0) RaceBonus(p);
             else score?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.1f);
         }
         else SetActive(scoreRoot?.GameObject, false);
-        SetText(rewardCount, rewardText.Of("+", levelCoins));
+        rewardCount?.SetNumber(levelCoins, "+");
         CurrentState = CongratStates.Claim;
         Scene.Tweens.Kill(noThxTimer);
         SetActive(noThxRoot, false);
@@ -300,9 +304,9 @@ public sealed class CongratScreen : GUIScreen
         if (best) PlayerManager.BestScore = total;
         score?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 1.5f, () =>
         {
-            SetText(score, scoreText.Of(total));
+            score?.SetNumber(total);
             if (!best) return;
-            SetText(bestScore, bestText.Of("BEST".Translate("best_score") + " ", PlayerManager.BestScore));
+            bestScore?.SetNumber(PlayerManager.BestScore, BestPrefix());
             bestScore?.RectTransform.BounceOnce(ExtensionMethods.DefaultBounce, 0.5f, 0.3f);
         });
     }
@@ -328,14 +332,18 @@ public sealed class CongratScreen : GUIScreen
             return;
         }
         FlyCoins();
-        Scene.Tweens.DelayedCall(PayDelay, () =>
+        // The claim's two steps read what was claimed from fields: one claim is paid at a time,
+        // and a closure per claim was garbage at every result screen.
+        claimedAmount = amount;
+        claimedRequest = request;
+        Scene.Tweens.DelayedCall(PayDelay, payClaimed ??= () =>
         {
-            Pay(amount);
+            Pay(claimedAmount);
             ClaimedLevels++;
         }, this);
-        Scene.Tweens.DelayedCall(NextLevelDelay, () =>
+        Scene.Tweens.DelayedCall(NextLevelDelay, nextAfterClaim ??= () =>
         {
-            if (request == videoRequest) NextLevel();
+            if (claimedRequest == videoRequest) NextLevel();
         }, this);
         VibroController.PlayVibro(HapticPreset.MediumImpact);
     }
@@ -668,6 +676,17 @@ public sealed class CongratScreen : GUIScreen
     }
 
     private static int Sum(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
+
+    private string BestPrefix()
+    {
+        string word = "BEST".Translate("best_score");
+        if (!ReferenceEquals(word, bestWord))
+        {
+            bestWord = word;
+            bestPrefix = word + " ";
+        }
+        return bestPrefix;
+    }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
@@ -68,6 +67,6 @@ public sealed class CoinsSetter : BaseBehaviour
     private void Show(int value)
     {
         var label = Label;
-        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+        label?.SetNumber(value);
     }
 }

@@ -27,6 +27,9 @@ public sealed class PreGameView
     private readonly RectTransform? optionsRoot;
     private int playerLevel;
 
+    // The slides' endings, made on first use: the view slides in and out on every level.
+    private Action? hideProgress, comboOut, buttonsBack, hideHint, hideOptions, buttonsOut;
+
     public PreGameView(Scene scene, RectTransform? hint, RectTransform? progressRoot, RectTransform? comboRoot,
         RectTransform? buttonsRoot, RectTransform? optionsRoot)
     {
@@ -103,15 +106,13 @@ public sealed class PreGameView
         }
         if (progressRoot != null)
         {
-            var progress = progressRoot;
-            MoveY(progress, ProgressHiddenY).SetEase(Ease.InCubic).OnComplete(() => progress.GameObject.SetActive(false));
+            MoveY(progressRoot, ProgressHiddenY).SetEase(Ease.InCubic).OnComplete(hideProgress ??= () => progressRoot!.GameObject.SetActive(false));
         }
         if (comboRoot != null)
         {
-            var combo = comboRoot;
-            MoveX(combo, SideHiddenX).SetEase(Ease.InCubic).OnComplete(() =>
+            MoveX(comboRoot, SideHiddenX).SetEase(Ease.InCubic).OnComplete(comboOut ??= () =>
             {
-                combo.GameObject.SetActive(false);
+                comboRoot!.GameObject.SetActive(false);
                 BringButtonsBack();
             });
         }
@@ -124,10 +125,9 @@ public sealed class PreGameView
     private void BringButtonsBack()
     {
         if (buttonsRoot == null) return;
-        var buttons = buttonsRoot;
-        MoveX(buttons, 0f).SetEase(Ease.InCubic).OnComplete(() =>
+        MoveX(buttonsRoot, 0f).SetEase(Ease.InCubic).OnComplete(buttonsBack ??= () =>
         {
-            if (AboveFirst) buttons.GameObject.SetActive(true);
+            if (AboveFirst) buttonsRoot!.GameObject.SetActive(true);
         });
     }
 
@@ -137,13 +137,11 @@ public sealed class PreGameView
         // On the first level the hint stays up during play, to teach the hold.
         if (hint != null && AboveFirst)
         {
-            var h = hint;
-            h.Transform.DoScaleY(0f, MoveTime).SetEase(Ease.InCubic).OnComplete(() => h.GameObject.SetActive(false));
+            hint.Transform.DoScaleY(0f, MoveTime).SetEase(Ease.InCubic).OnComplete(hideHint ??= () => hint!.GameObject.SetActive(false));
         }
         if (optionsRoot != null)
         {
-            var options = optionsRoot;
-            MoveX(options, OptionsHiddenX).SetEase(Ease.InCubic).OnComplete(() => options.GameObject.SetActive(false));
+            MoveX(optionsRoot, OptionsHiddenX).SetEase(Ease.InCubic).OnComplete(hideOptions ??= () => optionsRoot!.GameObject.SetActive(false));
         }
         if (progressRoot != null)
         {
@@ -153,11 +151,10 @@ public sealed class PreGameView
         }
         if (buttonsRoot != null)
         {
-            var buttons = buttonsRoot;
-            MoveX(buttons, SideHiddenX).SetEase(Ease.InCubic).OnComplete(() =>
+            MoveX(buttonsRoot, SideHiddenX).SetEase(Ease.InCubic).OnComplete(buttonsOut ??= () =>
             {
                 BringComboIn();
-                buttons.GameObject.SetActive(false);
+                buttonsRoot!.GameObject.SetActive(false);
             });
         }
         else

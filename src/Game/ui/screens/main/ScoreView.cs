@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Chopline.Engine;
 using Chopline.Engine.Tweening;
@@ -20,10 +19,6 @@ public sealed class ScoreView
     private const float RottenFlashTime = 0.25f;
     private const int RottenFlashLoops = 3;
 
-    // Scores below this are written once each and then reused: the label changes on every
-    // refresh, and a fresh string per refresh is the screen's steady garbage.
-    internal const int CachedScores = 4096;
-
     private readonly Scene scene;
     private readonly Text? label;
     private readonly Color colour;
@@ -34,7 +29,6 @@ public sealed class ScoreView
     private Text? flashing;
     private Action<float>? setFlashAlpha;
     private Action? flashDone;
-    private readonly string?[] scoreTexts = new string?[CachedScores];
 
     public ScoreView(Scene scene, Text? label, Color colour)
     {
@@ -86,16 +80,10 @@ public sealed class ScoreView
     {
         RefreshCount++;
         if (!visible || label == null) return;
-        label.Value = ScoreText(progress.totalScore);
+        // Written into the label's own buffer: the score changes on every refresh.
+        label.SetNumber(progress.totalScore);
         label.RectTransform.BounceOnce(ScorePulse, ScorePulseTime, 0f);
         if (lastRotten && !colorTween) Flash(label);
-    }
-
-    /// <summary>The label's text for a score; the same string object for the same cached score.</summary>
-    internal string ScoreText(int score)
-    {
-        if (score < 0 || score >= CachedScores) return score.ToString(CultureInfo.InvariantCulture);
-        return scoreTexts[score] ??= score.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Clear()
