@@ -52,6 +52,9 @@ public sealed class DesktopHost
 
     public StageStats Stages => stages;
 
+    /// <summary>When set, the scene stops on that state once it has settled and the same picture is drawn from then on (the render benchmark).</summary>
+    public BenchFreeze? Freeze { get; init; }
+
     /// <summary>Stop signals: the loop ends at the next frame and the game shuts down as on a window close.</summary>
     public StopSignals? Stop { get; init; }
 
@@ -191,7 +194,13 @@ public sealed class DesktopHost
             }
             scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
             stages.End(StageInput);
-            scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
+            if (Freeze?.Frozen != true) scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
+            if (Freeze?.Update(Freeze.IsShowing(), scene.Time.UnscaledTime) == true)
+            {
+                Log.Info($"Frozen on {Freeze.Target} at frame {stats.Frames}");
+                stages.Restart();
+                Samples?.Clear();
+            }
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
             game.Store?.FlushIfDue(watch.Elapsed.TotalSeconds);
@@ -245,7 +254,9 @@ public sealed class DesktopHost
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
             // Stage figures start where the samples do: after the warm-up, of optimised code.
-            if (Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled) == true)
+            // Frozen runs sample nothing until the state is reached.
+            bool sampling = Freeze == null || Freeze.Frozen;
+            if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
                 stages.Restart();
             if (Samples?.IsFull == true) last = true;
             allocatedBefore = allocatedNow;

@@ -49,6 +49,7 @@ public sealed class InterfaceRenderer : IDisposable
     private Rect clipRect;
     private readonly GlyphTable glyphs = new();
     private float[] lineWidths = new float[8];
+    private readonly BatchTally tally = new();
 
     /// <param name="atlas">The sprites; until <see cref="UseAtlas"/> gives them, images with a sprite are left out.</param>
     public InterfaceRenderer(SpriteAtlas? atlas, FontSet fonts)
@@ -77,6 +78,12 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>The glyphs' share of <see cref="PixelsFilled"/>.</summary>
     public double GlyphPixelsFilled { get; private set; }
 
+    /// <summary>Draw calls last frame's interface cost (see <see cref="BatchTally"/>).</summary>
+    public int DrawCalls => tally.DrawCalls;
+
+    /// <summary>Texture changes between last frame's interface draws.</summary>
+    public int TextureSwitches => tally.TextureSwitches;
+
     public void Draw(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.BuildDrawList();
@@ -85,6 +92,7 @@ public sealed class InterfaceRenderer : IDisposable
         GlyphsDrawn = 0;
         PixelsFilled = 0;
         GlyphPixelsFilled = 0;
+        tally.Reset();
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -145,6 +153,7 @@ public sealed class InterfaceRenderer : IDisposable
         if (filled.Width <= 0 || filled.Height <= 0) return;
         CountQuad(filled.Width * filled.Height * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale);
         // Begin first: rlgl resets the texture when the draw mode changes.
+        tally.Use(atlas.Texture.Id, (int)DrawMode.Quads);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -181,6 +190,7 @@ public sealed class InterfaceRenderer : IDisposable
         radius *= sink.Scale;
         CountQuad(size.X * size.Y);
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        tally.Use(Raylib.GetShapesTexture().Id, (int)DrawMode.Quads);
         float shortSide = MathF.Min(size.X, size.Y);
         if (radius <= 0 || shortSide <= 0)
         {
@@ -221,6 +231,7 @@ public sealed class InterfaceRenderer : IDisposable
         var centre = rect.Center;
         QuadsDrawn += (n + 1) / 2;
         PixelsFilled += rect.Width * rect.Height * MathF.Abs(sweep) / 360f * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale;
+        tally.Use(texture, (int)DrawMode.Triangles);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -345,6 +356,7 @@ public sealed class InterfaceRenderer : IDisposable
                     var t = tiles[glyph];
                     // The tile is the glyph's rectangle grown by the pad on every side, so it sits where the glyph sits, pad further out.
                     var dst = new Rectangle(pos.X + g.OffsetX * k - pad * ks, pos.Y + g.OffsetY * k - pad * ks, t.W * ks, t.H * ks);
+                    tally.Use(face.Texture.Id, (int)DrawMode.Quads);
                     Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y, t.W, t.H), dst, Vector2.Zero, 0f, color);
                     GlyphsDrawn++;
                     PixelsFilled += dst.Width * dst.Height;
@@ -376,7 +388,7 @@ public sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>One glyph's quad, placed exactly as raylib's DrawTextCodepoint places it, padding and all.</summary>
-    private static unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color)
+    private unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color)
     {
         var g = font.Glyphs[glyph];
         var rec = font.Recs[glyph];
@@ -384,6 +396,7 @@ public sealed class InterfaceRenderer : IDisposable
         var dst = new Rectangle(pen.X + g.OffsetX * scale - pad * scale, pen.Y + g.OffsetY * scale - pad * scale,
             (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        tally.Use(font.Texture.Id, (int)DrawMode.Quads);
         Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
@@ -397,6 +410,7 @@ public sealed class InterfaceRenderer : IDisposable
     {
         if (!hasGrayscale || on == greyOn) return;
         greyOn = on;
+        tally.Flush();
         if (on) Raylib.BeginShaderMode(grayscale);
         else Raylib.EndShaderMode();
     }
@@ -405,6 +419,7 @@ public sealed class InterfaceRenderer : IDisposable
     {
         if (on == clipOn && (!on || clip == clipRect)) return;
         if (clipOn) Raylib.EndScissorMode();
+        if (clipOn || on) tally.Flush();
         clipOn = on;
         clipRect = clip;
         if (!on) return;
