@@ -53,12 +53,12 @@ public sealed class BenchFreeze
         return true;
     }
 
-    /// <summary>Whether the current scene shows the target, settled (no screen or popup on its way in or out).</summary>
+    /// <summary>Whether the current scene shows the target, settled (no screen or popup on its way in or out, no advert over it).</summary>
     public bool IsShowing()
     {
         var popups = GUIPopupManager.Instance;
         var screens = GUIScreenManager.Instance;
-        if (popups == null || screens == null || screens.IsInTransition) return false;
+        if (popups == null || screens == null || screens.IsInTransition || AdvertShowing()) return false;
         switch (Target)
         {
             case FreezeTarget.Chests: return PopupShown(popups, PopupId.Chests);
@@ -70,6 +70,10 @@ public sealed class BenchFreeze
             default: return false;
         }
     }
+
+    // A stand-in advert over the state is not the state.
+    private static bool AdvertShowing() =>
+        Chopline.Engine.Scene.Current?.FindObject("AdvertOverlay")?.GetComponent<Chopline.Game.Services.AdvertOverlay>()?.IsShowing == true;
 
     private static bool PopupShown(GUIPopupManager popups, PopupId id) =>
         popups.CurrentPopup?.id == id && popups.Phase == PopupPhase.Shown && !popups.IsInTransition;

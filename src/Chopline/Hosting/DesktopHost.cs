@@ -228,7 +228,8 @@ public sealed class DesktopHost
                 Samples?.Clear();
             }
 
-            bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
+            // Samples full: one more frame, not sampled, for the screenshot of what was measured.
+            bool last = closing || Samples?.IsFull == true || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
             if (Pressed(ScreenshotKey)) capture = NextScreenshotPath();
 
@@ -258,7 +259,6 @@ public sealed class DesktopHost
             bool sampling = Freeze == null || Freeze.Frozen;
             if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
                 stages.Restart();
-            if (Samples?.IsFull == true) last = true;
             allocatedBefore = allocatedNow;
             frameStart = frameEnd;
             if (stats.Frames == 1)
