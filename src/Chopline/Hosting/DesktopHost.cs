@@ -85,7 +85,8 @@ public sealed class DesktopHost
             gameBuiltMs = watch.Elapsed.TotalMilliseconds;
             return built;
         });
-        var sprites = SpriteLoading.ForGame();
+        InterfacePage? page = null;
+        var sprites = SpriteLoading.ForGame(() => page);
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -107,7 +108,8 @@ public sealed class DesktopHost
         double windowMs = startWatch.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer();
         double rendererMs = Lap(step);
-        var fonts = FontSet.Upload(PreparedFonts(fontData));
+        page = InterfacePage.Create();
+        var fonts = FontSet.Upload(PreparedFonts(fontData), page);
         double fontsMs = Lap(step);
         var ui = new InterfaceRenderer(null, fonts);
         sprites.Ready = ui.UseAtlas;
@@ -151,6 +153,7 @@ public sealed class DesktopHost
             ui.Dispose();
             fonts.Dispose();
             sprites.Dispose();
+            page?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

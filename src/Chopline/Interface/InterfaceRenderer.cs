@@ -133,9 +133,10 @@ public sealed class InterfaceRenderer : IDisposable
         {
             if (image.FillMethod == FillMethod.Radial360)
             {
-                // A pie of plain colour, drawn with rlgl's white pixel (texture 0 would keep
-                // whatever texture the batch's current draw has).
-                DrawRadial(image, rect, default, m, box, sink, color, Rlgl.GetTextureIdDefault());
+                // A pie of plain colour, drawn from the page's white texel, else rlgl's white
+                // pixel (texture 0 would keep whatever texture the batch's current draw has).
+                if (fonts.Page is { } page) DrawRadial(image, rect, page.White, m, box, sink, color, page.Texture);
+                else DrawRadial(image, rect, new Rectangle(0, 0, 1, 1), m, box, sink, color, DefaultWhite);
                 return;
             }
             if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink);
@@ -146,7 +147,7 @@ public sealed class InterfaceRenderer : IDisposable
         var src = atlas.Source(image.Sprite);
         if (image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture.Id);
+            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture);
             return;
         }
         var filled = image.GetFilledRect(rect, out var uv);
@@ -158,10 +159,11 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
-        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, m, box, sink);
-        Vertex(filled.Min, uv.Min, src, m, box, sink);
-        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, m, box, sink);
-        Vertex(filled.Max, uv.Max, src, m, box, sink);
+        var tex = atlas.Texture;
+        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, tex, m, box, sink);
+        Vertex(filled.Min, uv.Min, src, tex, m, box, sink);
+        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, tex, m, box, sink);
+        Vertex(filled.Max, uv.Max, src, tex, m, box, sink);
         Rlgl.SetTexture(0);
         Rlgl.End();
     }
@@ -223,17 +225,24 @@ public sealed class InterfaceRenderer : IDisposable
         return Math.Clamp(n, 1, MaxCornerSegments);
     }
 
-    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, uint texture)
+    private static readonly Texture2D DefaultWhite = new() { Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// A pie of triangles, each sent as a quad with its last corner twice: the interface's
+    /// other draws are quads, and a change of primitive would cost a draw call of its own.
+    /// </summary>
+    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, Texture2D texture)
     {
+        if (texture.Id == 0) texture.Id = Rlgl.GetTextureIdDefault();
         image.GetRadialFill(out float start, out float sweep);
         if (MathF.Abs(sweep) < 0.01f) return;
         int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = rect.Center;
         QuadsDrawn += (n + 1) / 2;
         PixelsFilled += rect.Width * rect.Height * MathF.Abs(sweep) / 360f * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale;
-        tally.Use(texture, (int)DrawMode.Triangles);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        tally.Use(texture.Id, (int)DrawMode.Quads);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
@@ -241,9 +250,10 @@ public sealed class InterfaceRenderer : IDisposable
             var b = EdgePoint(rect, start + sweep * (i + 1) / n);
             // Keep every triangle counter-clockwise on screen whichever way the fill turns.
             if (sweep < 0) (a, b) = (b, a);
-            RadialVertex(centre, rect, src, m, box, sink);
-            RadialVertex(b, rect, src, m, box, sink);
-            RadialVertex(a, rect, src, m, box, sink);
+            RadialVertex(centre, rect, src, texture, m, box, sink);
+            RadialVertex(b, rect, src, texture, m, box, sink);
+            RadialVertex(a, rect, src, texture, m, box, sink);
+            RadialVertex(a, rect, src, texture, m, box, sink);
         }
         Rlgl.SetTexture(0);
         Rlgl.End();
@@ -259,16 +269,16 @@ public sealed class InterfaceRenderer : IDisposable
         return rect.Center + d * MathF.Min(tx, ty);
     }
 
-    private void RadialVertex(Vector2 local, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink)
+    private static void RadialVertex(Vector2 local, Rect rect, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink)
     {
         var uv = new Vector2((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
-        Vertex(local, uv, src, m, box, sink);
+        Vertex(local, uv, src, texture, m, box, sink);
     }
 
-    /// <summary>One vertex: a point of the element's own space and its [0, 1] sprite coordinates (v up).</summary>
-    private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink)
+    /// <summary>One vertex: a point of the element's own space and its [0, 1] coordinates (v up) within <paramref name="src"/> of the texture.</summary>
+    private static void Vertex(Vector2 local, Vector2 uv, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink)
     {
-        float tw = atlas!.Texture.Width, th = atlas.Texture.Height;
+        float tw = texture.Width, th = texture.Height;
         Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
         var p = box.CanvasToWindow(sink.Apply(Vector2.Transform(local, m)));
         Rlgl.Vertex2f(p.X, p.Y);
@@ -309,6 +319,7 @@ public sealed class InterfaceRenderer : IDisposable
     private void DrawGlyphs(UiText text, Font font, Matrix3x2 m, Letterbox box, PressLook sink, float screenSize, Vector2 offset, Raylib_cs.Color color)
     {
         float k = screenSize / font.BaseSize;
+        var onPage = fonts.PageGlyphs(font);
         for (int line = 0; line < text.LineCount; line++)
         {
             var chars = text.GetLine(line);
@@ -322,7 +333,7 @@ public sealed class InterfaceRenderer : IDisposable
                 float advance = Advance(font, glyph);
                 if (cp != ' ')
                 {
-                    DrawGlyph(font, glyph, pos, k, color);
+                    DrawGlyph(font, glyph, pos, k, color, onPage);
                     GlyphsDrawn++;
                     PixelsFilled += advance * k * screenSize;
                     GlyphPixelsFilled += advance * k * screenSize;
@@ -357,7 +368,7 @@ public sealed class InterfaceRenderer : IDisposable
                     // The tile is the glyph's rectangle grown by the pad on every side, so it sits where the glyph sits, pad further out.
                     var dst = new Rectangle(pos.X + g.OffsetX * k - pad * ks, pos.Y + g.OffsetY * k - pad * ks, t.W * ks, t.H * ks);
                     tally.Use(face.Texture.Id, (int)DrawMode.Quads);
-                    Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y, t.W, t.H), dst, Vector2.Zero, 0f, color);
+                    Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y + face.OriginY, t.W, t.H), dst, Vector2.Zero, 0f, color);
                     GlyphsDrawn++;
                     PixelsFilled += dst.Width * dst.Height;
                     GlyphPixelsFilled += dst.Width * dst.Height;
@@ -387,14 +398,24 @@ public sealed class InterfaceRenderer : IDisposable
         return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[glyph].Width;
     }
 
-    /// <summary>One glyph's quad, placed exactly as raylib's DrawTextCodepoint places it, padding and all.</summary>
-    private unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color)
+    /// <summary>
+    /// One glyph's quad, placed exactly as raylib's DrawTextCodepoint places it, padding and all;
+    /// drawn from the interface page when the font's glyphs are on it.
+    /// </summary>
+    private unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color, Rectangle[]? onPage)
     {
         var g = font.Glyphs[glyph];
         var rec = font.Recs[glyph];
         float pad = font.GlyphPadding;
         var dst = new Rectangle(pen.X + g.OffsetX * scale - pad * scale, pen.Y + g.OffsetY * scale - pad * scale,
             (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+        if (onPage != null && (uint)glyph < (uint)onPage.Length)
+        {
+            var page = fonts.Page!.Texture;
+            tally.Use(page.Id, (int)DrawMode.Quads);
+            Raylib.DrawTexturePro(page, onPage[glyph], dst, Vector2.Zero, 0f, color);
+            return;
+        }
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
         tally.Use(font.Texture.Id, (int)DrawMode.Quads);
         Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
