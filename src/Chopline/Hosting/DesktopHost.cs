@@ -108,8 +108,7 @@ public sealed class DesktopHost
         double windowMs = startWatch.Elapsed.TotalMilliseconds;
         var renderer = new SceneRenderer();
         double rendererMs = Lap(step);
-        page = InterfacePage.Create();
-        var fonts = FontSet.Upload(PreparedFonts(fontData), page);
+        var fonts = FontSet.Upload(PreparedFonts(fontData));
         double fontsMs = Lap(step);
         var ui = new InterfaceRenderer(null, fonts);
         sprites.Ready = ui.UseAtlas;
@@ -141,7 +140,7 @@ public sealed class DesktopHost
                 game.Scene.MakeCurrent();
                 sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio, sprites, fonts);
+            Loop(game, renderer, ui, audio, sprites, fonts, made => page = made);
         }
         finally
         {
@@ -162,7 +161,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts, Action<InterfacePage?> pageMade)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -266,6 +265,12 @@ public sealed class DesktopHost
             frameStart = frameEnd;
             if (stats.Frames == 1)
             {
+                // Everything the interface draws goes onto one page from now on: sprites as they come, the fonts moved.
+                var pageWatch = Stopwatch.StartNew();
+                var page = InterfacePage.Create();
+                pageMade(page);
+                if (page != null) fonts.MoveToPage(page);
+                Log.Info($"Interface page made and filled in {pageWatch.Elapsed.TotalMilliseconds:0} ms, after the first frame");
                 sprites.Begin();
                 fonts.BeginLateBakes();
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;

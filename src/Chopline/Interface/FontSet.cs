@@ -51,7 +51,10 @@ public sealed class FontSet : IDisposable
     public static IEnumerable<float> BakedShares => FirstShares.Concat(LateShares);
 
     /// <summary>The interface page the glyphs and outlines were put on, if any.</summary>
-    public InterfacePage? Page { get; }
+    public InterfacePage? Page { get; private set; }
+
+    // Glyph bands waiting for a page given later (see MoveToPage).
+    private readonly List<(Font Font, PageBand Band, string What)> waitingGlyphs = new();
 
     private readonly Dictionary<nint, Rectangle[]> pageGlyphs = new();
 
@@ -282,11 +285,33 @@ public sealed class FontSet : IDisposable
             bold = regular;
         }
         var set = new FontSet(regular, r, bold, b, page);
-        if (r) set.PlaceGlyphs(regular, regularBand, "regular glyphs");
-        if (b) set.PlaceGlyphs(bold, boldBand, "bold glyphs");
+        if (r && regularBand != null) set.waitingGlyphs.Add((regular, regularBand, "regular glyphs"));
+        if (b && boldBand != null) set.waitingGlyphs.Add((bold, boldBand, "bold glyphs"));
+        set.PlaceWaitingGlyphs();
         if (r) set.AddBaked(regular, prepared.Regular!);
         if (b) set.AddBaked(bold, prepared.Bold!);
         return set;
+    }
+
+    /// <summary>
+    /// Moves the glyphs and every outline baked so far onto <paramref name="page"/>, and puts later
+    /// ones there too; what does not fit stays on its own texture. The page is made after the
+    /// first frame (making it costs software GL tens of milliseconds), so the loading screen draws
+    /// from the fonts' own textures. On the window's thread.
+    /// </summary>
+    public void MoveToPage(InterfacePage page)
+    {
+        if (Page != null) return;
+        Page = page;
+        PlaceWaitingGlyphs();
+        outlines.ReplaceAll(face => face.MoveTo(page));
+    }
+
+    private void PlaceWaitingGlyphs()
+    {
+        if (Page == null) return;
+        foreach (var (font, band, what) in waitingGlyphs) PlaceGlyphs(font, band, what);
+        waitingGlyphs.Clear();
     }
 
     private unsafe void PlaceGlyphs(Font font, PageBand? band, string what)

@@ -14,7 +14,7 @@ namespace Chopline.Desktop.Interface;
 public sealed unsafe class InterfacePage : IDisposable
 {
     public const int DefaultWidth = 2048;
-    public const int DefaultHeight = 8192;
+    public const int DefaultHeight = 6144;
 
     private readonly PageSpace space;
 
@@ -67,6 +67,7 @@ public sealed unsafe class InterfacePage : IDisposable
             return -1;
         }
         Raylib.UpdateTextureRec(Texture, new Rectangle(0, y, band.Width, band.Height), band.Rgba);
+        Log.Info($"Interface page: {what} on rows {y} to {y + band.Height}, {band.Width} wide");
         return y;
     }
 

@@ -58,6 +58,19 @@ public sealed unsafe class OutlineFace : IDisposable
         return Upload(atlas, image, filter);
     }
 
+    /// <summary>
+    /// This outline on the interface page, its own texture released; itself when the page has no
+    /// room (or it is on the page already). On the window's thread.
+    /// </summary>
+    public OutlineFace MoveTo(InterfacePage page)
+    {
+        if (!ownsTexture) return this;
+        int y = page.Place(PageBand.WholeCoverage(Atlas.Alpha, Atlas.Width, Atlas.Height), $"outline {Atlas.Radius:0.#} px");
+        if (y < 0) return this;
+        Dispose();
+        return new OutlineFace(Atlas, page.Texture, y, ownsTexture: false);
+    }
+
     /// <summary>Puts the image on the GPU and frees it; null when the texture could not be made. On the window's thread.</summary>
     public static OutlineFace? Upload(OutlineAtlas atlas, Image image, TextureFilter filter)
     {
