@@ -237,6 +237,8 @@ public sealed class DesktopHost
 
             stages.End(StageScene);
             Raylib.BeginDrawing();
+            ui.Prepare(scene.Ui, w, h);
+            renderer.Hidden = ui.Hidden;
             renderer.Draw(scene, w, h);
             Rlgl.DrawRenderBatchActive(); // so the 3D frame's queued drawing is charged to it
             stages.End(Stage3D);

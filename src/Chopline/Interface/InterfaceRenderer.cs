@@ -50,6 +50,10 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly GlyphTable glyphs = new();
     private float[] lineWidths = new float[8];
     private readonly BatchTally tally = new();
+    private UiSystem? prepared;
+    private int occluderIndex = -1;
+    private Rect hole;
+    private readonly Rect[] pieces = new Rect[4];
 
     /// <param name="atlas">The sprites; until <see cref="UseAtlas"/> gives them, images with a sprite are left out.</param>
     public InterfaceRenderer(SpriteAtlas? atlas, FontSet fonts)
@@ -84,9 +88,49 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Texture changes between last frame's interface draws.</summary>
     public int TextureSwitches => tally.TextureSwitches;
 
-    public void Draw(UiSystem ui, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Window pixels surely covered by last <see cref="Prepare"/>'s largest opaque panel (a popup's
+    /// card): the 3D frame need not shade them. Empty when nothing opaque is drawn.
+    /// </summary>
+    public Rect Hidden => occluderIndex >= 0 ? hole : default;
+
+    /// <summary>
+    /// Builds the frame's draw list and finds the largest opaque panel in it, before the 3D frame
+    /// is drawn; the next <see cref="Draw"/> of the same interface draws that list.
+    /// </summary>
+    public void Prepare(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.BuildDrawList();
+        prepared = ui;
+        occluderIndex = -1;
+        float best = 0f;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is not UiImage image || image.Sprite != null || image.FillMethod != FillMethod.None || item.HasClip) continue;
+            if (item.Color.ToRaylib().A != 255) continue;
+            // A button's face moves and shrinks when held.
+            if (item.Button != null && item.Button.TargetGraphic == item.Graphic) continue;
+            var m = item.RectTransform.LocalToCanvas;
+            if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) continue;
+            if (FilledPanelRect(image, item.RectTransform.Rect, m) is not { } canvasRect) continue;
+            var box = item.Canvas.FitWindow(windowWidth, windowHeight);
+            var topLeft = box.CanvasToWindow(new Vector2(canvasRect.X, canvasRect.YMax));
+            var window = new Rect(topLeft, canvasRect.Size * box.Scale);
+            if (Occlusion.Inner(window, image.CornerRadius * box.Scale) is not { } inner) continue;
+            float area = inner.Width * inner.Height;
+            if (area <= best) continue;
+            best = area;
+            hole = inner;
+            occluderIndex = i;
+        }
+    }
+
+    public void Draw(UiSystem ui, int windowWidth, int windowHeight)
+    {
+        if (prepared != ui) Prepare(ui, windowWidth, windowHeight);
+        prepared = null;
+        var items = ui.LastDrawList;
         ItemsDrawn = 0;
         QuadsDrawn = 0;
         GlyphsDrawn = 0;
@@ -113,7 +157,7 @@ public sealed class InterfaceRenderer : IDisposable
                     {
                         DrawImage(image, item, box, press.Lowered(lip), button!.LipColor(item.Color).ToRaylib());
                     }
-                    DrawImage(image, item, box, press, item.Color.ToRaylib());
+                    DrawImage(image, item, box, press, item.Color.ToRaylib(), i < occluderIndex);
                     break;
                 case UiText text: DrawText(text, item, box, press); break;
                 default: continue;
@@ -124,7 +168,8 @@ public sealed class InterfaceRenderer : IDisposable
         SetClip(false, default, default);
     }
 
-    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, PressLook sink, Raylib_cs.Color color)
+    /// <param name="covered">Drawn before the frame's opaque card: a plain rectangle leaves out what the card hides.</param>
+    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, PressLook sink, Raylib_cs.Color color, bool covered = false)
     {
         var rt = item.RectTransform;
         var m = rt.LocalToCanvas;
@@ -139,7 +184,7 @@ public sealed class InterfaceRenderer : IDisposable
                 else DrawRadial(image, rect, new Rectangle(0, 0, 1, 1), m, box, sink, color, DefaultWhite);
                 return;
             }
-            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink);
+            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink, covered);
             return;
         }
         if (atlas == null) return;
@@ -185,20 +230,33 @@ public sealed class InterfaceRenderer : IDisposable
         return new Rect(min, max - min);
     }
 
-    private void DrawPanel(Rect r, float radius, Raylib_cs.Color color, Letterbox box, PressLook sink)
+    private void DrawPanel(Rect r, float radius, Raylib_cs.Color color, Letterbox box, PressLook sink, bool covered)
     {
         var topLeft = box.CanvasToWindow(sink.Apply(new Vector2(r.X, r.YMax)));
         var size = r.Size * (box.Scale * sink.Scale);
         radius *= sink.Scale;
-        CountQuad(size.X * size.Y);
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
         tally.Use(Raylib.GetShapesTexture().Id, (int)DrawMode.Quads);
         float shortSide = MathF.Min(size.X, size.Y);
         if (radius <= 0 || shortSide <= 0)
         {
-            Raylib.DrawRectangleRec(screen, color);
+            if (!covered)
+            {
+                CountQuad(size.X * size.Y);
+                Raylib.DrawRectangleRec(screen, color);
+                return;
+            }
+            // A dimmer under the card: only the frame around the card shows.
+            int n = Occlusion.Subtract(new Rect(topLeft, size), hole, pieces);
+            for (int p = 0; p < n; p++)
+            {
+                var piece = pieces[p];
+                CountQuad(piece.Width * piece.Height);
+                Raylib.DrawRectangleRec(new Rectangle(piece.X, piece.Y, piece.Width, piece.Height), color);
+            }
             return;
         }
+        CountQuad(size.X * size.Y);
         // A fill shorter than its corners becomes a smaller pill rather than overshooting.
         float roundness = Math.Clamp(radius * box.Scale * 2f / shortSide, 0f, 1f);
         Raylib.DrawRectangleRounded(screen, roundness, CornerSegments(roundness * shortSide * 0.5f), color);
