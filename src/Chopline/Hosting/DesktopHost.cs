@@ -52,6 +52,13 @@ public sealed class DesktopHost
 
     public StageStats Stages => stages;
 
+    /// <summary>
+    /// When set (with <see cref="Samples"/>), every game frame is followed in the same window by a
+    /// bare raylib frame replaying its load, sampled here: both see the machine as it is at that
+    /// moment, so other work on it moves both figures alike.
+    /// </summary>
+    public FrameSamples? PairedBare { get; init; }
+
     /// <summary>When set, the scene stops on that state once it has settled and the same picture is drawn from then on (the render benchmark).</summary>
     public BenchFreeze? Freeze { get; init; }
 
@@ -196,12 +203,15 @@ public sealed class DesktopHost
             }
             scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
             stages.End(StageInput);
-            if (Freeze?.Frozen != true) scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
+            // With a paired bare frame the window's own frame time is the bare frame's: the game's clock takes both.
+            float frameTime = PairedBare != null ? (float)pairedSeconds : Raylib.GetFrameTime();
+            if (Freeze?.Frozen != true) scene.Tick(FrameClock.Clamp(frameTime, focus.IsPaused));
             if (Freeze?.Update(Freeze.IsShowing(), scene.Time.UnscaledTime) == true)
             {
                 Log.Info($"Frozen on {Freeze.Target} at frame {stats.Frames}");
                 stages.Restart();
                 Samples?.Clear();
+                PairedBare?.Clear();
             }
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
@@ -228,6 +238,7 @@ public sealed class DesktopHost
                 scene.Tick(0f);
                 stages.Restart(); // stage figures are the current scene's, loading left out
                 Samples?.Clear();
+                PairedBare?.Clear();
             }
 
             // Samples full: one more frame, not sampled, for the screenshot of what was measured.
@@ -263,23 +274,47 @@ public sealed class DesktopHost
             bool sampling = Freeze == null || Freeze.Frozen;
             if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
                 stages.Restart();
-            allocatedBefore = allocatedNow;
+            if (sampling && PairedBare != null && Samples != null) frameEnd = DrawPairedBare(watch, frameEnd, w, h, renderer, ui);
+            pairedSeconds = (watch.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frameStart = frameEnd;
             if (stats.Frames == 1)
             {
+                // The first frame is on screen now: what follows is the loading screen's time.
+                FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
+                LogFirstFrame();
+                sprites.Begin();
+                fonts.BeginLateBakes();
                 // Everything the interface draws goes onto one page from now on: sprites as they come, the fonts moved.
                 var pageWatch = Stopwatch.StartNew();
                 var page = InterfacePage.Create();
                 pageMade(page);
                 if (page != null) fonts.MoveToPage(page);
                 Log.Info($"Interface page made and filled in {pageWatch.Elapsed.TotalMilliseconds:0} ms, after the first frame");
-                sprites.Begin();
-                fonts.BeginLateBakes();
-                FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
-                LogFirstFrame();
             }
             if (last) break;
         }
+    }
+
+    private double pairedSeconds = 1.0 / GameTime.TargetFrameRate;
+
+    /// <summary>The bare frame paired with the game frame just shown; returns when it ended.</summary>
+    private long DrawPairedBare(Stopwatch watch, long start, int w, int h, SceneRenderer renderer, InterfaceRenderer ui)
+    {
+        var load = new BareRaylibLoop.Load(renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, ui.GlyphPixelsFilled);
+        var font = Raylib.GetFontDefault();
+        var gameShapes = Raylib.GetShapesTexture();
+        var gameShapesRect = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(font.Texture, BareRaylibLoop.DefaultShapesRect(font));
+        Raylib.BeginDrawing();
+        BareRaylibLoop.Draw(load, w, h, font);
+        long swapStart = watch.ElapsedTicks;
+        Raylib.EndDrawing();
+        long end = watch.ElapsedTicks;
+        Raylib.SetShapesTexture(gameShapes, gameShapesRect);
+        int triangles = Math.Max(1, load.Triangles / BareRaylibLoop.TrianglesPerCube) * BareRaylibLoop.TrianglesPerCube;
+        PairedBare!.Add((end - start) / (double)Stopwatch.Frequency, triangles, load.Quads, load.Glyphs, load.Pixels, (end - swapStart) / (double)Stopwatch.Frequency, load.GlyphPixels);
+        return end;
     }
 
     private static (FontData?, FontData?) PreparedFonts(Task<(FontData?, FontData?)> preparing)
