@@ -141,6 +141,8 @@ public sealed class InterfaceRenderer : IDisposable
         {
             ref readonly var item = ref items[i];
             if (item.Color.A <= 0.001f) continue;
+            // The other pages of a paging list: scissored away to nothing, yet each cost vertices and, grey, two draw calls.
+            if (item.HasClip && OutsideClip(item.Clip, CanvasBounds(item.RectTransform))) continue;
             var box = item.Canvas.FitWindow(windowWidth, windowHeight);
             SetClip(item.HasClip, item.Clip, box);
             var button = item.Button;
@@ -212,6 +214,34 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.End();
     }
+
+    /// <summary>An element's rectangle on its canvas (the box around it when it is turned).</summary>
+    public static Rect CanvasBounds(RectTransform rt)
+    {
+        var m = rt.LocalToCanvas;
+        var r = rt.Rect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var c = Vector2.Transform(r.Max, m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min, max - min);
+    }
+
+    /// <summary>
+    /// Whether an element is surely all outside its mask: its bounds grown by a margin (an outline
+    /// or a glyph may run past its box, a lip hangs under a button) still miss the clip.
+    /// </summary>
+    public static bool OutsideClip(Rect clip, Rect bounds)
+    {
+        if (!float.IsFinite(bounds.Width) || !float.IsFinite(bounds.Height) || !float.IsFinite(bounds.X) || !float.IsFinite(bounds.Y)) return false;
+        const float m = ClipMargin;
+        return bounds.XMax + m < clip.X || bounds.X - m > clip.XMax || bounds.YMax + m < clip.Y || bounds.Y - m > clip.YMax;
+    }
+
+    /// <summary>Canvas units an element may reach past its own rectangle and still be drawn.</summary>
+    public const float ClipMargin = 48f;
 
     /// <summary>
     /// The canvas rectangle a sprite-less panel shows: all of it, or the part its horizontal or

@@ -63,3 +63,26 @@ public class OcclusionTests
         }
     }
 }
+
+public class ClipCullTests
+{
+    private static readonly Rect Mask = new(100, 100, 900, 600);
+
+    public static TheoryData<string, Rect, bool> Elements => new()
+    {
+        { "a tile inside the list", new Rect(150, 200, 250, 250), false },
+        { "a tile crossing the mask's edge", new Rect(950, 200, 250, 250), false },
+        { "a tile just past the edge, within its reach", new Rect(1040, 200, 100, 100), false },
+        { "a tile on the next page", new Rect(1050, 200, 250, 250), true },
+        { "a tile on the page before", new Rect(-800, 200, 250, 250), true },
+        { "a label far above", new Rect(150, -400, 300, 60), true },
+        { "a box of no size past the edge but within the margin", new Rect(1020, 300, 0, 0), false },
+        { "just beyond the margin below", new Rect(150, 749, 100, 100), true },
+        { "a rectangle that is not a number is drawn", new Rect(float.NaN, 0, 10, 10), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void Only_what_surely_misses_its_mask_is_left_out(string _, Rect bounds, bool culled) =>
+        Assert.Equal(culled, InterfaceRenderer.OutsideClip(Mask, bounds));
+}
