@@ -15,7 +15,7 @@ public static class CommandLine
     public const string Usage =
         "usage: chopline [bench [NAME...] | sim [ARGS...]] [--data-dir DIR] [--settings FILE] [--seed N] [--headless] " +
         "[--autoplay] [--autoplay-errors P] [--mode board|sand] [--levels N] [--frames N] [--seconds S] [--screenshot FILE] [--ads fill|nofill|fail] " +
-        "[--lang CODE] [--mute] [--help]";
+        "[--lang CODE] [--mute] [--freeze chests|result|shop] [--help]";
 
     public const string Help = Usage + "\n\n" +
         "  --data-dir DIR      folder for prefs.json, analytics.jsonl, game.log and screenshots\n" +
@@ -33,6 +33,7 @@ public static class CommandLine
         "  --lang CODE         interface language, such as en, de or pt-BR\n" +
         "  --mute              no sound\n" +
         "  bench [NAME...]     run benchmarks (render)\n" +
+        "  --freeze STATE      the render benchmark measures one state held still: chests, result or shop\n" +
         "  sim [ARGS...]       the balance simulator\n" +
         "Keys: F11 fullscreen, F9 screenshot, Esc back, space holds the knife.";
 
@@ -158,6 +159,14 @@ public static class CommandLine
                     if (err != null) return Fail(err);
                     if (v != "board" && v != "sand") return Fail($"--mode is board or sand, not '{v}'");
                     o = o with { SandMode = v == "sand" };
+                    break;
+                }
+                case "--freeze":
+                {
+                    var v = Value(out err);
+                    if (err != null) return Fail(err);
+                    if (!Chopline.Desktop.Hosting.BenchFreeze.TryParse(v, out var target)) return Fail($"--freeze is chests, result or shop, not '{v}'");
+                    o = o with { Freeze = target };
                     break;
                 }
                 case "--ads":

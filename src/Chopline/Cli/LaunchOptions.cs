@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     public string? Lang { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>The render benchmark stops on this state and measures it (--freeze chests|result|shop).</summary>
+    public Chopline.Desktop.Hosting.FreezeTarget Freeze { get; init; }
     public bool Help { get; init; }
 
     /// <summary>True when some limit ends the run by itself.</summary>

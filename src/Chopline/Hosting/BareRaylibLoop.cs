@@ -15,7 +15,7 @@ namespace Chopline.Desktop.Hosting;
 /// </summary>
 public static class BareRaylibLoop
 {
-    private const int TrianglesPerCube = 12;
+    public const int TrianglesPerCube = 12;
 
     /// <summary>Size in pixels the loop draws its glyphs at when it is not told what the glyphs covered.</summary>
     public const int GlyphSize = 28;
@@ -75,43 +75,15 @@ public static class BareRaylibLoop
         Raylib.InitWindow(width, height, "Chopline bare loop");
         Raylib.SetTargetFPS(0);
         var font = Raylib.GetFontDefault();
-        var camera = new Camera3D(new Vector3(0f, 7.5f, -9f), new Vector3(0f, 0f, 4f), Vector3.UnitY, 50f, CameraProjection.Perspective);
         var watch = Stopwatch.StartNew();
         long previous = watch.ElapsedTicks;
-        var top = new Color(120, 180, 255, 255);
-        var bottom = new Color(255, 220, 190, 255);
-        var panel = new Color(255, 255, 255, 200);
         // One frame first: the window's first swap carries its set-up.
         for (int f = -1; !samples.IsFull && !Raylib.WindowShouldClose(); f++)
         {
             var load = loadOf(Math.Max(0, f));
             int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
-            int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
-            float quadSide = load.QuadSide(width, height);
-            float glyphSide = load.GlyphSide(width, height);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(bottom);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
-            Raylib.BeginMode3D(camera);
-            for (int i = 0; i < cubes; i++)
-            {
-                var at = new Vector3((i % side - side * 0.5f) * 0.12f, 0f, (i / side) * 0.3f);
-                Raylib.DrawCube(at, 0.1f, 0.1f, 0.1f, Color.Orange);
-            }
-            Raylib.EndMode3D();
-            int columns = Math.Max(1, (int)(width / Math.Max(1f, quadSide)));
-            for (int i = 0; i < load.Quads; i++)
-            {
-                float x = i % columns * quadSide, y = (i / columns * quadSide) % Math.Max(1f, height - quadSide);
-                Raylib.DrawRectangleRec(new Rectangle(x, y, quadSide, quadSide), panel);
-            }
-            var pen = new Vector2(0, height * 0.1f);
-            for (int i = 0; i < load.Glyphs; i++)
-            {
-                Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, glyphSide, Color.White);
-                pen.X += glyphSide * GlyphAdvance;
-                if (pen.X > width - glyphSide) pen = new Vector2(0, (pen.Y + glyphSide) % Math.Max(1f, height - glyphSide));
-            }
+            Draw(load, width, height, font);
             long swapStart = watch.ElapsedTicks;
             Raylib.EndDrawing();
             long now = watch.ElapsedTicks;
@@ -121,5 +93,55 @@ public static class BareRaylibLoop
         }
         Raylib.CloseWindow();
         return samples;
+    }
+
+    private static readonly Camera3D Camera = new(new Vector3(0f, 7.5f, -9f), new Vector3(0f, 0f, 4f), Vector3.UnitY, 50f, CameraProjection.Perspective);
+    private static readonly Color Top = new(120, 180, 255, 255);
+    private static readonly Color Bottom = new(255, 220, 190, 255);
+    private static readonly Color Panel = new(255, 255, 255, 200);
+
+    /// <summary>
+    /// One bare frame's drawing, between BeginDrawing and EndDrawing: the sky, the load's triangles
+    /// as cubes, its interface as square quads and glyphs of raylib's own font covering as many pixels.
+    /// </summary>
+    public static void Draw(Load load, int width, int height, Font font)
+    {
+        int cubes = Math.Max(1, load.Triangles / TrianglesPerCube);
+        int side = (int)MathF.Ceiling(MathF.Sqrt(cubes));
+        float quadSide = load.QuadSide(width, height);
+        float glyphSide = load.GlyphSide(width, height);
+        Raylib.ClearBackground(Bottom);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Top, Bottom);
+        Raylib.BeginMode3D(Camera);
+        for (int i = 0; i < cubes; i++)
+        {
+            var at = new Vector3((i % side - side * 0.5f) * 0.12f, 0f, (i / side) * 0.3f);
+            Raylib.DrawCube(at, 0.1f, 0.1f, 0.1f, Color.Orange);
+        }
+        Raylib.EndMode3D();
+        int columns = Math.Max(1, (int)(width / Math.Max(1f, quadSide)));
+        for (int i = 0; i < load.Quads; i++)
+        {
+            float x = i % columns * quadSide, y = (i / columns * quadSide) % Math.Max(1f, height - quadSide);
+            Raylib.DrawRectangleRec(new Rectangle(x, y, quadSide, quadSide), Panel);
+        }
+        var pen = new Vector2(0, height * 0.1f);
+        for (int i = 0; i < load.Glyphs; i++)
+        {
+            Raylib.DrawTextCodepoint(font, 'A' + i % 26, pen, glyphSide, Color.White);
+            pen.X += glyphSide * GlyphAdvance;
+            if (pen.X > width - glyphSide) pen = new Vector2(0, (pen.Y + glyphSide) % Math.Max(1f, height - glyphSide));
+        }
+    }
+
+    /// <summary>
+    /// The white texel raylib's own window gives its shapes: a corner of its font's last glyph
+    /// cell, so the bare frame's quads and glyphs share one texture as in a window of its own.
+    /// </summary>
+    public static unsafe Rectangle DefaultShapesRect(Font font)
+    {
+        if (font.GlyphCount <= 95 || font.Recs == null) return new Rectangle(0, 0, 1, 1);
+        var rec = font.Recs[95];
+        return new Rectangle(rec.X + 2, rec.Y + 2, 1, 1);
     }
 }

@@ -52,6 +52,16 @@ public sealed class DesktopHost
 
     public StageStats Stages => stages;
 
+    /// <summary>
+    /// When set (with <see cref="Samples"/>), every game frame is followed in the same window by a
+    /// bare raylib frame replaying its load, sampled here: both see the machine as it is at that
+    /// moment, so other work on it moves both figures alike.
+    /// </summary>
+    public FrameSamples? PairedBare { get; init; }
+
+    /// <summary>When set, the scene stops on that state once it has settled and the same picture is drawn from then on (the render benchmark).</summary>
+    public BenchFreeze? Freeze { get; init; }
+
     /// <summary>Stop signals: the loop ends at the next frame and the game shuts down as on a window close.</summary>
     public StopSignals? Stop { get; init; }
 
@@ -82,7 +92,8 @@ public sealed class DesktopHost
             gameBuiltMs = watch.Elapsed.TotalMilliseconds;
             return built;
         });
-        var sprites = SpriteLoading.ForGame();
+        InterfacePage? page = null;
+        var sprites = SpriteLoading.ForGame(() => page);
         windowed = WindowSize.Load(dataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -136,7 +147,7 @@ public sealed class DesktopHost
                 game.Scene.MakeCurrent();
                 sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio, sprites, fonts);
+            Loop(game, renderer, ui, audio, sprites, fonts, made => page = made);
         }
         finally
         {
@@ -148,6 +159,7 @@ public sealed class DesktopHost
             ui.Dispose();
             fonts.Dispose();
             sprites.Dispose();
+            page?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
@@ -156,7 +168,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts)
+    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts, Action<InterfacePage?> pageMade)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -191,7 +203,16 @@ public sealed class DesktopHost
             }
             scene.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
             stages.End(StageInput);
-            scene.Tick(FrameClock.Clamp(Raylib.GetFrameTime(), focus.IsPaused));
+            // With a paired bare frame the window's own frame time is the bare frame's: the game's clock takes both.
+            float frameTime = PairedBare != null ? (float)pairedSeconds : Raylib.GetFrameTime();
+            if (Freeze?.Frozen != true) scene.Tick(FrameClock.Clamp(frameTime, focus.IsPaused));
+            if (Freeze?.Update(Freeze.IsShowing(), scene.Time.UnscaledTime) == true)
+            {
+                Log.Info($"Frozen on {Freeze.Target} at frame {stats.Frames}");
+                stages.Restart();
+                Samples?.Clear();
+                PairedBare?.Clear();
+            }
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
             game.Store?.FlushIfDue(watch.Elapsed.TotalSeconds);
@@ -217,14 +238,18 @@ public sealed class DesktopHost
                 scene.Tick(0f);
                 stages.Restart(); // stage figures are the current scene's, loading left out
                 Samples?.Clear();
+                PairedBare?.Clear();
             }
 
-            bool last = closing || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
+            // Samples full: one more frame, not sampled, for the screenshot of what was measured.
+            bool last = closing || Samples?.IsFull == true || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
             if (Pressed(ScreenshotKey)) capture = NextScreenshotPath();
 
             stages.End(StageScene);
             Raylib.BeginDrawing();
+            ui.Prepare(scene.Ui, w, h);
+            renderer.Hidden = ui.Hidden;
             renderer.Draw(scene, w, h);
             Rlgl.DrawRenderBatchActive(); // so the 3D frame's queued drawing is charged to it
             stages.End(Stage3D);
@@ -245,20 +270,51 @@ public sealed class DesktopHost
             long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
             stats.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, (workEnd - frameStart) / (double)Stopwatch.Frequency, allocatedNow - allocatedBefore);
             // Stage figures start where the samples do: after the warm-up, of optimised code.
-            if (Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled) == true)
+            // Frozen runs sample nothing until the state is reached.
+            bool sampling = Freeze == null || Freeze.Frozen;
+            if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
                 stages.Restart();
-            if (Samples?.IsFull == true) last = true;
-            allocatedBefore = allocatedNow;
+            if (sampling && PairedBare != null && Samples != null) frameEnd = DrawPairedBare(watch, frameEnd, w, h, renderer, ui);
+            pairedSeconds = (watch.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frameStart = frameEnd;
             if (stats.Frames == 1)
             {
-                sprites.Begin();
-                fonts.BeginLateBakes();
+                // The first frame is on screen now: what follows is the loading screen's time.
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
                 LogFirstFrame();
+                sprites.Begin();
+                fonts.BeginLateBakes();
+                // Everything the interface draws goes onto one page from now on: sprites as they come, the fonts moved.
+                var pageWatch = Stopwatch.StartNew();
+                var page = InterfacePage.Create();
+                pageMade(page);
+                if (page != null) fonts.MoveToPage(page);
+                Log.Info($"Interface page made and filled in {pageWatch.Elapsed.TotalMilliseconds:0} ms, after the first frame");
             }
             if (last) break;
         }
+    }
+
+    private double pairedSeconds = 1.0 / GameTime.TargetFrameRate;
+
+    /// <summary>The bare frame paired with the game frame just shown; returns when it ended.</summary>
+    private long DrawPairedBare(Stopwatch watch, long start, int w, int h, SceneRenderer renderer, InterfaceRenderer ui)
+    {
+        var load = new BareRaylibLoop.Load(renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, ui.GlyphPixelsFilled);
+        var font = Raylib.GetFontDefault();
+        var gameShapes = Raylib.GetShapesTexture();
+        var gameShapesRect = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(font.Texture, BareRaylibLoop.DefaultShapesRect(font));
+        Raylib.BeginDrawing();
+        BareRaylibLoop.Draw(load, w, h, font);
+        long swapStart = watch.ElapsedTicks;
+        Raylib.EndDrawing();
+        long end = watch.ElapsedTicks;
+        Raylib.SetShapesTexture(gameShapes, gameShapesRect);
+        int triangles = Math.Max(1, load.Triangles / BareRaylibLoop.TrianglesPerCube) * BareRaylibLoop.TrianglesPerCube;
+        PairedBare!.Add((end - start) / (double)Stopwatch.Frequency, triangles, load.Quads, load.Glyphs, load.Pixels, (end - swapStart) / (double)Stopwatch.Frequency, load.GlyphPixels);
+        return end;
     }
 
     private static (FontData?, FontData?) PreparedFonts(Task<(FontData?, FontData?)> preparing)

@@ -17,6 +17,8 @@ public sealed class FrameSamples
     private double pixels;
     private double glyphPixels;
     private double swapMs;
+    private long drawCalls;
+    private long textureSwitches;
 
     public FrameSamples(int capacity, int warmUp = 0)
     {
@@ -44,11 +46,17 @@ public sealed class FrameSamples
     public double AveragePixels => Count == 0 ? 0 : pixels / Count;
     public double AverageGlyphPixels => Count == 0 ? 0 : glyphPixels / Count;
 
+    /// <summary>Mean draw calls of the sampled frames' interface.</summary>
+    public double AverageDrawCalls => Count == 0 ? 0 : drawCalls / (double)Count;
+
+    /// <summary>Mean texture switches of the sampled frames' interface.</summary>
+    public double AverageTextureSwitches => Count == 0 ? 0 : textureSwitches / (double)Count;
+
     /// <summary>Mean milliseconds of the sampled frames spent in the buffer swap (where software GL shades the pixels).</summary>
     public double AverageSwapMs => Count == 0 ? 0 : swapMs / Count;
 
     /// <summary>Adds a frame; returns true on the frame that ends the warm-up (the next one is the first sampled).</summary>
-    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0, double glyphPixelsFilled = 0)
+    public bool Add(double frameSeconds, int trianglesDrawn, int quadsDrawn = 0, int glyphsDrawn = 0, double pixelsFilled = 0, double swapSeconds = 0, double glyphPixelsFilled = 0, int interfaceDrawCalls = 0, int interfaceTextureSwitches = 0)
     {
         if (Warmed < WarmUp) return ++Warmed == WarmUp;
         if (Count == frameMs.Length) return false;
@@ -60,6 +68,8 @@ public sealed class FrameSamples
         pixels += pixelsFilled;
         glyphPixels += glyphPixelsFilled;
         swapMs += swapSeconds * 1000.0;
+        drawCalls += interfaceDrawCalls;
+        textureSwitches += interfaceTextureSwitches;
         return false;
     }
 
@@ -74,6 +84,8 @@ public sealed class FrameSamples
         pixels = 0;
         glyphPixels = 0;
         swapMs = 0;
+        drawCalls = 0;
+        textureSwitches = 0;
     }
 
     /// <summary>What sampled frame <paramref name="index"/> drew (0 is the first sampled).</summary>

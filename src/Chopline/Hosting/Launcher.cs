@@ -146,9 +146,15 @@ public static class Launcher
         // --frames counts the sampled frames; the run goes on until they are in, after the warm-up.
         int frames = options.Frames ?? BenchFrames;
         var benchOptions = options with { Frames = null };
-        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames, BenchWarmUpFrames), Stop = stop };
+        var freeze = options.Freeze != FreezeTarget.None ? new BenchFreeze(options.Freeze) : null;
+        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames, BenchWarmUpFrames), PairedBare = new FrameSamples(frames, BenchWarmUpFrames), Stop = stop, Freeze = freeze };
         int code = host.Run();
         if (code != 0) return code;
+        if (freeze is { Frozen: false })
+        {
+            Print(Console.Error, $"chopline: the game never settled on {options.Freeze}; nothing measured");
+            return FailureExitCode;
+        }
         Print(Console.Out, $"render bench: {host.Stats.Summary()}; after the warm-up {host.Stages.Summary()}");
 
         // The same window size and the same frames' loads replayed by a bare raylib loop, in the same run.
@@ -158,7 +164,11 @@ public static class Launcher
         var bare = BareRaylibLoop.Run(size.Width, size.Height, BenchWarmUpFrames, game);
         double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels of which {load.GlyphPixels:0} in glyphs, on average), bare raylib loop replaying those frames median {bare.MedianMs():0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}), ratio {ratio:0.00}; mean swap: game {game.AverageSwapMs:0.00} ms, bare loop {bare.AverageSwapMs:0.00} ms"));
+            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels of which {load.GlyphPixels:0} in glyphs, on average), bare raylib loop replaying those frames median {bare.MedianMs():0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}), ratio {ratio:0.00}; mean swap: game {game.AverageSwapMs:0.00} ms, bare loop {bare.AverageSwapMs:0.00} ms; interface {game.AverageDrawCalls:0.0} draw calls, {game.AverageTextureSwitches:0.0} texture switches per frame{(freeze != null ? $", frozen on {freeze.Target}" : "")}"));
+        var paired = host.PairedBare!;
+        double pairedRatio = paired.MedianMs() > 0 ? game.MedianMs() / paired.MedianMs() : 0;
+        Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"render bench paired: each game frame followed in its window by a bare raylib frame of its load: bare median {paired.MedianMs():0.00} ms (p10 {paired.Percentile(0.1):0.00}, p90 {paired.Percentile(0.9):0.00}) over {paired.Count} frames, game/bare ratio {pairedRatio:0.00}"));
         double startRatio = bare.StartMs > 0 ? host.FirstFrameMs / bare.StartMs : 0;
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib window's first frame {bare.StartMs:0} ms, ratio {startRatio:0.00}"));

@@ -32,12 +32,12 @@ public sealed class SpriteLoading : IDisposable
         this.upload = upload;
     }
 
-    /// <summary>The game's own sprites.</summary>
-    public static SpriteLoading ForGame() => new(static () =>
+    /// <summary>The game's own sprites, put on the interface page <paramref name="page"/> gives when they are ready.</summary>
+    public static SpriteLoading ForGame(Func<InterfacePage?>? page = null) => new(static () =>
     {
         ShopPictures.Current = ShopPictures.Load(Chopline.Game.Core.ContentPaths.NextToBinaries());
         return SpriteAtlas.Paint(SpriteAtlas.AllNames());
-    }, SpriteAtlas.Upload);
+    }, painted => SpriteAtlas.Upload(painted, page?.Invoke()));
 
     /// <summary>Called with the atlas once it is on the GPU.</summary>
     public Action<SpriteAtlas>? Ready { get; set; }

@@ -68,6 +68,27 @@ public sealed unsafe class FontData : IDisposable
         return new FontData(glyphs, recs, image, points.Length, size);
     }
 
+    /// <summary>The glyphs (each with raylib's padding around it) repacked for the interface page; null until <see cref="MakeGlyphBand"/> ran or when they do not fit its width.</summary>
+    public PageBand? GlyphBand { get; private set; }
+
+    /// <summary>Repacks the glyphs, padding and all, into a band <paramref name="width"/> wide for the interface page.</summary>
+    public void MakeGlyphBand(int width)
+    {
+        if (glyphs == null) throw new ObjectDisposedException(nameof(FontData));
+        var coverage = Coverage(out int w, out int h);
+        if (coverage == null) return;
+        GlyphBand = PageBand.Coverage(coverage, w, h, PaddedRects(recs, count, Padding), width);
+    }
+
+    /// <summary>What a glyph is drawn from: its rectangle grown by the font's padding on every side, in whole pixels.</summary>
+    public static (int X, int Y, int W, int H)[] PaddedRects(Rectangle* recs, int count, int padding)
+    {
+        var rects = new (int, int, int, int)[count];
+        for (int i = 0; i < count; i++)
+            rects[i] = ((int)recs[i].X - padding, (int)recs[i].Y - padding, (int)MathF.Ceiling(recs[i].Width) + 2 * padding, (int)MathF.Ceiling(recs[i].Height) + 2 * padding);
+        return rects;
+    }
+
     /// <summary>Outlines baked ahead from this atlas (see <see cref="BakeOutlines"/>), to upload with the font.</summary>
     public List<(OutlineAtlas Atlas, Image Image)> Outlines { get; } = new();
 

@@ -22,8 +22,9 @@ public sealed class FontSet : IDisposable
     private readonly Func<float, OutlineFace?> bakeRegular;
     private readonly Func<float, OutlineFace?> bakeBold;
 
-    private FontSet(Font regular, bool ownRegular, Font bold, bool ownBold)
+    private FontSet(Font regular, bool ownRegular, Font bold, bool ownBold, InterfacePage? page)
     {
+        Page = page;
         Regular = regular;
         Bold = bold;
         this.ownRegular = ownRegular;
@@ -48,6 +49,17 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Every width baked ahead, first and late.</summary>
     public static IEnumerable<float> BakedShares => FirstShares.Concat(LateShares);
+
+    /// <summary>The interface page the glyphs and outlines were put on, if any.</summary>
+    public InterfacePage? Page { get; private set; }
+
+    // Glyph bands waiting for a page given later (see MoveToPage).
+    private readonly List<(Font Font, PageBand Band, string What)> waitingGlyphs = new();
+
+    private readonly Dictionary<nint, Rectangle[]> pageGlyphs = new();
+
+    /// <summary>Each glyph's padded rectangle on <see cref="Page"/>, by glyph index; null when the font's glyphs are not on it.</summary>
+    public unsafe Rectangle[]? PageGlyphs(Font font) => pageGlyphs.GetValueOrDefault((nint)font.Glyphs);
 
     /// <summary>Font pixels per outline atlas pixel: half the glyphs' resolution looks the same for a soft outline and is a quarter to upload.</summary>
     public const int OutlineScale = 2;
@@ -118,7 +130,7 @@ public sealed class FontSet : IDisposable
             {
                 foreach (var (atlas, image) in baked)
                 {
-                    var face = OutlineFace.Upload(atlas, image, Filter);
+                    var face = OutlineFace.Upload(atlas, image, Filter, Page);
                     if (face == null || !outlines.Add(font, atlas.Radius, face)) face?.Dispose();
                 }
             }
@@ -144,7 +156,7 @@ public sealed class FontSet : IDisposable
         return bake == null ? null : outlines.Get(key, radius, bake);
     }
 
-    private static unsafe OutlineFace? BakeNow(Font font, float radius)
+    private unsafe OutlineFace? BakeNow(Font font, float radius)
     {
         var coverage = OutlineFace.ReadCoverage(font.Texture, out int w, out int h);
         if (coverage == null)
@@ -153,7 +165,7 @@ public sealed class FontSet : IDisposable
             return null;
         }
         var atlas = OutlineAtlas.Bake(coverage, w, h, FontData.GlyphRects(font.Recs, font.GlyphCount), radius, OutlineScale);
-        var face = OutlineFace.Upload(atlas, OutlineFace.ToImage(atlas, font.Texture.Mipmaps > 1), Filter);
+        var face = OutlineFace.Upload(atlas, OutlineFace.ToImage(atlas, font.Texture.Mipmaps > 1), Filter, Page);
         Log.Info($"Outline {radius:0.#} px baked while playing");
         return face;
     }
@@ -256,29 +268,71 @@ public sealed class FontSet : IDisposable
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         data?.BakeOutlines(Radii(FirstShares), 1);
+        data?.MakeGlyphBand(InterfacePage.DefaultWidth);
         if (data != null) Log.Info($"Font {Path.GetFileName(entry)}: outlines baked in {watch.Elapsed.TotalMilliseconds:0} ms");
         return data;
     }
 
-    public static FontSet Upload((FontData? Regular, FontData? Bold) prepared)
+    /// <param name="page">Where the glyphs and outlines go when they fit; without one each has a texture of its own.</param>
+    public static FontSet Upload((FontData? Regular, FontData? Bold) prepared, InterfacePage? page = null)
     {
+        var regularBand = prepared.Regular?.GlyphBand;
+        var boldBand = prepared.Bold?.GlyphBand;
         var (regular, r) = UploadOne(prepared.Regular, "Regular");
         var (bold, b) = UploadOne(prepared.Bold, "Bold");
         if (!b && r)
         {
             bold = regular;
         }
-        var set = new FontSet(regular, r, bold, b);
+        var set = new FontSet(regular, r, bold, b, page);
+        if (r && regularBand != null) set.waitingGlyphs.Add((regular, regularBand, "regular glyphs"));
+        if (b && boldBand != null) set.waitingGlyphs.Add((bold, boldBand, "bold glyphs"));
+        set.PlaceWaitingGlyphs();
         if (r) set.AddBaked(regular, prepared.Regular!);
         if (b) set.AddBaked(bold, prepared.Bold!);
         return set;
+    }
+
+    /// <summary>
+    /// Moves the glyphs and every outline baked so far onto <paramref name="page"/>, and puts later
+    /// ones there too; what does not fit stays on its own texture. The page is made after the
+    /// first frame (making it costs software GL tens of milliseconds), so the loading screen draws
+    /// from the fonts' own textures. On the window's thread.
+    /// </summary>
+    public void MoveToPage(InterfacePage page)
+    {
+        if (Page != null) return;
+        Page = page;
+        PlaceWaitingGlyphs();
+        outlines.ReplaceAll(face => face.MoveTo(page));
+    }
+
+    private void PlaceWaitingGlyphs()
+    {
+        if (Page == null) return;
+        foreach (var (font, band, what) in waitingGlyphs) PlaceGlyphs(font, band, what);
+        waitingGlyphs.Clear();
+    }
+
+    private unsafe void PlaceGlyphs(Font font, PageBand? band, string what)
+    {
+        if (Page == null || band == null || band.Pieces.Length != font.GlyphCount) return;
+        int y = Page.Place(band, what);
+        if (y < 0) return;
+        var rects = new Rectangle[band.Pieces.Length];
+        for (int i = 0; i < rects.Length; i++)
+        {
+            var p = band.Pieces[i];
+            rects[i] = new Rectangle(p.X, y + p.Y, p.W, p.H);
+        }
+        pageGlyphs[(nint)font.Glyphs] = rects;
     }
 
     private unsafe void AddBaked(Font font, FontData data)
     {
         foreach (var (atlas, image) in data.Outlines)
         {
-            var face = OutlineFace.Upload(atlas, image, Filter);
+            var face = OutlineFace.Upload(atlas, image, Filter, Page);
             if (face != null) outlines.Add((nint)font.Glyphs, atlas.Radius, face);
         }
         data.Outlines.Clear();

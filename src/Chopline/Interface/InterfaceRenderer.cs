@@ -49,6 +49,11 @@ public sealed class InterfaceRenderer : IDisposable
     private Rect clipRect;
     private readonly GlyphTable glyphs = new();
     private float[] lineWidths = new float[8];
+    private readonly BatchTally tally = new();
+    private UiSystem? prepared;
+    private int occluderIndex = -1;
+    private Rect hole;
+    private readonly Rect[] pieces = new Rect[4];
 
     /// <param name="atlas">The sprites; until <see cref="UseAtlas"/> gives them, images with a sprite are left out.</param>
     public InterfaceRenderer(SpriteAtlas? atlas, FontSet fonts)
@@ -77,18 +82,67 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>The glyphs' share of <see cref="PixelsFilled"/>.</summary>
     public double GlyphPixelsFilled { get; private set; }
 
-    public void Draw(UiSystem ui, int windowWidth, int windowHeight)
+    /// <summary>Draw calls last frame's interface cost (see <see cref="BatchTally"/>).</summary>
+    public int DrawCalls => tally.DrawCalls;
+
+    /// <summary>Texture changes between last frame's interface draws.</summary>
+    public int TextureSwitches => tally.TextureSwitches;
+
+    /// <summary>
+    /// Window pixels surely covered by last <see cref="Prepare"/>'s largest opaque panel (a popup's
+    /// card): the 3D frame need not shade them. Empty when nothing opaque is drawn.
+    /// </summary>
+    public Rect Hidden => occluderIndex >= 0 ? hole : default;
+
+    /// <summary>
+    /// Builds the frame's draw list and finds the largest opaque panel in it, before the 3D frame
+    /// is drawn; the next <see cref="Draw"/> of the same interface draws that list.
+    /// </summary>
+    public void Prepare(UiSystem ui, int windowWidth, int windowHeight)
     {
         var items = ui.BuildDrawList();
+        prepared = ui;
+        occluderIndex = -1;
+        float best = 0f;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is not UiImage image || image.Sprite != null || image.FillMethod != FillMethod.None || item.HasClip) continue;
+            if (item.Color.ToRaylib().A != 255) continue;
+            // A button's face moves and shrinks when held.
+            if (item.Button != null && item.Button.TargetGraphic == item.Graphic) continue;
+            var m = item.RectTransform.LocalToCanvas;
+            if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) continue;
+            if (FilledPanelRect(image, item.RectTransform.Rect, m) is not { } canvasRect) continue;
+            var box = item.Canvas.FitWindow(windowWidth, windowHeight);
+            var topLeft = box.CanvasToWindow(new Vector2(canvasRect.X, canvasRect.YMax));
+            var window = new Rect(topLeft, canvasRect.Size * box.Scale);
+            if (Occlusion.Inner(window, image.CornerRadius * box.Scale) is not { } inner) continue;
+            float area = inner.Width * inner.Height;
+            if (area <= best) continue;
+            best = area;
+            hole = inner;
+            occluderIndex = i;
+        }
+    }
+
+    public void Draw(UiSystem ui, int windowWidth, int windowHeight)
+    {
+        if (prepared != ui) Prepare(ui, windowWidth, windowHeight);
+        prepared = null;
+        var items = ui.LastDrawList;
         ItemsDrawn = 0;
         QuadsDrawn = 0;
         GlyphsDrawn = 0;
         PixelsFilled = 0;
         GlyphPixelsFilled = 0;
+        tally.Reset();
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Color.A <= 0.001f) continue;
+            // The other pages of a paging list: scissored away to nothing, yet each cost vertices and, grey, two draw calls.
+            if (item.HasClip && OutsideClip(item.Clip, CanvasBounds(item.RectTransform))) continue;
             var box = item.Canvas.FitWindow(windowWidth, windowHeight);
             SetClip(item.HasClip, item.Clip, box);
             var button = item.Button;
@@ -105,7 +159,7 @@ public sealed class InterfaceRenderer : IDisposable
                     {
                         DrawImage(image, item, box, press.Lowered(lip), button!.LipColor(item.Color).ToRaylib());
                     }
-                    DrawImage(image, item, box, press, item.Color.ToRaylib());
+                    DrawImage(image, item, box, press, item.Color.ToRaylib(), i < occluderIndex);
                     break;
                 case UiText text: DrawText(text, item, box, press); break;
                 default: continue;
@@ -116,7 +170,8 @@ public sealed class InterfaceRenderer : IDisposable
         SetClip(false, default, default);
     }
 
-    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, PressLook sink, Raylib_cs.Color color)
+    /// <param name="covered">Drawn before the frame's opaque card: a plain rectangle leaves out what the card hides.</param>
+    private void DrawImage(UiImage image, in UiDrawItem item, Letterbox box, PressLook sink, Raylib_cs.Color color, bool covered = false)
     {
         var rt = item.RectTransform;
         var m = rt.LocalToCanvas;
@@ -125,12 +180,13 @@ public sealed class InterfaceRenderer : IDisposable
         {
             if (image.FillMethod == FillMethod.Radial360)
             {
-                // A pie of plain colour, drawn with rlgl's white pixel (texture 0 would keep
-                // whatever texture the batch's current draw has).
-                DrawRadial(image, rect, default, m, box, sink, color, Rlgl.GetTextureIdDefault());
+                // A pie of plain colour, drawn from the page's white texel, else rlgl's white
+                // pixel (texture 0 would keep whatever texture the batch's current draw has).
+                if (fonts.Page is { } page) DrawRadial(image, rect, page.White, m, box, sink, color, page.Texture);
+                else DrawRadial(image, rect, new Rectangle(0, 0, 1, 1), m, box, sink, color, DefaultWhite);
                 return;
             }
-            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink);
+            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink, covered);
             return;
         }
         if (atlas == null) return;
@@ -138,24 +194,54 @@ public sealed class InterfaceRenderer : IDisposable
         var src = atlas.Source(image.Sprite);
         if (image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture.Id);
+            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture);
             return;
         }
         var filled = image.GetFilledRect(rect, out var uv);
         if (filled.Width <= 0 || filled.Height <= 0) return;
         CountQuad(filled.Width * filled.Height * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale);
         // Begin first: rlgl resets the texture when the draw mode changes.
+        tally.Use(atlas.Texture.Id, (int)DrawMode.Quads);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
-        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, m, box, sink);
-        Vertex(filled.Min, uv.Min, src, m, box, sink);
-        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, m, box, sink);
-        Vertex(filled.Max, uv.Max, src, m, box, sink);
+        var tex = atlas.Texture;
+        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, tex, m, box, sink);
+        Vertex(filled.Min, uv.Min, src, tex, m, box, sink);
+        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, tex, m, box, sink);
+        Vertex(filled.Max, uv.Max, src, tex, m, box, sink);
         Rlgl.SetTexture(0);
         Rlgl.End();
     }
+
+    /// <summary>An element's rectangle on its canvas (the box around it when it is turned).</summary>
+    public static Rect CanvasBounds(RectTransform rt)
+    {
+        var m = rt.LocalToCanvas;
+        var r = rt.Rect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var c = Vector2.Transform(r.Max, m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min, max - min);
+    }
+
+    /// <summary>
+    /// Whether an element is surely all outside its mask: its bounds grown by a margin (an outline
+    /// or a glyph may run past its box, a lip hangs under a button) still miss the clip.
+    /// </summary>
+    public static bool OutsideClip(Rect clip, Rect bounds)
+    {
+        if (!float.IsFinite(bounds.Width) || !float.IsFinite(bounds.Height) || !float.IsFinite(bounds.X) || !float.IsFinite(bounds.Y)) return false;
+        const float m = ClipMargin;
+        return bounds.XMax + m < clip.X || bounds.X - m > clip.XMax || bounds.YMax + m < clip.Y || bounds.Y - m > clip.YMax;
+    }
+
+    /// <summary>Canvas units an element may reach past its own rectangle and still be drawn.</summary>
+    public const float ClipMargin = 48f;
 
     /// <summary>
     /// The canvas rectangle a sprite-less panel shows: all of it, or the part its horizontal or
@@ -174,19 +260,33 @@ public sealed class InterfaceRenderer : IDisposable
         return new Rect(min, max - min);
     }
 
-    private void DrawPanel(Rect r, float radius, Raylib_cs.Color color, Letterbox box, PressLook sink)
+    private void DrawPanel(Rect r, float radius, Raylib_cs.Color color, Letterbox box, PressLook sink, bool covered)
     {
         var topLeft = box.CanvasToWindow(sink.Apply(new Vector2(r.X, r.YMax)));
         var size = r.Size * (box.Scale * sink.Scale);
         radius *= sink.Scale;
-        CountQuad(size.X * size.Y);
         var screen = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        tally.Use(Raylib.GetShapesTexture().Id, (int)DrawMode.Quads);
         float shortSide = MathF.Min(size.X, size.Y);
         if (radius <= 0 || shortSide <= 0)
         {
-            Raylib.DrawRectangleRec(screen, color);
+            if (!covered)
+            {
+                CountQuad(size.X * size.Y);
+                Raylib.DrawRectangleRec(screen, color);
+                return;
+            }
+            // A dimmer under the card: only the frame around the card shows.
+            int n = Occlusion.Subtract(new Rect(topLeft, size), hole, pieces);
+            for (int p = 0; p < n; p++)
+            {
+                var piece = pieces[p];
+                CountQuad(piece.Width * piece.Height);
+                Raylib.DrawRectangleRec(new Rectangle(piece.X, piece.Y, piece.Width, piece.Height), color);
+            }
             return;
         }
+        CountQuad(size.X * size.Y);
         // A fill shorter than its corners becomes a smaller pill rather than overshooting.
         float roundness = Math.Clamp(radius * box.Scale * 2f / shortSide, 0f, 1f);
         Raylib.DrawRectangleRounded(screen, roundness, CornerSegments(roundness * shortSide * 0.5f), color);
@@ -213,16 +313,24 @@ public sealed class InterfaceRenderer : IDisposable
         return Math.Clamp(n, 1, MaxCornerSegments);
     }
 
-    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, uint texture)
+    private static readonly Texture2D DefaultWhite = new() { Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// A pie of triangles, each sent as a quad with its last corner twice: the interface's
+    /// other draws are quads, and a change of primitive would cost a draw call of its own.
+    /// </summary>
+    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, Texture2D texture)
     {
+        if (texture.Id == 0) texture.Id = Rlgl.GetTextureIdDefault();
         image.GetRadialFill(out float start, out float sweep);
         if (MathF.Abs(sweep) < 0.01f) return;
         int n = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = rect.Center;
         QuadsDrawn += (n + 1) / 2;
         PixelsFilled += rect.Width * rect.Height * MathF.Abs(sweep) / 360f * MathF.Abs(m.GetDeterminant()) * box.Scale * box.Scale;
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        tally.Use(texture.Id, (int)DrawMode.Quads);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
@@ -230,9 +338,10 @@ public sealed class InterfaceRenderer : IDisposable
             var b = EdgePoint(rect, start + sweep * (i + 1) / n);
             // Keep every triangle counter-clockwise on screen whichever way the fill turns.
             if (sweep < 0) (a, b) = (b, a);
-            RadialVertex(centre, rect, src, m, box, sink);
-            RadialVertex(b, rect, src, m, box, sink);
-            RadialVertex(a, rect, src, m, box, sink);
+            RadialVertex(centre, rect, src, texture, m, box, sink);
+            RadialVertex(b, rect, src, texture, m, box, sink);
+            RadialVertex(a, rect, src, texture, m, box, sink);
+            RadialVertex(a, rect, src, texture, m, box, sink);
         }
         Rlgl.SetTexture(0);
         Rlgl.End();
@@ -248,16 +357,16 @@ public sealed class InterfaceRenderer : IDisposable
         return rect.Center + d * MathF.Min(tx, ty);
     }
 
-    private void RadialVertex(Vector2 local, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink)
+    private static void RadialVertex(Vector2 local, Rect rect, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink)
     {
         var uv = new Vector2((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
-        Vertex(local, uv, src, m, box, sink);
+        Vertex(local, uv, src, texture, m, box, sink);
     }
 
-    /// <summary>One vertex: a point of the element's own space and its [0, 1] sprite coordinates (v up).</summary>
-    private void Vertex(Vector2 local, Vector2 uv, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink)
+    /// <summary>One vertex: a point of the element's own space and its [0, 1] coordinates (v up) within <paramref name="src"/> of the texture.</summary>
+    private static void Vertex(Vector2 local, Vector2 uv, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink)
     {
-        float tw = atlas!.Texture.Width, th = atlas.Texture.Height;
+        float tw = texture.Width, th = texture.Height;
         Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
         var p = box.CanvasToWindow(sink.Apply(Vector2.Transform(local, m)));
         Rlgl.Vertex2f(p.X, p.Y);
@@ -298,6 +407,7 @@ public sealed class InterfaceRenderer : IDisposable
     private void DrawGlyphs(UiText text, Font font, Matrix3x2 m, Letterbox box, PressLook sink, float screenSize, Vector2 offset, Raylib_cs.Color color)
     {
         float k = screenSize / font.BaseSize;
+        var onPage = fonts.PageGlyphs(font);
         for (int line = 0; line < text.LineCount; line++)
         {
             var chars = text.GetLine(line);
@@ -311,7 +421,7 @@ public sealed class InterfaceRenderer : IDisposable
                 float advance = Advance(font, glyph);
                 if (cp != ' ')
                 {
-                    DrawGlyph(font, glyph, pos, k, color);
+                    DrawGlyph(font, glyph, pos, k, color, onPage);
                     GlyphsDrawn++;
                     PixelsFilled += advance * k * screenSize;
                     GlyphPixelsFilled += advance * k * screenSize;
@@ -345,7 +455,8 @@ public sealed class InterfaceRenderer : IDisposable
                     var t = tiles[glyph];
                     // The tile is the glyph's rectangle grown by the pad on every side, so it sits where the glyph sits, pad further out.
                     var dst = new Rectangle(pos.X + g.OffsetX * k - pad * ks, pos.Y + g.OffsetY * k - pad * ks, t.W * ks, t.H * ks);
-                    Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y, t.W, t.H), dst, Vector2.Zero, 0f, color);
+                    tally.Use(face.Texture.Id, (int)DrawMode.Quads);
+                    Raylib.DrawTexturePro(face.Texture, new Rectangle(t.X, t.Y + face.OriginY, t.W, t.H), dst, Vector2.Zero, 0f, color);
                     GlyphsDrawn++;
                     PixelsFilled += dst.Width * dst.Height;
                     GlyphPixelsFilled += dst.Width * dst.Height;
@@ -375,15 +486,26 @@ public sealed class InterfaceRenderer : IDisposable
         return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[glyph].Width;
     }
 
-    /// <summary>One glyph's quad, placed exactly as raylib's DrawTextCodepoint places it, padding and all.</summary>
-    private static unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color)
+    /// <summary>
+    /// One glyph's quad, placed exactly as raylib's DrawTextCodepoint places it, padding and all;
+    /// drawn from the interface page when the font's glyphs are on it.
+    /// </summary>
+    private unsafe void DrawGlyph(Font font, int glyph, Vector2 pen, float scale, Raylib_cs.Color color, Rectangle[]? onPage)
     {
         var g = font.Glyphs[glyph];
         var rec = font.Recs[glyph];
         float pad = font.GlyphPadding;
         var dst = new Rectangle(pen.X + g.OffsetX * scale - pad * scale, pen.Y + g.OffsetY * scale - pad * scale,
             (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+        if (onPage != null && (uint)glyph < (uint)onPage.Length)
+        {
+            var page = fonts.Page!.Texture;
+            tally.Use(page.Id, (int)DrawMode.Quads);
+            Raylib.DrawTexturePro(page, onPage[glyph], dst, Vector2.Zero, 0f, color);
+            return;
+        }
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        tally.Use(font.Texture.Id, (int)DrawMode.Quads);
         Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
@@ -397,6 +519,7 @@ public sealed class InterfaceRenderer : IDisposable
     {
         if (!hasGrayscale || on == greyOn) return;
         greyOn = on;
+        tally.Flush();
         if (on) Raylib.BeginShaderMode(grayscale);
         else Raylib.EndShaderMode();
     }
@@ -405,6 +528,7 @@ public sealed class InterfaceRenderer : IDisposable
     {
         if (on == clipOn && (!on || clip == clipRect)) return;
         if (clipOn) Raylib.EndScissorMode();
+        if (clipOn || on) tally.Flush();
         clipOn = on;
         clipRect = clip;
         if (!on) return;

@@ -60,6 +60,13 @@ public sealed class OutlineCache<T> where T : class
         return face;
     }
 
+    /// <summary>Puts <paramref name="move"/>'s answer in place of every face held (the same face when it stays).</summary>
+    public void ReplaceAll(Func<T, T> move)
+    {
+        foreach (var key in faces.Keys.ToArray())
+            if (faces[key] is { } face) faces[key] = move(face);
+    }
+
     /// <summary>Every face held, for disposing.</summary>
     public IEnumerable<T> All => faces.Values.OfType<T>();
 

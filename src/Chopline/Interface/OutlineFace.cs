@@ -5,18 +5,25 @@ namespace Chopline.Desktop.Interface;
 /// <summary>
 /// A baked outline on the GPU: the <see cref="OutlineAtlas"/>'s coverage as a white texture with
 /// that alpha, drawn tinted with a label's outline colour. The image is made off the window's
-/// thread (<see cref="ToImage"/>); <see cref="Upload"/> on it.
+/// thread (<see cref="ToImage"/>); Upload on it.
 /// </summary>
 public sealed unsafe class OutlineFace : IDisposable
 {
-    private OutlineFace(OutlineAtlas atlas, Texture2D texture)
+    private readonly bool ownsTexture;
+
+    private OutlineFace(OutlineAtlas atlas, Texture2D texture, int originY = 0, bool ownsTexture = true)
     {
         Atlas = atlas;
         Texture = texture;
+        OriginY = originY;
+        this.ownsTexture = ownsTexture;
     }
 
     public OutlineAtlas Atlas { get; }
     public Texture2D Texture { get; private set; }
+
+    /// <summary>The row of <see cref="Texture"/> the atlas's top sits on: 0 on a texture of its own, its band's row on the interface page.</summary>
+    public int OriginY { get; }
 
     /// <summary>The atlas as a grey-and-alpha image (grey all white), with mipmaps when the fonts have them.</summary>
     public static Image ToImage(OutlineAtlas atlas, bool mipmaps)
@@ -31,6 +38,37 @@ public sealed unsafe class OutlineFace : IDisposable
         var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         if (mipmaps) Raylib.ImageMipmaps(&image);
         return image;
+    }
+
+    /// <summary>
+    /// Puts the outline on the interface page when there is room, else the image on a texture of
+    /// its own; frees the image either way. Null when no texture could be made. On the window's thread.
+    /// </summary>
+    public static OutlineFace? Upload(OutlineAtlas atlas, Image image, TextureFilter filter, InterfacePage? page)
+    {
+        if (page != null)
+        {
+            int y = page.Place(PageBand.WholeCoverage(atlas.Alpha, atlas.Width, atlas.Height), $"outline {atlas.Radius:0.#} px");
+            if (y >= 0)
+            {
+                Raylib.UnloadImage(image);
+                return new OutlineFace(atlas, page.Texture, y, ownsTexture: false);
+            }
+        }
+        return Upload(atlas, image, filter);
+    }
+
+    /// <summary>
+    /// This outline on the interface page, its own texture released; itself when the page has no
+    /// room (or it is on the page already). On the window's thread.
+    /// </summary>
+    public OutlineFace MoveTo(InterfacePage page)
+    {
+        if (!ownsTexture) return this;
+        int y = page.Place(PageBand.WholeCoverage(Atlas.Alpha, Atlas.Width, Atlas.Height), $"outline {Atlas.Radius:0.#} px");
+        if (y < 0) return this;
+        Dispose();
+        return new OutlineFace(Atlas, page.Texture, y, ownsTexture: false);
     }
 
     /// <summary>Puts the image on the GPU and frees it; null when the texture could not be made. On the window's thread.</summary>
@@ -68,7 +106,7 @@ public sealed unsafe class OutlineFace : IDisposable
 
     public void Dispose()
     {
-        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        if (Texture.Id != 0 && ownsTexture) Raylib.UnloadTexture(Texture);
         Texture = default;
     }
 }

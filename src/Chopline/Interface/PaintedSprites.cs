@@ -6,12 +6,16 @@ namespace Chopline.Desktop.Interface;
 /// </summary>
 public sealed class PaintedSprites
 {
-    internal PaintedSprites(AtlasLayout layout, string[] names, byte[][] pixels)
+    internal PaintedSprites(AtlasLayout layout, string[] names, byte[][] pixels, byte[] composed)
     {
         Layout = layout;
         Names = names;
         Pixels = pixels;
+        Composed = composed;
     }
+
+    /// <summary>The whole atlas as RGBA bytes, rows top first, the sprites in their cells.</summary>
+    internal byte[] Composed { get; }
 
     internal AtlasLayout Layout { get; }
 

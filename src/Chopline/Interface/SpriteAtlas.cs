@@ -10,13 +10,26 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly AtlasLayout layout;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    private SpriteAtlas(AtlasLayout layout, Texture2D texture)
+    private readonly bool ownsTexture;
+
+    private SpriteAtlas(AtlasLayout layout, Texture2D texture, int originY = 0, bool ownsTexture = true)
     {
         this.layout = layout;
         Texture = texture;
+        OriginY = originY;
+        this.ownsTexture = ownsTexture;
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>The row of <see cref="Texture"/> the sprites' top sits on: 0 on a texture of their own, their band's row on the interface page.</summary>
+    public int OriginY { get; }
+
+    /// <summary>Whether the sprites are drawn from the interface page.</summary>
+    public bool OnPage => !ownsTexture;
+
+    /// <summary>Sprites a row: as many as the interface page's width holds.</summary>
+    public static readonly int Columns = InterfacePage.DefaultWidth / (SpriteRecipes.Cell + Gutter * 2);
     public int Count => layout.Count;
 
     /// <summary>Every sprite name the game asks for, painted once.</summary>
@@ -37,33 +50,49 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// </summary>
     public static PaintedSprites Paint(IReadOnlyList<string> names)
     {
-        var layout = new AtlasLayout(names, SpriteRecipes.Cell, Gutter, 16);
+        var layout = new AtlasLayout(names, SpriteRecipes.Cell, Gutter, Columns);
         var ordered = layout.Names.ToArray();
         var painted = new byte[ordered.Length][];
         Parallel.For(0, ordered.Length, i => painted[i] = SpriteRecipes.Paint(ordered[i]).ToBytes());
-        return new PaintedSprites(layout, ordered, painted);
+        return new PaintedSprites(layout, ordered, painted, Compose(layout, ordered, painted));
     }
 
-    /// <summary>Puts painted sprites on one texture; on the window's thread.</summary>
-    public static SpriteAtlas Upload(PaintedSprites sprites)
+    /// <summary>The sprites laid out on their atlas, transparent between them (white, so filtering at an edge does not darken).</summary>
+    private static byte[] Compose(AtlasLayout layout, string[] ordered, byte[][] painted)
     {
-        var layout = sprites.Layout;
-        var ordered = sprites.Names;
-        var painted = sprites.Pixels;
-        var image = Raylib.GenImageColor(layout.Width, layout.Height, new Raylib_cs.Color(255, 255, 255, 0));
-        byte* dst = (byte*)image.Data;
-        for (int n = 0; n < ordered.Count; n++)
+        var rgba = new byte[Math.Max(1, layout.Width * layout.Height) * 4];
+        for (int i = 0; i < rgba.Length; i += 4) rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+        int cell = layout.Cell;
+        for (int n = 0; n < ordered.Length; n++)
         {
             layout.TryGet(ordered[n], out int ox, out int oy);
-            var bytes = painted[n];
-            int cell = layout.Cell;
             for (int y = 0; y < cell; y++)
+                painted[n].AsSpan(y * cell * 4, cell * 4).CopyTo(rgba.AsSpan(((oy + y) * layout.Width + ox) * 4));
+        }
+        return rgba;
+    }
+
+    /// <summary>Puts painted sprites on a texture of their own; on the window's thread.</summary>
+    public static SpriteAtlas Upload(PaintedSprites sprites) => Upload(sprites, null);
+
+    /// <summary>Puts painted sprites on the interface page when they fit, else on a texture of their own; on the window's thread.</summary>
+    public static SpriteAtlas Upload(PaintedSprites sprites, InterfacePage? page)
+    {
+        var layout = sprites.Layout;
+        if (page != null && layout.Width > 0 && layout.Height > 0)
+        {
+            int y = page.Place(PageBand.WholeRgba(sprites.Composed, layout.Width, layout.Height), "sprites");
+            if (y >= 0)
             {
-                fixed (byte* src = &bytes[y * cell * 4])
-                {
-                    Buffer.MemoryCopy(src, dst + ((oy + y) * layout.Width + ox) * 4, cell * 4, cell * 4);
-                }
+                Log.Info($"Sprite atlas: {layout.Count} sprites on the interface page, rows {y} to {y + layout.Height}");
+                return new SpriteAtlas(layout, page.Texture, y, ownsTexture: false);
             }
+        }
+        var image = Raylib.GenImageColor(Math.Max(1, layout.Width), Math.Max(1, layout.Height), new Raylib_cs.Color(255, 255, 255, 0));
+        fixed (byte* src = sprites.Composed)
+        {
+            long bytes = (long)layout.Width * layout.Height * 4;
+            Buffer.MemoryCopy(src, image.Data, bytes, bytes);
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -83,8 +112,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
             if (warned.Add(name)) Log.Warning($"No sprite named '{name}'");
             layout.TryGet("UiCircle", out x, out y);
         }
-        return new Rectangle(x, y, layout.Cell, layout.Cell);
+        return new Rectangle(x, y + OriginY, layout.Cell, layout.Cell);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        if (ownsTexture) Raylib.UnloadTexture(Texture);
+    }
 }

@@ -60,6 +60,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent last frame, for the benchmark and the log.</summary>
     public int TrianglesDrawn { get; private set; }
 
+    /// <summary>
+    /// Window pixels the interface will cover with an opaque panel this frame (x, y, width,
+    /// height, y down; empty for none): written to the depth buffer first, so software GL's early
+    /// depth test skips the parts and sky behind a popup's card instead of shading them.
+    /// </summary>
+    public Chopline.Engine.UI.Rect Hidden { get; set; }
+
     /// <summary>Draws the scene into the current target of the given pixel size.</summary>
     public void Draw(Scene scene, int width, int height)
     {
@@ -105,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
         plainShader.SetFrame(look, cameraPosition, horizon);
         texturedShader.SetFrame(look, cameraPosition, horizon);
 
+        DrawHidden(width, height);
         var renderers = settings.Renderers;
         opaqueBatch.ResetDrawCalls();
         transparentBatch.ResetDrawCalls();
@@ -164,6 +172,40 @@ public sealed class SceneRenderer : IDisposable
         }
         Flush(opaqueBatch, plainShader);
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The hidden rectangle as a quad on the near plane, written to the depth buffer; its colour is painted over by the panel.</summary>
+    private void DrawHidden(int width, int height)
+    {
+        var r = Hidden;
+        if (!(r.Width > 0) || !(r.Height > 0) || width <= 0 || height <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        if (hasSkyShader) Raylib.BeginShaderMode(skyShader);
+        float x0 = r.X / width * 2f - 1f, x1 = r.XMax / width * 2f - 1f;
+        float y0 = 1f - r.Y / height * 2f, y1 = 1f - r.YMax / height * 2f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 255);
+        Rlgl.Vertex3f(x0, y0, -1f);
+        Rlgl.Vertex3f(x0, y1, -1f);
+        Rlgl.Vertex3f(x1, y1, -1f);
+        Rlgl.Vertex3f(x1, y0, -1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        if (hasSkyShader) Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
     }
 
     /// <summary>

@@ -164,6 +164,9 @@ public sealed class UiSystem
         return CollectionsMarshal.AsSpan(drawList);
     }
 
+    /// <summary>The list <see cref="BuildDrawList"/> made last, as it stands: for a renderer that looks at it before it draws it.</summary>
+    public ReadOnlySpan<UiDrawItem> LastDrawList => CollectionsMarshal.AsSpan(drawList);
+
     internal void Register(Canvas canvas) => traversal.Register(canvas);
 
     internal void Unregister(Canvas canvas) => traversal.Unregister(canvas);

@@ -35,6 +35,10 @@ public class CommandLineTests
         { "--mode sand", o => o.SandMode, true },
         { "--mode=board", o => o.SandMode, false },
         { "", o => o.SandMode, false },
+        { "bench --freeze chests", o => o.Freeze, Chopline.Desktop.Hosting.FreezeTarget.Chests },
+        { "bench --freeze=result", o => o.Freeze, Chopline.Desktop.Hosting.FreezeTarget.Result },
+        { "bench --freeze shop", o => o.Freeze, Chopline.Desktop.Hosting.FreezeTarget.Shop },
+        { "bench", o => o.Freeze, Chopline.Desktop.Hosting.FreezeTarget.None },
     };
 
     [Theory]
@@ -63,6 +67,9 @@ public class CommandLineTests
     [InlineData("--mode water", "board or sand")]
     [InlineData("--mode Sand", "board or sand")]
     [InlineData("--mode", "needs a value")]
+    [InlineData("--freeze none", "chests, result or shop")]
+    [InlineData("--freeze Shop", "chests, result or shop")]
+    [InlineData("--freeze", "needs a value")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--data-dir=", "needs a value")]
     [InlineData("--lang ../../etc/passwd", "language code")]

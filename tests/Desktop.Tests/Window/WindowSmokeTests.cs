@@ -28,6 +28,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot was written");
         Assert.DoesNotContain("Lit shader did not compile", stderr);
         Assert.Contains("First frame drawn", stdout);
+        // The interface draws from one texture: glyphs and sprites made it onto the page.
+        Assert.Contains("Interface page: regular glyphs on rows", stdout);
+        Assert.Contains("sprites on the interface page", stdout);
+        Assert.DoesNotContain("Interface page full", stdout);
         // Drawing the 3D frame and the interface allocates nothing once the caches are warm
         // (a few bytes on average while they grow).
         var stages = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("Frame stages of the last scene", StringComparison.Ordinal));
