@@ -45,28 +45,37 @@ public class DangerTipTests
         }
 
         // A bomb on the nearest board, in sight of the knife.
-        public void PutBombInSight()
+        public void PutBombInSight() => PutInSight(CutObjectType.Bomb);
+
+        public void PutInSight(CutObjectType type)
         {
             Run.Scene.MakeCurrent();
-            var board = Run.Run.allGeneratedBoards.First(b => b is not BoardMetal);
+            var board = Run.Run.allGeneratedBoards.FirstOrDefault(b => b is not BoardMetal) ?? Run.Run.allGeneratedBoards[0];
             // A bare stand-in: the catalogue decides itself which food a slot gets.
-            var bomb = Run.Scene.CreateObject("Bomb", board.Transform).AddComponent<CutObjectBase>();
-            bomb.Configure(CutObjectType.Bomb, rotten: false);
-            bomb.Transform.Position = new Vector3(0f, 0.5f, 6f);
-            board.cutParts.Add(bomb);
+            var danger = Run.Scene.CreateObject(type.ToString(), board.Transform).AddComponent<CutObjectBase>();
+            danger.Configure(type, rotten: false);
+            danger.Transform.Position = new Vector3(0f, 0.5f, 6f);
+            board.cutParts.Add(danger);
         }
 
         public void Dispose() => Run.Dispose();
     }
 
     [Fact]
-    public void A_first_metal_board_in_sight_shows_its_tip_once_stores_it_and_the_tip_goes_away()
+    public void A_first_metal_plate_in_sight_shows_its_tip_once_stores_it_and_the_tip_goes_away()
     {
         using var f = new Fixture(traps: true);
         Assert.False(f.Seen(DangerTip.Danger.Metal));
         Assert.False(f.Tip.root!.ActiveSelf);
+        // Nothing is chopped, so the metal boards riding past carry no plates: bare metal only
+        // bounces the knife, and a tip about breaking it would be false.
+        f.Run.Step(300);
+        Assert.Contains(f.Run.Run.allGeneratedBoards, b => b is BoardMetal);
+        Assert.Equal(DangerTip.Danger.None, f.Tip.Showing);
+        Assert.False(f.Seen(DangerTip.Danger.Metal));
 
-        Assert.True(f.StepUntilShowing() >= 0, "no tip came while metal boards rode past");
+        f.PutInSight(CutObjectType.MetalPlatform);
+        Assert.True(f.StepUntilShowing(60) >= 0, "no tip came with a metal plate in sight");
         Assert.Equal(DangerTip.Danger.Metal, f.Tip.Showing);
         Assert.True(f.Tip.root.ActiveSelf);
         Assert.Equal(DangerTip.MetalText, f.Label.Value);
@@ -84,6 +93,8 @@ public class DangerTipTests
     public void A_bomb_gets_its_own_tip_after_the_metal_one_has_gone()
     {
         using var f = new Fixture(traps: true);
+        f.Run.Step();
+        f.PutInSight(CutObjectType.MetalPlatform);
         Assert.True(f.StepUntilShowing() >= 0);
         f.PutBombInSight();
         f.Run.Step(5);

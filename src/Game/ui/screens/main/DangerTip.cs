@@ -6,7 +6,8 @@ using Chopline.Game.Run;
 namespace Chopline.Game.Ui;
 
 /// <summary>
-/// The first time in a player's life a metal plate or a bomb comes into sight on the conveyor,
+/// The first time in a player's life a metal plate or a bomb comes into sight on the conveyor
+/// (not a bare metal board: it only bounces the knife, and bonus levels carry those without plates),
 /// a short line under the progress bar says what it does. Each tip shows once, ever: it is
 /// stored the moment it shows, so a quit mid-tip does not bring it back.
 /// </summary>
@@ -75,7 +76,7 @@ public sealed class DangerTip : BaseBehaviour
         {
             var board = boards[i];
             if (!board.GameObject.ActiveInHierarchy) continue;
-            if (wantMetal && board is BoardMetal && InSight(board.Transform)) return Danger.Metal;
+            // A bare metal board only bounces the knife; what breaks it is a plate riding on one.
             var parts = board.cutParts;
             for (int k = 0; k < parts.Count; k++)
             {
