@@ -28,8 +28,6 @@ public sealed class BoardLooks
     /// </summary>
     private const float NonWoodLift = 0.012f;
 
-    private static readonly Color HazardColor = new(0.7f, 0.2f, 0.17f);
-
     private Mesh? glintMesh;
     private Material? glintMaterial;
     private readonly float width;
@@ -111,14 +109,15 @@ public sealed class BoardLooks
         hazard.Layer = Layers.BadFloor;
         hazard.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         hazard.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);
-        var renderer = hazard.AddComponent<MeshRenderer>();
-        hazardMesh ??= MeshFactory.Cylinder(0.45f, 0.08f, 20, null, "Saw");
+        // The blade's face turns towards the player, so it reads as a round saw coming down the
+        // belt and not as a red stick; the collider keeps its own turn, and with it the stroke it stops.
+        var blade = section.Scene.CreateObject(name + " saw blade", hazard.Transform);
+        blade.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var renderer = blade.AddComponent<MeshRenderer>();
+        hazardMesh ??= SawBladeMesh.Build(0.45f, 0.08f, 18, "Saw");
         renderer.Mesh = hazardMesh;
-        if (hazardMaterial == null)
-        {
-            hazardMaterial = new Material("Saw");
-            hazardMaterial.SetColor(Material.TintColorProperty, HazardColor);
-        }
+        // The blade's colours are in its mesh.
+        hazardMaterial ??= new Material("Saw");
         renderer.Material = hazardMaterial;
         var box = hazard.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.9f, 0.08f, 0.9f);

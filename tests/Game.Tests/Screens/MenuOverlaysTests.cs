@@ -56,14 +56,15 @@ public class MenuOverlaysTests
     [Fact]
     public void A_danger_in_sight_on_the_menu_waits_for_the_first_chop_before_its_tip_shows()
     {
-        using var game = new Game(level: 4);
+        // Level 5: a normal level, so its metal boards carry plates (a bonus level's carry none).
+        using var game = new Game(level: 5);
         game.Host.Advance(8f);
         game.Host.Scene.MakeCurrent();
         Assert.True(game.Screen.PreGame.IsShown);
         Assert.Equal(DangerTip.Danger.None, game.Tip.Showing);
 
         game.Host.PointerDown(PlayField);
-        Assert.True(game.Host.StepUntil(() => game.Tip.Showing == DangerTip.Danger.Metal, 20 * 60), "no tip once play had started with metal on the belt");
+        Assert.True(game.Host.StepUntil(() => game.Tip.Showing == DangerTip.Danger.Metal, 20 * 60), "no tip once play had started with metal plates on the belt");
         game.Host.PointerUp(PlayField);
     }
 
