@@ -365,8 +365,10 @@ public sealed class CongratScreen : GUIScreen
         int request = ++videoRequest;
         Publisher.Kit.ShowRewardedVideo(X5Placement, earned =>
         {
-            // An answer for a screen the player has already left changes nothing.
+            // An answer for a screen the player has already left changes nothing, and a request
+            // is answered once: a second answer after the claim must not offer the claim again.
             if (request != videoRequest || CurrentState != CongratStates.None) return;
+            videoRequest++;
             if (earned)
             {
                 int plain = levelCoins;
@@ -393,6 +395,7 @@ public sealed class CongratScreen : GUIScreen
         Publisher.Kit.ShowRewardedVideo(ChestPlacement, earned =>
         {
             if (request != videoRequest || CurrentState != CongratStates.None) return;
+            videoRequest++;
             if (!earned)
             {
                 CurrentState = CongratStates.OpenChest;

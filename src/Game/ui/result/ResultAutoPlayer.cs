@@ -15,11 +15,19 @@ public sealed class ResultAutoPlayer : BaseBehaviour
     private RandomSource rng = null!;
     private int waitFrames = -1;
     private CongratStates seen = CongratStates.None;
+    private float videoWait;
 
     public int Seed { get; set; } = 1;
 
     /// <summary>Chance in percent of taking the five-fold video when it is offered.</summary>
     public int VideoChance { get; set; } = 50;
+
+    /// <summary>
+    /// Seconds it waits for a video it started before taking the no-thanks link instead: a
+    /// person cannot reach the link under a playing advert, so only a video that never answers
+    /// is given up on.
+    /// </summary>
+    public float VideoPatience { get; set; } = 15f;
 
     public int MinTapFrames { get; set; } = 30;
     public int MaxTapFrames { get; set; } = 60;
@@ -40,6 +48,12 @@ public sealed class ResultAutoPlayer : BaseBehaviour
             return;
         }
         var state = screen.CurrentState;
+        if (state != CongratStates.None) videoWait = 0f;
+        else if (videoWait > 0f)
+        {
+            videoWait -= Time.UnscaledDeltaTime;
+            return;
+        }
         if (state != seen)
         {
             seen = state;
@@ -56,7 +70,11 @@ public sealed class ResultAutoPlayer : BaseBehaviour
                 if (Press(screen.btnClaimRoot)) Claims++;
                 break;
             case CongratStates.ClaimX5:
-                if (rng.Range(0, 100) < VideoChance && Press(screen.btnClaimX5Root)) VideosTaken++;
+                if (rng.Range(0, 100) < VideoChance && Press(screen.btnClaimX5Root))
+                {
+                    VideosTaken++;
+                    videoWait = VideoPatience;
+                }
                 else Press(screen.noThxRoot);
                 break;
             case CongratStates.None:
