@@ -96,4 +96,26 @@ public class LateVideoAnswerTests
         Assert.Equal(250, PlayerManager.Coins);
         Assert.Equal(1, player.Claims);
     }
+
+    [Fact]
+    public void The_built_in_player_presses_nothing_under_a_full_window_advert()
+    {
+        var kit = new ResultKit { VideoReady = true };
+        using var game = new SavedGame(kit, store => store.SetInt(StoredKeys.PlayerLevel, 4));
+        var player = game.Host.Scene.CreateObject("ResultAutoPlayer").AddComponent<ResultAutoPlayer>();
+        player.VideoChance = 100;
+        var overlay = AdvertOverlay.Create(game.Host.Scene);
+        game.ShowResult(BonusType.GoldFever);
+        bool over = false;
+        overlay.ShowInterstitial(CongratScreen.OpenResultInterstitial, 3f, () => over = true);
+
+        game.Host.Advance(2.9f);
+        Assert.False(over);
+        Assert.Equal(0, kit.VideosAsked);
+        Assert.Equal(CongratStates.ClaimX5, game.Screen.CurrentState);
+        Assert.True(game.Host.StepUntil(() => PlayerManager.Coins > 0, 600));
+        Assert.True(over);
+        Assert.Equal(1, kit.VideosAsked);
+        Assert.Equal(250, PlayerManager.Coins);
+    }
 }

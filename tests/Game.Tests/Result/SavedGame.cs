@@ -21,8 +21,11 @@ internal sealed class ResultKit : StandInKit
 
     public override bool IsRewardedVideoAvailable(string placement) => VideoReady;
 
+    public int VideosAsked;
+
     public override void ShowRewardedVideo(string placement, Action<bool> onComplete)
     {
+        VideosAsked++;
         if (Answer is bool a) onComplete(a);
         else Unanswered.Add(onComplete);
     }

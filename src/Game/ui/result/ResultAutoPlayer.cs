@@ -1,6 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Ui;
 
@@ -16,6 +17,10 @@ public sealed class ResultAutoPlayer : BaseBehaviour
     private int waitFrames = -1;
     private CongratStates seen = CongratStates.None;
     private float videoWait;
+    private AdvertOverlay? overlay;
+
+    /// <summary>The stand-in adverts' overlay object, made in the scene when the first advert shows.</summary>
+    public const string AdvertOverlayName = "AdvertOverlay";
 
     public int Seed { get; set; } = 1;
 
@@ -47,6 +52,8 @@ public sealed class ResultAutoPlayer : BaseBehaviour
             waitFrames = -1;
             return;
         }
+        // A person cannot press anything under a full-window advert, nor can the built-in player.
+        if (AdvertCovers()) return;
         var state = screen.CurrentState;
         if (state != CongratStates.None) videoWait = 0f;
         else if (videoWait > 0f)
@@ -86,6 +93,12 @@ public sealed class ResultAutoPlayer : BaseBehaviour
                 break;
         }
         waitFrames = rng.Range(MinTapFrames, MaxTapFrames + 1);
+    }
+
+    private bool AdvertCovers()
+    {
+        if (overlay == null || overlay.IsDestroyed) overlay = Scene.FindObject(AdvertOverlayName)?.GetComponent<AdvertOverlay>();
+        return overlay != null && overlay.IsShowing;
     }
 
     private static bool Press(GameObject? root)
