@@ -40,6 +40,9 @@ public static class StoredKeys
     public const string IsVibroOn = "IS_VIBRO_ON";
     public const string SoundOn = "soundOn";
 
+    /// <summary>Coins a result screen has offered and not yet paid: paid at the next start if the game died first.</summary>
+    public const string PendingCoins = "PENDING_RESULT_COINS";
+
     /// <summary>
     /// Not a store key: the crash report's metadata key for the kit's version. Kept with the
     /// other external names so it too is written once.
@@ -81,5 +84,6 @@ public static class StoredKeys
         new(IsBreakageOn, StoredKeyKind.Int, "BreakageController.IsBreakageOn", false),
         new(IsVibroOn, StoredKeyKind.Int, "VibroController.IsVibroOn", false),
         new(SoundOn, StoredKeyKind.Int, "SoundManager.IsSoundOn", true),
+        new(PendingCoins, StoredKeyKind.Int, "PendingCoins", true),
     };
 }

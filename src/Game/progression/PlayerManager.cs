@@ -43,6 +43,13 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
         remove => onKeysCountChanged.Remove(value);
     }
 
+    /// <summary>Registers, then pays what a result of an earlier game offered and could not pay before it ended.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        PendingCoins.SettleAtStart();
+    }
+
     /// <summary>Highest level number kept: far past any real player, far below an int overflow.</summary>
     public const int MaxLevel = 1_000_000;
 

@@ -90,6 +90,7 @@ public sealed class CongratScreen : GUIScreen
     private int chestPaid;
     private int videoRequest;
     private readonly object noThxTimer = new();
+    private readonly RectTransform?[] titles = new RectTransform?[6];
     private Action? showNoThx;
 
     public CongratStates CurrentState { get; private set; } = CongratStates.None;
@@ -234,7 +235,7 @@ public sealed class CongratScreen : GUIScreen
             HideTitle(tokensRoot);
             ShowOnly(btnClaimX5Root);
             x5Wait?.CheckPlacement(X5Placement);
-            PopTitle(bonusTitle, 0.5f);
+            ShowTitle(bonusTitle);
             ScheduleNoThx();
             return;
         }
@@ -244,7 +245,7 @@ public sealed class CongratScreen : GUIScreen
             CurrentState = CongratStates.Claim;
             PayAsReward(p, p.IsBonusLevel ? c.bonusCoins : Sum(c.levelCoins, p.addCoins));
             SetClaimState(true);
-            PopTitle(bonusTitle ?? levelCompleteRoot, 0.5f);
+            ShowTitle(bonusTitle ?? levelCompleteRoot);
             return;
         }
         LevelsCompleteChest = 0;
@@ -267,6 +268,8 @@ public sealed class CongratScreen : GUIScreen
         levelCoins = Math.Max(0, amount);
         rewardCount?.SetNumber(levelCoins, "+");
         p.CollectedCoins += levelCoins;
+        // Owed from now on: the level is raised in this same save, the coins come with the claim.
+        PendingCoins.Owe(levelCoins);
     }
 
     /// <summary>The claim state: the reward and the claim button; with the score when <paramref name="withScore"/>.</summary>
@@ -356,7 +359,7 @@ public sealed class CongratScreen : GUIScreen
         levelCoins = preparedLevelCoins;
         RemoveChest();
         SetClaimState(true);
-        PopTitle(levelCompleteRoot, 0.5f);
+        ShowTitle(levelCompleteRoot);
         if (amount <= 0) return;
         FlyCoins();
         Scene.Tweens.DelayedCall(PayDelay, () => Pay(amount), this);
@@ -370,13 +373,18 @@ public sealed class CongratScreen : GUIScreen
         int request = ++videoRequest;
         Publisher.Kit.ShowRewardedVideo(X5Placement, earned =>
         {
-            // An answer for a screen the player has already left changes nothing.
+            // An answer for a screen the player has already left changes nothing, and a request
+            // is answered once: a second answer after the claim must not offer the claim again.
             if (request != videoRequest || CurrentState != CongratStates.None) return;
+            videoRequest++;
             if (earned)
             {
-                levelCoins = Sum(Publisher.Config.bonusCoins, 0) * X5Factor;
+                int plain = levelCoins;
+                levelCoins = (int)Math.Min((long)Sum(Publisher.Config.bonusCoins, 0) * X5Factor, int.MaxValue);
+                PendingCoins.Owe(levelCoins - plain);
+                Prefs.Store.RequestFlush();
+                // The level's own title stays: the five-fold claim is still the bonus level's.
                 SetClaimState(true);
-                PopTitle(levelCompleteRoot, 0.5f);
             }
             else
             {
@@ -395,6 +403,7 @@ public sealed class CongratScreen : GUIScreen
         Publisher.Kit.ShowRewardedVideo(ChestPlacement, earned =>
         {
             if (request != videoRequest || CurrentState != CongratStates.None) return;
+            videoRequest++;
             if (!earned)
             {
                 CurrentState = CongratStates.OpenChest;
@@ -415,6 +424,7 @@ public sealed class CongratScreen : GUIScreen
         {
             chestPaid = Math.Max(0, Publisher.Config.chestCoins);
             levelCoins = chestPaid;
+            PendingCoins.Owe(chestPaid);
             SetClaimState(false);
         }
         else
@@ -430,6 +440,8 @@ public sealed class CongratScreen : GUIScreen
         }
         if (chest != null) chest.Transform.DoPunchScale(new Vector3(0.25f), 0.5f);
         VibroController.PlayVibro(HapticPreset.Failure);
+        // What the chest gave is saved with this frame: its coins as owed, or the knife in hand.
+        Prefs.Store.RequestFlush();
     }
 
     public void NoThxClicked()
@@ -445,7 +457,7 @@ public sealed class CongratScreen : GUIScreen
             levelCoins = preparedLevelCoins;
             RemoveChest();
             SetClaimState(true);
-            PopTitle(levelCompleteRoot, 0.5f);
+            ShowTitle(levelCompleteRoot);
         }
         else if (state == CongratStates.NewKnife || state == CongratStates.NewGrate)
         {
@@ -538,9 +550,8 @@ public sealed class CongratScreen : GUIScreen
     private void Pay(int amount)
     {
         if (amount <= 0) return;
-        PlayerManager.AddCoins(amount);
+        PendingCoins.Pay(amount);
         CoinsPaid += amount;
-        Prefs.Store.RequestFlush();
     }
 
     // The coins climb beside the card, clear of its title and digits, to the counter above it.
@@ -575,7 +586,7 @@ public sealed class CongratScreen : GUIScreen
     // The offer's card: its title, what the video does, and what the chest holds.
     private void ShowChestOffer()
     {
-        PopTitle(chestTitleRoot, 0.5f);
+        ShowTitle(chestTitleRoot);
         SetActive(chestInfoRoot, true);
         var unlocks = UnlocksManager.Instance;
         bool knife = unlocks != null && unlocks.ChestOpenedCount == 0;
@@ -647,6 +658,32 @@ public sealed class CongratScreen : GUIScreen
         BonusType.GoldFever => goldFeverRoot,
         _ => null,
     };
+
+    /// <summary>
+    /// Makes <paramref name="title"/> the card's only title: the others go, and it pops in unless
+    /// it is already up.
+    /// </summary>
+    private void ShowTitle(RectTransform? title)
+    {
+        var titles = Titles();
+        for (int i = 0; i < titles.Length; i++)
+        {
+            if (titles[i] != title) HideTitle(titles[i]);
+        }
+        if (title != null && !title.GameObject.ActiveSelf) PopTitle(title, 0.5f);
+    }
+
+    /// <summary>The card's titles, of which at most one shows: the level's kind and the chest offer's.</summary>
+    private RectTransform?[] Titles()
+    {
+        titles[0] = levelCompleteRoot;
+        titles[1] = goldFeverRoot;
+        titles[2] = recyclerTimerRoot;
+        titles[3] = halloweenRoot;
+        titles[4] = xMasRoot;
+        titles[5] = chestTitleRoot;
+        return titles;
+    }
 
     private void PopTitle(RectTransform? title, float time)
     {

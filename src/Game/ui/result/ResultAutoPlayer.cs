@@ -1,6 +1,7 @@
 using Chopline.Engine;
 using Chopline.Engine.UI;
 using Chopline.Game.Core;
+using Chopline.Game.Services;
 
 namespace Chopline.Game.Ui;
 
@@ -15,11 +16,23 @@ public sealed class ResultAutoPlayer : BaseBehaviour
     private RandomSource rng = null!;
     private int waitFrames = -1;
     private CongratStates seen = CongratStates.None;
+    private float videoWait;
+    private AdvertOverlay? overlay;
+
+    /// <summary>The stand-in adverts' overlay object, made in the scene when the first advert shows.</summary>
+    public const string AdvertOverlayName = "AdvertOverlay";
 
     public int Seed { get; set; } = 1;
 
     /// <summary>Chance in percent of taking the five-fold video when it is offered.</summary>
     public int VideoChance { get; set; } = 50;
+
+    /// <summary>
+    /// Seconds it waits for a video it started before taking the no-thanks link instead: a
+    /// person cannot reach the link under a playing advert, so only a video that never answers
+    /// is given up on.
+    /// </summary>
+    public float VideoPatience { get; set; } = 15f;
 
     public int MinTapFrames { get; set; } = 30;
     public int MaxTapFrames { get; set; } = 60;
@@ -39,7 +52,15 @@ public sealed class ResultAutoPlayer : BaseBehaviour
             waitFrames = -1;
             return;
         }
+        // A person cannot press anything under a full-window advert, nor can the built-in player.
+        if (AdvertCovers()) return;
         var state = screen.CurrentState;
+        if (state != CongratStates.None) videoWait = 0f;
+        else if (videoWait > 0f)
+        {
+            videoWait -= Time.UnscaledDeltaTime;
+            return;
+        }
         if (state != seen)
         {
             seen = state;
@@ -56,7 +77,11 @@ public sealed class ResultAutoPlayer : BaseBehaviour
                 if (Press(screen.btnClaimRoot)) Claims++;
                 break;
             case CongratStates.ClaimX5:
-                if (rng.Range(0, 100) < VideoChance && Press(screen.btnClaimX5Root)) VideosTaken++;
+                if (rng.Range(0, 100) < VideoChance && Press(screen.btnClaimX5Root))
+                {
+                    VideosTaken++;
+                    videoWait = VideoPatience;
+                }
                 else Press(screen.noThxRoot);
                 break;
             case CongratStates.None:
@@ -68,6 +93,12 @@ public sealed class ResultAutoPlayer : BaseBehaviour
                 break;
         }
         waitFrames = rng.Range(MinTapFrames, MaxTapFrames + 1);
+    }
+
+    private bool AdvertCovers()
+    {
+        if (overlay == null || overlay.IsDestroyed) overlay = Scene.FindObject(AdvertOverlayName)?.GetComponent<AdvertOverlay>();
+        return overlay != null && overlay.IsShowing;
     }
 
     private static bool Press(GameObject? root)

@@ -55,6 +55,9 @@ public sealed class SandCongratScreen : GUIScreen
         if (coinsCount != null) coinsCount.Value = "+" + levelCoins;
         CurrentState = CongratStates.Claim;
         SandModeManager.PlayerSandLevel += 1;
+        // The next figure is counted now, so its coins are owed now too, and both are saved at the end of this frame.
+        PendingCoins.Owe(levelCoins);
+        Prefs.Store.RequestFlush();
         Publisher.Kit.ShowBanner();
         Publisher.Kit.ShowInterstitial(ResultPlacement);
         SoundManager.Instance?.PlaySound("PsConfetti");
@@ -83,7 +86,8 @@ public sealed class SandCongratScreen : GUIScreen
         int coins = levelCoins;
         Scene.Tweens.DelayedCall(PayDelay, () =>
         {
-            PlayerManager.AddCoins(coins);
+            if (coins > 0) PendingCoins.Pay(coins);
+            else PlayerManager.AddCoins(coins);
             ClaimedLevels++;
         }, payTarget);
         Scene.Tweens.DelayedCall(GoOnDelay, GoOn, payTarget);
