@@ -90,10 +90,17 @@ public sealed class CutObjectPools
     /// <summary>An idle object of the pool, revived and attached, or a new copy of the template.</summary>
     public static CutObjectBase? Take(Scene scene, Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type, Template? link, Transform? parent)
     {
-        var idle = PopIdle(StackFor(pool, type), parent, static o => o.OnCreateFromPool());
+        var idle = PopIdle(StackFor(pool, type), parent, static o => Wake(o));
         if (idle != null || link == null) return idle;
         // A new copy runs its own start-up instead of the pool hook.
         return scene.Instantiate<CutObjectBase>(link, parent);
+    }
+
+    // Woken before its hook runs, so the hook sees it as a live object does.
+    private static void Wake(CutObjectBase idle)
+    {
+        idle.GameObject.SetActive(true);
+        idle.OnCreateFromPool();
     }
 
     /// <summary>An idle effect in <paramref name="colour"/>, attached to <paramref name="parent"/>, or a new copy of the template.</summary>
