@@ -268,6 +268,10 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     {
         if (GameObject == null) return;
         WarmEffects(warmJuice ??= EffectTemplates.Juice("Cut", Color.White), warmShreds ??= EffectTemplates.Shreds("Cut", Color.White));
+        pools.MarkBonusTypes(catalogue.goldFeverTypes);
+        pools.MarkBonusTypes(catalogue.recycleTypes);
+        pools.MarkBonusTypes(catalogue.halloweenTypes);
+        pools.MarkBonusTypes(catalogue.christmasTypes);
         var entries = catalogue.cutObjectConfigs;
         for (int i = 0; i < entries.Count; i++) WarmType(entries[i].type);
     }
