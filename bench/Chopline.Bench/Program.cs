@@ -13,10 +13,17 @@ if (args.Length == 3 && args[0] == "trace" && int.TryParse(args[1], out int tFro
     AllocationTrace.Run(tFrom, tTo);
     return 0;
 }
+// "startup": only the time the main scene takes to build.
+if (args.Length == 1 && args[0] == "startup")
+{
+    Console.WriteLine(StartupBenchmark.Run());
+    return 0;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 3000;
 Console.WriteLine(EngineFrameBenchmark.Run(frames));
 Console.WriteLine(RunBenchmark.Run(frames));
 Console.WriteLine(SandBenchmark.Run(frames));
 // Ten minutes of game time, whatever the frame count asked for the others.
 Console.WriteLine(RunBenchmark.Conveyor(36000));
+Console.WriteLine(StartupBenchmark.Run());
 return 0;

@@ -223,6 +223,9 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         var pool = toPool.IsRotten ? pools.rottenCutObjectsPool : pools.cutObjectsPool;
         CutObjectPools.StackFor(pool, toPool.Type).Push(toPool);
         toPool.OnMoveToPool();
+        // At rest while pooled: out of the frame's callbacks, the renderer's list and the physics
+        // world, so idle objects cost nothing per frame however many are kept.
+        toPool.GameObject.SetActive(false);
     }
 
     internal CutObjectBase? TakeFromPool(bool rotten, CutObjectType type, Template? link, Transform? parent)
@@ -265,6 +268,10 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     {
         if (GameObject == null) return;
         WarmEffects(warmJuice ??= EffectTemplates.Juice("Cut", Color.White), warmShreds ??= EffectTemplates.Shreds("Cut", Color.White));
+        pools.MarkBonusTypes(catalogue.goldFeverTypes);
+        pools.MarkBonusTypes(catalogue.recycleTypes);
+        pools.MarkBonusTypes(catalogue.halloweenTypes);
+        pools.MarkBonusTypes(catalogue.christmasTypes);
         var entries = catalogue.cutObjectConfigs;
         for (int i = 0; i < entries.Count; i++) WarmType(entries[i].type);
     }

@@ -18,6 +18,15 @@ public sealed class CutObjectPools
 
     public const int WarmRottenPerType = 2;
 
+    /// <summary>
+    /// Idle objects kept of each type of the bonus levels' lists (once the catalogue's pools are
+    /// filled): a bonus level draws only its short list, so each of its types is on the belt many
+    /// times at once, and its first visit would otherwise make them while it is played.
+    /// </summary>
+    public const int WarmBonusPerType = 10;
+
+    private readonly HashSet<CutObjectType> bonusTypes = new();
+
     /// <summary>Most extra objects of a type a level's set-up learns to make on top of its warm count.</summary>
     public const int MaxLearnedPerType = 32;
 
@@ -56,7 +65,14 @@ public sealed class CutObjectPools
 
     /// <summary>Idle objects of a type a level's set-up makes: the warm count and what earlier levels ran short of.</summary>
     public int WarmCount(bool rotten, CutObjectType type) =>
-        (rotten ? WarmRottenPerType : WarmPerType) + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
+        (rotten ? WarmRottenPerType : bonusTypes.Contains(type) ? WarmBonusPerType : WarmPerType)
+        + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
+
+    /// <summary>Marks the types of a bonus list: from now on a warm makes <see cref="WarmBonusPerType"/> of each and a trim keeps them.</summary>
+    public void MarkBonusTypes(List<CutObjectType> types)
+    {
+        for (int i = 0; i < types.Count; i++) bonusTypes.Add(types[i]);
+    }
 
     /// <summary>Types that ran short during play at least once, rotten or not (a set-up makes them whatever the dish).</summary>
     public Dictionary<CutObjectType, int>.KeyCollection LearnedTypes => shortages.Keys;
@@ -90,10 +106,17 @@ public sealed class CutObjectPools
     /// <summary>An idle object of the pool, revived and attached, or a new copy of the template.</summary>
     public static CutObjectBase? Take(Scene scene, Dictionary<CutObjectType, Stack<CutObjectBase>> pool, CutObjectType type, Template? link, Transform? parent)
     {
-        var idle = PopIdle(StackFor(pool, type), parent, static o => o.OnCreateFromPool());
+        var idle = PopIdle(StackFor(pool, type), parent, static o => Wake(o));
         if (idle != null || link == null) return idle;
         // A new copy runs its own start-up instead of the pool hook.
         return scene.Instantiate<CutObjectBase>(link, parent);
+    }
+
+    // Woken before its hook runs, so the hook sees it as a live object does.
+    private static void Wake(CutObjectBase idle)
+    {
+        idle.GameObject.SetActive(true);
+        idle.OnCreateFromPool();
     }
 
     /// <summary>An idle effect in <paramref name="colour"/>, attached to <paramref name="parent"/>, or a new copy of the template.</summary>

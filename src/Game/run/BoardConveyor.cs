@@ -198,6 +198,8 @@ public sealed class BoardConveyor
         if (b is BoardMetal) generatedTrapBoards--;
         Pools.PutBoard(b);
         b.OnReturnToPool();
+        // At rest while pooled, as its sections and objects are: no frame's callbacks.
+        b.GameObject.SetActive(false);
         allGeneratedBoards.Remove(b);
     }
 

@@ -39,6 +39,7 @@ public sealed class BoardPools
         {
             var pooled = pool.Pop();
             pooled.IsPooled = false;
+            pooled.GameObject.SetActive(true);
             pooled.CachedTransform.Position = pos;
             pooled.OnCreateFromPool();
             return pooled;

@@ -23,6 +23,7 @@ public sealed class LevelPlan
     private readonly Func<CutObjectManager> cutObjects;
     private readonly List<CutObjectType> drawPool = new();
     private LevelProgress? currentProgress;
+    private LevelProgress? spareProgress;
     private List<int>? trapChances;
     private bool trapChancesRead;
 
@@ -83,14 +84,24 @@ public sealed class LevelPlan
     public static bool BotMayRace(LevelProgress p) =>
         !p.IsBonusLevel && !p.IsCompleted && PlayerManager.PlayerLevel >= 2 && Publisher.Config.isBotAvailable == 1;
 
-    /// <summary>Replaces the current progress with a fresh plan for the stored player level.</summary>
-    public LevelProgress StartNewLevel(FoodType forceFood) =>
-        currentProgress = GenerateProgressForLevel(PlayerManager.PlayerLevel, forceFood);
+    /// <summary>
+    /// Replaces the current progress with a fresh plan for the stored player level. The level
+    /// before last's progress is reset and reused; the last one stays as it was for its readers.
+    /// </summary>
+    public LevelProgress StartNewLevel(FoodType forceFood)
+    {
+        var next = spareProgress ?? new LevelProgress();
+        next.Reset();
+        FillPlan(next, PlayerManager.PlayerLevel, forceFood);
+        spareProgress = currentProgress;
+        return currentProgress = next;
+    }
 
     /// <summary>A fresh plan for level <paramref name="level"/>; a non-None food forces the category of a normal level.</summary>
-    public LevelProgress GenerateProgressForLevel(int level, FoodType forceFood)
+    public LevelProgress GenerateProgressForLevel(int level, FoodType forceFood) => FillPlan(new LevelProgress(), level, forceFood);
+
+    private LevelProgress FillPlan(LevelProgress p, int level, FoodType forceFood)
     {
-        var p = new LevelProgress();
         if (!BonusFlow.IsBonusLevelNumber(level))
         {
             p.currentFoodType = forceFood != FoodType.None ? forceFood : Unlocks.GetRandomUnlockedCategoryForLevel();
@@ -121,17 +132,17 @@ public sealed class LevelPlan
         switch (p.BonusLevelType)
         {
             case BonusType.GoldFever:
-                if (IsSingleBarProgress) p.BarProgress = new SingleBarProgress { needPoints = bonusTarget };
+                if (IsSingleBarProgress) p.BarProgress.needPoints = bonusTarget;
                 else AddFoodTarget(p, CutObjectType.GoldBar, bonusTarget);
                 break;
             case BonusType.RecycleTime:
             case BonusType.Halloween:
             case BonusType.Christmas:
-                if (IsSingleBarProgress) p.BarProgress = new SingleBarProgress { needPoints = bonusTarget };
+                if (IsSingleBarProgress) p.BarProgress.needPoints = bonusTarget;
                 else DrawFoodTargets(p, BonusList(p.BonusLevelType), third, third);
                 break;
             default:
-                if (IsSingleBarProgress) p.BarProgress = new SingleBarProgress { needPoints = a };
+                if (IsSingleBarProgress) p.BarProgress.needPoints = a;
                 else DrawFoodTargets(p, Unlocks.GetUnlockedFoodByType(p.currentFoodType), third, sixth);
                 p.BonusLevelType = BonusType.None;
                 RollKey(p);

@@ -34,4 +34,29 @@ public sealed class LevelProgress
 
     public bool IsBonusLevel => BonusLevelType is BonusType.GoldFever or BonusType.RecycleTime
         or BonusType.Halloween or BonusType.Christmas;
+
+    /// <summary>Back to a fresh progress, keeping the room of its tables, so a new level reuses it.</summary>
+    public void Reset()
+    {
+        needPoints.Clear();
+        havePoints.Clear();
+        completed.Clear();
+        BarProgress.needPoints = 0;
+        BarProgress.havePoints = 0;
+        currentFoodType = FoodType.None;
+        currentDishConifg = null;
+        isPigSpawned = false;
+        addCoins = 0;
+        totalScore = 0;
+        IsCompleted = false;
+        GotKey = false;
+        IsFirstPlace = false;
+        addToScore = 0;
+        GoldBarsCutted = 0;
+        PigsDestroyed = 0;
+        ComboX5 = 0;
+        FlawlessComplete = true;
+        CollectedCoins = 0;
+        BonusLevelType = BonusType.None;
+    }
 }

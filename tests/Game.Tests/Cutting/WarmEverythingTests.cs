@@ -78,3 +78,35 @@ public class WarmEverythingTests
         Assert.Equal(idle, Idle(f.Manager.Pools));
     }
 }
+
+/// <summary>A bonus level draws only its short list, so more of each of its types are kept than of a normal food.</summary>
+public class BonusWarmCountTests
+{
+    private static int Idle(CutObjectPools pools, CutObjectType type) =>
+        pools.cutObjectsPool.TryGetValue(type, out var stack) ? stack.Count : 0;
+
+    [Theory]
+    [InlineData(FoodType.GoldFever, BonusType.GoldFever)]
+    [InlineData(FoodType.Halloween, BonusType.Halloween)]
+    public void The_loading_screen_makes_the_bonus_count_of_bonus_types_and_the_trims_keep_them(FoodType food, BonusType bonus)
+    {
+        using var f = new CatalogueFixture();
+        f.Manager.WarmEverything();
+        var pools = f.Manager.Pools;
+        var dish = f.Manager.GetDishConfigForFoodType(food);
+        Assert.NotNull(dish);
+        var types = dish!.cutObjects.Distinct().ToList();
+        Assert.NotEmpty(types);
+        Assert.All(types, t => Assert.Equal(CutObjectPools.WarmBonusPerType, Idle(pools, t)));
+        Assert.Equal(CutObjectPools.WarmPerType, Idle(pools, CutObjectType.Tomato));
+
+        f.Context.CurrentDish = dish;
+        f.Context.BonusLevelType = bonus;
+        f.Manager.CleanPools();
+        f.Context.BonusLevelType = BonusType.None;
+        f.Manager.CleanPools();
+        f.Host.Step();
+
+        Assert.All(types, t => Assert.Equal(CutObjectPools.WarmBonusPerType, Idle(pools, t)));
+    }
+}

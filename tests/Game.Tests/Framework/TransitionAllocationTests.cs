@@ -97,9 +97,8 @@ public class TransitionAllocationTests
 
         var (min, all) = QuietestWindow.Bytes(4, Popups);
 
-        // The show's and the hide's ends once made two closures a popup (about 1 KB a window);
-        // about 130 B a popup are left, not yet traced.
-        Assert.True(min <= 3 * 200, $"bytes per window of three popups: {all}");
+        // The show's and the hide's ends and the fade's colour setter are made once, not per popup.
+        Assert.True(min == 0, $"bytes per window of three popups: {all}");
         Assert.False(popupManager.IsUpOrQueued(Chopline.Game.Core.PopupId.Settings));
     }
 }

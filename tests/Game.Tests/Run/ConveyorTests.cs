@@ -278,6 +278,9 @@ public class ConveyorTests
         Assert.Empty(board.Boards);
         Assert.Empty(board.CutParts);
         Assert.Equal(BoardBase.ParkedPosition, board.CachedTransform.LocalPosition);
+        // At rest in the pool: its exit check no longer runs every frame.
+        Assert.False(board.GameObject.ActiveInHierarchy);
+        Assert.False(board.IsActiveAndEnabled);
     }
 
     [Fact]
@@ -303,9 +306,14 @@ public class ConveyorTests
         Assert.Equal(traps - 1, f.Run.generatedTrapBoards);
         Assert.Contains(metal, f.Run.Belt.Pools._trapChunksPool);
 
+        Assert.False(metal.GameObject.ActiveInHierarchy);
+
         f.Run.GenerateBoard();
         Assert.Contains(metal, f.Run.allGeneratedBoards);
         Assert.True(metal.isUpdating);
+        // Woken before it is filled: its placement routine can only run on a live board.
+        Assert.True(metal.GameObject.ActiveInHierarchy);
+        Assert.True(metal.IsPlacingSections);
         Assert.Empty(f.Run.Belt.Pools._trapChunksPool);
     }
 

@@ -12,10 +12,11 @@ namespace Chopline.Game.Tests.Run;
 public class MainSceneAllocationTests
 {
     // Reached so far, not the goal (nothing per frame): cut effects, food, sections and tweens are
-    // pooled, every food is pooled at the loading screen and a trim keeps what the next set-up
-    // makes. What is left is the pools still learning, in these early levels, how many of a
-    // food a busy level holds at once (a pool runs dry and makes one more): about 70 B alone.
-    private const double CeilingBytesPerFrame = 85;
+    // pooled, every food is pooled at the loading screen (the bonus lists' types ten at a time)
+    // and a trim keeps what the next set-up makes. What is left is the pools still learning, in
+    // these early levels, how many of a food a busy level holds at once (a pool runs dry and
+    // makes one more): about 64 B a frame.
+    private const double CeilingBytesPerFrame = 68;
 
     [Fact]
     public void Steady_play_over_several_levels_stays_under_the_allocation_ceiling()
@@ -49,9 +50,8 @@ public class MainSceneAllocationTests
     }
 
     // Every frame counts here, hand-overs included. What is left is the last of the pools'
-    // learning, the missions' text when they moved and the popups' small callbacks (about 13.5 B
-    // a frame over these levels).
-    private const double LaterCeilingBytesPerFrame = 20;
+    // learning and the missions' text when they moved (about 11.7 B a frame over these levels).
+    private const double LaterCeilingBytesPerFrame = 13;
 
     [Fact]
     public void Later_levels_with_their_result_screens_and_a_bonus_level_stay_under_the_allocation_ceiling()

@@ -94,6 +94,13 @@ public sealed class Bend : BaseBehaviour
         }
     }
 
+    /// <summary>Forgets the last frame's shape, so the next deform rewrites every target (its mesh was reset).</summary>
+    public void Invalidate()
+    {
+        lastShape = new Vector3(float.NaN);
+        for (int i = 0; i < lastTargets.Count; i++) lastTargets[i] = default;
+    }
+
     /// <summary>Lets go of the mesh copies made for the targets and of their undeformed vertices.</summary>
     public void ReleaseMeshes()
     {

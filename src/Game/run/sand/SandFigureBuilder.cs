@@ -26,6 +26,18 @@ public static class SandFigureBuilder
         return material;
     }
 
+    /// <summary>Puts every block mesh of <paramref name="figure"/> kept in <paramref name="meshes"/> back to its built shape (building those not kept yet).</summary>
+    public static void ResetMeshes(SandFigureData figure, SandBlockMeshes meshes)
+    {
+        var sand = Color.FromHex(figure.Color, DefaultSand);
+        var layers = Color.FromHex(figure.LayerColor, DefaultLayers);
+        for (int i = 0; i < figure.Blocks.Count; i++)
+        {
+            var data = figure.Blocks[i];
+            meshes.Take(figure, i, data.Color != null ? Color.FromHex(data.Color, sand) : sand, layers, out _);
+        }
+    }
+
     /// <summary>
     /// Builds the level; <paramref name="floor"/> is the blocks' bottom in the level's own
     /// height, chosen so the knife's lowest point meets it.

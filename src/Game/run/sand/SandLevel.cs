@@ -49,6 +49,10 @@ public sealed class SandLevel : BaseBehaviour
     public float fullBounds;
     public Color sandColor = Color.White;
     public List<float> partsPoses = new();
+    // Each block's and deformer's pose as built, so a kept level can be played again.
+    private readonly List<(Vector3 Position, Quaternion Rotation)> blockHomes = new();
+    private readonly List<Vector3> bendHomes = new();
+    private Action? allowCut;
     private float currentKnifePos;
     private float vibroTimer;
     private bool soundOn;
@@ -81,6 +85,55 @@ public sealed class SandLevel : BaseBehaviour
 
     /// <summary>The sand top of the current block, in world height.</summary>
     public float SandTop => CurrentBendStartPos * CurrentBendProgress;
+
+    protected override void Awake()
+    {
+        allowCut = () => CanCut = true;
+        blockHomes.Clear();
+        bendHomes.Clear();
+        for (int i = 0; i < _meshPart.Count; i++) blockHomes.Add((_meshPart[i].Transform.LocalPosition, _meshPart[i].Transform.LocalRotation));
+        for (int i = 0; i < _bends.Count; i++) bendHomes.Add(_bends[i].Transform.LocalPosition);
+    }
+
+    /// <summary>Puts the level away to be played again later: its moves stopped, its sound off, hidden.</summary>
+    public void Park()
+    {
+        KillTweens();
+        DisableSound();
+        for (int i = 0; i < _bends.Count; i++)
+        {
+            if (_bends[i] != null) Scene.Tweens.Kill(_bends[i].Transform);
+        }
+        for (int i = 0; i < _meshPart.Count; i++)
+        {
+            if (_meshPart[i] != null) Scene.Tweens.Kill(_meshPart[i].Transform);
+        }
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Readies a parked level to be played again: every block shown and upright where it was built,
+    /// every deformer back at its block's top. The caller has reset the block meshes.
+    /// </summary>
+    public void Rewind()
+    {
+        for (int i = 0; i < _meshPart.Count && i < blockHomes.Count; i++)
+        {
+            var block = _meshPart[i];
+            block.GameObject.SetActive(true);
+            block.Transform.SetLocalPositionAndRotation(blockHomes[i].Position, blockHomes[i].Rotation);
+        }
+        for (int i = 0; i < _bends.Count && i < bendHomes.Count; i++)
+        {
+            _bends[i].Transform.LocalPosition = bendHomes[i];
+            _bends[i].Invalidate();
+        }
+        IsComplete = false;
+        CanCut = false;
+        ReadyToVibro = true;
+        vibroTimer = 0f;
+        GameObject.SetActive(true);
+    }
 
     /// <summary>Measures the blocks, slides the figure to its first block and makes that block current.</summary>
     public void OnLevelCreated(float knifePos)
@@ -235,7 +288,7 @@ public sealed class SandLevel : BaseBehaviour
         for (int i = 0; i <= index && i < partsPoses.Count; i++) s += partsPoses[i];
         KillTweens();
         CanCut = false;
-        CachedTransform.DoLocalMoveZ(fullBounds * 0.5f + currentKnifePos - s, SlideSeconds).SetDelay(delay).OnComplete(() => CanCut = true);
+        CachedTransform.DoLocalMoveZ(fullBounds * 0.5f + currentKnifePos - s, SlideSeconds).SetDelay(delay).OnComplete(allowCut ??= () => CanCut = true);
     }
 
     private void KillTweens() => Scene.Tweens.Kill(CachedTransform);

@@ -103,7 +103,7 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
         MoveCamera(enable);
         if (!enable)
         {
-            DestroyCurrentLevel();
+            DestroyLevels();
             return;
         }
         HideBoardKnife?.Invoke();
@@ -200,7 +200,7 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
 
     private void GenerateNextLevel()
     {
-        DestroyCurrentLevel();
+        ParkCurrentLevel();
         CandidatesInto(candidates);
         if (candidates.Count == 0)
         {
@@ -209,7 +209,7 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
         }
         var figure = candidates[Scene.Random.Range(0, candidates.Count)];
         roundStepLevels.Add(figure.Name);
-        var level = SandFigureBuilder.Build(Scene, figure, knifeMinY - zeroPoint, meshes: blockMeshes);
+        var level = TakeLevel(figure);
         level.Transform.Position = new Vector3(0f, zeroPoint, 5f);
         if (sandModeRoot != null) level.Transform.SetParent(sandModeRoot, keepWorld: true);
         currentLevel = level;
@@ -225,26 +225,46 @@ public sealed class SandModeManager : SceneSingleton<SandModeManager>
     {
         for (int f = 0; f < _levelsFlow.Count; f++)
         {
-            var figure = _levelsFlow[f];
-            if (figure == null) continue;
-            var sand = Color.FromHex(figure.Color, SandFigureBuilder.DefaultSand);
-            var layers = Color.FromHex(figure.LayerColor, SandFigureBuilder.DefaultLayers);
-            for (int i = 0; i < figure.Blocks.Count; i++)
-            {
-                var data = figure.Blocks[i];
-                blockMeshes.Take(figure, i, data.Color != null ? Color.FromHex(data.Color, sand) : sand, layers, out _);
-            }
+            if (_levelsFlow[f] != null) SandFigureBuilder.ResetMeshes(_levelsFlow[f], blockMeshes);
         }
     }
 
-    private void DestroyCurrentLevel()
+    // A figure played before in this visit to the mode comes back as it was built, not built again.
+    private SandLevel TakeLevel(SandFigureData figure)
+    {
+        if (keptLevels.TryGetValue(figure, out var kept) && !kept.IsDestroyed)
+        {
+            SandFigureBuilder.ResetMeshes(figure, blockMeshes);
+            kept.Rewind();
+            return kept;
+        }
+        var level = SandFigureBuilder.Build(Scene, figure, knifeMinY - zeroPoint, meshes: blockMeshes);
+        keptLevels[figure] = level;
+        return level;
+    }
+
+    private void ParkCurrentLevel()
     {
         if (currentLevel == null) return;
         var level = currentLevel;
         currentLevel = null;
-        level.OnDelete();
-        Scene.Destroy(level.GameObject);
+        if (!level.IsDestroyed) level.Park();
     }
+
+    // Leaving the mode lets go of every figure's level; the block meshes stay for the next visit.
+    private void DestroyLevels()
+    {
+        currentLevel = null;
+        foreach (var level in keptLevels.Values)
+        {
+            if (level.IsDestroyed) continue;
+            level.OnDelete();
+            Scene.Destroy(level.GameObject);
+        }
+        keptLevels.Clear();
+    }
+
+    private readonly Dictionary<SandFigureData, SandLevel> keptLevels = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>How many recent names are kept: the integer part of 0.8 × the figures.</summary>
     public int RecentCount => _levelsFlow.Count * 4 / 5;

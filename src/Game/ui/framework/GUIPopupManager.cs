@@ -43,6 +43,8 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
     private bool fadingOut;
     private PopupId fadeOutClosing = PopupId.None;
     private Action? showCurrent;
+    // Made once: a method group handed to a tween is a new delegate at every show and close.
+    private Action<Color>? setFadeColor;
     private Action? finishFadeOut;
 
     /// <summary>False while a popup is up; the chop input ignores touches then. True at start.</summary>
@@ -117,6 +119,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         base.Awake();
         showCurrent = ShowCurrent;
         finishFadeOut = FinishFadeOut;
+        setFadeColor = SetFadeColor;
         AllowCut = true;
         ResetFade();
     }
@@ -227,7 +230,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
             fade.GameObject.SetActive(true);
             fade.Material = popup.FadeMat;
             Scene.Tweens.Kill(fade);
-            Scene.Tweens.To(fade, fade.Color, fadeColorTo, fadeTime, SetFadeColor).SetEase(fadeType);
+            Scene.Tweens.To(fade, fade.Color, fadeColorTo, fadeTime, setFadeColor!).SetEase(fadeType);
         }
         AllowCut = false;
         Raise(onPopupShowed.Handlers, id);
@@ -295,7 +298,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
             Scene.Tweens.DelayedCall(seconds, finishFadeOut!, showTimer);
             return;
         }
-        Scene.Tweens.To(fade, fade.Color, fadeColorFrom, seconds, SetFadeColor).SetEase(fadeType).OnComplete(finishFadeOut);
+        Scene.Tweens.To(fade, fade.Color, fadeColorFrom, seconds, setFadeColor!).SetEase(fadeType).OnComplete(finishFadeOut);
     }
 
     private void FinishFadeOut()
