@@ -1,10 +1,6 @@
-using System.Text.Json;
 using Chopline.Engine;
-using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
-using Chopline.Game.Composition;
-using Chopline.Game.Core;
-using Chopline.Game.Tests.Utilities;
+using Chopline.Game.Tests.Support;
 
 namespace Chopline.Game.Tests.Screens;
 
@@ -16,21 +12,12 @@ public class AllLabelsFitTests
 {
     private const float ReadableShare = 0.5f;
 
-    private static Dictionary<string, string> Messages(string language)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "content", "localization", language + ".json");
-        return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
-    }
-
     [Theory]
     [InlineData("en")]
     [InlineData("de")]
     public void Every_built_label_fits_its_box_on_its_lines(string language)
     {
-        var kit = new MessagesKit(Messages(language));
-        using var host = new HeadlessHost(new GameScenes { Kit = kit, Seed = 2 }.NewScene(MainScene.SceneName));
-        MainScene.Build(host.Scene, ContentPaths.NextToBinaries(), MainSceneParts.All);
-        host.Step(2);
+        using var host = TranslatedMainScene.Build(language);
 
         var faults = new List<string>();
         int seen = 0;

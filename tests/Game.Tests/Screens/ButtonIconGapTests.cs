@@ -1,10 +1,6 @@
-using System.Text.Json;
 using Chopline.Engine;
-using Chopline.Engine.Hosting;
 using Chopline.Engine.UI;
-using Chopline.Game.Composition;
-using Chopline.Game.Core;
-using Chopline.Game.Tests.Utilities;
+using Chopline.Game.Tests.Support;
 using Chopline.Game.Ui;
 
 namespace Chopline.Game.Tests.Screens;
@@ -18,21 +14,12 @@ public class ButtonIconGapTests
     /// <summary>Canvas units between an icon's edge and its label's drawn words, at the least.</summary>
     private const float MinGap = 16f;
 
-    private static Dictionary<string, string> Messages(string language)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "content", "localization", language + ".json");
-        return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
-    }
-
     [Theory]
     [InlineData("en")]
     [InlineData("de")]
     public void A_buttons_label_keeps_clear_of_its_icon(string language)
     {
-        var kit = new MessagesKit(Messages(language));
-        using var host = new HeadlessHost(new GameScenes { Kit = kit, Seed = 2 }.NewScene(MainScene.SceneName));
-        MainScene.Build(host.Scene, ContentPaths.NextToBinaries(), MainSceneParts.All);
-        host.Step(2);
+        using var host = TranslatedMainScene.Build(language);
 
         // A video button's loading mark stands in for its icon: the two never show together.
         var standIns = host.Scene.AllObjects.Select(o => o.GetComponent<VideoWait>()).Where(w => w?.loadingImage != null)
@@ -65,10 +52,7 @@ public class ButtonIconGapTests
     [InlineData("de")]
     public void A_buttons_badge_covers_no_label_of_another_button(string language)
     {
-        var kit = new MessagesKit(Messages(language));
-        using var host = new HeadlessHost(new GameScenes { Kit = kit, Seed = 2 }.NewScene(MainScene.SceneName));
-        MainScene.Build(host.Scene, ContentPaths.NextToBinaries(), MainSceneParts.All);
-        host.Step(2);
+        using var host = TranslatedMainScene.Build(language);
 
         var badges = host.Scene.AllObjects.Where(o => o.Name.EndsWith("Badge", StringComparison.Ordinal) && OnAButton(o.Transform)).ToArray();
         Assert.NotEmpty(badges);
