@@ -40,8 +40,14 @@ public sealed class AdvertOverlay : Component
 
     public bool IsRewarded => rewardedDone != null;
 
-    /// <summary>The placement named on the advert's card.</summary>
+    /// <summary>The placement named on the advert's card, in its small caption.</summary>
     public string PlacementShown => placementLabel.Value;
+
+    /// <summary>The advert card's main line.</summary>
+    public Text MainLine => title;
+
+    /// <summary>The caption that names the placement.</summary>
+    public Text PlacementCaption => placementLabel;
 
     /// <summary>Builds the overlay in a scene, all of it hidden.</summary>
     public static AdvertOverlay Create(Scene scene)
@@ -56,14 +62,14 @@ public sealed class AdvertOverlay : Component
 
     public void ShowRewarded(string placement, float seconds, Action<bool> finished)
     {
-        Show(placement, seconds, Message("ad_title", "ADVERT"), Message("ad_close", "CLOSE"));
+        Show(placement, seconds, Message("ad_close", "CLOSE"));
         rewardedDone = finished;
         RefreshCountdown();
     }
 
     public void ShowInterstitial(string placement, float seconds, Action finished)
     {
-        Show(placement, seconds, Message("ad_title", "ADVERT"), Message("ad_skip", "SKIP"));
+        Show(placement, seconds, Message("ad_skip", "SKIP"));
         interstitialDone = finished;
         countdown.Value = "";
     }
@@ -93,13 +99,15 @@ public sealed class AdvertOverlay : Component
         if (IsShowing) End(false);
     }
 
-    private void Show(string placement, float seconds, string titleText, string closeText)
+    private void Show(string placement, float seconds, string closeText)
     {
         // A new advert replaces nothing: the kit plays one at a time, but end any leftover cleanly.
         if (IsShowing) End(false);
         remaining = float.IsFinite(seconds) ? MathF.Max(0f, seconds) : 0f;
         shownSeconds = -1;
-        title.Value = titleText;
+        // A player sees a friendly line where the network's advert would be; the placement stays
+        // readable under it for whoever tests which advert played.
+        title.Value = Message("ad_banner", "YOUR ADVERT HERE");
         closeLabel.Value = closeText;
         placementLabel.Value = placement ?? "";
         ScreenRoot.SetActive(true);
@@ -126,6 +134,9 @@ public sealed class AdvertOverlay : Component
             : Message("ad_reward_earned", "REWARD EARNED");
     }
 
+    /// <summary>The placement's caption is this small: a note for testers, not the advert's words.</summary>
+    public const float PlacementFontSize = 32f;
+
     /// <summary>The advert card's size in canvas units: inside the reference area, so it fits every window.</summary>
     public static readonly Vector2 CardSize = new(860f, 1180f);
 
@@ -136,7 +147,8 @@ public sealed class AdvertOverlay : Component
     private static readonly Color AdTagYellow = new(1f, 0.8f, 0.2f);
 
     // An opaque placeholder the size of a real advert: a dark backdrop that hides the game, a
-    // light card with a yellow "AD" tag, the placement's name and the countdown, and the close
+    // light card with a yellow "AD" tag, a friendly line over the placement's name in small grey,
+    // the countdown, and the close
     // control in the window's top right corner where a network puts its own.
     private void Build(Transform root)
     {
@@ -157,7 +169,8 @@ public sealed class AdvertOverlay : Component
         title = Label("Title", ScreenRoot.Transform, 84f, new Vector2(0, -200f));
         title.Color = CardInk;
         Fit(title, CardSize.X - 100f);
-        placementLabel = Label("Placement", ScreenRoot.Transform, 40f, new Vector2(0, -290f));
+        placementLabel = Label("Placement", ScreenRoot.Transform, PlacementFontSize, new Vector2(0, -280f));
+        placementLabel.Bold = false;
         placementLabel.Color = CardQuietInk;
         Fit(placementLabel, CardSize.X - 100f);
         countdown = Label("Countdown", ScreenRoot.Transform, 60f, new Vector2(0, -420f));

@@ -16,15 +16,17 @@ public class ResultCardTests
 {
     private sealed class VideoKit : StandInKit
     {
-        public override bool IsRewardedVideoAvailable(string placement) => true;
-        public override void ShowRewardedVideo(string placement, Action<bool> onComplete) => onComplete(true);
+        public bool Ready { get; init; } = true;
+        public override bool IsRewardedVideoAvailable(string placement) => Ready;
+        public override void ShowRewardedVideo(string placement, Action<bool> onComplete) => onComplete(Ready);
     }
 
     private sealed class Game : IDisposable
     {
-        public Game(int playerLevel, int chestsOpened = 0)
+        public Game(int playerLevel, int chestsOpened = 0, bool video = true, bool rival = false)
         {
-            Host = new HeadlessHost(new GameScenes { Kit = new VideoKit(), Seed = 3 }.NewScene(MainScene.SceneName));
+            var kit = new VideoKit { Ready = video, Settings = new GameConfig { isBotAvailable = rival ? 1 : 0 } };
+            Host = new HeadlessHost(new GameScenes { Kit = kit, Seed = 3 }.NewScene(MainScene.SceneName));
             PlayerManager.PlayerLevel = playerLevel;
             Objects = MainScene.Build(Host.Scene, ContentPaths.NextToBinaries(), MainSceneParts.All);
             Host.Step(2);
@@ -151,6 +153,132 @@ public class ResultCardTests
         Assert.Null(game.Objects.Popups.CurrentPopup);
         Assert.Equal(1f, card.Alpha);
         Assert.True(card.BlocksRaycasts);
+    }
+
+    public enum CardCase { Claim, RaceWon, BonusOffer, BonusTaken, NewKnife, ChestClaimed }
+
+    // The room a gap on the card may take: more reads as a hole where something is missing.
+    private const float MaxGapShare = 0.12f;
+
+    private static readonly string[] LineNames = ["ScoreRoot", "BestScoreRoot", "RewardRoot", "Keys", "BotRoot"];
+
+    [Theory]
+    [InlineData(1, CardCase.Claim, "RewardRoot")]
+    [InlineData(2, CardCase.Claim, "RewardRoot")]
+    [InlineData(3, CardCase.Claim, "ScoreRoot BestScoreRoot RewardRoot Keys")]
+    [InlineData(5, CardCase.Claim, "ScoreRoot BestScoreRoot RewardRoot Keys")]
+    [InlineData(2, CardCase.RaceWon, "RewardRoot BotRoot")]
+    [InlineData(5, CardCase.RaceWon, "ScoreRoot BestScoreRoot RewardRoot Keys BotRoot")]
+    [InlineData(4, CardCase.BonusOffer, "ScoreRoot BestScoreRoot RewardRoot")]
+    [InlineData(4, CardCase.BonusTaken, "ScoreRoot BestScoreRoot RewardRoot")]
+    [InlineData(1, CardCase.NewKnife, "")]
+    [InlineData(5, CardCase.NewKnife, "ScoreRoot BestScoreRoot Keys")]
+    [InlineData(2, CardCase.ChestClaimed, "ScoreRoot BestScoreRoot RewardRoot Keys")]
+    public void The_card_closes_around_the_lines_it_shows_with_no_hole_under_the_headline(int level, CardCase state, string shown)
+    {
+        using var game = new Game(level, chestsOpened: state == CardCase.ChestClaimed ? 1 : 0,
+            video: state is CardCase.BonusOffer or CardCase.BonusTaken or CardCase.ChestClaimed, rival: state == CardCase.RaceWon);
+        var s = game.Screen;
+        var p = game.Objects.Run.CurrentProgress;
+        PlayerManager.TotalKeys = 1;
+        if (state is CardCase.BonusOffer or CardCase.BonusTaken) p.BonusLevelType = BonusType.GoldFever;
+        if (state == CardCase.RaceWon) p.IsFirstPlace = true;
+        if (state == CardCase.NewKnife) PlayerManager.Coins = 1_000_000;
+        game.ShowResult();
+        string when = $"{state} at level {level}";
+        switch (state)
+        {
+            case CardCase.BonusOffer:
+                Assert.Equal(CongratStates.ClaimX5, s.CurrentState);
+                break;
+            case CardCase.BonusTaken:
+                s.ClaimX5Clicked();
+                break;
+            case CardCase.NewKnife:
+                s.ClaimClicked();
+                game.Host.Advance(2f);
+                Assert.Equal(CongratStates.NewKnife, s.CurrentState);
+                break;
+            case CardCase.ChestClaimed:
+                game.Host.Advance(Publisher.Config.nothxDelay + 0.1f);
+                s.OpenChestClicked();
+                game.Host.Advance(1f);
+                s.ClaimClicked();
+                break;
+        }
+        game.Host.Advance(1f);
+        if (state != CardCase.NewKnife && state != CardCase.BonusOffer) Assert.Equal(CongratStates.Claim, s.CurrentState);
+
+        var card = s.card!.Transform;
+        var lines = LineNames.Where(n => Child(card, n).GameObject.ActiveSelf).ToList();
+        Assert.Equal(shown, string.Join(' ', lines));
+        AssertNothingOverlaps(s, when);
+
+        var panel = s.textBack!.CanvasRect;
+        float maxGap = MaxGapShare * new CongratLayout().TextBack.Height;
+        float above = Drawn(Child(card, "TapToContinue").GameObject)!.Value.Y;
+        Assert.True(above < panel.YMax, when + ": the headline stands on the card");
+        // Top to bottom: the headline, each line shown, the card's lower edge.
+        foreach (var name in lines)
+        {
+            var box = Drawn(Child(card, name).GameObject)!.Value;
+            Assert.True(box.Y >= panel.Y && box.YMax <= panel.YMax, $"{when}: {name} {box} lies off the card {panel}");
+            Assert.True(above - box.YMax <= maxGap, $"{when}: {above - box.YMax:0} units empty above {name}");
+            above = box.Y;
+        }
+        Assert.True(above - panel.Y <= maxGap, $"{when}: {above - panel.Y:0} units empty under the last line");
+        var button = s.btnClaimRoot!.ActiveSelf ? s.btnClaimRoot : s.btnClaimX5Root!.ActiveSelf ? s.btnClaimX5Root : s.btnOpenKnifeRoot!;
+        Assert.True(button.ActiveSelf, when + ": a button shows");
+        var buttonBox = Drawn(button)!.Value;
+        Assert.True(panel.Y - buttonBox.YMax is >= 0f and <= 150f, $"{when}: the button {buttonBox} sits close under the card {panel}");
+    }
+
+    [Fact]
+    public void The_fullest_card_keeps_every_line_where_the_layout_puts_it()
+    {
+        using var game = new Game(5, video: false, rival: true);
+        game.Objects.Run.CurrentProgress.IsFirstPlace = true;
+        game.ShowResult();
+        var s = game.Screen;
+        var l = new CongratLayout();
+
+        Assert.Equal(new Vector2(l.Score.X, l.Score.Y), s.scoreRoot!.AnchoredPosition);
+        Assert.Equal(new Vector2(l.BestScore.X, l.BestScore.Y), s.bestScoreRoot!.AnchoredPosition);
+        Assert.Equal(new Vector2(l.Reward.X, l.Reward.Y), s.rewardRoot!.AnchoredPosition);
+        Assert.Equal(new Vector2(l.Keys.X, l.Keys.Y), s.tokensRoot!.AnchoredPosition);
+        Assert.Equal(new Vector2(l.PlaceWithBot.X, l.PlaceWithBot.Y), s.botEmptyRoot!.AnchoredPosition);
+        Assert.Equal(new Vector2(l.TextBack.Width, l.TextBack.Height), s.textBack!.SizeDelta);
+        Assert.Equal(new Vector2(l.Button.X, l.Button.Y), RectTransform.Of(s.btnClaimRoot!).AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_closed_card_opens_again_for_the_next_chest_offer()
+    {
+        using var game = new Game(2, chestsOpened: 1);
+        game.ShowResult();
+        var s = game.Screen;
+        game.Host.Advance(Publisher.Config.nothxDelay + 0.1f);
+        s.NoThxClicked();
+        game.Host.Advance(1f);
+        // Declined at level 2: the level's claim has no score, so the card is a short one.
+        Assert.True(s.textBack!.SizeDelta.Y < new CongratLayout().TextBack.Height);
+
+        CongratScreen.LevelsCompleteChest = 4;
+        game.ShowResult();
+        Assert.Equal(CongratStates.OpenChest, s.CurrentState);
+        var l = new CongratLayout();
+        Assert.Equal(new Vector2(l.TextBack.Width, l.TextBack.Height), s.textBack.SizeDelta);
+        Assert.Equal(new Vector2(l.Title.X, l.Title.Y), s.chestTitleRoot!.AnchoredPosition);
+        AssertNothingOverlaps(s, "second offer");
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+        }
+        throw new InvalidOperationException("no " + name + " on the card");
     }
 
     // The card's top-level widgets (the panel behind and the chest's glow aside) must not cover one another.

@@ -182,6 +182,18 @@ public class AdvertTests
         rig.Host.Step();
         Assert.True(rig.Overlay.IsShowing);
         Assert.Equal(placement, rig.Overlay.PlacementShown);
+        // The player reads a friendly line; the placement is a small grey note under it.
+        var main = rig.Overlay.MainLine;
+        var caption = rig.Overlay.PlacementCaption;
+        Assert.Equal("YOUR ADVERT HERE", main.Value);
+        Assert.True(caption.FontSize <= main.FontSize * 0.5f, $"caption {caption.FontSize} against {main.FontSize}");
+        var ink = caption.Color;
+        Assert.True(MathF.Max(ink.R, MathF.Max(ink.G, ink.B)) - MathF.Min(ink.R, MathF.Min(ink.G, ink.B)) < 0.15f, $"caption ink {ink} is not grey");
+        Assert.True(ink.R + ink.G + ink.B > main.Color.R + main.Color.G + main.Color.B + 0.3f, "the caption is quieter than the main line");
+        var mainBox = TextBox(main);
+        var captionBox = TextBox(caption);
+        Assert.True(captionBox.YMax <= mainBox.Y, $"caption {captionBox} sits under the line {mainBox}");
+        Assert.True(caption.MeasuredWidth <= caption.RectTransform.CanvasRect.Width + 0.5f, "the whole placement stays readable");
 
         var canvas = rig.Overlay.GetComponent<Engine.UI.Canvas>()!;
         var backdrop = rig.Overlay.ScreenRoot.GetComponent<Engine.UI.Image>()!;
@@ -375,5 +387,13 @@ public class AdvertTests
         host.Step();
         host.Scene.Ui.PushPointer(0, Engine.Input.PointerPhase.Up, at);
         host.Step();
+    }
+
+    // A text's drawn lines, not its box.
+    private static Engine.UI.Rect TextBox(Engine.UI.Text t)
+    {
+        var r = t.RectTransform.CanvasRect;
+        var half = new System.Numerics.Vector2(MathF.Min(t.MeasuredWidth, r.Width), MathF.Min(t.BlockHeight, r.Height)) * 0.5f;
+        return Engine.UI.Rect.FromMinMax(r.Center - half, r.Center + half);
     }
 }

@@ -63,6 +63,8 @@ public sealed class CongratScreen : GUIScreen
     /// <summary>The coins counter, faded away while a popup with a counter of its own is over the screen.</summary>
     public CanvasGroup? coinsGroup;
     public Button? chestBtn;
+    /// <summary>Closes the card around the lines it shows.</summary>
+    public ResultCardLayout? cardLayout;
     /// <summary>The coins counter the coin flight lands on.</summary>
     public CoinsSetter? coinsCounter;
 
@@ -203,6 +205,7 @@ public sealed class CongratScreen : GUIScreen
         if (IsBotGame) SetText(placeWithBot, p.IsFirstPlace ? "FIRST PLACE!".Translate("firstPlace") : "SECOND PLACE".Translate("secondPlace"));
 
         ChooseState(p);
+        LayOutCard();
 
         MissionManager.Instance?.CheckMissions(new MissionLevelReport(p.currentFoodType, p.BonusLevelType,
             p.GoldBarsCutted, p.CollectedCoins, p.PigsDestroyed, p.ComboX5, p.FlawlessComplete));
@@ -297,6 +300,7 @@ public sealed class CongratScreen : GUIScreen
         Scene.Tweens.Kill(noThxTimer);
         SetActive(noThxRoot, false);
         ShowOnly(btnClaimRoot);
+        LayOutCard();
     }
 
     private void RaceBonus(LevelProgress p)
@@ -438,6 +442,7 @@ public sealed class CongratScreen : GUIScreen
             PlayerInputManager.CurrentSliceGameMode = SliceGameMode.Knife;
             unlocks.CurrentKnifeName = knife;
         }
+        LayOutCard();
         if (chest != null) chest.Transform.DoPunchScale(new Vector3(0.25f), 0.5f);
         VibroController.PlayVibro(HapticPreset.Failure);
         // What the chest gave is saved with this frame: its coins as owed, or the knife in hand.
@@ -507,6 +512,7 @@ public sealed class CongratScreen : GUIScreen
                 ShowOnly(btnOpenKnifeRoot);
                 SetActive(noThxRoot, true);
                 SetActive(rewardRoot?.GameObject, false);
+                LayOutCard();
                 return;
             }
         }
@@ -633,6 +639,14 @@ public sealed class CongratScreen : GUIScreen
         // Gone at once: the numbers of the claim take the chest's place on the card.
         Scene.Tweens.Kill(shown.Transform);
         Scene.Destroy(shown.GameObject);
+    }
+
+    // The chest offer is laid out around the chest; every other card closes around its lines.
+    private void LayOutCard()
+    {
+        if (cardLayout == null) return;
+        if (chest != null) cardLayout.Home();
+        else cardLayout.Arrange();
     }
 
     private void ShowOnly(GameObject? button)

@@ -109,6 +109,10 @@ public static class CongratScreenBuilder
         var tap = Label(scene, root, "TapToContinue", l.TapToContinue, l.TapToContinueColor);
         tap.Value = "GREAT CHOPPING!".Translate("great_chopping");
         s.tapToContinue = tap.RectTransform;
+        s.cardLayout = new ResultCardLayout(s.textBack,
+            [s.scoreRoot, s.bestScoreRoot, s.rewardRoot, s.tokensRoot, s.botEmptyRoot],
+            [s.levelCompleteRoot, s.goldFeverRoot, s.recyclerTimerRoot, s.halloweenRoot, s.xMasRoot, s.chestTitleRoot, s.tapToContinue],
+            [RectOf(s.btnClaimRoot), RectOf(s.btnClaimX5Root), RectOf(s.btnOpenChestRoot), RectOf(s.btnOpenKnifeRoot), RectOf(s.noThxRoot)]);
         root = top;
 
         AddCoinsCounter(scene, root, s, l);
@@ -203,6 +207,8 @@ public static class CongratScreenBuilder
         wait.loadingImage = loading.GameObject;
         return shadow.GameObject;
     }
+
+    private static RectTransform RectOf(GameObject go) => RectTransform.Of(go);
 
     private static RectTransform Group(Scene scene, Transform parent, string name, WidgetPlace place)
     {
