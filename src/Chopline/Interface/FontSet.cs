@@ -80,6 +80,13 @@ public sealed class FontSet : IDisposable
         return ahead.Where(b => Radii(FirstShares).Any(r => OutlineWidths.Serving(r, ahead) == b)).ToArray();
     }
 
+    /// <summary>The widths baked ahead that go on the interface page: those the labels' shares ask for (not the loading screen's own).</summary>
+    public static float[] PageRadii()
+    {
+        var ahead = AheadRadii();
+        return ahead.Where(b => Radii(LateShares).Any(r => OutlineWidths.Serving(r, ahead) == b)).ToArray();
+    }
+
     /// <summary>The widths baked on a worker after the first frame: the rest of those baked ahead.</summary>
     public static float[] LateRadii() => AheadRadii().Except(FirstRadii()).ToArray();
 
@@ -294,7 +301,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Moves the glyphs and every outline baked so far onto <paramref name="page"/>, and puts later
+    /// Moves the glyphs and the labels' outlines baked so far onto <paramref name="page"/>, and puts later
     /// ones there too; what does not fit stays on its own texture. The page is made after the
     /// first frame (making it costs software GL tens of milliseconds), so the loading screen draws
     /// from the fonts' own textures. On the window's thread.
@@ -304,7 +311,9 @@ public sealed class FontSet : IDisposable
         if (Page != null) return;
         Page = page;
         PlaceWaitingGlyphs();
-        outlines.ReplaceAll(face => face.MoveTo(page));
+        // Widths only the loading screen draws keep their own textures: the page's rows go to what every screen draws.
+        var pageRadii = PageRadii();
+        outlines.ReplaceAll(face => OutlineWidths.Serving(face.Atlas.Radius, pageRadii) == face.Atlas.Radius ? face.MoveTo(page) : face);
     }
 
     private void PlaceWaitingGlyphs()

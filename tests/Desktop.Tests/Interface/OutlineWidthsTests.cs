@@ -49,5 +49,9 @@ public class OutlineWidthsTests
         foreach (float share in FontSet.BakedShares) Assert.NotNull(OutlineWidths.Serving(share * FontSet.BaseSize, all));
         // Each bake is a band of the page as large as a font's glyphs: no two within reach of each other.
         Assert.Equal(OutlineWidths.Merge(all), all.Order());
+        // The labels' widths are drawn from the page; the loading screen's widest stays off it.
+        var page = FontSet.PageRadii();
+        foreach (float share in FontSet.LateShares) Assert.NotNull(OutlineWidths.Serving(share * FontSet.BaseSize, page));
+        Assert.Null(OutlineWidths.Serving(FontSet.FirstShares.Max() * FontSet.BaseSize, page));
     }
 }
