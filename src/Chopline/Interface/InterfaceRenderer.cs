@@ -140,8 +140,10 @@ public sealed class InterfaceRenderer : IDisposable
         PixelsFilled = 0;
         GlyphPixelsFilled = 0;
         tally.Reset();
-        // One shader for all of it, grey or not: switching draws out the batch.
-        if (hasShader) Raylib.BeginShaderMode(shader);
+        // A frame with anything grey draws all of it through the interface's shader (switching
+        // per item drew out the batch twice each); one without keeps raylib's plainer own.
+        bool shaded = hasShader && AnyGrey(items);
+        if (shaded) Raylib.BeginShaderMode(shader);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -155,7 +157,7 @@ public sealed class InterfaceRenderer : IDisposable
             bool disabled = isTarget && !button!.IsInteractableInHierarchy;
             var press = PressLook.Of(button);
             grey = disabled || IsGrayScale(item.Graphic.Material);
-            uShift = grey && hasShader ? GreyScale.Shift : 0f;
+            uShift = grey && shaded ? GreyScale.Shift : 0f;
             switch (item.Graphic)
             {
                 case UiImage image:
@@ -175,7 +177,21 @@ public sealed class InterfaceRenderer : IDisposable
         grey = false;
         uShift = 0f;
         SetClip(false, default, default);
-        if (hasShader) Raylib.EndShaderMode();
+        if (shaded) Raylib.EndShaderMode();
+    }
+
+    /// <summary>Whether any item drawn is grey: a button that cannot be clicked or an image of the grey material.</summary>
+    private static bool AnyGrey(ReadOnlySpan<UiDrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.A <= 0.001f) continue;
+            if (IsGrayScale(item.Graphic.Material)) return true;
+            var button = item.Button;
+            if (button != null && button.TargetGraphic == item.Graphic && !button.IsInteractableInHierarchy) return true;
+        }
+        return false;
     }
 
     /// <param name="covered">Drawn before the frame's opaque card: a plain rectangle leaves out what the card hides.</param>
