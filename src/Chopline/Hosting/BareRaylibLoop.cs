@@ -73,6 +73,12 @@ public static class BareRaylibLoop
         var start = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Chopline bare loop");
+        if (!Raylib.IsWindowReady())
+        {
+            // Drawing without a window crashes raylib: report no figures instead.
+            Chopline.Engine.Log.Warning("The bare loop's window could not be opened; it measured nothing");
+            return samples;
+        }
         Raylib.SetTargetFPS(0);
         var font = Raylib.GetFontDefault();
         var watch = Stopwatch.StartNew();

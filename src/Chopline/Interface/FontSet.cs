@@ -67,21 +67,28 @@ public sealed class FontSet : IDisposable
     /// <summary>Outline bakes made while playing (a width nobody baked ahead).</summary>
     public int LateBakes => outlines.Bakes;
 
-    /// <summary>The widths in font pixels of the given shares, each once, leaving out those of <paramref name="except"/>.</summary>
-    public static float[] Radii(IEnumerable<float> shares, IEnumerable<float>? except = null)
+    /// <summary>The widths in font pixels of the given shares, quantised, each once.</summary>
+    public static float[] Radii(IEnumerable<float> shares) => shares.Select(s => OutlineAtlas.Quantise(s * BaseSize)).Distinct().ToArray();
+
+    /// <summary>Every width baked ahead: the shares' widths merged (see <see cref="OutlineWidths"/>).</summary>
+    public static float[] AheadRadii() => OutlineWidths.Merge(Radii(BakedShares));
+
+    /// <summary>The widths baked while the fonts load: those that serve the loading screen's shares.</summary>
+    public static float[] FirstRadii()
     {
-        var left = new HashSet<float>();
-        foreach (float share in except ?? []) left.Add(OutlineAtlas.Quantise(share * BaseSize));
-        var radii = new List<float>();
-        foreach (float share in shares)
-        {
-            float r = OutlineAtlas.Quantise(share * BaseSize);
-            if (!radii.Contains(r) && !left.Contains(r)) radii.Add(r);
-        }
-        return radii.ToArray();
+        var ahead = AheadRadii();
+        return ahead.Where(b => Radii(FirstShares).Any(r => OutlineWidths.Serving(r, ahead) == b)).ToArray();
     }
 
-    private static float[] LateRadii() => Radii(LateShares, FirstShares);
+    /// <summary>The widths baked ahead that go on the interface page: those the labels' shares ask for (not the loading screen's own).</summary>
+    public static float[] PageRadii()
+    {
+        var ahead = AheadRadii();
+        return ahead.Where(b => Radii(LateShares).Any(r => OutlineWidths.Serving(r, ahead) == b)).ToArray();
+    }
+
+    /// <summary>The widths baked on a worker after the first frame: the rest of those baked ahead.</summary>
+    public static float[] LateRadii() => AheadRadii().Except(FirstRadii()).ToArray();
 
     private readonly List<(nint Font, OutlineSource Source)> lateSources = new();
     private Task<List<(nint Font, (OutlineAtlas Atlas, Image Image)[] Baked)>>? lateBakes;
@@ -267,7 +274,7 @@ public sealed class FontSet : IDisposable
             data = FontData.Prepare(fallback, BaseSize, points);
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        data?.BakeOutlines(Radii(FirstShares), 1);
+        data?.BakeOutlines(FirstRadii(), 1);
         data?.MakeGlyphBand(InterfacePage.DefaultWidth);
         if (data != null) Log.Info($"Font {Path.GetFileName(entry)}: outlines baked in {watch.Elapsed.TotalMilliseconds:0} ms");
         return data;
@@ -294,7 +301,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Moves the glyphs and every outline baked so far onto <paramref name="page"/>, and puts later
+    /// Moves the glyphs and the labels' outlines baked so far onto <paramref name="page"/>, and puts later
     /// ones there too; what does not fit stays on its own texture. The page is made after the
     /// first frame (making it costs software GL tens of milliseconds), so the loading screen draws
     /// from the fonts' own textures. On the window's thread.
@@ -304,7 +311,9 @@ public sealed class FontSet : IDisposable
         if (Page != null) return;
         Page = page;
         PlaceWaitingGlyphs();
-        outlines.ReplaceAll(face => face.MoveTo(page));
+        // Widths only the loading screen draws keep their own textures: the page's rows go to what every screen draws.
+        var pageRadii = PageRadii();
+        outlines.ReplaceAll(face => OutlineWidths.Serving(face.Atlas.Radius, pageRadii) == face.Atlas.Radius ? face.MoveTo(page) : face);
     }
 
     private void PlaceWaitingGlyphs()

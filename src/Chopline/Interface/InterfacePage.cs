@@ -14,7 +14,7 @@ namespace Chopline.Desktop.Interface;
 public sealed unsafe class InterfacePage : IDisposable
 {
     public const int DefaultWidth = 2048;
-    public const int DefaultHeight = 6144;
+    public const int DefaultHeight = 4096;
 
     private readonly PageSpace space;
 

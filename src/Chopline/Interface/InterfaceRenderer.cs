@@ -42,9 +42,11 @@ public sealed class InterfaceRenderer : IDisposable
     private const int RadialSegments = 48;
     private SpriteAtlas? atlas;
     private readonly FontSet fonts;
-    private readonly Shader grayscale;
-    private readonly bool hasGrayscale;
-    private bool greyOn;
+    private readonly Shader shader;
+    private readonly bool hasShader;
+    // The item being drawn is grey; its sprites' texture coordinates are moved by uShift.
+    private bool grey;
+    private float uShift;
     private bool clipOn;
     private Rect clipRect;
     private readonly GlyphTable glyphs = new();
@@ -60,8 +62,9 @@ public sealed class InterfaceRenderer : IDisposable
     {
         this.atlas = atlas;
         this.fonts = fonts;
-        grayscale = Raylib.LoadShaderFromMemory(null, LitShaderSource.GrayscaleFragment);
-        hasGrayscale = Raylib.IsShaderValid(grayscale);
+        shader = Raylib.LoadShaderFromMemory(null, LitShaderSource.InterfaceFragment);
+        hasShader = Raylib.IsShaderValid(shader);
+        if (!hasShader) Chopline.Engine.Log.Warning("Interface shader did not compile; grey sprites are drawn in colour");
     }
 
     /// <summary>Draws sprites from now on (they are painted while the loading screen shows).</summary>
@@ -137,6 +140,10 @@ public sealed class InterfaceRenderer : IDisposable
         PixelsFilled = 0;
         GlyphPixelsFilled = 0;
         tally.Reset();
+        // A frame with anything grey draws all of it through the interface's shader (switching
+        // per item drew out the batch twice each); one without keeps raylib's plainer own.
+        bool shaded = hasShader && AnyGrey(items);
+        if (shaded) Raylib.BeginShaderMode(shader);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -149,7 +156,8 @@ public sealed class InterfaceRenderer : IDisposable
             bool isTarget = button != null && button.TargetGraphic == item.Graphic;
             bool disabled = isTarget && !button!.IsInteractableInHierarchy;
             var press = PressLook.Of(button);
-            SetGrey(disabled || IsGrayScale(item.Graphic.Material));
+            grey = disabled || IsGrayScale(item.Graphic.Material);
+            uShift = grey && shaded ? GreyScale.Shift : 0f;
             switch (item.Graphic)
             {
                 case UiImage image:
@@ -166,8 +174,24 @@ public sealed class InterfaceRenderer : IDisposable
             }
             ItemsDrawn++;
         }
-        SetGrey(false);
+        grey = false;
+        uShift = 0f;
         SetClip(false, default, default);
+        if (shaded) Raylib.EndShaderMode();
+    }
+
+    /// <summary>Whether any item drawn is grey: a button that cannot be clicked or an image of the grey material.</summary>
+    private static bool AnyGrey(ReadOnlySpan<UiDrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.A <= 0.001f) continue;
+            if (IsGrayScale(item.Graphic.Material)) return true;
+            var button = item.Button;
+            if (button != null && button.TargetGraphic == item.Graphic && !button.IsInteractableInHierarchy) return true;
+        }
+        return false;
     }
 
     /// <param name="covered">Drawn before the frame's opaque card: a plain rectangle leaves out what the card hides.</param>
@@ -182,11 +206,11 @@ public sealed class InterfaceRenderer : IDisposable
             {
                 // A pie of plain colour, drawn from the page's white texel, else rlgl's white
                 // pixel (texture 0 would keep whatever texture the batch's current draw has).
-                if (fonts.Page is { } page) DrawRadial(image, rect, page.White, m, box, sink, color, page.Texture);
-                else DrawRadial(image, rect, new Rectangle(0, 0, 1, 1), m, box, sink, color, DefaultWhite);
+                if (fonts.Page is { } page) DrawRadial(image, rect, page.White, m, box, sink, Tinted(color), page.Texture, 0f);
+                else DrawRadial(image, rect, new Rectangle(0, 0, 1, 1), m, box, sink, Tinted(color), DefaultWhite, 0f);
                 return;
             }
-            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, color, box, sink, covered);
+            if (FilledPanelRect(image, rect, m) is { } shown) DrawPanel(shown, image.CornerRadius, Tinted(color), box, sink, covered);
             return;
         }
         if (atlas == null) return;
@@ -194,7 +218,7 @@ public sealed class InterfaceRenderer : IDisposable
         var src = atlas.Source(image.Sprite);
         if (image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture);
+            DrawRadial(image, rect, src, m, box, sink, color, atlas.Texture, uShift);
             return;
         }
         var filled = image.GetFilledRect(rect, out var uv);
@@ -207,10 +231,10 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
         var tex = atlas.Texture;
-        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, tex, m, box, sink);
-        Vertex(filled.Min, uv.Min, src, tex, m, box, sink);
-        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, tex, m, box, sink);
-        Vertex(filled.Max, uv.Max, src, tex, m, box, sink);
+        Vertex(new Vector2(filled.X, filled.YMax), new Vector2(uv.X, uv.YMax), src, tex, m, box, sink, uShift);
+        Vertex(filled.Min, uv.Min, src, tex, m, box, sink, uShift);
+        Vertex(new Vector2(filled.XMax, filled.Y), new Vector2(uv.XMax, uv.Y), src, tex, m, box, sink, uShift);
+        Vertex(filled.Max, uv.Max, src, tex, m, box, sink, uShift);
         Rlgl.SetTexture(0);
         Rlgl.End();
     }
@@ -319,7 +343,7 @@ public sealed class InterfaceRenderer : IDisposable
     /// A pie of triangles, each sent as a quad with its last corner twice: the interface's
     /// other draws are quads, and a change of primitive would cost a draw call of its own.
     /// </summary>
-    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, Texture2D texture)
+    private void DrawRadial(UiImage image, Rect rect, Rectangle src, Matrix3x2 m, Letterbox box, PressLook sink, Raylib_cs.Color color, Texture2D texture, float shift)
     {
         if (texture.Id == 0) texture.Id = Rlgl.GetTextureIdDefault();
         image.GetRadialFill(out float start, out float sweep);
@@ -338,10 +362,10 @@ public sealed class InterfaceRenderer : IDisposable
             var b = EdgePoint(rect, start + sweep * (i + 1) / n);
             // Keep every triangle counter-clockwise on screen whichever way the fill turns.
             if (sweep < 0) (a, b) = (b, a);
-            RadialVertex(centre, rect, src, texture, m, box, sink);
-            RadialVertex(b, rect, src, texture, m, box, sink);
-            RadialVertex(a, rect, src, texture, m, box, sink);
-            RadialVertex(a, rect, src, texture, m, box, sink);
+            RadialVertex(centre, rect, src, texture, m, box, sink, shift);
+            RadialVertex(b, rect, src, texture, m, box, sink, shift);
+            RadialVertex(a, rect, src, texture, m, box, sink, shift);
+            RadialVertex(a, rect, src, texture, m, box, sink, shift);
         }
         Rlgl.SetTexture(0);
         Rlgl.End();
@@ -357,17 +381,18 @@ public sealed class InterfaceRenderer : IDisposable
         return rect.Center + d * MathF.Min(tx, ty);
     }
 
-    private static void RadialVertex(Vector2 local, Rect rect, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink)
+    private static void RadialVertex(Vector2 local, Rect rect, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink, float shift)
     {
         var uv = new Vector2((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
-        Vertex(local, uv, src, texture, m, box, sink);
+        Vertex(local, uv, src, texture, m, box, sink, shift);
     }
 
     /// <summary>One vertex: a point of the element's own space and its [0, 1] coordinates (v up) within <paramref name="src"/> of the texture.</summary>
-    private static void Vertex(Vector2 local, Vector2 uv, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink)
+    /// <param name="shift">Texture widths the coordinate is moved right: <see cref="GreyScale.Shift"/> for grey, else 0.</param>
+    private static void Vertex(Vector2 local, Vector2 uv, Rectangle src, Texture2D texture, Matrix3x2 m, Letterbox box, PressLook sink, float shift)
     {
         float tw = texture.Width, th = texture.Height;
-        Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw, (src.Y + (1f - uv.Y) * src.Height) / th);
+        Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tw + shift, (src.Y + (1f - uv.Y) * src.Height) / th);
         var p = box.CanvasToWindow(sink.Apply(Vector2.Transform(local, m)));
         Rlgl.Vertex2f(p.X, p.Y);
     }
@@ -381,9 +406,9 @@ public sealed class InterfaceRenderer : IDisposable
         float elementScale = new Vector2(m.M11, m.M12).Length() * sink.Scale;
         float size = text.DrawnFontSize;
         float screenSize = size * elementScale * box.Scale;
-        var fill = item.Color.ToRaylib();
+        var fill = Tinted(item.Color.ToRaylib());
         float outlinePixels = text.HasOutline ? text.DrawnOutlineWidth * elementScale * box.Scale : 0f;
-        var outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * item.Color.A).ToRaylib();
+        var outline = Tinted(text.OutlineColor.WithAlpha(text.OutlineColor.A * item.Color.A).ToRaylib());
         // Lines are measured once, not once per outline copy.
         if (lineWidths.Length < text.LineCount) lineWidths = new float[Math.Max(text.LineCount, lineWidths.Length * 2)];
         for (int line = 0; line < text.LineCount; line++) lineWidths[line] = Measure(font, text.GetLine(line), size);
@@ -515,14 +540,8 @@ public sealed class InterfaceRenderer : IDisposable
         PixelsFilled += pixels;
     }
 
-    private void SetGrey(bool on)
-    {
-        if (!hasGrayscale || on == greyOn) return;
-        greyOn = on;
-        tally.Flush();
-        if (on) Raylib.BeginShaderMode(grayscale);
-        else Raylib.EndShaderMode();
-    }
+    /// <summary>A colour drawn from white texels (a panel, a glyph), greyed when the item is.</summary>
+    private Raylib_cs.Color Tinted(Raylib_cs.Color c) => grey ? GreyScale.Tint(c) : c;
 
     private void SetClip(bool on, Rect clip, Letterbox box)
     {
@@ -539,6 +558,6 @@ public sealed class InterfaceRenderer : IDisposable
 
     public void Dispose()
     {
-        if (hasGrayscale) Raylib.UnloadShader(grayscale);
+        if (hasShader) Raylib.UnloadShader(shader);
     }
 }

@@ -3,7 +3,8 @@ namespace Chopline.Desktop.Interface;
 /// <summary>
 /// Baked outlines by font and width (in half font pixels, see <see cref="OutlineAtlas.Quantise"/>).
 /// A width seen for the first time is baked once; a bake that failed is remembered, not retried
-/// every frame. Past <see cref="MaxPerFont"/> widths of one font (an outline width tweened
+/// every frame. A width within <see cref="OutlineWidths.Reach"/> of one held (or on its way) is
+/// served by it rather than baked. Past <see cref="MaxPerFont"/> widths of one font (an outline width tweened
 /// frame by frame) nothing more is baked and the caller draws its outline another way.
 /// </summary>
 public sealed class OutlineCache<T> where T : class
@@ -50,7 +51,15 @@ public sealed class OutlineCache<T> where T : class
         if (font == 0 || !(radius > 0f) || !float.IsFinite(radius)) return null;
         var key = (font, Key(radius));
         if (faces.TryGetValue(key, out var face)) return face;
+        // A width within reach of one baked is drawn with that bake, the thinner first.
+        for (int step = 1; step <= ReachSteps; step++)
+        {
+            if (faces.GetValueOrDefault((font, key.Item2 - step)) is { } thinner) return thinner;
+            if (faces.GetValueOrDefault((font, key.Item2 + step)) is { } wider) return wider;
+        }
         if (pending.Contains(key)) return null;
+        for (int step = 1; step <= ReachSteps; step++)
+            if (pending.Contains((font, key.Item2 - step)) || pending.Contains((font, key.Item2 + step))) return null;
         int made = bakes.GetValueOrDefault(font);
         if (made >= MaxPerFont) return null;
         bakes[font] = made + 1;
@@ -69,6 +78,8 @@ public sealed class OutlineCache<T> where T : class
 
     /// <summary>Every face held, for disposing.</summary>
     public IEnumerable<T> All => faces.Values.OfType<T>();
+
+    private const int ReachSteps = (int)(OutlineWidths.Reach * 2f + 0.001f);
 
     private static int Key(float radius) => (int)MathF.Round(OutlineAtlas.Quantise(radius) * 2f);
 }

@@ -158,8 +158,11 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>Grey-scale for interface images with the grey material (locked items).</summary>
-    public const string GrayscaleFragment = """
+    /// <summary>
+    /// The interface's shader: raylib's own, except that a texture coordinate past 1.5 (moved
+    /// two widths right) asks for grey scale (locked items), so grey needs no switch of shader.
+    /// </summary>
+    public const string InterfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -168,9 +171,11 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            bool grey = fragTexCoord.x > 1.5;
+            vec2 uv = grey ? fragTexCoord - vec2(2.0, 0.0) : fragTexCoord;
+            vec4 t = texture(texture0, uv) * fragColor * colDiffuse;
             float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(vec3(g), t.a);
+            finalColor = grey ? vec4(vec3(g), t.a) : t;
         }
         """;
 }

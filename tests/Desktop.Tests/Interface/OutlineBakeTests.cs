@@ -156,9 +156,10 @@ public class GameFontOutlineTests
         foreach (var data in new[] { regular!, bold! })
         {
             // The late widths come from the kept source, as the window bakes them after its first frame.
-            data.Outlines.AddRange(data.Source!.Bake(FontSet.Radii(FontSet.LateShares, FontSet.FirstShares), 2));
-            var widths = data.Outlines.Select(o => o.Atlas.Radius).ToHashSet();
-            foreach (float share in FontSet.BakedShares) Assert.Contains(OutlineAtlas.Quantise(share * FontSet.BaseSize), widths);
+            data.Outlines.AddRange(data.Source!.Bake(FontSet.LateRadii(), 2));
+            var widths = data.Outlines.Select(o => o.Atlas.Radius).ToArray();
+            // Every width the labels ask for is drawn by a bake at most half a font pixel off.
+            foreach (float share in FontSet.BakedShares) Assert.NotNull(OutlineWidths.Serving(share * FontSet.BaseSize, widths));
             var font = data.MeasuringFont();
             var coverage = data.Coverage(out int w, out _)!;
             var rects = FontData.GlyphRects(font.Recs, font.GlyphCount);

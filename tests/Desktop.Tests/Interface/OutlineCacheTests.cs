@@ -128,6 +128,43 @@ public class OutlineCacheTests
         Assert.False(cache.IsPending(1, 6.5f));
     }
 
+    [Fact]
+    public void A_width_within_half_a_pixel_of_a_bake_is_drawn_with_it_and_one_further_bakes_its_own()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        var house = new Face(6.5f);
+        cache.Add(1, 6.5f, house);
+        // The default outline (5.76) and the loading screen's (7.2) round to 6 and 7: both are drawn with 6.5.
+        Assert.Same(house, cache.Get(1, 5.76f, baker.Bake));
+        Assert.Same(house, cache.Get(1, 7.2f, baker.Bake));
+        Assert.Empty(baker.Asked);
+        var wide = cache.Get(1, 8.64f, baker.Bake);
+        Assert.Equal(8.5f, wide!.Radius);
+        Assert.Same(wide, cache.Get(1, 8.1f, baker.Bake));
+        // Between two bakes the thinner serves; another font shares nothing.
+        cache.Add(1, 7.5f, new Face(7.5f));
+        Assert.Same(house, cache.Get(1, 7f, baker.Bake));
+        Assert.NotSame(house, cache.Get(2, 6f, baker.Bake));
+        Assert.Equal([8.5f, 6f], baker.Asked);
+    }
+
+    [Fact]
+    public void A_width_near_one_on_its_way_waits_for_it_and_bakes_its_own_once_that_is_given_up()
+    {
+        var cache = new OutlineCache<Face>();
+        var baker = new Baker();
+        cache.Expect(1, 6.5f);
+        Assert.Null(cache.Get(1, 6f, baker.Bake));
+        Assert.Empty(baker.Asked);
+        cache.GiveUp(1, 6.5f);
+        Assert.Equal(6f, cache.Get(1, 6f, baker.Bake)!.Radius);
+        // A failed neighbour serves nothing: the width is tried for itself.
+        var failing = new Baker { Fails = true };
+        Assert.Null(cache.Get(1, 9f, failing.Bake));
+        Assert.Equal(9.5f, cache.Get(1, 9.5f, baker.Bake)!.Radius);
+    }
+
     [Theory]
     [InlineData(0L, 6f)]           // no font
     [InlineData(1L, 0f)]
