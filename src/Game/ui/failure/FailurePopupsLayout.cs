@@ -18,7 +18,7 @@ public sealed class FailurePopupsLayout
     /// <summary>Seconds the death plays out in the clear (sparks, shattering, shake) before the card comes.</summary>
     public float ImpactDelay { get; set; } = 0.6f;
 
-    public string CardColor { get; set; } = "#2B1B4DF2";
+    public string CardColor { get; set; } = "#2B1C4B";
     public string TitleColor { get; set; } = "#FFFFFF";
     public string FailedTitleColor { get; set; } = "#FF5A6E";
     public string TextColor { get; set; } = "#FFFFFF";

@@ -42,7 +42,7 @@ public sealed class PopupsLayout
     public float SlideDistance { get; set; } = 1500f;
     public float SlideTime { get; set; } = 0.35f;
 
-    public string CardColor { get; set; } = "#2B1B4DF2";
+    public string CardColor { get; set; } = "#2B1C4B";
     public string TextColor { get; set; } = "#FFFFFF";
     public string HintColor { get; set; } = "#FFFFFFB3";
     public string ShadowColor { get; set; } = "#00000066";

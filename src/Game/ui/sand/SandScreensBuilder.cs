@@ -16,7 +16,7 @@ public static class SandScreensBuilder
     public const int CanvasSortOrder = 38;
     private const string White = "#FFFFFF";
     private const string Shadow = "#5A3B2A";
-    private const string CardColor = "#2B1B4DF2";
+    private const string CardColor = "#2B1C4B";
     private const string Highlight = "#FFD23F";
     private const string ClaimColor = "#3CCB5A";
     private static readonly Vector2 Centre = new(0.5f);

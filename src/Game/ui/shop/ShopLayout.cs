@@ -3,7 +3,7 @@ namespace Chopline.Game.Ui;
 /// <summary>The shop's colours and English texts, read from ui/shop.json; sizes are fixed for the 1080 × 1920 canvas.</summary>
 public sealed class ShopLayout
 {
-    public string CardColor { get; set; } = "#2B1B4DF2";
+    public string CardColor { get; set; } = "#2B1C4B";
     public string TabOnColor { get; set; } = "#FF8C32";
     public string TabOffColor { get; set; } = "#4A3A72";
     public string SlotColor { get; set; } = "#FFFFFF26";
