@@ -179,15 +179,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var r = Hidden;
         if (!(r.Width > 0) || !(r.Height > 0) || width <= 0 || height <= 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
+        BeginClipSpace();
         Rlgl.DisableColorBlend();
-        if (hasSkyShader) Raylib.BeginShaderMode(skyShader);
         float x0 = r.X / width * 2f - 1f, x1 = r.XMax / width * 2f - 1f;
         float y0 = 1f - r.Y / height * 2f, y1 = 1f - r.YMax / height * 2f;
         Rlgl.Begin(DrawMode.Quads);
@@ -197,15 +190,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(x1, y1, -1f);
         Rlgl.Vertex3f(x1, y0, -1f);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        if (hasSkyShader) Raylib.EndShaderMode();
+        EndClipSpace();
         Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(view);
     }
 
     /// <summary>
@@ -216,18 +202,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSkyBehind(RenderSettings settings)
     {
         if (settings.SkyMaterial == null) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        // Not pushed: a pushed model-view only transforms vertices, the view would still apply.
-        Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
+        BeginClipSpace();
         Rlgl.DisableDepthMask();
         var top = look.SkyTop.ToRaylib();
         var bottom = look.SkyBottom.ToRaylib();
-        if (hasSkyShader) Raylib.BeginShaderMode(skyShader);
         // Clip space, y up, just inside the far plane: the depth test passes where nothing was drawn.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
@@ -238,14 +216,35 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(1f, 1f, SkyDepth);
         Rlgl.End();
+        EndClipSpace();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Vertices that follow are in clip space, both sides drawn, through the pass-through shader.</summary>
+    private void BeginClipSpace()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        // Not pushed: a pushed model-view only transforms vertices, the view would still apply.
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        if (hasSkyShader) Raylib.BeginShaderMode(skyShader);
+    }
+
+    /// <summary>Draws what was sent in clip space and puts the camera's matrices back.</summary>
+    private void EndClipSpace()
+    {
         Rlgl.DrawRenderBatchActive();
         if (hasSkyShader) Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MultMatrixf(view);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
     }
 
     /// <summary>Soft contact shadows over the opaque surfaces, before anything see-through.</summary>
