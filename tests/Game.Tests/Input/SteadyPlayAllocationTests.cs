@@ -8,20 +8,26 @@ namespace Chopline.Game.Tests.Input;
 [Collection(QuietProcessCollection.Name)]
 public class SteadyPlayAllocationTests
 {
+    // The chop input with the given tool over a belt of food parts moving at a steady speed.
+    private static (PlayerInputManager Input, SceneChopLinks Links, Belt Belt) ChoppingOverABelt(HeadlessHost host, SliceGameMode tool)
+    {
+        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
+        var input = ChopInputSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries());
+        var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
+        belt.Speed = 15f;
+        _ = new PartRow(host.Scene, belt);
+        return (input, (SceneChopLinks)input.Links, belt);
+    }
+
     [Theory]
     [InlineData(SliceGameMode.Knife)]
     [InlineData(SliceGameMode.Grate)]
     public void Holding_and_chopping_allocates_nothing_per_frame(SliceGameMode tool)
     {
         using var host = new HeadlessHost();
-        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
-        var input = ChopInputSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries());
-        var links = (SceneChopLinks)input.Links;
-        var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
-        belt.Speed = 15f;
+        var (input, links, belt) = ChoppingOverABelt(host, tool);
         var player = host.Scene.CreateObject("autoplayer").AddComponent<AutoPlayer>();
         player.ConveyorSpeed = () => 15f;
-        _ = new PartRow(host.Scene, belt);
         host.Step(30); // the hold and its routine start; lists reach their size
 
         // The runtime's tiered compiler swaps methods in on its own clock and may allocate while
@@ -45,12 +51,7 @@ public class SteadyPlayAllocationTests
     public void Letting_go_and_holding_again_allocates_nothing(SliceGameMode tool)
     {
         using var host = new HeadlessHost();
-        Prefs.Store.SetInt(PlayerInputManager.CURRENT_GAME_MODE_KEY, (int)tool);
-        var input = ChopInputSetup.CreateFromContent(host.Scene, ContentPaths.NextToBinaries());
-        var links = (SceneChopLinks)input.Links;
-        var belt = host.Scene.CreateObject("belt").AddComponent<Belt>();
-        belt.Speed = 15f;
-        _ = new PartRow(host.Scene, belt);
+        var (input, links, _) = ChoppingOverABelt(host, tool);
         host.Step(5);
         void Holds(int count)
         {
