@@ -104,6 +104,19 @@ public sealed class PlayerManager : SceneSingleton<PlayerManager>
         }
     }
 
+    /// <summary>
+    /// Adds the key won on a level that is being completed. Unlike <see cref="TotalKeys"/> it is
+    /// not flushed here: it must reach the disk in the same save as the level's raise, or a game
+    /// killed between the two would offer the key again when the level is played once more.
+    /// </summary>
+    public static void AddLevelKey()
+    {
+        int keys = TotalKeys;
+        if (keys >= MaxKeys) return;
+        Prefs.Store.SetInt(KEYS_KEY, keys + 1);
+        onKeysCountChanged.Handlers?.Invoke(keys + 1);
+    }
+
     /// <summary>Coins held; a change is flushed at once. The game changes them only through <see cref="AddCoins"/>.</summary>
     public static int Coins
     {

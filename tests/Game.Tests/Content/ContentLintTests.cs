@@ -77,6 +77,67 @@ public class ContentLintTests
         Assert.Empty(MissingKeys(code.Concat(layout), shipped.Localization));
     }
 
+    // A key built from a literal start and a name ("food_" + name), or from a key and a literal ending (key + "_one").
+    private static readonly Regex builtPrefix = new("""\.Translate\(\s*"([^"]+)"\s*\+""", RegexOptions.CultureInvariant);
+    private static readonly Regex builtSuffix = new("""\+\s*"(_[A-Za-z]+)"\s*[:,)]""", RegexOptions.CultureInvariant);
+
+    private static readonly Regex literal = new("""
+        "([A-Za-z0-9_]+)"
+        """, RegexOptions.CultureInvariant);
+    private static readonly Regex keyInContent = new("""\w*Key"\s*:\s*"([^"]+)""", RegexOptions.CultureInvariant);
+
+    /// <summary>The keys of <paramref name="table"/> nothing in <paramref name="sourceFolder"/> asks for, literally or as a built key.</summary>
+    public static List<string> UnusedKeys(IEnumerable<string> table, string sourceFolder, IEnumerable<string> alsoAsked)
+    {
+        // Any literal that is a key counts: some keys reach the translation through a helper's parameter.
+        var asked = new HashSet<string>(alsoAsked, StringComparer.Ordinal);
+        var prefixes = new List<string>();
+        var suffixes = new List<string>();
+        foreach (var file in Directory.GetFiles(sourceFolder, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            string code = File.ReadAllText(file);
+            foreach (Match m in literal.Matches(code)) asked.Add(m.Groups[1].Value);
+            foreach (Match m in builtPrefix.Matches(code)) prefixes.Add(m.Groups[1].Value);
+            foreach (Match m in builtSuffix.Matches(code)) suffixes.Add(m.Groups[1].Value);
+        }
+        bool Asked(string key) =>
+            asked.Contains(key)
+            || prefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal) && key.Length > p.Length)
+            || suffixes.Any(x => key.EndsWith(x, StringComparison.Ordinal) && Asked(key[..^x.Length]));
+        return table.Where(k => !Asked(k)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    [Fact]
+    public void Every_key_of_the_english_texts_is_asked_for_by_the_game()
+    {
+        using var en = JsonDocument.Parse(File.ReadAllText(Path.Combine(shipped.Localization, "en.json")));
+        var keys = en.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        var asked = KeysInLayout(MainScreenLayoutLoader.Load(shipped.MainScreenLayout));
+        // Content names some texts itself, as a "...Key" member (a shop page's name).
+        foreach (var file in Directory.GetFiles(Path.Combine(RepositoryRoot(), "content"), "*.json", SearchOption.AllDirectories))
+        {
+            foreach (Match m in keyInContent.Matches(File.ReadAllText(file))) asked.Add(m.Groups[1].Value);
+        }
+
+        Assert.Empty(UnusedKeys(keys, Path.Combine(RepositoryRoot(), "src", "Game"), asked));
+    }
+
+    [Fact]
+    public void A_key_nothing_asks_for_is_found_and_built_keys_count_as_asked()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, "Widget.cs"), """
+            var a = "CLAIM".Translate("claim");
+            var b = fallback.Translate("food_" + name);
+            var c = fallback.Translate(one ? key + "_one" : key, value0);
+            var d = Hint(one, "LEVEL", "level");
+            """);
+        var table = new[] { "claim", "food_tomato", "food", "level_one", "claim_one", "ad_title", "level" };
+
+        Assert.Equal(new[] { "ad_title", "food" }, UnusedKeys(table, folder.Path, Array.Empty<string>()));
+    }
+
     [Fact]
     public void Every_language_file_carries_every_key_of_the_english_one()
     {

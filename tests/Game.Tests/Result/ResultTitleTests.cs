@@ -42,7 +42,9 @@ public class ResultTitleTests
         };
         foreach (var (kind, title) in BonusKinds)
         {
-            foreach (var step in new[] { Step.Claim, Step.X5Offered, Step.X5Earned, Step.X5Failed, Step.X5Declined })
+            // Without a video the bonus level is claimed as a plain level, under the plain title.
+            data.Add(kind, Step.Claim, "LevelComplete");
+            foreach (var step in new[] { Step.X5Offered, Step.X5Earned, Step.X5Failed, Step.X5Declined })
                 data.Add(kind, step, title);
         }
         return data;

@@ -19,7 +19,14 @@ internal sealed class ResultKit : StandInKit
     public readonly List<Action<bool>> Unanswered = new();
     public long Reported;
 
-    public override bool IsRewardedVideoAvailable(string placement) => VideoReady;
+    /// <summary>Run whenever the game asks whether a video is ready: a moment inside the result screen's showing.</summary>
+    public Action? OnAsked;
+
+    public override bool IsRewardedVideoAvailable(string placement)
+    {
+        OnAsked?.Invoke();
+        return VideoReady;
+    }
 
     public int VideosAsked;
 
@@ -62,6 +69,23 @@ internal sealed class SavedGame : IDisposable
 
     /// <summary>What is on the disk now, as a new process would read it.</summary>
     public PrefsStore OnDisk => new(folder);
+
+    /// <summary>The stored file as it is on the disk now (null when nothing was saved yet): what a kill at this moment leaves.</summary>
+    public byte[]? DiskBytes()
+    {
+        string file = Path.Combine(folder, PrefsStore.FileName);
+        return File.Exists(file) ? File.ReadAllBytes(file) : null;
+    }
+
+    /// <summary>Drops the running game and starts a new one from <paramref name="disk"/>, the file a kill at an earlier moment left.</summary>
+    public void KillAndStartFrom(byte[]? disk)
+    {
+        Host.Dispose();
+        string file = Path.Combine(folder, PrefsStore.FileName);
+        if (disk == null) File.Delete(file);
+        else File.WriteAllBytes(file, disk);
+        Start();
+    }
 
     /// <summary>Drops the running game as a kill does and starts a new one on the same folder.</summary>
     public void KillAndStart()

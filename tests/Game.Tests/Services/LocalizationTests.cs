@@ -23,7 +23,7 @@ public class LocalizationTests
         ("m_completeGoldFever_one", 1), ("m_completeRecycle_one", 1), ("m_destroyPig_one", 1), ("m_combox5_one", 1),
         ("m_flawlessComplete_one", 1), ("m_completeDish_one", 1),
         ("m_food_veggie", 0), ("m_food_fruits", 0), ("m_food_pizza", 0), ("m_food_sweets", 0), ("m_food_chinese", 0),
-        ("ad_title", 0), ("ad_reward_in", 1), ("ad_reward_earned", 0), ("ad_close", 0), ("ad_skip", 0),
+        ("ad_reward_in", 1), ("ad_reward_earned", 0), ("ad_close", 0), ("ad_skip", 0),
         ("ad_banner", 0), ("cross_promo", 0),
     };
 

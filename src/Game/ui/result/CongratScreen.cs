@@ -197,7 +197,8 @@ public sealed class CongratScreen : GUIScreen
         if (rateUsShowed) GuiRequests.Current.ShowPopup(PopupId.RateUs);
 
         LevelsCompleteChest = LevelsCompleteChest + 1;
-        if (p.GotKey) PlayerManager.TotalKeys = PlayerManager.TotalKeys + 1;
+        // Saved with the level's raise below, not before it.
+        if (p.GotKey) PlayerManager.AddLevelKey();
 
         IsBotGame = !p.IsBonusLevel && PlayerManager.PlayerLevel >= 2 && c.isBotAvailable == 1 && RivalExists();
         SetActive(botEmptyRoot?.GameObject, IsBotGame);
@@ -207,10 +208,14 @@ public sealed class CongratScreen : GUIScreen
         ChooseState(p);
         LayOutCard();
 
-        MissionManager.Instance?.CheckMissions(new MissionLevelReport(p.currentFoodType, p.BonusLevelType,
-            p.GoldBarsCutted, p.CollectedCoins, p.PigsDestroyed, p.ComboX5, p.FlawlessComplete));
+        // The key, the coins owed, the raised level and the missions' count go to the disk in one
+        // save: a game killed between two of them would pay or count the level again when it is
+        // played once more. The missions do not read the level, so they may count after its raise.
         PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
         if (p.IsBonusLevel) Run?.IncreaseBonusIndex();
+        MissionManager.Instance?.CheckMissions(new MissionLevelReport(p.currentFoodType, p.BonusLevelType,
+            p.GoldBarsCutted, p.CollectedCoins, p.PigsDestroyed, p.ComboX5, p.FlawlessComplete));
+        Prefs.Store.Flush();
 
         if (!rateUsShowed && (CurrentState == CongratStates.ClaimX5 || (CurrentState == CongratStates.OpenChest && c.showIntBeforeChest == 1)))
         {
@@ -219,8 +224,6 @@ public sealed class CongratScreen : GUIScreen
         }
         SoundManager.Instance?.PlaySound("PsConfetti");
         if (!rateUsShowed) VibroController.PlayVibro(HapticPreset.Success);
-        // What the screen changed is stored at the end of the frame.
-        Prefs.Store.RequestFlush();
     }
 
     // Run with the player level not yet raised.
@@ -248,7 +251,8 @@ public sealed class CongratScreen : GUIScreen
             CurrentState = CongratStates.Claim;
             PayAsReward(p, p.IsBonusLevel ? c.bonusCoins : Sum(c.levelCoins, p.addCoins));
             SetClaimState(true);
-            ShowTitle(bonusTitle ?? levelCompleteRoot);
+            // Without the video a bonus level is claimed as a plain level, under the plain title.
+            ShowTitle(levelCompleteRoot);
             return;
         }
         LevelsCompleteChest = 0;

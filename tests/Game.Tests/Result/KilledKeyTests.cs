@@ -1,0 +1,112 @@
+using Chopline.Game.Core;
+using Chopline.Game.Progression;
+
+namespace Chopline.Game.Tests.Result;
+
+/// <summary>
+/// The key won on a level and the level's raise are saved together: a game killed at any moment
+/// of the result leaves either both or neither, so playing the level again never gives its key twice.
+/// </summary>
+public class KilledKeyTests
+{
+    public enum Moment
+    {
+        KeyAdded,
+        StateChosen,
+        LevelRaised,
+        Shown,
+        FrameEnded,
+        Claimed,
+        NextLevel,
+    }
+
+    public static TheoryData<Moment, BonusType> Moments => new()
+    {
+        { Moment.KeyAdded, BonusType.None },
+        { Moment.StateChosen, BonusType.None },
+        { Moment.LevelRaised, BonusType.None },
+        { Moment.Shown, BonusType.None },
+        { Moment.FrameEnded, BonusType.None },
+        { Moment.Claimed, BonusType.None },
+        { Moment.NextLevel, BonusType.None },
+        // A bonus level also moves the bonus schedule on in that save.
+        { Moment.StateChosen, BonusType.GoldFever },
+        { Moment.LevelRaised, BonusType.GoldFever },
+    };
+
+    private const int Level = 3;
+    private const int KeysBefore = 1;
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_kill_at_any_moment_leaves_the_key_and_the_raised_level_both_saved_or_neither(Moment moment, BonusType bonus)
+    {
+        var kit = new ResultKit();
+        using var game = new SavedGame(kit, store =>
+        {
+            store.SetInt(StoredKeys.PlayerLevel, Level);
+            store.SetInt(StoredKeys.Keys, KeysBefore);
+            // Due for a chest offer: the screen asks for its video while it chooses the state.
+            store.SetInt(StoredKeys.LevelsCompleteChest, 3);
+        });
+        byte[]? left = null;
+        bool taken = false;
+        void Take()
+        {
+            if (taken) return;
+            taken = true;
+            left = game.DiskBytes();
+        }
+        Action<int> keyAdded = _ => { if (moment == Moment.KeyAdded) Take(); };
+        Action levelRaised = () => { if (moment == Moment.LevelRaised) Take(); };
+        PlayerManager.OnKeysCountChanged += keyAdded;
+        PlayerManager.OnLevelChanged += levelRaised;
+        kit.OnAsked = () => { if (moment == Moment.StateChosen) Take(); };
+
+        game.Run.CurrentProgress.GotKey = true;
+        game.ShowResult(bonus);
+        Assert.True(taken || moment >= Moment.Shown, "the moment " + moment + " was never reached");
+        if (moment == Moment.Shown) Take();
+        game.Host.Step();
+        if (moment == Moment.FrameEnded) Take();
+        if (moment >= Moment.Claimed)
+        {
+            game.Screen.ClaimClicked();
+            game.Host.Advance(moment == Moment.Claimed ? 0.5f : 2f);
+            Take();
+        }
+
+        game.KillAndStartFrom(left);
+        int level = PlayerManager.PlayerLevel;
+        int keys = PlayerManager.TotalKeys;
+        Assert.True(level == Level || level == Level + 1, "level " + level);
+        Assert.Equal(level - Level, keys - KeysBefore);
+
+        // Whatever the kill kept, the level's key is held exactly once once the level is done.
+        if (level == Level)
+        {
+            game.Run.CurrentProgress.GotKey = true;
+            game.ShowResult(bonus);
+            game.Host.Step();
+            game.KillAndStart();
+        }
+        Assert.Equal(Level + 1, PlayerManager.PlayerLevel);
+        Assert.Equal(KeysBefore + 1, PlayerManager.TotalKeys);
+    }
+
+    [Fact]
+    public void A_key_at_the_ceiling_stays_there_instead_of_reading_back_as_none()
+    {
+        var kit = new ResultKit();
+        using var game = new SavedGame(kit, store =>
+        {
+            store.SetInt(StoredKeys.PlayerLevel, Level);
+            store.SetInt(StoredKeys.Keys, PlayerManager.MaxKeys);
+        });
+        game.Run.CurrentProgress.GotKey = true;
+        game.ShowResult();
+        game.KillAndStart();
+        Assert.Equal(PlayerManager.MaxKeys, PlayerManager.TotalKeys);
+        Assert.Equal(Level + 1, PlayerManager.PlayerLevel);
+    }
+}
