@@ -15,9 +15,6 @@ namespace Chopline.Game.Ui;
 /// </summary>
 public sealed class ChestPopup : GUIPopup
 {
-    /// <summary>How far the coins of a chest burst out before they fly to the counter.</summary>
-    public const float CoinSpread = 200f;
-
     private static readonly SceneLocal<ChestPopup> instance = new();
 
     public readonly List<ChestItemView> chestViews = new();
@@ -34,6 +31,12 @@ public sealed class ChestPopup : GUIPopup
     public Button? okBtnRoot;
     public Text? coinsText;
     public RectTransform? coinsCounter;
+
+    /// <summary>The chests' grid, whose gaps the coins of an opened chest fly through.</summary>
+    public RectTransform? grid;
+
+    /// <summary>The gap between two chests of the grid, in a chest's own units.</summary>
+    public float gridGap = 30f;
 
     private ChestRoom? room;
     private ChestPopupArgs? currentArgs;
@@ -200,7 +203,9 @@ public sealed class ChestPopup : GUIPopup
             {
                 // The counter counts each coin's share as it lands.
                 flyingAmount += item.CurrentReward.coinsCount;
-                gems.SpawnCoinsFrom(view?.CoinsStart, CoinSpread, coinsCounter, onLanded, item.CurrentReward.coinsCount);
+                // Through the gaps between the chests, so the rest of the grid stays readable.
+                gems.SpawnCoinsThroughGutters(view?.CoinsStart, view?.slot?.RectTransform, grid, gridGap,
+                    coinsCounter, onLanded, item.CurrentReward.coinsCount);
             }
             RefreshCoins();
             SoundManager.Instance?.PlaySound("PsClaim");

@@ -95,6 +95,8 @@ public static class ChestPopupBuilder
         var g = Relative(layout.Grid, layout.Card);
         var grid = scene.CreateObject("Grid", card);
         Place(RectTransform.Of(grid), g);
+        popup.grid = RectTransform.Of(grid);
+        popup.gridGap = MathF.Min(g.Width / 3f - layout.Chest.Width, g.Height / 3f - layout.Chest.Height);
         float stepX = g.Width / 3f, stepY = g.Height / 3f;
         var cell = layout.Chest;
         var closed = Color.FromHex(layout.SlotColor, Color.White);

@@ -34,4 +34,18 @@ internal sealed class FlyingCoin
     /// along its burst's row, up the lane and across to the counter. NaN: straight home.
     /// </summary>
     public float LaneX = float.NaN;
+
+    /// <summary>
+    /// The gutter under the coin's own cell of a grid it runs along before it climbs the lane
+    /// (y in the coin layer's space), so it crosses no other cell. NaN: no gutter.
+    /// </summary>
+    public float GutterY = float.NaN;
+
+    /// <summary>The coin's size in the gutter and the lane.</summary>
+    public float RouteScale = 1f;
+
+    /// <summary>The corners of the way home, from the burst to the counter; set when it starts home.</summary>
+    public readonly Vector2[] Route = new Vector2[5];
+
+    public int RouteLength;
 }

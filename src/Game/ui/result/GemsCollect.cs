@@ -95,13 +95,51 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
     public void SpawnCoinsAround(RectTransform? startFrom, float range, RectTransform? counter, RectTransform? card) =>
         Spawn(startFrom, range, counter, null, 0, card);
 
+    /// <summary>
+    /// Flies ten coins from <paramref name="startFrom"/>, on <paramref name="cell"/> of
+    /// <paramref name="grid"/>, to <paramref name="counter"/> across no other cell: they burst
+    /// within their own cell, drop into the gap of <paramref name="gap"/> (in the cell's own
+    /// units) under it, run along it out of the grid, climb beside the grid on the counter's side
+    /// and cross to the counter above it, shrunk on the way to fit the gap.
+    /// </summary>
+    public void SpawnCoinsThroughGutters(RectTransform? startFrom, RectTransform? cell, RectTransform? grid, float gap,
+        RectTransform? counter, Action<int>? onLanded, int amount)
+    {
+        var layer = coinTemplateLink?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var target = counter ?? coinTemplateFinish;
+        if (cell == null || cell.IsDestroyed || grid == null || grid.IsDestroyed || layer == null || startFrom == null || startFrom.IsDestroyed
+            || target == null || target.IsDestroyed || !float.IsFinite(gap) || gap <= 0f || cell.Rect.Height <= 0f)
+        {
+            // No grid to route through: the plain flight, which still pays.
+            Spawn(startFrom, 0f, counter, onLanded, amount, null);
+            return;
+        }
+        var box = cell.CanvasRect;
+        float gapOnCanvas = gap * box.Height / cell.Rect.Height;
+        float layerPerCanvas = PointIn(layer, new Vector2(0f, 1f)).Y - PointIn(layer, Vector2.Zero).Y;
+        if (!(layerPerCanvas > 0f)) layerPerCanvas = 1f;
+        float coinSize = coinTemplateLink!.SizeDelta.X;
+        // A shrunk coin takes the gap's middle part, a margin clear of the cells either side.
+        float scale = Math.Clamp(gapOnCanvas * layerPerCanvas * 0.6f / MathF.Max(1f, coinSize), 0.05f, LaneScale);
+        var bottomLeft = PointIn(layer, new Vector2(box.X, box.Y - gapOnCanvas * 0.5f));
+        var topRight = PointIn(layer, new Vector2(box.XMax, box.YMax));
+        // The burst stays on the opened cell: sideways, within its width less a coin.
+        float spread = MathF.Max(0f, (topRight.X - bottomLeft.X - coinSize) * 0.5f);
+        float lane = LaneBeside(layer, grid, target, gapOnCanvas * 0.5f);
+        Spawn(startFrom, spread, counter, onLanded, amount, null, lane, bottomLeft.Y, scale);
+    }
+
     /// <summary>How far outside the card's edge a routed coin climbs, beyond its own half width.</summary>
     public const float LaneMargin = 6f;
 
     /// <summary>A routed coin's size in the lane: the margin beside a card is narrow.</summary>
     public const float LaneScale = 0.5f;
 
-    private void Spawn(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded, int amount, RectTransform? card)
+    private void Spawn(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded, int amount, RectTransform? card) =>
+        Spawn(startFrom, range, counter, onLanded, amount, card, float.NaN, float.NaN, LaneScale);
+
+    private void Spawn(RectTransform? startFrom, float range, RectTransform? counter, Action<int>? onLanded, int amount, RectTransform? card,
+        float gridLane, float gutterY, float routeScale)
     {
         counter ??= coinTemplateFinish;
         var template = coinTemplateLink;
@@ -116,10 +154,13 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         if (amount < 0) amount = 0;
         Flights++;
         var start = LocalIn(layer, startFrom);
-        float lane = card != null && !card.IsDestroyed ? LaneBeside(layer, card, counter!, template.SizeDelta.X * 0.5f * LaneScale + LaneMargin) : float.NaN;
-        // A routed burst fans out along the reward's row, not up over the texts above it.
-        float rise = float.IsNaN(lane) ? range : range * 0.25f;
-        float fall = float.IsNaN(lane) ? range : range * 0.1f;
+        bool gutter = !float.IsNaN(gutterY);
+        float lane = gutter ? gridLane
+            : card != null && !card.IsDestroyed ? LaneBeside(layer, card, counter!, template.SizeDelta.X * 0.5f * LaneScale + LaneMargin) : float.NaN;
+        // A routed burst fans out along the reward's row, not up over the texts above it; one in
+        // a grid's cell only sideways, as the cell above is another's.
+        float rise = float.IsNaN(lane) ? range : gutter ? 0f : range * 0.25f;
+        float fall = float.IsNaN(lane) ? range : gutter ? 0f : range * 0.1f;
         var rng = Scene.CosmeticRandom;
         for (int k = 0; k < CoinsPerFlight; k++)
         {
@@ -136,6 +177,9 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
             coin.Wait = k * Stagger;
             coin.Homing = false;
             coin.LaneX = lane;
+            coin.GutterY = float.IsNaN(lane) ? float.NaN : gutterY;
+            coin.RouteScale = routeScale;
+            coin.RouteLength = 0;
             coin.Counter = counter;
             coin.OnLanded = onLanded;
             // The shares add up to the amount whatever it is.
@@ -194,25 +238,25 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
             coin.Homing = true;
             coin.Rect.AnchoredPosition = coin.Burst;
             if (layer != null) coin.Home = LocalIn(layer, coin.Counter!);
+            PlanRoute(coin);
         }
         float t = coin.Clock - BurstTime - coin.Wait;
         if (t < 0f) return;
         if (t < FlyTime)
         {
             float eased = Easing.Evaluate(Ease.OutCubic, t / FlyTime);
-            if (float.IsNaN(coin.LaneX))
+            if (coin.RouteLength < 2)
             {
                 coin.Rect.AnchoredPosition = Vector2.Lerp(coin.Burst, coin.Home, eased);
                 return;
             }
-            coin.Rect.AnchoredPosition = AlongLane(coin.Burst, coin.LaneX, coin.Home, eased, out int leg, out float legShare);
-            // Small on the way out and up the lane, full size again across to the counter.
-            float scale = leg switch
-            {
-                0 => 1f + (LaneScale - 1f) * legShare,
-                1 => LaneScale,
-                _ => LaneScale + (1f - LaneScale) * legShare,
-            };
+            coin.Rect.AnchoredPosition = AlongRoute(coin.Route.AsSpan(0, coin.RouteLength), eased, out int leg, out float legShare);
+            // Small on the way out and along the route, full size again across to the counter.
+            float small = coin.RouteScale;
+            int last = coin.RouteLength - 2;
+            float scale = leg == 0 ? 1f + (small - 1f) * legShare
+                : leg < last ? small
+                : small + (1f - small) * legShare;
             coin.Rect.Transform.LocalScale = new Vector3(scale, scale, 1f);
             return;
         }
@@ -265,39 +309,52 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         return new FlyingCoin(rect);
     }
 
-    /// <summary>
-    /// The point a share <paramref name="t"/> of the way along the path out from
-    /// <paramref name="from"/> to the lane at x <paramref name="lane"/>, up it, and across to
-    /// <paramref name="to"/>, measured by length so the coin keeps its pace round the corners.
-    /// </summary>
-    public static Vector2 AlongLane(Vector2 from, float lane, Vector2 to, float t, out int leg, out float legShare)
+    // The corners of a routed coin's way home: out to its lane (through its gutter) and up it.
+    private static void PlanRoute(FlyingCoin coin)
     {
-        leg = 2;
+        coin.RouteLength = 0;
+        if (float.IsNaN(coin.LaneX)) return;
+        var r = coin.Route;
+        int n = 0;
+        r[n++] = coin.Burst;
+        if (!float.IsNaN(coin.GutterY))
+        {
+            r[n++] = new Vector2(coin.Burst.X, coin.GutterY);
+            r[n++] = new Vector2(coin.LaneX, coin.GutterY);
+        }
+        else r[n++] = new Vector2(coin.LaneX, coin.Burst.Y);
+        r[n++] = new Vector2(coin.LaneX, coin.Home.Y);
+        r[n++] = coin.Home;
+        coin.RouteLength = n;
+    }
+
+    /// <summary>
+    /// The point a share <paramref name="t"/> of the way along the corners <paramref name="route"/>,
+    /// measured by length so the coin keeps its pace round the corners; <paramref name="leg"/> is
+    /// the index of the stretch it is on and <paramref name="legShare"/> how far along it.
+    /// </summary>
+    public static Vector2 AlongRoute(ReadOnlySpan<Vector2> route, float t, out int leg, out float legShare)
+    {
+        leg = Math.Max(0, route.Length - 2);
         legShare = 1f;
-        var a = new Vector2(lane, from.Y);
-        var b = new Vector2(lane, to.Y);
-        float l0 = Vector2.Distance(from, a);
-        float l1 = Vector2.Distance(a, b);
-        float l2 = Vector2.Distance(b, to);
-        float total = l0 + l1 + l2;
-        if (total <= 0f) return to;
+        if (route.Length == 0) return Vector2.Zero;
+        if (route.Length == 1) return route[0];
+        float total = 0f;
+        for (int i = 1; i < route.Length; i++) total += Vector2.Distance(route[i - 1], route[i]);
+        if (total <= 0f) return route[^1];
         float s = Math.Clamp(t, 0f, 1f) * total;
-        if (s <= l0)
+        for (int i = 1; i < route.Length; i++)
         {
-            leg = 0;
-            legShare = l0 > 0f ? s / l0 : 1f;
-            return Vector2.Lerp(from, a, legShare);
+            float l = Vector2.Distance(route[i - 1], route[i]);
+            if (s <= l || i == route.Length - 1)
+            {
+                leg = i - 1;
+                legShare = l > 0f ? Math.Min(1f, s / l) : 1f;
+                return Vector2.Lerp(route[i - 1], route[i], legShare);
+            }
+            s -= l;
         }
-        s -= l0;
-        if (s <= l1)
-        {
-            leg = 1;
-            legShare = l1 > 0f ? s / l1 : 1f;
-            return Vector2.Lerp(a, b, legShare);
-        }
-        s -= l1;
-        legShare = l2 > 0f ? Math.Min(1f, s / l2) : 1f;
-        return Vector2.Lerp(b, to, legShare);
+        return route[^1];
     }
 
     // The lane's x beside the card on the counter's side, in the layer's space from its centre.
@@ -313,6 +370,14 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
 
     private static bool IsShown(RectTransform? counter) =>
         counter != null && !counter.IsDestroyed && counter.GameObject.ActiveInHierarchy;
+
+    // A canvas point in the coin layer's space, measured from the layer's centre.
+    private static Vector2 PointIn(RectTransform layer, Vector2 canvasPoint)
+    {
+        if (!layer.TryCanvasToLocal(canvasPoint, out var local)) return Vector2.Zero;
+        var r = layer.Rect;
+        return local - (r.Min + r.Max) * 0.5f;
+    }
 
     // The centre of a widget in the coin layer's space, measured from the layer's centre.
     private static Vector2 LocalIn(RectTransform layer, RectTransform widget)
