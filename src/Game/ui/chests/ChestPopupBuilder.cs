@@ -67,16 +67,15 @@ public static class ChestPopupBuilder
         Place(image.RectTransform, new WidgetPlace(0f, -b.Height * 0.1f, pic, pic));
         popup.bestPriceImage = image;
         var labelPlace = new WidgetPlace(0f, b.Height * 0.34f, b.Width - 40f, b.Height * 0.24f, b.FontSize);
-        float mark = b.Height * 0.34f;
-        var markPlace = new WidgetPlace(b.Width * 0.5f - mark * 0.8f, -b.Height * 0.1f, mark, mark);
+        // The box is one prize: its name over its picture, nothing beside it. Once won, a check
+        // sits on the picture's corner, as a stamp on the prize itself.
+        float mark = pic * 0.42f;
+        var markPlace = new WidgetPlace(pic * 0.42f, -b.Height * 0.1f - pic * 0.3f, mark, mark);
 
         var notCollected = scene.CreateObject("NotCollected", badge.Transform);
         RectTransform.Of(notCollected).Stretch();
         var label = Label(scene, notCollected.Transform, "Label", labelPlace, layout.BadgeTextColor, layout);
         label.Value = layout.BestPrizeText.Translate("chests_best_prize");
-        var chest = Panel(scene, notCollected.Transform, "InAChest", "#FFFFFF", "Chest");
-        chest.PreserveAspect = true;
-        Place(chest.RectTransform, markPlace);
         popup.notCollectedRoot = notCollected;
 
         var collected = scene.CreateObject("Collected", badge.Transform);
