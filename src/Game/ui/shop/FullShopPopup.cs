@@ -61,6 +61,12 @@ public sealed class FullShopPopup : GUIPopup
     public Button? nextPageBtn;
     public List<Image> pageDots = new();
     public Color dotOnColor = Color.White;
+
+    /// <summary>
+    /// Heights of the page dots: in the arrows' row when the page has no title, just under the
+    /// title when it has one, so the arrows always flank the dots and read as paging.
+    /// </summary>
+    public float dotsInRowY = 510f, dotsUnderTitleY = 452f;
     public Color dotOffColor = new(1f, 1f, 1f, 0.3f);
     public Button? closeBtn;
     public Button? unlockRandomBtn;
@@ -242,6 +248,18 @@ public sealed class FullShopPopup : GUIPopup
         bool repeatsTab = tabName != null
             && requestedPageName.AsSpan().Trim().Equals(tabName.Value.AsSpan().Trim(), StringComparison.CurrentCultureIgnoreCase);
         pageName.Value = repeatsTab ? "" : requestedPageName;
+        PlaceDots();
+    }
+
+    private void PlaceDots()
+    {
+        float y = pageName != null && pageName.Value.Length > 0 ? dotsUnderTitleY : dotsInRowY;
+        for (int i = 0; i < pageDots.Count; i++)
+        {
+            var rect = pageDots[i].RectTransform;
+            var at = rect.AnchoredPosition;
+            if (at.Y != y) rect.AnchoredPosition = new System.Numerics.Vector2(at.X, y);
+        }
     }
 
     public void SetVideoCoinsAmount(int amount)

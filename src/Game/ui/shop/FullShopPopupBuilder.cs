@@ -101,7 +101,7 @@ public static class FullShopPopupBuilder
         int most = popup.pageConfigs.Max(p => p.shopTab?.pages.Count ?? 0);
         for (int i = 0; i < most; i++)
         {
-            var dot = Icon(scene, c, "PageDot", "UiCircle", new Vector4((i - (most - 1) * 0.5f) * 56f, -450f, 30f, 30f));
+            var dot = Icon(scene, c, "PageDot", "UiCircle", new Vector4((i - (most - 1) * 0.5f) * 56f, popup.dotsInRowY, 30f, 30f));
             dot.GameObject.SetActive(false);
             popup.pageDots.Add(dot);
         }
