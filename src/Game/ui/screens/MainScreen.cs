@@ -190,6 +190,7 @@ public sealed class MainScreen : GUIScreen
         score.Show(run.CurrentProgress, PlayerLevel > 1);
         // The rival's marker leaves the bar once the bar is full.
         if (progress.Refresh(run.CurrentProgress, run.IsSingleBarProgress)) bot.Hide();
+        else bot.RefreshLead(run.CurrentProgress);
     }
 
     /// <summary>Slides the pre-game view in (<paramref name="show"/>) or out as play starts.</summary>

@@ -36,7 +36,7 @@ internal static class MainScreenBuilder
         public GameObject? SingleBarRoot, NotSingleBarRoot;
         public Image? SingleBar, Dish, ComboMeter;
         public Text? Score, PlaceText, ComboCount, SandText;
-        public RectTransform? BotMarker, BotBar, Praise, Hint, ProgressRoot, ComboRoot, ButtonsRoot, OptionsRoot;
+        public RectTransform? BotMarker, BotLead, BotBar, Praise, Hint, ProgressRoot, ComboRoot, ButtonsRoot, OptionsRoot;
         public readonly List<Text> PraiseFields = new();
         public Button? Missions, Collection, Options, SandMode;
         public Image? SandIcon;
@@ -73,6 +73,7 @@ internal static class MainScreenBuilder
         AddPraise(scene, root, layout, p);
         AddHint(scene, root, layout, p);
         AddDangerTip(scene, root, layout);
+        p.BotLead = BotLead(scene, root, layout);
         var feel = EffectLooks.Current.Pops!;
         var pops = new ScorePops(scene, root, feel);
         var flash = Panel(scene, root, "ImpactFlash", "#FF1F1A00", 0f);
@@ -87,7 +88,7 @@ internal static class MainScreenBuilder
             new ComboMeter(p.ComboMeter, p.ComboCount, comboColors, feel.ComboFlashSeconds),
             new PraiseView(scene, p.Praise, p.PraiseFields, new List<string>(layout.PraiseTexts)),
             new PreGameView(scene, p.Hint, p.ProgressRoot, p.ComboRoot, p.ButtonsRoot, p.OptionsRoot),
-            new BotMarker(p.BotMarker, p.BotBar, p.PlaceText),
+            new BotMarker(p.BotMarker, p.BotBar, p.PlaceText, p.BotLead),
             new SideButtons(p.Missions, p.Collection, p.Options, p.SandMode, p.SandIcon, p.SandText, p.SandRoots),
             new CurrencyCounters(p.CountersRoot, p.Coins, p.Keys),
             pops,
@@ -168,6 +169,29 @@ internal static class MainScreenBuilder
         label.Value = "BOT";
         marker.GameObject.SetActive(false);
         return marker.RectTransform;
+    }
+
+    // The leading rival's tag on the screen's right edge, clear of the belt: an arrow up the
+    // belt, the rival's name and its lead, on a card in the rival's colour.
+    private static RectTransform BotLead(Scene scene, Transform root, MainScreenLayout layout)
+    {
+        var t = layout.BotLead;
+        var tag = Panel(scene, root, "BotLead", layout.CounterBackColor, t.Height * 0.2f);
+        Place(tag.RectTransform, t, TopRight);
+        float arrow = t.Height * 0.3f;
+        var up = Panel(scene, tag.Transform, "Arrow", layout.BotColor, 0f);
+        up.Sprite = "ShopArrowRight";
+        up.PreserveAspect = true;
+        SetRect(up.RectTransform, TopCentre, new Vector2(0f, -arrow * 0.55f), new Vector2(arrow));
+        // The arrow art points right; a quarter turn makes it point up the belt.
+        up.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
+        float line = (t.Height - arrow * 1.1f) * 0.5f;
+        var name = Label(scene, tag.Transform, "Name", new WidgetPlace(0f, t.Height * 0.5f - arrow * 1.1f - line * 0.5f, t.Width - 16f, line, t.FontSize), Centre, layout.TextColor, bold: true);
+        name.Value = "BOT";
+        var lead = Label(scene, tag.Transform, "Lead", new WidgetPlace(0f, -t.Height * 0.5f + line * 0.55f, t.Width - 16f, line, t.FontSize), Centre, layout.PraiseColor, bold: true);
+        lead.Value = "";
+        tag.GameObject.SetActive(false);
+        return tag.RectTransform;
     }
 
     private static ProgressFields Field(Scene scene, Transform row, int index, MainScreenLayout layout)

@@ -18,6 +18,9 @@ public sealed class MainScreenLayout
     /// <summary>The rival's marker; only its size counts, it rides below the bar.</summary>
     public WidgetPlace BotMarker { get; set; } = new(0f, 0f, 104f, 104f, 38f);
     public WidgetPlace PlaceText { get; set; } = new(0f, -575f, 800f, 100f, 80f);
+
+    /// <summary>The leading rival's tag on the screen's right edge, from its top-right corner.</summary>
+    public WidgetPlace BotLead { get; set; } = new(-132f, -770f, 248f, 180f, 42f);
     public WidgetPlace FieldsRow { get; set; } = new(0f, -410f, 960f, 120f);
     public WidgetPlace Field { get; set; } = new(0f, 0f, 300f, 110f, 40f);
     public float FieldSpacing { get; set; } = 24f;

@@ -29,6 +29,7 @@ public static class MainScreenLayoutLoader
         l.Dish = entries.Place(l.Dish, d.Dish, "dish");
         l.BotMarker = entries.Place(l.BotMarker, d.BotMarker, "botMarker");
         l.PlaceText = entries.Place(l.PlaceText, d.PlaceText, "placeText");
+        l.BotLead = entries.Place(l.BotLead, d.BotLead, "botLead");
         l.FieldsRow = entries.Place(l.FieldsRow, d.FieldsRow, "fieldsRow");
         l.Field = entries.Place(l.Field, d.Field, "field");
         l.ComboMeter = entries.Place(l.ComboMeter, d.ComboMeter, "comboMeter");

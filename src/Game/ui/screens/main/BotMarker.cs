@@ -24,7 +24,17 @@ public sealed class BotMarker
     private string? shownName;
     private BotAvatar? shownAvatar;
 
-    public BotMarker(RectTransform? marker, RectTransform? bar, Text? placeText)
+    // The tag at the screen's edge while the rival leads: far up the belt its knife is small, so
+    // the tag says who is ahead and by how much of the level.
+    private readonly RectTransform? leadTag;
+    private readonly Image? leadArrow;
+    private readonly Text? leadName;
+    private readonly Text? leadAmount;
+    private string aheadSuffix = "%";
+    private int shownLead = -1;
+    private float lastFraction;
+
+    public BotMarker(RectTransform? marker, RectTransform? bar, Text? placeText, RectTransform? leadTag = null)
     {
         this.marker = marker;
         this.bar = bar;
@@ -32,9 +42,19 @@ public sealed class BotMarker
         badge = Child<Image>(marker, "Badge") ?? marker?.GameObject.GetComponent<Image>();
         face = Child<Image>(badge, "Face");
         nameLabel = marker?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        this.leadTag = leadTag;
+        leadArrow = Child<Image>(leadTag, "Arrow");
+        leadName = Child<Text>(leadTag, "Name");
+        leadAmount = Child<Text>(leadTag, "Lead");
     }
 
     public RectTransform? Marker => marker;
+
+    /// <summary>The tag at the screen's edge that shows a leading rival's name and lead.</summary>
+    public RectTransform? LeadTag => leadTag;
+
+    /// <summary>The lead the tag shows, in whole percent of the level; 0 while it is hidden.</summary>
+    public int ShownLead => leadTag != null && leadTag.GameObject.ActiveSelf ? shownLead : 0;
     public RectTransform? Bar => bar;
     public Text? PlaceText => placeText;
 
@@ -61,6 +81,9 @@ public sealed class BotMarker
         placeText?.GameObject.SetActive(racing);
         firstPlaceText = "FIRST PLACE!".Translate("firstPlace");
         secondPlaceText = "SECOND PLACE".Translate("secondPlace");
+        aheadSuffix = "% AHEAD".Translate("bot_ahead");
+        lastFraction = 0f;
+        HideLead();
         // Written here so the label matches even when the value does not change.
         isFirstPlace = true;
         if (placeText != null) placeText.Value = firstPlaceText;
@@ -77,12 +100,54 @@ public sealed class BotMarker
         if (progress.IsCompleted)
         {
             IsFirstPlace = progress.IsFirstPlace;
+            HideLead();
             return;
         }
         ShowRival(BotManager.Instance);
-        IsFirstPlace = fraction < BotManager.PlayerShare(progress);
+        float player = BotManager.PlayerShare(progress);
+        IsFirstPlace = fraction < player;
         MoveTo(fraction);
+        lastFraction = fraction;
+        ShowLead(fraction - player);
         if (fraction >= GoneFraction) Hide();
+    }
+
+    /// <summary>
+    /// The player's score moved: the lead is measured again against where the rival last was, so
+    /// a rival that has stopped racing does not keep a lead the player has since made up.
+    /// </summary>
+    public void RefreshLead(LevelProgress? progress)
+    {
+        if (leadTag == null || !leadTag.GameObject.ActiveSelf) return;
+        if (!isBotActive || progress == null || progress.IsCompleted)
+        {
+            HideLead();
+            return;
+        }
+        ShowLead(lastFraction - BotManager.PlayerShare(progress));
+    }
+
+    /// <summary>The tag shows while the rival leads by more than the race's margin, with the lead in whole percent (at least 1).</summary>
+    public void ShowLead(float lead)
+    {
+        if (leadTag == null) return;
+        if (!(lead > BotManager.LeadMargin))
+        {
+            HideLead();
+            return;
+        }
+        int percent = Math.Clamp((int)MathF.Round(lead * 100f), 1, 100);
+        if (percent != shownLead)
+        {
+            shownLead = percent;
+            leadAmount?.SetNumber(percent, "+", aheadSuffix);
+        }
+        if (!leadTag.GameObject.ActiveSelf) leadTag.GameObject.SetActive(true);
+    }
+
+    private void HideLead()
+    {
+        if (leadTag != null && leadTag.GameObject.ActiveSelf) leadTag.GameObject.SetActive(false);
     }
 
     /// <summary>The marker wears the rival's name and avatar colour; written only when the race's rival changes.</summary>
@@ -92,6 +157,8 @@ public sealed class BotMarker
         shownName = bot.CurrentName;
         shownAvatar = bot.CurrentAvatar;
         if (nameLabel != null && shownName.Length > 0) nameLabel.Value = shownName;
+        if (leadName != null && shownName.Length > 0) leadName.Value = shownName;
+        if (leadArrow != null && shownAvatar != null) leadArrow.Color = shownAvatar.Badge;
         if (badge != null && shownAvatar != null) badge.Color = shownAvatar.Badge;
         if (face != null && shownAvatar != null) face.Color = shownAvatar.Face;
     }
@@ -113,5 +180,9 @@ public sealed class BotMarker
         marker.AnchoredPosition = new Vector2(bar.Rect.Width * fraction, MarkerY);
     }
 
-    public void Hide() => marker?.GameObject.SetActive(false);
+    public void Hide()
+    {
+        marker?.GameObject.SetActive(false);
+        HideLead();
+    }
 }
