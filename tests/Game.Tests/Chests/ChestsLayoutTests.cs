@@ -23,6 +23,9 @@ public class ChestsLayoutTests
         { """{ "hintText": "   " }""", "hintText", l => l.HintText, new ChestsLayout().HintText },
         { """{ "chest": { "x": 0, "y": 0, "width": -5, "height": 270 } }""", "chest", l => l.Chest.Width, new ChestsLayout().Chest.Width },
         { """{ "slideTime": 60 }""", "slideTime", l => l.SlideTime, new ChestsLayout().SlideTime },
+        // Chests that would touch leave no gap for the coins: they shrink to leave one.
+        { """{ "grid": { "x": 0, "y": 0, "width": 900, "height": 900 }, "chest": { "x": 0, "y": 0, "width": 300, "height": 200 } }""", "chest", l => (l.Chest.Width, l.Chest.Height), (270f, 200f) },
+        { """{ "grid": { "x": 0, "y": 0, "width": 600, "height": 600 } }""", "chest", l => (l.Chest.Width, l.Chest.Height), (180f, 180f) },
     };
 
     [Theory]

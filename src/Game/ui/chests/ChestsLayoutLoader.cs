@@ -13,6 +13,9 @@ public static class ChestsLayoutLoader
 
     public static ChestsLayout Load(string path) => loader.Load(path);
 
+    /// <summary>The share of its place in the grid a chest takes when the layout leaves no gap.</summary>
+    public const float GappedShare = 0.9f;
+
     public static ChestsLayout Parse(string json, string origin) => loader.Parse(json, origin);
 
     private static void Repair(ChestsLayout layout, ChestsLayout d, LayoutEntries entries)
@@ -23,6 +26,13 @@ public static class ChestsLayoutLoader
         layout.BestPrize = entries.Place(layout.BestPrize, d.BestPrize, "bestPrize");
         layout.Grid = entries.Place(layout.Grid, d.Grid, "grid");
         layout.Chest = entries.Place(layout.Chest, d.Chest, "chest");
+        // The chests leave gaps between them: an opened chest's coins fly out through them.
+        float stepX = layout.Grid.Width / 3f, stepY = layout.Grid.Height / 3f;
+        if (layout.Chest.Width >= stepX || layout.Chest.Height >= stepY)
+        {
+            var c = layout.Chest;
+            layout.Chest = entries.Bad(new WidgetPlace(c.X, c.Y, MathF.Min(c.Width, stepX * GappedShare), MathF.Min(c.Height, stepY * GappedShare), c.FontSize), "chest");
+        }
         layout.Hint = entries.Place(layout.Hint, d.Hint, "hint");
         layout.Keys = entries.Place(layout.Keys, d.Keys, "keys");
         layout.MoreKeys = entries.Place(layout.MoreKeys, d.MoreKeys, "moreKeys");
