@@ -28,11 +28,14 @@ public sealed class NextLevelResultFlow : ILevelResultFlow
     {
         var done = run.CurrentProgress;
         bool wasBonus = done.IsBonusLevel;
+        // Raised before the payout so that the coins' save holds the raise with the key and the
+        // coins: a game killed between them would play the level again for its key and coins.
+        PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
+        if (wasBonus) run.IncreaseBonusIndex();
         done.CollectedCoins += LevelPayout.PayCompletedLevel(wasBonus, done.GotKey, done.addCoins, done.totalScore);
         MissionManager.Instance?.CheckMissions(new MissionLevelReport(done.currentFoodType, done.BonusLevelType,
             done.GoldBarsCutted, done.CollectedCoins, done.PigsDestroyed, done.ComboX5, done.FlawlessComplete));
-        PlayerManager.PlayerLevel = PlayerManager.PlayerLevel + 1;
-        if (wasBonus) run.IncreaseBonusIndex();
+        Prefs.Store.Flush();
         PotsManager.Instance?.DestroyPot();
         run.RestartLevel(1, FoodType.None);
         PresetManager.Instance?.SetPreset();

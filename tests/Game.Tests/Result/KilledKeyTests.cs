@@ -1,5 +1,6 @@
 using Chopline.Game.Core;
 using Chopline.Game.Progression;
+using Chopline.Game.Run;
 
 namespace Chopline.Game.Tests.Result;
 
@@ -92,6 +93,53 @@ public class KilledKeyTests
         }
         Assert.Equal(Level + 1, PlayerManager.PlayerLevel);
         Assert.Equal(KeysBefore + 1, PlayerManager.TotalKeys);
+    }
+
+    public enum PlainMoment
+    {
+        KeyAdded,
+        CoinsPaid,
+        Completed,
+    }
+
+    // The completion without result screens pays the plain claim itself: its key, its coins and
+    // the raise must reach the disk together too.
+    [Theory]
+    [InlineData(PlainMoment.KeyAdded)]
+    [InlineData(PlainMoment.CoinsPaid)]
+    [InlineData(PlainMoment.Completed)]
+    public void A_kill_during_a_completion_without_result_screens_keeps_key_coins_and_raise_together(PlainMoment moment)
+    {
+        const int coinsBefore = 40;
+        var kit = new ResultKit();
+        using var game = new SavedGame(kit, store =>
+        {
+            store.SetInt(StoredKeys.PlayerLevel, Level);
+            store.SetInt(StoredKeys.Keys, KeysBefore);
+            store.SetInt(StoredKeys.Coins, coinsBefore);
+        });
+        byte[]? left = null;
+        bool taken = false;
+        void Take()
+        {
+            if (taken) return;
+            taken = true;
+            left = game.DiskBytes();
+        }
+        Action<int> keyAdded = _ => { if (moment == PlainMoment.KeyAdded) Take(); };
+        PlayerManager.OnKeysCountChanged += keyAdded;
+        kit.OnIncome = () => { if (moment == PlainMoment.CoinsPaid) Take(); };
+
+        game.Run.CurrentProgress.GotKey = true;
+        new NextLevelResultFlow(game.Run).ShowResultScreen();
+        Take();
+        int paid = PlayerManager.Coins - coinsBefore;
+        Assert.True(paid > 0, "the level paid no coins");
+
+        game.KillAndStartFrom(left);
+        bool raised = PlayerManager.PlayerLevel == Level + 1;
+        Assert.True(raised || PlayerManager.PlayerLevel == Level, "level " + PlayerManager.PlayerLevel);
+        Assert.Equal(raised ? (KeysBefore + 1, coinsBefore + paid) : (KeysBefore, coinsBefore), (PlayerManager.TotalKeys, PlayerManager.Coins));
     }
 
     [Fact]

@@ -37,7 +37,14 @@ internal sealed class ResultKit : StandInKit
         else Unanswered.Add(onComplete);
     }
 
-    public override void ReportCurrencyIncome(int amount, int total) => Reported += amount;
+    /// <summary>Run on every income reported: the coins are on the disk by then.</summary>
+    public Action? OnIncome;
+
+    public override void ReportCurrencyIncome(int amount, int total)
+    {
+        Reported += amount;
+        OnIncome?.Invoke();
+    }
     public override void ReportCurrencyOutcome(int amount, int total) => Reported += amount;
 }
 
