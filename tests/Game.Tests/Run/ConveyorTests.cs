@@ -331,7 +331,9 @@ public class ConveyorTests
         Assert.Equal(0, f.Run.generatedTrapBoards);
         Assert.All(live, b => Assert.False(b.IsPlacingSections || b.IsPlacingParts));
         Assert.All(live, b => Assert.Empty(b.Boards));
-        Assert.Equal(live.Count, f.Run.Belt.Pools._chunksPool.Count + f.Run.Belt.Pools._trapChunksPool.Count);
+        // Back in the pools of their kind, beside the spare boards the level's set-up made.
+        var pools = f.Run.Belt.Pools;
+        Assert.All(live, b => Assert.True(b is BoardMetal m ? pools._trapChunksPool.Contains(m) : pools._chunksPool.Contains((BoardSimple)b)));
         f.Step(5);
         Assert.All(live, b => Assert.Empty(b.CutParts));
     }
