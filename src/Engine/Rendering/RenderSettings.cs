@@ -11,12 +11,20 @@ public sealed class RenderSettings
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleSystem> particleSystems = new();
+    private readonly Scene? scene;
     private bool keepWorldVertices;
+
+    public RenderSettings()
+    {
+    }
+
+    internal RenderSettings(Scene scene) => this.scene = scene;
 
     /// <summary>
     /// Whether renderers keep room for a world-space copy of their mesh: a backend that batches
-    /// parts on the CPU turns it on, and those already drawn get their room then. Off, a part
-    /// costs nothing extra (headless).
+    /// parts on the CPU turns it on, and every part of the scene gets its room then, those
+    /// resting in pools too (they would otherwise make it when first shown, during play). Off,
+    /// a part costs nothing extra (headless).
     /// </summary>
     public bool KeepWorldVertices
     {
@@ -26,6 +34,16 @@ public sealed class RenderSettings
             keepWorldVertices = value;
             if (!value) return;
             for (int i = 0; i < renderers.Count; i++) renderers[i].ReserveWorld();
+            if (scene == null) return;
+            var objects = scene.AllObjects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var components = objects[i].Components;
+                for (int j = 0; j < components.Count; j++)
+                {
+                    if (components[j] is MeshRenderer r && !r.IsDestroyed) r.ReserveWorld();
+                }
+            }
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class Scene : IDisposable
         Gestures = new GestureInput(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
-        Render = new RenderSettings();
+        Render = new RenderSettings(this);
     }
 
     /// <summary>The scene being ticked on this flow, or the last one made current on it.</summary>
