@@ -13,10 +13,12 @@ namespace Chopline.Bench;
 /// </summary>
 public static class AllocationTrace
 {
-    public static void Run(int fromLevel, int toLevel, int seed = 5)
+    public static void Run(int fromLevel, int toLevel, int seed = 5, bool windowed = false)
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        // As the window prepares a scene it is handed: its renderer batches parts from world copies.
+        if (windowed) host.Scene.Render.KeepWorldVertices = true;
         while (GameScenes.LevelsCompleted() < fromLevel) host.Step();
         using var listener = new TickListener();
         // Names made once: an enum's ToString boxes it.

@@ -152,6 +152,26 @@ public class WorldVerticesTests
     }
 
     [Fact]
+    public void A_part_swapped_back_to_its_larger_mesh_has_room_for_it_made_when_the_backend_asked()
+    {
+        using var f = new Fixture();
+        f.Sibling.GameObject.AddComponent<MeshRenderer>().Mesh = f.Box;
+        var renderer = f.Part.GameObject.AddComponent<MeshRenderer>();
+        var large = MeshFactory.Sphere(1f);
+        // As a food part is built: its cut-open mesh, then the uncut one it shows until cut.
+        renderer.Mesh = large;
+        renderer.Mesh = f.Box;
+        f.Scene.Render.KeepWorldVertices = true;
+        renderer.World.Update(f.Part, f.Box);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Mesh = large;
+        renderer.World.Update(f.Part, large);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(large.VertexCount, renderer.World.Count);
+    }
+
+    [Fact]
     public void A_scene_that_keeps_no_world_vertices_makes_no_room_for_them()
     {
         using var f = new Fixture();
