@@ -93,6 +93,13 @@ public sealed class RenderSettings
         return sky;
     }
 
+    /// <summary>Room for this many parts and particle systems drawn at once.</summary>
+    internal void Reserve(int rendererCount, int particleCount)
+    {
+        renderers.EnsureCapacity(rendererCount);
+        particleSystems.EnsureCapacity(particleCount);
+    }
+
     internal void Register(MeshRenderer r) => AddOnce(renderers, r);
     internal void Unregister(MeshRenderer r) => renderers.Remove(r);
     internal void Register(Camera c) => AddOnce(cameras, c);

@@ -325,6 +325,8 @@ public sealed class ChunkManager : SceneSingleton<ChunkManager>
         catalogue.WarmOne(CutObjectType.PigBank);
         // The stains of the first cut.
         _ = SplatDecals.Current;
+        // What the frame walks holds all of it at once, so no list grows while the level is played.
+        Scene.ReserveForAll();
         // Every regular board and the finish; a metal board at most beside each regular one.
         Belt.Pools.Warm(boards + 1, Belt._trapChunks.Count > 0 ? boards : 0, demand);
     }

@@ -15,6 +15,8 @@ public sealed class LevelDemand
     // Reused by every level so that working the demand out allocates nothing once warm.
     private readonly Dictionary<int, int> slotsTotal = new();
     private readonly Dictionary<int, int> slotsMost = new();
+    private readonly Dictionary<int, int> slotsOwn = new();
+    private readonly Dictionary<int, int> ownWeights = new();
     private int weightTotal;
     private readonly Dictionary<int, int> typesPerClass = new();
     private readonly Dictionary<CutObjectType, int> foods = new();
@@ -77,7 +79,7 @@ public sealed class LevelDemand
             int key = size == small ? AnySlot : size;
             // What the belt holds on average and one board's most on top: the draws of a level
             // vary, and the pools still learn what a level ran short of.
-            int bound = (int)Math.Ceiling(boards * slotsTotal.GetValueOrDefault(key) / Math.Max(1.0, weightTotal)) + slotsMost.GetValueOrDefault(key);
+            int bound = (int)Math.Ceiling(boards * MeanSlots(key)) + slotsMost.GetValueOrDefault(key);
             int kinds = typesPerClass.GetValueOrDefault(size, 1);
             // The slots of a class are shared among its foods, one of them now and then drawn more.
             int share = kinds <= 1 ? bound : Math.Min(bound, (3 * bound + 2 * kinds - 1) / (2 * kinds));
@@ -100,12 +102,16 @@ public sealed class LevelDemand
     /// <summary>Key of the count of every food slot, whatever its class.</summary>
     private const int AnySlot = -1;
 
-    // The food slots of each size class on the regular boards: over all templates, weighed by
-    // how often the belt draws each (once per food slot), and the most one board carries. Trap
-    // sections count as the small fillers they may become.
+    // The food slots of each size class on the regular boards, on average and at most on one
+    // board. The belt draws a template once per slot of a size the level still wants, so the
+    // average is taken both ways that can matter: every size wanted, and only that class wanted
+    // (its foods the last targets left), and the larger kept. Trap sections count as the small
+    // fillers they may become; small foods may take any slot, the small class being wanted.
     private void CountSlots(IReadOnlyList<BoardTemplate> templates, CutObjectManager catalogue)
     {
         slotsTotal.Clear();
+        slotsOwn.Clear();
+        ownWeights.Clear();
         slotsMost.Clear();
         weightTotal = 0;
         int filler = catalogue.SizeOf(CutObjectType.Tomato);
@@ -114,6 +120,7 @@ public sealed class LevelDemand
             var template = templates[t];
             if (template.Kind != BoardKind.Simple) continue;
             countOnBoard.Clear();
+            trapCountOnBoard.Clear();
             int weight = 0;
             var parts = template.CutParts;
             for (int i = 0; i < parts.Count; i++)
@@ -121,6 +128,8 @@ public sealed class LevelDemand
                 if (parts[i].Type == CutObjectType.LevelFinish) continue;
                 int size = catalogue.SizeOf(parts[i].Type);
                 countOnBoard[size] = countOnBoard.GetValueOrDefault(size) + 1;
+                // What draws the template when only this class is wanted.
+                trapCountOnBoard[size] = trapCountOnBoard.GetValueOrDefault(size) + 1;
                 weight++;
             }
             var slots = template.Boards;
@@ -134,16 +143,26 @@ public sealed class LevelDemand
             foreach (var (size, n) in countOnBoard)
             {
                 any += n;
-                Note(size, n, weight);
+                Note(size, n, weight, trapCountOnBoard.GetValueOrDefault(size));
             }
-            Note(AnySlot, any, weight);
+            Note(AnySlot, any, weight, trapCountOnBoard.GetValueOrDefault(filler));
         }
     }
 
-    private void Note(int key, int count, int weight)
+    private void Note(int key, int count, int weight, int ownWeight)
     {
         slotsTotal[key] = slotsTotal.GetValueOrDefault(key) + count * weight;
+        slotsOwn[key] = slotsOwn.GetValueOrDefault(key) + count * ownWeight;
+        ownWeights[key] = ownWeights.GetValueOrDefault(key) + ownWeight;
         if (count > slotsMost.GetValueOrDefault(key)) slotsMost[key] = count;
+    }
+
+    // Slots of a class a board carries on average, the larger of the two ways of drawing.
+    private double MeanSlots(int key)
+    {
+        double all = slotsTotal.GetValueOrDefault(key) / Math.Max(1.0, weightTotal);
+        int own = ownWeights.GetValueOrDefault(key);
+        return own > 0 ? Math.Max(all, slotsOwn.GetValueOrDefault(key) / (double)own) : all;
     }
 
     // A trap slot may turn plain (on a wooden board by the trap chance, on a metal one under a

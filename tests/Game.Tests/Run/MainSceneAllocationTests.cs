@@ -49,6 +49,41 @@ public class MainSceneAllocationTests
         Assert.True(perFrame <= CeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
     }
 
+    // A fresh profile's first level, as the window runs it (world copies of the parts kept, turned
+    // on once the scene is built): what it holds was made at its set-up. Left: the scene's lists
+    // growing to the busiest moment they have known, in the level's first frames (about 80 B a frame).
+    private const double FirstLevelCeilingBytesPerFrame = 90;
+
+    [Fact]
+    public void A_fresh_profiles_first_level_played_as_in_the_window_makes_nothing_it_holds()
+    {
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        host.Scene.Render.KeepWorldVertices = true;
+
+        long bytes = 0, frames = 0;
+        while (GameScenes.LevelsCompleted() < 1 && frames < 60 * 240)
+        {
+            host.Scene.MakeCurrent();
+            bool playingBefore = ChunkManager.CurrentState == ChunkManagerState.Play;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Scene.MakeCurrent();
+            // The first frame is the level's set-up, behind the menu: it makes what the level holds.
+            if (playingBefore && ChunkManager.CurrentState == ChunkManagerState.Play)
+            {
+                bytes += spent;
+                frames++;
+            }
+        }
+
+        Assert.Equal(1, GameScenes.LevelsCompleted());
+        Assert.True(frames > 60, $"only {frames} frames of play");
+        double perFrame = bytes / (double)frames;
+        Assert.True(perFrame <= FirstLevelCeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
+    }
+
     // Every frame counts here, hand-overs included. What is left is the last of the pools'
     // learning and the missions' text when they moved (about 11.7 B a frame over these levels).
     private const double LaterCeilingBytesPerFrame = 13;
