@@ -323,6 +323,7 @@ public sealed class ChunkManager : SceneSingleton<ChunkManager>
         // The finish is armed where it is placed, and a parked one waits disarmed.
         if (catalogue.WarmOne(CutObjectType.LevelFinish) is { } finish) finish.AddComponent<LevelFinishObject>().isStoped = true;
         catalogue.WarmOne(CutObjectType.PigBank);
+        PotsManager.Instance?.Prepare(CurrentProgress);
         // The stains of the first cut.
         _ = SplatDecals.Current;
         // What the frame walks holds all of it at once, so no list grows while the level is played.
