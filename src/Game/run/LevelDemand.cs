@@ -7,8 +7,10 @@ namespace Chopline.Game.Run;
 /// How many of each thing a level can have on the conveyor at once, worked out from its plan and
 /// the boards it may draw: the foods of each size class and the sections of each size. The
 /// level's set-up makes that many before play, so the belt takes from the pools and never makes
-/// anything while the level is played. Bounds, not guesses: every regular board on the belt
-/// carrying the template with the most slots of a class.
+/// anything while the level is played. Foods: what the belt's boards carry of a class on
+/// average, plus the most one board carries, shared among the class's foods; sections and trap
+/// objects: every board of the belt carrying the template with the most of them. A level that
+/// still runs short has its pools learn it for the next one.
 /// </summary>
 public sealed class LevelDemand
 {
