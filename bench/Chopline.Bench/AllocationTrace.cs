@@ -13,17 +13,27 @@ namespace Chopline.Bench;
 /// </summary>
 public static class AllocationTrace
 {
-    public static void Run(int fromLevel, int toLevel, int seed = 5)
+    public static void Run(int fromLevel, int toLevel, int seed = 5, bool windowed = false)
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        // As the window prepares a scene it is handed: its renderer batches parts from world copies.
+        if (windowed) host.Scene.Render.KeepWorldVertices = true;
         while (GameScenes.LevelsCompleted() < fromLevel) host.Step();
         using var listener = new TickListener();
         // Names made once: an enum's ToString boxes it.
         var names = Enum.GetValues<ChunkManagerState>().ToDictionary(s => s, s => s.ToString());
         var costly = new List<(long Bytes, string Stage, int Level)>();
+        int frame = 0, levelSeen = GameScenes.LevelsCompleted();
         while (GameScenes.LevelsCompleted() < toLevel)
         {
+            // Frames counted from the start of each level, so a costly frame can be placed in it.
+            if (GameScenes.LevelsCompleted() != levelSeen)
+            {
+                levelSeen = GameScenes.LevelsCompleted();
+                frame = 0;
+            }
+            frame++;
             host.Scene.MakeCurrent();
             listener.Stage = names[ChunkManager.CurrentState];
             var objects = host.Scene.AllObjects;
@@ -37,7 +47,7 @@ public static class AllocationTrace
                 string made = objects.Count > count
                     ? string.Join(",", objects.Skip(count).GroupBy(o => o.Name).OrderByDescending(g => g.Count()).Take(4).Select(g => g.Key + "x" + g.Count()))
                     : "";
-                costly.Add((spent, listener.Stage + " " + made, GameScenes.LevelsCompleted()));
+                costly.Add((spent, listener.Stage + " frame " + frame + " " + made, GameScenes.LevelsCompleted()));
             }
         }
         Console.WriteLine($"{costly.Count} frames of 1 KB or more, {costly.Sum(c => c.Bytes)} bytes in all; the largest:");

@@ -2,15 +2,16 @@ using Chopline.Bench;
 
 // Benchmarks of the frame loop; figures go to the console, one line each.
 // "stages FROM TO": where the built-in player's game allocates between two level counts.
-if (args.Length == 3 && args[0] == "stages" && int.TryParse(args[1], out int from) && int.TryParse(args[2], out int to))
+// "stages FROM TO window": the same with the world copies the window's renderer keeps.
+if (args.Length is 3 or 4 && args[0] == "stages" && int.TryParse(args[1], out int from) && int.TryParse(args[2], out int to))
 {
-    StageBenchmark.Run(from, to);
+    StageBenchmark.Run(from, to, windowed: args.Length == 4 && args[3] == "window");
     return 0;
 }
 // "trace FROM TO": the sampled allocations by type and run state between two level counts.
-if (args.Length == 3 && args[0] == "trace" && int.TryParse(args[1], out int tFrom) && int.TryParse(args[2], out int tTo))
+if (args.Length is 3 or 4 && args[0] == "trace" && int.TryParse(args[1], out int tFrom) && int.TryParse(args[2], out int tTo))
 {
-    AllocationTrace.Run(tFrom, tTo);
+    AllocationTrace.Run(tFrom, tTo, windowed: args.Length == 4 && args[3] == "window");
     return 0;
 }
 // "startup": only the time the main scene takes to build.

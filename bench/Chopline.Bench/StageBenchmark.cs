@@ -14,10 +14,12 @@ namespace Chopline.Bench;
 /// </summary>
 public static class StageBenchmark
 {
-    public static void Run(int fromLevel, int toLevel, int seed = 5)
+    public static void Run(int fromLevel, int toLevel, int seed = 5, bool windowed = false)
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        // As the window prepares a scene it is handed: its renderer batches parts from world copies.
+        if (windowed) host.Scene.Render.KeepWorldVertices = true;
         Reach(host, fromLevel);
         var stages = new SortedDictionary<string, (long Bytes, long Frames)>(StringComparer.Ordinal);
         long play = 0, playFrames = 0, all = 0, frames = 0;
@@ -40,7 +42,7 @@ public static class StageBenchmark
             var s = stages.GetValueOrDefault(key);
             stages[key] = (s.Bytes + spent, s.Frames + 1);
         }
-        Console.WriteLine($"levels {fromLevel}-{toLevel}: {all / (double)frames,8:0.0} bytes/frame over {frames} frames; inside play {play / (double)Math.Max(1, playFrames),8:0.0} over {playFrames}");
+        Console.WriteLine($"{(windowed ? "as in the window, " : "")}levels {fromLevel}-{toLevel}: {all / (double)frames,8:0.0} bytes/frame over {frames} frames; inside play {play / (double)Math.Max(1, playFrames),8:0.0} over {playFrames}");
         foreach (var (name, s) in stages) Console.WriteLine($"  {name,-16} {s.Bytes / (double)s.Frames,8:0.0} bytes/frame over {s.Frames} frames");
     }
 

@@ -6,12 +6,15 @@ namespace Chopline.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
-    private readonly List<AudioDeviceEvent> events = new();
+    // Made at its full size: a record growing while the game plays would allocate in its frames.
+    private readonly List<AudioDeviceEvent> events = new(DefaultMaxEvents);
+
+    public const int DefaultMaxEvents = 4096;
 
     /// <summary>Settable so a test can stand for a machine without a sound card.</summary>
     public bool IsAvailable { get; set; } = true;
 
-    public int MaxEvents { get; set; } = 4096;
+    public int MaxEvents { get; set; } = DefaultMaxEvents;
 
     /// <summary>The recorded requests, oldest first.</summary>
     public IReadOnlyList<AudioDeviceEvent> Events => events;

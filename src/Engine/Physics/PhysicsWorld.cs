@@ -168,6 +168,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].WakeUp();
     }
 
+    /// <summary>Room for this many colliders and bodies in the world at once.</summary>
+    internal void Reserve(int colliderCount, int bodyCount)
+    {
+        colliders.EnsureCapacity(colliderCount);
+        bodies.EnsureCapacity(bodyCount);
+    }
+
     internal void Register(Collider c)
     {
         if (c.IsInWorld) return;

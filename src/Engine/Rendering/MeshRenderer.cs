@@ -5,6 +5,9 @@ public sealed class MeshRenderer : Component
 {
     private Mesh? mesh;
     private WorldVertices? world;
+    // The most vertices of any mesh it was given: a part swapped between meshes (uncut and cut
+    // open) gets room for the larger whenever room is made, not again at its first swap in play.
+    private int mostVertices;
 
     public Mesh? Mesh
     {
@@ -12,6 +15,7 @@ public sealed class MeshRenderer : Component
         set
         {
             mesh = value;
+            if (value != null && value.VertexCount > mostVertices) mostVertices = value.VertexCount;
             if (GameObject is { } go && go.Scene.Render.KeepWorldVertices) ReserveWorld();
         }
     }
@@ -24,7 +28,7 @@ public sealed class MeshRenderer : Component
 
     internal void ReserveWorld()
     {
-        if (mesh != null) World.Reserve(mesh.VertexCount);
+        if (mesh != null) World.Reserve(Math.Max(mostVertices, mesh.VertexCount));
     }
 
     public Material? Material { get; set; }

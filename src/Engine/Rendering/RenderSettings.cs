@@ -11,12 +11,20 @@ public sealed class RenderSettings
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleSystem> particleSystems = new();
+    private readonly Scene? scene;
     private bool keepWorldVertices;
+
+    public RenderSettings()
+    {
+    }
+
+    internal RenderSettings(Scene scene) => this.scene = scene;
 
     /// <summary>
     /// Whether renderers keep room for a world-space copy of their mesh: a backend that batches
-    /// parts on the CPU turns it on, and those already drawn get their room then. Off, a part
-    /// costs nothing extra (headless).
+    /// parts on the CPU turns it on, and every part of the scene gets its room then, those
+    /// resting in pools too (they would otherwise make it when first shown, during play). Off,
+    /// a part costs nothing extra (headless).
     /// </summary>
     public bool KeepWorldVertices
     {
@@ -26,6 +34,16 @@ public sealed class RenderSettings
             keepWorldVertices = value;
             if (!value) return;
             for (int i = 0; i < renderers.Count; i++) renderers[i].ReserveWorld();
+            if (scene == null) return;
+            var objects = scene.AllObjects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var components = objects[i].Components;
+                for (int j = 0; j < components.Count; j++)
+                {
+                    if (components[j] is MeshRenderer r && !r.IsDestroyed) r.ReserveWorld();
+                }
+            }
         }
     }
 
@@ -73,6 +91,13 @@ public sealed class RenderSettings
         sky.SetColor(Material.TopColorProperty, new Color(0.45f, 0.7f, 0.95f));
         sky.SetColor(Material.BottomColorProperty, new Color(0.98f, 0.88f, 0.75f));
         return sky;
+    }
+
+    /// <summary>Room for this many parts and particle systems drawn at once.</summary>
+    internal void Reserve(int rendererCount, int particleCount)
+    {
+        renderers.EnsureCapacity(rendererCount);
+        particleSystems.EnsureCapacity(particleCount);
     }
 
     internal void Register(MeshRenderer r) => AddOnce(renderers, r);

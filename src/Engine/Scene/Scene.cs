@@ -36,7 +36,7 @@ public sealed class Scene : IDisposable
         Gestures = new GestureInput(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
-        Render = new RenderSettings();
+        Render = new RenderSettings(this);
     }
 
     /// <summary>The scene being ticked on this flow, or the last one made current on it.</summary>
@@ -85,6 +85,44 @@ public sealed class Scene : IDisposable
     public int MaxFixedStepsPerFrame { get; set; } = 4;
 
     public void MakeCurrent() => current.Value = this;
+
+    /// <summary>
+    /// Grows the lists a frame walks (objects, callbacks, colliders and bodies, parts and particle
+    /// systems) to hold every object of the scene at once, pooled ones included, with room for a
+    /// quarter more objects: called where the game has just made what it will need, so those
+    /// lists never grow (and allocate) while it is played.
+    /// </summary>
+    public void ReserveForAll()
+    {
+        int updates = 0, lates = 0, fixeds = 0, colliders = 0, bodies = 0, renderers = 0, particles = 0, components = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var list = objects[i].Components;
+            components += list.Count;
+            for (int j = 0; j < list.Count; j++)
+            {
+                var c = list[j];
+                var info = c.TypeInfo;
+                if (info.HasUpdate) updates++;
+                if (info.HasLateUpdate) lates++;
+                if (info.HasFixedUpdate) fixeds++;
+                switch (c)
+                {
+                    case Collider: colliders++; break;
+                    case Rigidbody: bodies++; break;
+                    case MeshRenderer: renderers++; break;
+                    case ParticleSystem: particles++; break;
+                }
+            }
+        }
+        objects.EnsureCapacity(objects.Count + objects.Count / 4);
+        updateList.EnsureCapacity(updates);
+        lateList.EnsureCapacity(lates);
+        fixedList.EnsureCapacity(fixeds);
+        startQueue.EnsureCapacity(components);
+        Physics.Reserve(colliders, bodies);
+        Render.Reserve(renderers, particles);
+    }
 
     /// <summary>The scene's class-wide game state (<see cref="SceneLocal{T}"/>, <see cref="SceneEvent{T}"/>).</summary>
     public SceneSlots Slots { get; } = new();

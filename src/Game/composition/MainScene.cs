@@ -163,6 +163,7 @@ public static class MainScene
             built.Screens.Register(built.Screen);
             // Coins paid with no counter of their own (the missions' rewards) fly to the main screen's.
             GemsCollect.For(scene).coinTemplateFinish = built.Screen.Counters.Coins?.GetComponent<Chopline.Engine.UI.RectTransform>();
+            GemsCollect.For(scene).Warm(GemsCollect.CoinsPerFlight);
             // A finished level goes through the result screen, which pays it and starts the next.
             built.Result = CongratScreenBuilder.Build(scene, CongratLayoutLoader.Load(content.CongratLayout));
             built.Screens.Register(built.Result);

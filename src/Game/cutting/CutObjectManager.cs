@@ -237,14 +237,20 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     }
 
     /// <summary>A knife effect in <paramref name="colour"/>; it returns to the shared pool by itself when it has played.</summary>
-    public ParticlesPoolObject? GetFxObjectFromPool(Template? link, Transform? parent, Color colour) =>
-        CutObjectPools.TakeFx(Scene, pools.fxObjectsPool, link, parent, colour);
+    public ParticlesPoolObject? GetFxObjectFromPool(Template? link, Transform? parent, Color colour)
+    {
+        if (link != null && CutObjectPools.IsDry(pools.fxObjectsPool)) pools.NoteEffectShortage(grate: false);
+        return CutObjectPools.TakeFx(Scene, pools.fxObjectsPool, link, parent, colour);
+    }
 
     /// <summary>Takes back the loan <paramref name="lease"/> of a knife effect before it has finished.</summary>
     public void SetFxObjectToPool(ParticlesPoolObject? toPool, int lease) => CutObjectPools.PutFx(toPool, lease);
 
-    public ParticlesPoolObject? GetFxGrateObjectFromPool(Template? link, Transform? parent, Color colour) =>
-        CutObjectPools.TakeFx(Scene, pools.fxGrateObjectsPool, link, parent, colour);
+    public ParticlesPoolObject? GetFxGrateObjectFromPool(Template? link, Transform? parent, Color colour)
+    {
+        if (link != null && CutObjectPools.IsDry(pools.fxGrateObjectsPool)) pools.NoteEffectShortage(grate: true);
+        return CutObjectPools.TakeFx(Scene, pools.fxGrateObjectsPool, link, parent, colour);
+    }
 
     public void SetFxGrateObjectToPool(ParticlesPoolObject? toPool, int lease) => CutObjectPools.PutFx(toPool, lease);
 
@@ -254,8 +260,8 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
     /// </summary>
     public void WarmEffects(Template? juice, Template? shreds)
     {
-        CutObjectPools.WarmFx(Scene, pools.fxObjectsPool, juice, CutObjectPools.WarmEffects);
-        CutObjectPools.WarmFx(Scene, pools.fxGrateObjectsPool, shreds, CutObjectPools.WarmEffects);
+        CutObjectPools.WarmFx(Scene, pools.fxObjectsPool, juice, pools.WarmEffectCount(grate: false));
+        CutObjectPools.WarmFx(Scene, pools.fxGrateObjectsPool, shreds, pools.WarmEffectCount(grate: true));
     }
 
     /// <summary>
@@ -288,6 +294,34 @@ public sealed class CutObjectManager : SceneSingleton<CutObjectManager>
         {
             if (!IsBonusObject(type)) WarmType(type);
         }
+    }
+
+    /// <summary>
+    /// Makes idle objects of each type until its pool holds what a level can have of it at once
+    /// (<paramref name="demand"/>), during the level's set-up; the trims keep them from then on.
+    /// </summary>
+    public void WarmFor(IReadOnlyDictionary<CutObjectType, int> demand)
+    {
+        if (GameObject == null) return;
+        foreach (var (type, count) in demand)
+        {
+            pools.NoteDemand(type, count);
+            WarmType(type);
+        }
+    }
+
+    /// <summary>
+    /// Makes one idle object of <paramref name="type"/> when its pool has none, the finish and
+    /// the piggy bank included (a level has one of each at most): the object made, else nothing.
+    /// </summary>
+    public CutObjectBase? WarmOne(CutObjectType type)
+    {
+        if (GameObject == null || !CutObjectPools.IsDry(pools.cutObjectsPool, type)) return null;
+        var link = GetConfigForType(type)?._ControllerLink;
+        if (link == null) return null;
+        var made = Scene.Instantiate<CutObjectBase>(link);
+        if (made != null) SetCutObjectToPool(made);
+        return made;
     }
 
     private bool IsBonusObject(CutObjectType type) =>

@@ -31,12 +31,35 @@ public sealed class CutObjectPools
     public const int MaxLearnedPerType = 32;
 
     private readonly Dictionary<CutObjectType, int> shortages = new();
+    private readonly Dictionary<CutObjectType, int> demands = new();
     private readonly Dictionary<CutObjectType, int> rottenShortages = new();
 
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> cutObjectsPool = new();
     public readonly Dictionary<CutObjectType, Stack<CutObjectBase>> rottenCutObjectsPool = new();
-    /// <summary>Idle effects of each kind kept ready for a level, made during its set-up.</summary>
-    public const int WarmEffects = 24;
+    /// <summary>
+    /// Idle knife effects kept ready for a level, made during its set-up. Effects of every food
+    /// share the pool; the quickest chopping over a busy level has about 34 playing at once.
+    /// </summary>
+    public const int WarmEffects = 40;
+
+    /// <summary>Idle grater effects kept ready for a level; a grater cuts far fewer parts a second than a knife.</summary>
+    public const int WarmGrateEffects = 24;
+
+    /// <summary>Most extra effects of a kind a set-up learns to make on top of its warm count.</summary>
+    public const int MaxLearnedEffects = 64;
+
+    private int fxShortage;
+    private int fxGrateShortage;
+
+    /// <summary>Idle knife (or grater) effects a level's set-up makes: the warm count and what earlier levels ran short of.</summary>
+    public int WarmEffectCount(bool grate) => grate ? WarmGrateEffects + fxGrateShortage : WarmEffects + fxShortage;
+
+    /// <summary>Notes that an effect had to be made during play, so the next set-up makes one more.</summary>
+    public void NoteEffectShortage(bool grate)
+    {
+        if (grate) fxGrateShortage = Math.Min(MaxLearnedEffects, fxGrateShortage + 1);
+        else fxShortage = Math.Min(MaxLearnedEffects, fxShortage + 1);
+    }
 
     public readonly Stack<ParticlesPoolObject> fxObjectsPool = new();
     public readonly Stack<ParticlesPoolObject> fxGrateObjectsPool = new();
@@ -64,9 +87,21 @@ public sealed class CutObjectPools
     }
 
     /// <summary>Idle objects of a type a level's set-up makes: the warm count and what earlier levels ran short of.</summary>
-    public int WarmCount(bool rotten, CutObjectType type) =>
-        (rotten ? WarmRottenPerType : bonusTypes.Contains(type) ? WarmBonusPerType : WarmPerType)
-        + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
+    public int WarmCount(bool rotten, CutObjectType type)
+    {
+        int warm = (rotten ? WarmRottenPerType : bonusTypes.Contains(type) ? WarmBonusPerType : WarmPerType)
+            + (rotten ? rottenShortages : shortages).GetValueOrDefault(type);
+        return rotten ? warm : Math.Max(warm, demands.GetValueOrDefault(type));
+    }
+
+    /// <summary>
+    /// Notes that a level can hold <paramref name="count"/> objects of a type at once: a set-up
+    /// makes that many from now on, and a trim keeps them.
+    /// </summary>
+    public void NoteDemand(CutObjectType type, int count)
+    {
+        if (count > demands.GetValueOrDefault(type)) demands[type] = count;
+    }
 
     /// <summary>Marks the types of a bonus list: from now on a warm makes <see cref="WarmBonusPerType"/> of each and a trim keeps them.</summary>
     public void MarkBonusTypes(List<CutObjectType> types)
@@ -117,6 +152,16 @@ public sealed class CutObjectPools
     {
         idle.GameObject.SetActive(true);
         idle.OnCreateFromPool();
+    }
+
+    /// <summary>Whether a loan from this pool would have to make a new effect.</summary>
+    public static bool IsDry(Stack<ParticlesPoolObject> pool)
+    {
+        foreach (var idle in pool)
+        {
+            if (!idle.IsDestroyed) return false;
+        }
+        return true;
     }
 
     /// <summary>An idle effect in <paramref name="colour"/>, attached to <paramref name="parent"/>, or a new copy of the template.</summary>

@@ -53,6 +53,8 @@ public sealed class BoardConveyor
     /// <summary>Takes the authored boards and sections: templates, section lists and empty boards.</summary>
     public void SetContent(BoardSet content)
     {
+        // Idle boards and sections copied from the content before would still be taken first.
+        Pools.DropIdle();
         Pools._normalBoardsConfig = content.NormalSections;
         Pools._badBoardsConfig = content.TrapSections;
         Pools._emptyChunkLink = content.EmptyBoard;

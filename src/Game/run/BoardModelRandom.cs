@@ -19,7 +19,11 @@ public sealed class BoardModelRandom : BaseBehaviour
     /// <summary>Index of the variant shown, or -1 when the section has none.</summary>
     public int ShownVariant { get; private set; } = -1;
 
-    protected override void Start() => ShowRandomVariant();
+    // A section made for a pool has its variant drawn when it is first taken; its start must not draw again.
+    protected override void Start()
+    {
+        if (ShownVariant < 0) ShowRandomVariant();
+    }
 
     public void OnCreateFromPool()
     {

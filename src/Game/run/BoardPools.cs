@@ -44,6 +44,11 @@ public sealed class BoardPools
             pooled.OnCreateFromPool();
             return pooled;
         }
+        return MakeBoard<T>(emptyLink, pos);
+    }
+
+    private T? MakeBoard<T>(Template? emptyLink, Vector3 pos) where T : BoardBase
+    {
         if (emptyLink == null) return null;
         var go = Scene.Instantiate(emptyLink);
         go.Transform.SetLocalPositionAndRotation(pos, Quaternion.Identity);
@@ -69,7 +74,8 @@ public sealed class BoardPools
     public BoardModelRandom? GetBoardWithSize(bool isTrap, int size, Transform parent)
     {
         var pool = isTrap ? _trapBoardsPool : _boardsPool;
-        for (int i = 0; i < pool.Count; i++)
+        // The most recently returned first, as the other pools do.
+        for (int i = pool.Count - 1; i >= 0; i--)
         {
             var pooled = pool[i];
             if (pooled.boardSize != size) continue;
@@ -87,6 +93,72 @@ public sealed class BoardPools
         }
         Log.Error("Error in GetBoardWithSize " + (isTrap ? "True" : "False") + " | " + size);
         return null;
+    }
+
+    /// <summary>
+    /// Makes idle boards of each kind until a pool holds <paramref name="simple"/> and
+    /// <paramref name="metal"/>, and idle sections of every size until there are as many as
+    /// <paramref name="demand"/> asks: what a level can hold at once, made before it is played.
+    /// </summary>
+    public void Warm(int simple, int metal, LevelDemand demand)
+    {
+        WarmBoards(_chunksPool, _emptyChunkLink, simple);
+        WarmBoards(_trapChunksPool, _emptyTrapChunkLink, metal);
+        foreach (var (size, count) in demand.Sections) WarmSections(false, size, count);
+        foreach (var (size, count) in demand.TrapSections) WarmSections(true, size, count);
+    }
+
+    private void WarmBoards<T>(Stack<T> pool, Template? emptyLink, int count) where T : BoardBase
+    {
+        while (pool.Count < count)
+        {
+            var board = MakeBoard<T>(emptyLink, BoardBase.ParkedPosition);
+            if (board == null) return;
+            // Put away as the conveyor puts a board away, so it is taken out as any other is.
+            board.IsPooled = true;
+            board.OnReturnToPool();
+            board.GameObject.SetActive(false);
+            pool.Push(board);
+        }
+    }
+
+    private void WarmSections(bool isTrap, int size, int count)
+    {
+        var pool = isTrap ? _trapBoardsPool : _boardsPool;
+        int idle = 0;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (pool[i].boardSize == size) idle++;
+        }
+        var templates = (isTrap ? _badBoardsConfig : _normalBoardsConfig).boards;
+        SectionTemplate? template = null;
+        for (int i = 0; i < templates.Count && template == null; i++)
+        {
+            if (templates[i].BoardSize == size) template = templates[i];
+        }
+        if (template == null) return;
+        for (; idle < count; idle++)
+        {
+            var section = Scene.Instantiate<BoardModelRandom>(template.Template);
+            if (section == null) return;
+            ReturnBoardModelToPool(section);
+        }
+    }
+
+    /// <summary>Destroys every idle board and section, when the content they were copied from is replaced.</summary>
+    public void DropIdle()
+    {
+        while (_chunksPool.Count > 0) Drop(_chunksPool.Pop());
+        while (_trapChunksPool.Count > 0) Drop(_trapChunksPool.Pop());
+        for (int i = 0; i < _boardsPool.Count; i++) Drop(_boardsPool[i]);
+        for (int i = 0; i < _trapBoardsPool.Count; i++) Drop(_trapBoardsPool[i]);
+        _boardsPool.Clear();
+        _trapBoardsPool.Clear();
+    }
+
+    private void Drop(Component idle)
+    {
+        if (!idle.IsDestroyed) Scene.Destroy(idle.GameObject);
     }
 
     public void ReturnBoardModelToPool(BoardModelRandom model)

@@ -3,6 +3,7 @@ using Chopline.Engine;
 using Chopline.Engine.Rendering;
 using Chopline.Game.Core;
 using Chopline.Game.Cutting;
+using Chopline.Game.Progression;
 using Chopline.Game.Services;
 
 namespace Chopline.Game.Run;
@@ -44,6 +45,7 @@ public sealed class ChunkManager : SceneSingleton<ChunkManager>
 
     private CutObjectManager? cutObjects;
     private ChunkManagerState lastSeenState = ChunkManagerState.None;
+    private readonly LevelDemand demand = new();
 
     public ChunkManager()
     {
@@ -235,6 +237,7 @@ public sealed class ChunkManager : SceneSingleton<ChunkManager>
 
     protected override void Start()
     {
+        PrepareLevel();
         for (int i = 0; i < Belt.boardsMaxCount; i++) Belt.GenerateBoard();
         CurrentState = ChunkManagerState.Play;
     }
@@ -291,6 +294,7 @@ public sealed class ChunkManager : SceneSingleton<ChunkManager>
         CurrentState = ChunkManagerState.Play;
         Plan.StartNewLevel(forceFoodType);
         Belt.RemoveAllBoards();
+        PrepareLevel();
         ResetSpeed();
         GameModeSwitch?.Invoke(GameMode.SlicesDefault);
         CurrentState = ChunkManagerState.Play;
@@ -298,6 +302,34 @@ public sealed class ChunkManager : SceneSingleton<ChunkManager>
         RaiseLevelRestart();
         // A finished or failed level has been handed over: save what it changed at the frame's end.
         Prefs.Store.RequestFlush();
+    }
+
+    /// <summary>
+    /// Makes what the current level can hold at once on the conveyor (its foods, boards and
+    /// sections) while the belt is empty, so none of it is made while the level is played.
+    /// </summary>
+    public void PrepareLevel()
+    {
+        var catalogue = cutObjects ?? CutObjectManager.Instance;
+        if (catalogue == null) return;
+        int boards = Belt.boardsMaxCount;
+        // Metal boards come from the second level, their bombs from a later one.
+        int level = PlayerManager.PlayerLevel;
+        var traps = level < 2 ? TrapObjects.None
+            : level < Publisher.Config.bombFromLevel ? TrapObjects.Platforms
+            : TrapObjects.Platforms | TrapObjects.Bombs;
+        demand.Compute(CurrentProgress, Belt._chunks, Belt._trapChunks, Belt._levelFinishedChunk, boards, catalogue, Unlocks, IsSingleBarProgress, traps);
+        catalogue.WarmFor(demand.Foods);
+        // The finish is armed where it is placed, and a parked one waits disarmed.
+        if (catalogue.WarmOne(CutObjectType.LevelFinish) is { } finish) finish.AddComponent<LevelFinishObject>().isStoped = true;
+        catalogue.WarmOne(CutObjectType.PigBank);
+        PotsManager.Instance?.Prepare(CurrentProgress);
+        // The stains of the first cut.
+        _ = SplatDecals.Current;
+        // What the frame walks holds all of it at once, so no list grows while the level is played.
+        Scene.ReserveForAll();
+        // Every regular board and the finish; a metal board at most beside each regular one.
+        Belt.Pools.Warm(boards + 1, Belt._trapChunks.Count > 0 ? boards : 0, demand);
     }
 
     /// <summary>

@@ -126,21 +126,49 @@ public class WorldVerticesTests
     }
 
     [Theory]
-    [InlineData(true, false)]   // the backend asked before the part was made
-    [InlineData(false, true)]   // the part was already drawn when the backend asked
-    public void Where_the_scene_keeps_world_vertices_a_part_has_room_for_them_so_drawing_it_allocates_nothing(bool keepFirst, bool keepAfter)
+    [InlineData(true, false, false)]   // the backend asked before the part was made
+    [InlineData(false, true, false)]   // the part was already drawn when the backend asked
+    [InlineData(false, true, true)]    // the part rested in a pool, never shown, when the backend asked
+    public void Where_the_scene_keeps_world_vertices_a_part_has_room_for_them_so_drawing_it_allocates_nothing(bool keepFirst, bool keepAfter, bool resting)
     {
         using var f = new Fixture();
+        // Another part on show, so the scene's lists of parts have room before the one measured wakes.
+        f.Sibling.GameObject.AddComponent<MeshRenderer>().Mesh = f.Box;
         if (keepFirst) f.Scene.Render.KeepWorldVertices = true;
+        if (resting) f.Part.GameObject.SetActive(false);
         var renderer = f.Part.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Sphere(1f);
         if (keepAfter) f.Scene.Render.KeepWorldVertices = true;
-        renderer.World.Update(f.Part, MeshFactory.Box(Vector3.One)); // warm the code on a smaller mesh
+        var small = MeshFactory.Box(Vector3.One);
+        long shown = GC.GetAllocatedBytesForCurrentThread();
+        f.Part.GameObject.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - shown);
+        renderer.World.Update(f.Part, small); // warm the code on a smaller mesh
         long before = GC.GetAllocatedBytesForCurrentThread();
         renderer.World.Update(f.Part, renderer.Mesh);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(renderer.Mesh.VertexCount, renderer.World.Count);
         Assert.Equal(f.Part.TransformPoint(renderer.Mesh.Vertices[7]), renderer.World.Positions[7]);
+    }
+
+    [Fact]
+    public void A_part_swapped_back_to_its_larger_mesh_has_room_for_it_made_when_the_backend_asked()
+    {
+        using var f = new Fixture();
+        f.Sibling.GameObject.AddComponent<MeshRenderer>().Mesh = f.Box;
+        var renderer = f.Part.GameObject.AddComponent<MeshRenderer>();
+        var large = MeshFactory.Sphere(1f);
+        // As a food part is built: its cut-open mesh, then the uncut one it shows until cut.
+        renderer.Mesh = large;
+        renderer.Mesh = f.Box;
+        f.Scene.Render.KeepWorldVertices = true;
+        renderer.World.Update(f.Part, f.Box);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Mesh = large;
+        renderer.World.Update(f.Part, large);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(large.VertexCount, renderer.World.Count);
     }
 
     [Fact]

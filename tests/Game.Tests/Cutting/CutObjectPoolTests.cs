@@ -152,6 +152,29 @@ public class CutObjectPoolTests
         Assert.Equal(made, stack.ToArray());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Effects_a_level_ran_short_of_are_made_by_the_next_set_up(bool grate)
+    {
+        using var f = NormalLevel(CutObjectType.Tomato);
+        var juice = Chopline.Game.Cutting.EffectTemplates.Juice("Test", Color.White);
+        var pool = grate ? f.Manager.Pools.fxGrateObjectsPool : f.Manager.Pools.fxObjectsPool;
+        f.Manager.WarmEffects(juice, juice);
+        int warm = f.Manager.Pools.WarmEffectCount(grate);
+        Assert.Equal(warm, pool.Count);
+        // Three more than kept ready play at once: each is made during play and noted.
+        var lent = new List<ParticlesPoolObject>();
+        for (int i = 0; i < warm + 3; i++)
+            lent.Add(grate ? f.Manager.GetFxGrateObjectFromPool(juice, f.Board, Color.White)! : f.Manager.GetFxObjectFromPool(juice, f.Board, Color.White)!);
+        Assert.Equal(warm + 3, f.Manager.Pools.WarmEffectCount(grate));
+        foreach (var fx in lent) CutObjectPools.PutFx(fx, fx.Lease);
+
+        f.Manager.WarmEffects(juice, juice);
+        Assert.Equal(warm + 3, pool.Count);
+        Assert.Equal(grate ? CutObjectPools.WarmEffects : CutObjectPools.WarmGrateEffects, f.Manager.Pools.WarmEffectCount(!grate));
+    }
+
     [Fact]
     public void Effects_made_in_a_busy_level_stay_after_its_trim_and_serve_the_next_one()
     {

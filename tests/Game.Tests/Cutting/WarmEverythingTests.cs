@@ -41,7 +41,7 @@ public class WarmEverythingTests
         }
         Assert.True(checkedTypes > 10, "the catalogue's foods were not seen");
         Assert.True(pools.fxObjectsPool.Count >= CutObjectPools.WarmEffects);
-        Assert.True(pools.fxGrateObjectsPool.Count >= CutObjectPools.WarmEffects);
+        Assert.True(pools.fxGrateObjectsPool.Count >= CutObjectPools.WarmGrateEffects);
     }
 
     public static TheoryData<FoodType, BonusType, CutObjectType[]> Levels => new()

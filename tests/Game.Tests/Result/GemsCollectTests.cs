@@ -64,6 +64,24 @@ public class GemsCollectTests
     }
 
     [Fact]
+    public void Coins_made_ahead_serve_the_first_flight_and_a_second_warm_makes_no_more()
+    {
+        using var f = new CoinFlightFixture();
+        f.Gems.Warm(GemsCollect.CoinsPerFlight);
+        f.Gems.Warm(GemsCollect.CoinsPerFlight);
+        Assert.Equal(GemsCollect.CoinsPerFlight, f.Gems.CreatedCoins);
+        Assert.Equal(GemsCollect.CoinsPerFlight, f.Gems.IdleCoins);
+        Assert.All(f.Coins, c => Assert.False(c.GameObject.ActiveSelf));
+
+        int told = 0;
+        f.Gems.SpawnCoinsFrom(f.Reward, 200f, f.ScreenCounter, n => told += n, 50);
+        Assert.Equal(GemsCollect.CoinsPerFlight, f.Gems.CreatedCoins);
+        Assert.Equal(GemsCollect.CoinsPerFlight, f.Gems.FlyingCoins);
+        Assert.True(f.Host.StepUntil(() => f.Gems.FlyingCoins == 0, 120));
+        Assert.Equal(50, told);
+    }
+
+    [Fact]
     public void Coins_come_back_to_the_stack_and_the_next_flights_make_none()
     {
         using var f = new CoinFlightFixture();

@@ -199,6 +199,25 @@ public class ConveyorTests
     }
 
     [Fact]
+    public void New_board_content_drops_the_idle_boards_and_sections_copied_from_the_old()
+    {
+        using var f = new RunFixture(mode: GameMode.None);
+        f.Step();
+        var pools = f.Run.Belt.Pools;
+        Assert.NotEmpty(pools._boardsPool);
+        var old = pools._boardsPool.Concat<Engine.Component>(pools._trapBoardsPool).Concat(pools._chunksPool).ToList();
+
+        f.Run.SetBoardContent(BoardContentLoader.Build(With(Board("plain", new[] { 2 }, (CutObjectType.Tomato, 0))), builtIn: false));
+        f.Step();
+
+        Assert.All(old, c => Assert.True(c.IsDestroyed));
+        Assert.Empty(pools._boardsPool);
+        Assert.Empty(pools._chunksPool);
+        var section = f.Run.GetBoardWithSize(false, 2, f.Scene.CreateObject("holder").Transform)!;
+        Assert.Equal("plain_2", section.GameObject.Name);
+    }
+
+    [Fact]
     public void A_pooled_section_of_the_size_is_reused_before_a_new_copy_is_made()
     {
         using var f = new RunFixture(mode: GameMode.None);
@@ -331,7 +350,9 @@ public class ConveyorTests
         Assert.Equal(0, f.Run.generatedTrapBoards);
         Assert.All(live, b => Assert.False(b.IsPlacingSections || b.IsPlacingParts));
         Assert.All(live, b => Assert.Empty(b.Boards));
-        Assert.Equal(live.Count, f.Run.Belt.Pools._chunksPool.Count + f.Run.Belt.Pools._trapChunksPool.Count);
+        // Back in the pools of their kind, beside the spare boards the level's set-up made.
+        var pools = f.Run.Belt.Pools;
+        Assert.All(live, b => Assert.True(b is BoardMetal m ? pools._trapChunksPool.Contains(m) : pools._chunksPool.Contains((BoardSimple)b)));
         f.Step(5);
         Assert.All(live, b => Assert.Empty(b.CutParts));
     }

@@ -11,12 +11,11 @@ namespace Chopline.Game.Tests.Run;
 [Collection(QuietProcessCollection.Name)]
 public class MainSceneAllocationTests
 {
-    // Reached so far, not the goal (nothing per frame): cut effects, food, sections and tweens are
-    // pooled, every food is pooled at the loading screen (the bonus lists' types ten at a time)
-    // and a trim keeps what the next set-up makes. What is left is the pools still learning, in
-    // these early levels, how many of a food a busy level holds at once (a pool runs dry and
-    // makes one more): about 64 B a frame.
-    private const double CeilingBytesPerFrame = 68;
+    // Reached so far, not the goal (nothing per frame): a level's set-up makes what its belt can
+    // hold at once (foods, boards, sections, trap objects, the finish, the dish, the stains) and
+    // grows the frame's lists to hold every object. What is left is a bonus level's belt now and
+    // then drawing more of its food than the bound (the pools learn it): about 10 B a frame.
+    private const double CeilingBytesPerFrame = 12;
 
     [Fact]
     public void Steady_play_over_several_levels_stays_under_the_allocation_ceiling()
@@ -49,9 +48,44 @@ public class MainSceneAllocationTests
         Assert.True(perFrame <= CeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
     }
 
-    // Every frame counts here, hand-overs included. What is left is the last of the pools'
-    // learning and the missions' text when they moved (about 11.7 B a frame over these levels).
-    private const double LaterCeilingBytesPerFrame = 13;
+    // A fresh profile's first level, as the window runs it (world copies of the parts kept, turned
+    // on once the scene is built): what it holds was made at its set-up. Left: a few small frames
+    // as the belt first fills (about 33 B a frame).
+    private const double FirstLevelCeilingBytesPerFrame = 40;
+
+    [Fact]
+    public void A_fresh_profiles_first_level_played_as_in_the_window_makes_nothing_it_holds()
+    {
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
+        using var host = new HeadlessHost(scenes.BuildMain());
+        host.Scene.Render.KeepWorldVertices = true;
+
+        long bytes = 0, frames = 0;
+        while (GameScenes.LevelsCompleted() < 1 && frames < 60 * 240)
+        {
+            host.Scene.MakeCurrent();
+            bool playingBefore = ChunkManager.CurrentState == ChunkManagerState.Play;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Scene.MakeCurrent();
+            // The first frame is the level's set-up, behind the menu: it makes what the level holds.
+            if (playingBefore && ChunkManager.CurrentState == ChunkManagerState.Play)
+            {
+                bytes += spent;
+                frames++;
+            }
+        }
+
+        Assert.Equal(1, GameScenes.LevelsCompleted());
+        Assert.True(frames > 60, $"only {frames} frames of play");
+        double perFrame = bytes / (double)frames;
+        Assert.True(perFrame <= FirstLevelCeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
+    }
+
+    // Every frame counts here, hand-overs included, each next level's set-up too. What is left is
+    // the last of the pools' learning and the missions' text when they moved (about 9.3 B a frame).
+    private const double LaterCeilingBytesPerFrame = 11;
 
     [Fact]
     public void Later_levels_with_their_result_screens_and_a_bonus_level_stay_under_the_allocation_ceiling()

@@ -32,6 +32,7 @@ public class SandAutoplayTests
 
         Assert.True(log.Contains(GameScenes.NoSandAutoplayLine));
         Assert.Equal(GameMode.SlicesDefault, game.Find<PlayerInputManager>("PlayerInputManager").CurrentGameMode);
-        Assert.True(ChunkManager.Instance!.CurrentProgress.totalScore > 0, "the board game was not played");
+        // Scored in the level being played, or a level already finished and the next one just begun.
+        Assert.True(ChunkManager.Instance!.CurrentProgress.totalScore > 0 || GameScenes.LevelsCompleted() > 0, "the board game was not played");
     }
 }

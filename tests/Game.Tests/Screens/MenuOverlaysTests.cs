@@ -75,10 +75,16 @@ public class MenuOverlaysTests
         game.Host.Scene.MakeCurrent();
         Assert.True(game.Kit.Adverts.IsCrossPromoVisible, "shown on the menu from level 4");
 
-        // Metal on every trap board: holding on ends the run soon.
-        game.Host.PointerDown(PlayField);
-        Assert.True(game.Host.StepUntil(() => ChunkManager.CurrentState == ChunkManagerState.Failed, 60 * 60), "the run never failed");
-        game.Host.PointerUp(PlayField);
+        // Metal on every trap board: holding on ends the run soon. Held in bursts of varying
+        // length, as a player holds, so the strokes cannot keep in step with the plates on the belt.
+        for (int i = 0; i < 200 && ChunkManager.CurrentState != ChunkManagerState.Failed; i++)
+        {
+            game.Host.PointerDown(PlayField);
+            game.Host.StepUntil(() => ChunkManager.CurrentState == ChunkManagerState.Failed, 40 + 13 * (i % 7));
+            game.Host.PointerUp(PlayField);
+            if (ChunkManager.CurrentState != ChunkManagerState.Failed) game.Host.Step(1 + i % 4);
+        }
+        Assert.True(ChunkManager.CurrentState == ChunkManagerState.Failed, "the run never failed");
         Assert.False(game.Kit.Adverts.IsCrossPromoVisible, "hidden once play starts");
         var revive = game.Host.Scene.AllObjects.First(o => o.Name == "RevivePopup").GetComponent<RevivePopup>()!;
         Assert.True(game.Host.StepUntil(() => revive.IsActive && revive.waitContinue!.IsReady, 120), "no revive offer");

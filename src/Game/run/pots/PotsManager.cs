@@ -81,6 +81,35 @@ public sealed class PotsManager : SceneSingleton<PotsManager>
         return made;
     }
 
+    /// <summary>
+    /// Makes the dish a level planned as <paramref name="progress"/> ends on (every gold fever
+    /// dish, one of which it draws), hidden, during the level's set-up: the flight to the dish
+    /// then shows one already made.
+    /// </summary>
+    public void Prepare(LevelProgress progress)
+    {
+        if (progress.BonusLevelType != BonusType.GoldFever)
+        {
+            Keep(ChooseTemplate(progress));
+            return;
+        }
+        var gold = EntryFor(FoodType.GoldFever);
+        if (gold == null) return;
+        for (int i = 0; i < gold.visuals.Count; i++) Keep(gold.visuals[i]?.controller);
+    }
+
+    private void Keep(Engine.Template? template)
+    {
+        if (template == null || ReferenceEquals(template, shownTemplate)) return;
+        if (!kept.TryGetValue(template, out var slot)) kept[template] = slot = new KeptPot { Line = DishLine + template.Name };
+        if (slot.Idle is { IsDestroyed: false }) return;
+        var made = Scene.Instantiate<PotController>(template);
+        if (made == null) return;
+        PotsMade++;
+        made.GameObject.SetActive(false);
+        slot.Idle = made;
+    }
+
     /// <summary>Takes the dish away: it stops, goes back to its starting pose and waits hidden for its kind's next level.</summary>
     public void DestroyPot()
     {

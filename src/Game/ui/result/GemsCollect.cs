@@ -287,6 +287,20 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
         _generatedCoins.Push(coin);
     }
 
+    /// <summary>Makes idle coins until <paramref name="count"/> wait, at the loading screen, so the first flight makes none.</summary>
+    public void Warm(int count)
+    {
+        var template = coinTemplateLink;
+        var layer = template?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (template == null || template.IsDestroyed || layer == null) return;
+        while (_generatedCoins.Count < count)
+        {
+            var coin = MakeCoin(template, layer);
+            coin.Rect.GameObject.SetActive(false);
+            _generatedCoins.Push(coin);
+        }
+    }
+
     private FlyingCoin TakeCoin(RectTransform template, RectTransform layer)
     {
         while (_generatedCoins.Count > 0)
@@ -294,6 +308,11 @@ public sealed class GemsCollect : SceneSingleton<GemsCollect>
             var idle = _generatedCoins.Pop();
             if (!idle.Rect.IsDestroyed) return idle;
         }
+        return MakeCoin(template, layer);
+    }
+
+    private FlyingCoin MakeCoin(RectTransform template, RectTransform layer)
+    {
         CreatedCoins++;
         var go = Scene.CreateObject("FlyingCoin", layer.Transform);
         var image = go.AddComponent<Image>();
