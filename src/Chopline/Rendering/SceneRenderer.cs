@@ -112,11 +112,18 @@ public sealed class SceneRenderer : IDisposable
         plainShader.SetFrame(look, cameraPosition, horizon);
         texturedShader.SetFrame(look, cameraPosition, horizon);
 
-        DrawHidden(width, height);
-        var renderers = settings.Renderers;
+        var frustum = ViewFrustum.From(camera, aspect).WithHidden(Hidden, width, height);
         opaqueBatch.ResetDrawCalls();
         transparentBatch.ResetDrawCalls();
-        parts.Collect(renderers, ViewFrustum.From(camera, aspect), cameraPosition, forward);
+        if (frustum.HidesAll)
+        {
+            // A card over the whole window: no part, shadow, particle or sky pixel would show.
+            EndCamera();
+            return;
+        }
+        DrawHidden(width, height);
+        var renderers = settings.Renderers;
+        parts.Collect(renderers, frustum, cameraPosition, forward);
         var transparent = parts.Transparent;
         DrawOpaque();
         DrawSkyBehind(settings);
@@ -140,12 +147,18 @@ public sealed class SceneRenderer : IDisposable
         TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, texturedShader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        EndCamera();
+    }
 
+    /// <summary>Puts back the interface's matrices and state after the camera's.</summary>
+    private static void EndCamera()
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetCullFace(1);
     }
 
