@@ -161,17 +161,19 @@ public static class Launcher
         var size = WindowSize.Load(dataDir);
         var game = host.Samples!;
         var load = BareRaylibLoop.Load.Of(game);
-        var bare = BareRaylibLoop.Run(size.Width, size.Height, BenchWarmUpFrames, game);
-        double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
+        var rounds = new BareRounds();
+        for (int i = 0; i < BareRounds.DefaultRounds && !stop.Requested; i++) rounds.Add(BareRaylibLoop.Run(size.Width, size.Height, BenchWarmUpFrames, game));
+        var bare = rounds.Middle ?? new FrameSamples(1);
+        double ratio = BareRounds.Ratio(game.MedianMs(), rounds.MedianMs);
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels of which {load.GlyphPixels:0} in glyphs, on average), bare raylib loop replaying those frames median {bare.MedianMs():0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}), ratio {ratio:0.00}; mean swap: game {game.AverageSwapMs:0.00} ms, bare loop {bare.AverageSwapMs:0.00} ms; interface {game.AverageDrawCalls:0.0} draw calls, {game.AverageTextureSwitches:0.0} texture switches per frame{(freeze != null ? $", frozen on {freeze.Target}" : "")}"));
+            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels of which {load.GlyphPixels:0} in glyphs, on average), bare raylib loop replaying those frames in {rounds.Count} windows: middle median {rounds.MedianMs:0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}; rounds' medians {rounds.MinMs:0.00} to {rounds.MaxMs:0.00}), ratio {ratio:0.00} ({BareRounds.Ratio(game.MedianMs(), rounds.MaxMs):0.00} to {BareRounds.Ratio(game.MedianMs(), rounds.MinMs):0.00} against the rounds); mean swap: game {game.AverageSwapMs:0.00} ms, bare loop {bare.AverageSwapMs:0.00} ms; interface {game.AverageDrawCalls:0.0} draw calls, {game.AverageTextureSwitches:0.0} texture switches per frame{(freeze != null ? $", frozen on {freeze.Target}" : "")}"));
         var paired = host.PairedBare!;
         double pairedRatio = paired.MedianMs() > 0 ? game.MedianMs() / paired.MedianMs() : 0;
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"render bench paired: each game frame followed in its window by a bare raylib frame of its load: bare median {paired.MedianMs():0.00} ms (p10 {paired.Percentile(0.1):0.00}, p90 {paired.Percentile(0.9):0.00}) over {paired.Count} frames, game/bare ratio {pairedRatio:0.00}"));
-        double startRatio = bare.StartMs > 0 ? host.FirstFrameMs / bare.StartMs : 0;
+        double startRatio = BareRounds.Ratio(host.FirstFrameMs, rounds.StartMs);
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib window's first frame {bare.StartMs:0} ms, ratio {startRatio:0.00}"));
+            $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib windows' first frame {rounds.StartMs:0} ms (middle of {rounds.Count}), ratio {startRatio:0.00}"));
         return 0;
     }
 
