@@ -66,6 +66,7 @@ public sealed class DesktopHost
     public StopSignals? Stop { get; init; }
 
     private Stopwatch startWatch = new();
+    private StartupProfile? startup;
 
     /// <summary>Milliseconds from <see cref="Run"/> being called to the first frame shown: the window's start as a player waits it.</summary>
     public double FirstFrameMs { get; private set; }
@@ -73,6 +74,7 @@ public sealed class DesktopHost
     public int Run()
     {
         startWatch = Stopwatch.StartNew();
+        startup = new StartupProfile(startWatch);
         // Fonts need no window: they are rasterised while it opens. The sprites are painted
         // while the loading screen shows.
         double fontsPreparedMs = 0;
@@ -113,20 +115,23 @@ public sealed class DesktopHost
         // Where start-up goes, step by step, for the log: the first frame waits on all of it.
         var step = Stopwatch.StartNew();
         double windowMs = startWatch.Elapsed.TotalMilliseconds;
-        var renderer = new SceneRenderer();
-        double rendererMs = Lap(step);
+        startup.Mark("window");
         var fonts = FontSet.Upload(PreparedFonts(fontData));
         double fontsMs = Lap(step);
+        startup.Mark("fonts");
         var ui = new InterfaceRenderer(null, fonts);
         sprites.Ready = ui.UseAtlas;
+        startup.Mark("interface");
         var audio = DesktopAudioDevice.Open(options.Mute);
         double audioMs = Lap(step);
+        startup.Mark("sound");
         HostedGame? game = null;
         try
         {
             game = building.GetAwaiter().GetResult();
             double gameMs = Lap(step);
-            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game (waited) {gameMs:0} ms of {gameBuiltMs:0} ms on a worker");
+            startup.Mark("game");
+            Log.Info($"Start-up: window {windowMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game (waited) {gameMs:0} ms of {gameBuiltMs:0} ms on a worker");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
@@ -147,7 +152,8 @@ public sealed class DesktopHost
                 game.Scene.MakeCurrent();
                 sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio, sprites, fonts, made => page = made);
+            startup.Mark("scene");
+            Loop(game, ui, audio, sprites, fonts, made => page = made);
         }
         finally
         {
@@ -160,7 +166,7 @@ public sealed class DesktopHost
             fonts.Dispose();
             sprites.Dispose();
             page?.Dispose();
-            renderer.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
         Log.Info($"Window closed after {stats.Summary()}");
@@ -168,7 +174,15 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts, Action<InterfacePage?> pageMade)
+    private SceneRenderer? renderer;
+
+    /// <summary>
+    /// The 3D renderer, made when first needed: the loading screen shows no 3D, so its buffers
+    /// and shaders are made once that screen is up instead of before the first frame.
+    /// </summary>
+    private SceneRenderer Renderer => renderer ??= new SceneRenderer();
+
+    private void Loop(HostedGame game, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts, Action<InterfacePage?> pageMade)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -206,6 +220,7 @@ public sealed class DesktopHost
             // With a paired bare frame the window's own frame time is the bare frame's: the game's clock takes both.
             float frameTime = PairedBare != null ? (float)pairedSeconds : Raylib.GetFrameTime();
             if (Freeze?.Frozen != true) scene.Tick(FrameClock.Clamp(frameTime, focus.IsPaused));
+            startup?.Mark("first tick");
             if (Freeze?.Update(Freeze.IsShowing(), scene.Time.UnscaledTime) == true)
             {
                 Log.Info($"Frozen on {Freeze.Target} at frame {stats.Frames}");
@@ -249,13 +264,19 @@ public sealed class DesktopHost
             stages.End(StageScene);
             Raylib.BeginDrawing();
             ui.Prepare(scene.Ui, w, h);
-            renderer.Hidden = ui.Hidden;
-            renderer.Draw(scene, w, h);
+            if (renderer == null && scene.Render.MainCamera == null) SceneRenderer.DrawNoCamera();
+            else
+            {
+                Renderer.Hidden = ui.Hidden;
+                Renderer.Draw(scene, w, h);
+            }
             Rlgl.DrawRenderBatchActive(); // so the 3D frame's queued drawing is charged to it
             stages.End(Stage3D);
+            startup?.Mark("first 3d");
             ui.Draw(scene.Ui, w, h);
             Rlgl.DrawRenderBatchActive();
             stages.End(StageInterface);
+            startup?.Mark("first interface");
             if (capture != null)
             {
                 // Read the back buffer now: after EndDrawing it has been swapped and is stale.
@@ -272,9 +293,9 @@ public sealed class DesktopHost
             // Stage figures start where the samples do: after the warm-up, of optimised code.
             // Frozen runs sample nothing until the state is reached.
             bool sampling = Freeze == null || Freeze.Frozen;
-            if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
+            if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
                 stages.Restart();
-            if (sampling && PairedBare != null && Samples != null) frameEnd = DrawPairedBare(watch, frameEnd, w, h, renderer, ui);
+            if (sampling && PairedBare != null && Samples != null) frameEnd = DrawPairedBare(watch, frameEnd, w, h, ui);
             pairedSeconds = (watch.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frameStart = frameEnd;
@@ -282,9 +303,15 @@ public sealed class DesktopHost
             {
                 // The first frame is on screen now: what follows is the loading screen's time.
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
+                startup?.MarkAt("first frame shown", FirstFrameMs);
+                if (startup != null) Log.Info(startup.Line());
+                startup = null;
                 LogFirstFrame();
                 sprites.Begin();
                 fonts.BeginLateBakes();
+                var rendererWatch = Stopwatch.StartNew();
+                Renderer.CompileShaders();
+                Log.Info($"3D renderer made in {rendererWatch.Elapsed.TotalMilliseconds:0} ms, after the first frame");
                 // Everything the interface draws goes onto one page from now on: sprites as they come, the fonts moved.
                 var pageWatch = Stopwatch.StartNew();
                 var page = InterfacePage.Create();
@@ -299,9 +326,9 @@ public sealed class DesktopHost
     private double pairedSeconds = 1.0 / GameTime.TargetFrameRate;
 
     /// <summary>The bare frame paired with the game frame just shown; returns when it ended.</summary>
-    private long DrawPairedBare(Stopwatch watch, long start, int w, int h, SceneRenderer renderer, InterfaceRenderer ui)
+    private long DrawPairedBare(Stopwatch watch, long start, int w, int h, InterfaceRenderer ui)
     {
-        var load = new BareRaylibLoop.Load(renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, ui.GlyphPixelsFilled);
+        var load = new BareRaylibLoop.Load(renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, ui.GlyphPixelsFilled);
         var font = Raylib.GetFontDefault();
         var gameShapes = Raylib.GetShapesTexture();
         var gameShapesRect = Raylib.GetShapesTextureRectangle();
