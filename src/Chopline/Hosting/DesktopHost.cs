@@ -53,11 +53,21 @@ public sealed class DesktopHost
     public StageStats Stages => stages;
 
     /// <summary>
-    /// When set (with <see cref="Samples"/>), every game frame is followed in the same window by a
-    /// bare raylib frame replaying its load, sampled here: both see the machine as it is at that
-    /// moment, so other work on it moves both figures alike.
+    /// When set (with <see cref="Samples"/> and <see cref="PairedGame"/>), once <see cref="Samples"/>
+    /// is full the game plays on with every frame followed in the same window by a bare raylib
+    /// frame replaying its load, sampled here: both see the machine as it is at that moment, so
+    /// other work on it moves both figures alike. <see cref="Samples"/> itself is taken before,
+    /// without bare frames in between: they would evict the game's caches and slow its frames.
     /// </summary>
     public FrameSamples? PairedBare { get; init; }
+
+    /// <summary>The game's frames of the paired phase (see <see cref="PairedBare"/>).</summary>
+    public FrameSamples? PairedGame { get; init; }
+
+    /// <summary>The frame stages of the frames in <see cref="Samples"/>, kept when it filled up (the paired phase comes after).</summary>
+    public string? SampledStages { get; private set; }
+
+    private bool Pairing => PairedBare != null && PairedGame != null && Samples?.IsFull == true;
 
     /// <summary>When set, the scene stops on that state once it has settled and the same picture is drawn from then on (the render benchmark).</summary>
     public BenchFreeze? Freeze { get; init; }
@@ -227,6 +237,8 @@ public sealed class DesktopHost
                 stages.Restart();
                 Samples?.Clear();
                 PairedBare?.Clear();
+                PairedGame?.Clear();
+                PairedGame?.Clear();
             }
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
@@ -257,7 +269,7 @@ public sealed class DesktopHost
             }
 
             // Samples full: one more frame, not sampled, for the screenshot of what was measured.
-            bool last = closing || Samples?.IsFull == true || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
+            bool last = closing || (Samples?.IsFull == true && (PairedBare == null || PairedGame == null || (PairedBare.IsFull && PairedGame.IsFull))) || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
             if (Pressed(ScreenshotKey)) capture = NextScreenshotPath();
 
@@ -293,9 +305,17 @@ public sealed class DesktopHost
             // Stage figures start where the samples do: after the warm-up, of optimised code.
             // Frozen runs sample nothing until the state is reached.
             bool sampling = Freeze == null || Freeze.Frozen;
-            if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
-                stages.Restart();
-            if (sampling && PairedBare != null && Samples != null) frameEnd = DrawPairedBare(watch, frameEnd, w, h, ui);
+            if (sampling && Pairing)
+            {
+                PairedGame!.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches);
+                frameEnd = DrawPairedBare(watch, frameEnd, w, h, ui);
+            }
+            else if (sampling && Samples != null)
+            {
+                if (Samples.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches))
+                    stages.Restart();
+                if (Samples.IsFull) SampledStages = stages.Summary();
+            }
             pairedSeconds = (watch.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frameStart = frameEnd;
@@ -333,11 +353,15 @@ public sealed class DesktopHost
         var gameShapes = Raylib.GetShapesTexture();
         var gameShapesRect = Raylib.GetShapesTextureRectangle();
         Raylib.SetShapesTexture(font.Texture, BareRaylibLoop.DefaultShapesRect(font));
+        // A window of its own starts with back faces culled; the game's frame leaves culling off
+        // (the interface draws mirrored sprites), which would make the bare cubes twice the work.
+        Rlgl.EnableBackfaceCulling();
         Raylib.BeginDrawing();
         BareRaylibLoop.Draw(load, w, h, font);
         long swapStart = watch.ElapsedTicks;
         Raylib.EndDrawing();
         long end = watch.ElapsedTicks;
+        Rlgl.DisableBackfaceCulling();
         Raylib.SetShapesTexture(gameShapes, gameShapesRect);
         int triangles = Math.Max(1, load.Triangles / BareRaylibLoop.TrianglesPerCube) * BareRaylibLoop.TrianglesPerCube;
         PairedBare!.Add((end - start) / (double)Stopwatch.Frequency, triangles, load.Quads, load.Glyphs, load.Pixels, (end - swapStart) / (double)Stopwatch.Frequency, load.GlyphPixels);
