@@ -53,11 +53,21 @@ public sealed class DesktopHost
     public StageStats Stages => stages;
 
     /// <summary>
-    /// When set (with <see cref="Samples"/>), every game frame is followed in the same window by a
-    /// bare raylib frame replaying its load, sampled here: both see the machine as it is at that
-    /// moment, so other work on it moves both figures alike.
+    /// When set (with <see cref="Samples"/> and <see cref="PairedGame"/>), once <see cref="Samples"/>
+    /// is full the game plays on with every frame followed in the same window by a bare raylib
+    /// frame replaying its load, sampled here: both see the machine as it is at that moment, so
+    /// other work on it moves both figures alike. <see cref="Samples"/> itself is taken before,
+    /// without bare frames in between: they would evict the game's caches and slow its frames.
     /// </summary>
     public FrameSamples? PairedBare { get; init; }
+
+    /// <summary>The game's frames of the paired phase (see <see cref="PairedBare"/>).</summary>
+    public FrameSamples? PairedGame { get; init; }
+
+    /// <summary>The frame stages of the frames in <see cref="Samples"/>, kept when it filled up (the paired phase comes after).</summary>
+    public string? SampledStages { get; private set; }
+
+    private bool Pairing => PairedBare != null && PairedGame != null && Samples?.IsFull == true;
 
     /// <summary>When set, the scene stops on that state once it has settled and the same picture is drawn from then on (the render benchmark).</summary>
     public BenchFreeze? Freeze { get; init; }
@@ -66,6 +76,7 @@ public sealed class DesktopHost
     public StopSignals? Stop { get; init; }
 
     private Stopwatch startWatch = new();
+    private StartupProfile? startup;
 
     /// <summary>Milliseconds from <see cref="Run"/> being called to the first frame shown: the window's start as a player waits it.</summary>
     public double FirstFrameMs { get; private set; }
@@ -73,6 +84,7 @@ public sealed class DesktopHost
     public int Run()
     {
         startWatch = Stopwatch.StartNew();
+        startup = new StartupProfile(startWatch);
         // Fonts need no window: they are rasterised while it opens. The sprites are painted
         // while the loading screen shows.
         double fontsPreparedMs = 0;
@@ -113,20 +125,23 @@ public sealed class DesktopHost
         // Where start-up goes, step by step, for the log: the first frame waits on all of it.
         var step = Stopwatch.StartNew();
         double windowMs = startWatch.Elapsed.TotalMilliseconds;
-        var renderer = new SceneRenderer();
-        double rendererMs = Lap(step);
+        startup.Mark("window");
         var fonts = FontSet.Upload(PreparedFonts(fontData));
         double fontsMs = Lap(step);
+        startup.Mark("fonts");
         var ui = new InterfaceRenderer(null, fonts);
         sprites.Ready = ui.UseAtlas;
+        startup.Mark("interface");
         var audio = DesktopAudioDevice.Open(options.Mute);
         double audioMs = Lap(step);
+        startup.Mark("sound");
         HostedGame? game = null;
         try
         {
             game = building.GetAwaiter().GetResult();
             double gameMs = Lap(step);
-            Log.Info($"Start-up: window {windowMs:0} ms, renderer {rendererMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game (waited) {gameMs:0} ms of {gameBuiltMs:0} ms on a worker");
+            startup.Mark("game");
+            Log.Info($"Start-up: window {windowMs:0} ms, fonts (waited and uploaded) {fontsMs:0} ms of {fontsPreparedMs:0} ms on a worker, sound device {audioMs:0} ms, game (waited) {gameMs:0} ms of {gameBuiltMs:0} ms on a worker");
             var measurer = new FontMeasurer(fonts);
             void Prepare(Scene scene)
             {
@@ -147,7 +162,8 @@ public sealed class DesktopHost
                 game.Scene.MakeCurrent();
                 sprites.Finish(); // a lone scene may show sprites from its first frame
             }
-            Loop(game, renderer, ui, audio, sprites, fonts, made => page = made);
+            startup.Mark("scene");
+            Loop(game, ui, audio, sprites, fonts, made => page = made);
         }
         finally
         {
@@ -160,7 +176,7 @@ public sealed class DesktopHost
             fonts.Dispose();
             sprites.Dispose();
             page?.Dispose();
-            renderer.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
         Log.Info($"Window closed after {stats.Summary()}");
@@ -168,7 +184,15 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(HostedGame game, SceneRenderer renderer, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts, Action<InterfacePage?> pageMade)
+    private SceneRenderer? renderer;
+
+    /// <summary>
+    /// The 3D renderer, made when first needed: the loading screen shows no 3D, so its buffers
+    /// and shaders are made once that screen is up instead of before the first frame.
+    /// </summary>
+    private SceneRenderer Renderer => renderer ??= new SceneRenderer();
+
+    private void Loop(HostedGame game, InterfaceRenderer ui, DesktopAudioDevice audio, SpriteLoading sprites, FontSet fonts, Action<InterfacePage?> pageMade)
     {
         var scene = game.CurrentScene;
         var limits = new RunLimits(options);
@@ -206,12 +230,15 @@ public sealed class DesktopHost
             // With a paired bare frame the window's own frame time is the bare frame's: the game's clock takes both.
             float frameTime = PairedBare != null ? (float)pairedSeconds : Raylib.GetFrameTime();
             if (Freeze?.Frozen != true) scene.Tick(FrameClock.Clamp(frameTime, focus.IsPaused));
+            startup?.Mark("first tick");
             if (Freeze?.Update(Freeze.IsShowing(), scene.Time.UnscaledTime) == true)
             {
                 Log.Info($"Frozen on {Freeze.Target} at frame {stats.Frames}");
                 stages.Restart();
                 Samples?.Clear();
                 PairedBare?.Clear();
+                PairedGame?.Clear();
+                PairedGame?.Clear();
             }
             audio.Tick();
             // The store's flush point: after the frame's updates, never inside one of them.
@@ -242,20 +269,26 @@ public sealed class DesktopHost
             }
 
             // Samples full: one more frame, not sampled, for the screenshot of what was measured.
-            bool last = closing || Samples?.IsFull == true || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
+            bool last = closing || (Samples?.IsFull == true && (PairedBare == null || PairedGame == null || (PairedBare.IsFull && PairedGame.IsFull))) || limits.Reached(stats.Frames + 1, scene.Time.UnscaledTime, game.LevelsCompleted?.Invoke() ?? 0);
             string? capture = last ? options.Screenshot : null;
             if (Pressed(ScreenshotKey)) capture = NextScreenshotPath();
 
             stages.End(StageScene);
             Raylib.BeginDrawing();
             ui.Prepare(scene.Ui, w, h);
-            renderer.Hidden = ui.Hidden;
-            renderer.Draw(scene, w, h);
+            if (renderer == null && scene.Render.MainCamera == null) SceneRenderer.DrawNoCamera();
+            else
+            {
+                Renderer.Hidden = ui.Hidden;
+                Renderer.Draw(scene, w, h);
+            }
             Rlgl.DrawRenderBatchActive(); // so the 3D frame's queued drawing is charged to it
             stages.End(Stage3D);
+            startup?.Mark("first 3d");
             ui.Draw(scene.Ui, w, h);
             Rlgl.DrawRenderBatchActive();
             stages.End(StageInterface);
+            startup?.Mark("first interface");
             if (capture != null)
             {
                 // Read the back buffer now: after EndDrawing it has been swapped and is stale.
@@ -272,9 +305,17 @@ public sealed class DesktopHost
             // Stage figures start where the samples do: after the warm-up, of optimised code.
             // Frozen runs sample nothing until the state is reached.
             bool sampling = Freeze == null || Freeze.Frozen;
-            if (sampling && Samples?.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches) == true)
-                stages.Restart();
-            if (sampling && PairedBare != null && Samples != null) frameEnd = DrawPairedBare(watch, frameEnd, w, h, renderer, ui);
+            if (sampling && Pairing)
+            {
+                PairedGame!.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches);
+                frameEnd = DrawPairedBare(watch, frameEnd, w, h, ui);
+            }
+            else if (sampling && Samples != null)
+            {
+                if (Samples.Add((frameEnd - frameStart) / (double)Stopwatch.Frequency, renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, (frameEnd - workEnd) / (double)Stopwatch.Frequency, ui.GlyphPixelsFilled, ui.DrawCalls, ui.TextureSwitches))
+                    stages.Restart();
+                if (Samples.IsFull) SampledStages = stages.Summary();
+            }
             pairedSeconds = (watch.ElapsedTicks - frameStart) / (double)Stopwatch.Frequency;
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             frameStart = frameEnd;
@@ -282,9 +323,15 @@ public sealed class DesktopHost
             {
                 // The first frame is on screen now: what follows is the loading screen's time.
                 FirstFrameMs = startWatch.Elapsed.TotalMilliseconds;
+                startup?.MarkAt("first frame shown", FirstFrameMs);
+                if (startup != null) Log.Info(startup.Line());
+                startup = null;
                 LogFirstFrame();
                 sprites.Begin();
                 fonts.BeginLateBakes();
+                var rendererWatch = Stopwatch.StartNew();
+                Renderer.CompileShaders();
+                Log.Info($"3D renderer made in {rendererWatch.Elapsed.TotalMilliseconds:0} ms, after the first frame");
                 // Everything the interface draws goes onto one page from now on: sprites as they come, the fonts moved.
                 var pageWatch = Stopwatch.StartNew();
                 var page = InterfacePage.Create();
@@ -299,18 +346,22 @@ public sealed class DesktopHost
     private double pairedSeconds = 1.0 / GameTime.TargetFrameRate;
 
     /// <summary>The bare frame paired with the game frame just shown; returns when it ended.</summary>
-    private long DrawPairedBare(Stopwatch watch, long start, int w, int h, SceneRenderer renderer, InterfaceRenderer ui)
+    private long DrawPairedBare(Stopwatch watch, long start, int w, int h, InterfaceRenderer ui)
     {
-        var load = new BareRaylibLoop.Load(renderer.TrianglesDrawn, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, ui.GlyphPixelsFilled);
+        var load = new BareRaylibLoop.Load(renderer?.TrianglesDrawn ?? 0, ui.QuadsDrawn, ui.GlyphsDrawn, ui.PixelsFilled, ui.GlyphPixelsFilled);
         var font = Raylib.GetFontDefault();
         var gameShapes = Raylib.GetShapesTexture();
         var gameShapesRect = Raylib.GetShapesTextureRectangle();
         Raylib.SetShapesTexture(font.Texture, BareRaylibLoop.DefaultShapesRect(font));
+        // A window of its own starts with back faces culled; the game's frame leaves culling off
+        // (the interface draws mirrored sprites), which would make the bare cubes twice the work.
+        Rlgl.EnableBackfaceCulling();
         Raylib.BeginDrawing();
         BareRaylibLoop.Draw(load, w, h, font);
         long swapStart = watch.ElapsedTicks;
         Raylib.EndDrawing();
         long end = watch.ElapsedTicks;
+        Rlgl.DisableBackfaceCulling();
         Raylib.SetShapesTexture(gameShapes, gameShapesRect);
         int triangles = Math.Max(1, load.Triangles / BareRaylibLoop.TrianglesPerCube) * BareRaylibLoop.TrianglesPerCube;
         PairedBare!.Add((end - start) / (double)Stopwatch.Frequency, triangles, load.Quads, load.Glyphs, load.Pixels, (end - swapStart) / (double)Stopwatch.Frequency, load.GlyphPixels);

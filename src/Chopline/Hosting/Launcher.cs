@@ -15,6 +15,9 @@ public static class Launcher
     /// <summary>Frames the render benchmark plays unsampled before it measures, the game and the bare loop alike: by then the JIT has optimised the frame's code.</summary>
     public const int BenchWarmUpFrames = 600;
 
+    /// <summary>Frames of the paired phase left out first: the game's code is optimised by then, only the caches settle on the new pattern.</summary>
+    public const int PairedWarmUpFrames = 60;
+
     /// <summary>Frames the render benchmark samples after its warm-up when --frames is not given.</summary>
     public const int BenchFrames = 300;
 
@@ -147,7 +150,7 @@ public static class Launcher
         int frames = options.Frames ?? BenchFrames;
         var benchOptions = options with { Frames = null };
         var freeze = options.Freeze != FreezeTarget.None ? new BenchFreeze(options.Freeze) : null;
-        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames, BenchWarmUpFrames), PairedBare = new FrameSamples(frames, BenchWarmUpFrames), Stop = stop, Freeze = freeze };
+        var host = new DesktopHost(benchOptions, dataDir, factory) { Uncapped = true, Samples = new FrameSamples(frames, BenchWarmUpFrames), PairedBare = new FrameSamples(frames, PairedWarmUpFrames), PairedGame = new FrameSamples(frames, PairedWarmUpFrames), Stop = stop, Freeze = freeze };
         int code = host.Run();
         if (code != 0) return code;
         if (freeze is { Frozen: false })
@@ -155,23 +158,26 @@ public static class Launcher
             Print(Console.Error, $"chopline: the game never settled on {options.Freeze}; nothing measured");
             return FailureExitCode;
         }
-        Print(Console.Out, $"render bench: {host.Stats.Summary()}; after the warm-up {host.Stages.Summary()}");
+        Print(Console.Out, $"render bench: {host.Stats.Summary()}; after the warm-up {host.SampledStages ?? host.Stages.Summary()}");
 
         // The same window size and the same frames' loads replayed by a bare raylib loop, in the same run.
         var size = WindowSize.Load(dataDir);
         var game = host.Samples!;
         var load = BareRaylibLoop.Load.Of(game);
-        var bare = BareRaylibLoop.Run(size.Width, size.Height, BenchWarmUpFrames, game);
-        double ratio = bare.MedianMs() > 0 ? game.MedianMs() / bare.MedianMs() : 0;
+        var rounds = new BareRounds();
+        for (int i = 0; i < BareRounds.DefaultRounds && !stop.Requested; i++) rounds.Add(BareRaylibLoop.Run(size.Width, size.Height, BenchWarmUpFrames, game));
+        var bare = rounds.Middle ?? new FrameSamples(1);
+        double ratio = BareRounds.Ratio(game.MedianMs(), rounds.MedianMs);
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels of which {load.GlyphPixels:0} in glyphs, on average), bare raylib loop replaying those frames median {bare.MedianMs():0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}), ratio {ratio:0.00}; mean swap: game {game.AverageSwapMs:0.00} ms, bare loop {bare.AverageSwapMs:0.00} ms; interface {game.AverageDrawCalls:0.0} draw calls, {game.AverageTextureSwitches:0.0} texture switches per frame{(freeze != null ? $", frozen on {freeze.Target}" : "")}"));
+            $"render bench at {size.Width}x{size.Height}: game median {game.MedianMs():0.00} ms (p10 {game.Percentile(0.1):0.00}, p90 {game.Percentile(0.9):0.00}) over {game.Count} frames of the last scene after {game.WarmUp} warm-up frames ({load.Triangles} triangles, {load.Quads} interface quads, {load.Glyphs} glyphs, {load.Pixels:0} interface pixels of which {load.GlyphPixels:0} in glyphs, on average), bare raylib loop replaying those frames in {rounds.Count} windows: middle median {rounds.MedianMs:0.00} ms (p10 {bare.Percentile(0.1):0.00}, p90 {bare.Percentile(0.9):0.00}; rounds' medians {rounds.MinMs:0.00} to {rounds.MaxMs:0.00}), ratio {ratio:0.00} ({BareRounds.Ratio(game.MedianMs(), rounds.MaxMs):0.00} to {BareRounds.Ratio(game.MedianMs(), rounds.MinMs):0.00} against the rounds); mean swap: game {game.AverageSwapMs:0.00} ms, bare loop {bare.AverageSwapMs:0.00} ms; interface {game.AverageDrawCalls:0.0} draw calls, {game.AverageTextureSwitches:0.0} texture switches per frame{(freeze != null ? $", frozen on {freeze.Target}" : "")}"));
         var paired = host.PairedBare!;
-        double pairedRatio = paired.MedianMs() > 0 ? game.MedianMs() / paired.MedianMs() : 0;
+        var pairedGame = host.PairedGame!;
+        double pairedRatio = BareRounds.Ratio(pairedGame.MedianMs(), paired.MedianMs());
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench paired: each game frame followed in its window by a bare raylib frame of its load: bare median {paired.MedianMs():0.00} ms (p10 {paired.Percentile(0.1):0.00}, p90 {paired.Percentile(0.9):0.00}) over {paired.Count} frames, game/bare ratio {pairedRatio:0.00}"));
-        double startRatio = bare.StartMs > 0 ? host.FirstFrameMs / bare.StartMs : 0;
+            $"render bench paired: then each game frame followed in its window by a bare raylib frame of its load: game median {pairedGame.MedianMs():0.00} ms, bare median {paired.MedianMs():0.00} ms (p10 {paired.Percentile(0.1):0.00}, p90 {paired.Percentile(0.9):0.00}) over {paired.Count} frames, game/bare ratio {pairedRatio:0.00}"));
+        double startRatio = BareRounds.Ratio(host.FirstFrameMs, rounds.StartMs);
         Print(Console.Out, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib window's first frame {bare.StartMs:0} ms, ratio {startRatio:0.00}"));
+            $"render bench start: game's first frame {host.FirstFrameMs:0} ms after the window was asked for, bare raylib windows' first frame {rounds.StartMs:0} ms (middle of {rounds.Count}), ratio {startRatio:0.00}"));
         return 0;
     }
 

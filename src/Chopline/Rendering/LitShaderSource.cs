@@ -3,16 +3,32 @@ namespace Chopline.Desktop.Rendering;
 /// <summary>
 /// The scene's shaders. One vertex stage for everything lit: vertex lighting from a warm key light and a cool fill (half-Lambert, so
 /// no black terminator), a sky/ground ambient hemisphere, a rim, a specular (a material may set
-/// its own, as the tools' metal does), and linear distance fog. Vertex lighting keeps software GL
-/// fast. Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
+/// its own, as the tools' metal does), and linear distance fog, all per vertex: software GL
+/// shades far more pixels than vertices. Batched geometry arrives in world space (identity model matrix); uploaded meshes bring
 /// their model matrix. A zero normal marks unlit geometry (particles, shadows). Two fragment
 /// stages go with it, a plain one for parts and shadows and a textured one for particles, and
 /// the sky has a pass-through pair of its own.
 /// </summary>
 internal static class LitShaderSource
 {
+    // Fog thickens with distance and, towards its far end, turns into the sky's colour at
+    // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
+    private const string FogFunction = """
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 horizonColor;
+        vec3 fogged(vec3 rgb, float dist)
+        {
+            float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            return mix(rgb, mix(fogColor, horizonColor, f * f), f);
+        }
+        """;
+
     public const string Vertex = """
         #version 330
+
+        """ + FogFunction + """
+
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -32,7 +48,6 @@ internal static class LitShaderSource
         uniform vec3 rimColor;
         out vec4 fragColor;
         out vec2 fragTexCoord;
-        out float fragDist;
         // The fill does part of the ambient's work; keeping all of both would wash the colours out.
         const float AMBIENT_SHARE = 0.78;
         // Half-Lambert: the lit side's falloff runs all the way round, the far side stays soft.
@@ -72,25 +87,13 @@ internal static class LitShaderSource
                 float specular = pow(max(dot(n, h), 0.0), s.y) * s.x * step(0.0, ndl);
                 rgb = albedo * (hemi * AMBIENT_SHARE + keyAndFill(n)) + rimLight(n, toEye) + specular * lightColor;
             }
-            fragColor = vec4(rgb, vertexColor.a * colDiffuse.a);
+            // Fogged here rather than per pixel: software GL shades far more pixels than vertices.
+            fragColor = vec4(fogged(rgb, dist), vertexColor.a * colDiffuse.a);
             fragTexCoord = vertexTexCoord;
-            fragDist = dist;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Fog thickens with distance and, towards its far end, turns into the sky's colour at
-    // the horizon, so the far end of the conveyor dissolves into the sky without a seam.
-    private const string FogFunction = """
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 horizonColor;
-        vec3 fogged(vec3 rgb, float dist)
-        {
-            float f = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            return mix(rgb, mix(fogColor, horizonColor, f * f), f);
-        }
-        """;
 
     /// <summary>
     /// Every part and shadow: no texture (they carry their colours in their vertices) and no
@@ -100,14 +103,10 @@ internal static class LitShaderSource
     public const string PlainFragment = """
         #version 330
         in vec4 fragColor;
-        in float fragDist;
         out vec4 finalColor;
-
-        """ + FogFunction + """
-
         void main()
         {
-            finalColor = vec4(fogged(fragColor.rgb, fragDist), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -116,17 +115,13 @@ internal static class LitShaderSource
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        in float fragDist;
         uniform sampler2D texture0;
         out vec4 finalColor;
-
-        """ + FogFunction + """
-
         void main()
         {
+            // The dot is white: tinting it after the vertex's fog is the same as fogging the tinted dot.
             vec4 c = fragColor * texture(texture0, fragTexCoord);
             if (c.a < 0.01) discard;
-            c.rgb = fogged(c.rgb, fragDist);
             finalColor = c;
         }
         """;

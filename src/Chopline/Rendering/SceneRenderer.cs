@@ -33,17 +33,23 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadows blobShadows = new();
     private readonly WorldBatch shadowBatch = new(BlobShadows.MaxShadows * ShadowMesh.Vertices, 3 * BlobShadows.MaxShadows * ShadowMesh.Triangles);
     // Every part and shadow goes through a program that neither samples a texture nor discards; only the particles' soft dots need one that does.
-    private readonly LitShader plainShader;
-    private readonly LitShader texturedShader;
-    private readonly Shader skyShader;
-    private readonly bool hasSkyShader;
+    private LitShader? plainShader;
+    private LitShader? texturedShader;
+    private Shader skyShader;
+    private bool hasSkyShader;
     private Vector3 cameraPosition;
     private Matrix4x4 view;
     private FrameLook look;
     private Engine.Rendering.Material? settingsSky;
 
-    public SceneRenderer()
+    /// <summary>
+    /// Compiles the scene's shaders unless they are; the first frame that shows 3D does it if
+    /// nothing did before. The host calls it once the loading screen is up (which draws no
+    /// 3D), so the window's first frame does not wait for them. On the window's thread.
+    /// </summary>
+    public void CompileShaders()
     {
+        if (plainShader != null) return;
         plainShader = new LitShader(LitShaderSource.PlainFragment);
         texturedShader = new LitShader(LitShaderSource.TexturedFragment);
         IsShaderReady = plainShader.IsReady && texturedShader.IsReady;
@@ -52,7 +58,15 @@ public sealed class SceneRenderer : IDisposable
         if (!IsShaderReady) Log.Warning("Lit shader did not compile; drawing with the default shader");
     }
 
-    public bool IsShaderReady { get; }
+    /// <summary>Whether the shaders are compiled (see <see cref="CompileShaders"/>).</summary>
+    public bool ShadersCompiled => plainShader != null;
+
+    public bool IsShaderReady { get; private set; }
+
+    // Drawing only happens after CompileShaders.
+    private LitShader Plain => plainShader ?? throw new InvalidOperationException("scene shaders not compiled");
+
+    private LitShader Textured => texturedShader ?? throw new InvalidOperationException("scene shaders not compiled");
 
     /// <summary>Parts left out last frame because they were wholly outside the view.</summary>
     public int Culled => parts.Culled;
@@ -67,6 +81,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public Chopline.Engine.UI.Rect Hidden { get; set; }
 
+    /// <summary>What a scene without a camera shows behind its interface; needs no renderer made.</summary>
+    public static void DrawNoCamera() => Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 48, 255));
+
     /// <summary>Draws the scene into the current target of the given pixel size.</summary>
     public void Draw(Scene scene, int width, int height)
     {
@@ -76,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = settings.MainCamera;
         if (camera == null)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(40, 40, 48, 255));
+            DrawNoCamera();
             return;
         }
         look = FrameLook.From(settings, camera.ClearColor);
@@ -108,15 +125,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // front faces in GL's sense are our back faces (see the mirror above)
 
-        var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
-        plainShader.SetFrame(look, cameraPosition, horizon);
-        texturedShader.SetFrame(look, cameraPosition, horizon);
-
-        DrawHidden(width, height);
-        var renderers = settings.Renderers;
+        var frustum = ViewFrustum.From(camera, aspect).WithHidden(Hidden, width, height);
         opaqueBatch.ResetDrawCalls();
         transparentBatch.ResetDrawCalls();
-        parts.Collect(renderers, ViewFrustum.From(camera, aspect), cameraPosition, forward);
+        if (frustum.HidesAll)
+        {
+            // A card over the whole window: no part, shadow, particle or sky pixel would show.
+            EndCamera();
+            return;
+        }
+        CompileShaders();
+        var horizon = camera.Orthographic || settingsSky == null ? look.FogColor : look.SkyAt(FrameLook.HorizonClipY(forward, camera.FieldOfView));
+        Plain.SetFrame(look, cameraPosition, horizon);
+        Textured.SetFrame(look, cameraPosition, horizon);
+        DrawHidden(width, height);
+        var renderers = settings.Renderers;
+        parts.Collect(renderers, frustum, cameraPosition, forward);
         var transparent = parts.Transparent;
         DrawOpaque();
         DrawSkyBehind(settings);
@@ -128,24 +152,30 @@ public sealed class SceneRenderer : IDisposable
             var r = transparent[i];
             if (r.Mesh!.TriangleCount <= FrameParts.UploadTriangleThreshold)
             {
-                Emit(r, transparentBatch, plainShader);
+                Emit(r, transparentBatch, Plain);
                 continue;
             }
             // Keep the scene's order: what was batched so far is drawn first.
-            Flush(transparentBatch, plainShader);
-            DrawUploaded(r, plainShader);
+            Flush(transparentBatch, Plain);
+            DrawUploaded(r, Plain);
         }
-        Flush(transparentBatch, plainShader);
+        Flush(transparentBatch, Plain);
         Rlgl.DisableBackfaceCulling();
-        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, texturedShader);
+        TrianglesDrawn += particles.Draw(settings.ParticleSystems, camTransform, Textured);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        EndCamera();
+    }
 
+    /// <summary>Puts back the interface's matrices and state after the camera's.</summary>
+    private static void EndCamera()
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetCullFace(1);
     }
 
@@ -165,12 +195,12 @@ public sealed class SceneRenderer : IDisposable
             var r = opaque[i];
             if (FrameParts.DrawsAlone(r))
             {
-                DrawUploaded(r, plainShader);
+                DrawUploaded(r, Plain);
                 continue;
             }
-            Emit(r, opaqueBatch, plainShader);
+            Emit(r, opaqueBatch, Plain);
         }
-        Flush(opaqueBatch, plainShader);
+        Flush(opaqueBatch, Plain);
         Rlgl.EnableColorBlend();
     }
 
@@ -258,7 +288,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < shadows.Length; i++) ShadowMesh.Add(shadowBatch, shadows[i], tint);
         TrianglesDrawn += shadows.Length * ShadowMesh.Triangles;
         Rlgl.DisableBackfaceCulling();
-        Flush(shadowBatch, plainShader);
+        Flush(shadowBatch, Plain);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -339,8 +369,8 @@ public sealed class SceneRenderer : IDisposable
         opaqueBatch.Dispose();
         transparentBatch.Dispose();
         shadowBatch.Dispose();
-        plainShader.Dispose();
-        texturedShader.Dispose();
+        plainShader?.Dispose();
+        texturedShader?.Dispose();
         if (hasSkyShader) Raylib.UnloadShader(skyShader);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chopline.Desktop.Rendering;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Rendering;
+using Chopline.Engine.UI;
 
 namespace Chopline.Desktop.Tests.Rendering;
 
@@ -90,5 +91,88 @@ public class ViewFrustumTests
         Assert.False(frustum.Overlaps(bounds, Matrix4x4.CreateTranslation(-38, 0, 10)));
         var small = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(15, 0, 10);
         Assert.False(frustum.Overlaps(bounds, small));            // centre at x = 16, tiny
+    }
+    // A 200 x 100 window (the perspective view's aspect). At z = 10 the view reaches ±11.55 across
+    // and ±5.77 up, so a quarter of the window's width is 5.77 and a quarter of its height 2.89.
+    public static TheoryData<string, float, float, float, float, float, float, float, bool> HiddenCases => new()
+    {
+        // The middle half of the window each way: x 50..150, y 25..75.
+        { "small, in the middle of the panel", 50, 25, 100, 50, 0, 0, 0.1f, false },
+        { "big enough to reach past the panel's edge", 50, 25, 100, 50, 0, 0, 4f, true },
+        { "above the panel", 50, 25, 100, 50, 0, 4f, 0.1f, true },
+        { "behind the panel towards its side", 50, 25, 100, 50, 5f, 0, 0.1f, false },
+        { "beside the panel", 50, 25, 100, 50, 7f, 0, 0.1f, true },
+        // Halves of the window: which side of the picture the rectangle is on matters.
+        { "right half covered, sphere on the right", 100, 0, 100, 100, 5f, 0, 0.1f, false },
+        { "right half covered, sphere on the left", 100, 0, 100, 100, -5f, 0, 0.1f, true },
+        { "top half covered (y down), sphere up", 0, 0, 200, 50, 0, 3f, 0.1f, false },
+        { "top half covered (y down), sphere down", 0, 0, 200, 50, 0, -3f, 0.1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HiddenCases))]
+    public void Spheres_wholly_behind_an_opaque_panel_are_out_of_view(string what, float px, float py, float pw, float ph, float x, float y, float radius, bool seen)
+    {
+        using var host = new HeadlessHost();
+        var frustum = Perspective(host).WithHidden(new Rect(px, py, pw, ph), 200, 100);
+        Assert.True(seen == frustum.Overlaps(new Vector3(x, y, 10), radius), what);
+        // Without the panel every one of them is in view.
+        Assert.True(Perspective(host).Overlaps(new Vector3(x, y, 10), radius), what);
+    }
+
+    [Fact]
+    public void A_sphere_at_the_eye_is_not_taken_for_hidden()
+    {
+        using var host = new HeadlessHost();
+        var frustum = Perspective(host).WithHidden(new Rect(50, 25, 100, 50), 200, 100);
+        Assert.True(frustum.Overlaps(new Vector3(0, 0, 0.2f), 0.5f));
+        Assert.True(frustum.Overlaps(new Vector3(0, 0, -0.4f), 1f));
+    }
+
+    public static TheoryData<string, float, float, float, float, bool> HidesAllCases => new()
+    {
+        { "the whole window", 0, 0, 200, 100, true },
+        { "past the window's edges", -10, -10, 220, 120, true },
+        { "a pixel short on the right", 0, 0, 199, 100, false },
+        { "a pixel short at the top", 0, 1, 200, 99, false },
+        { "nothing", 0, 0, 0, 0, false },
+        { "not a number", float.NaN, 0, 200, 100, false },
+        { "infinite", 0, 0, float.PositiveInfinity, 100, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HidesAllCases))]
+    public void Only_a_panel_over_the_whole_window_hides_all_of_the_view(string what, float x, float y, float w, float h, bool all)
+    {
+        using var host = new HeadlessHost();
+        var frustum = Perspective(host).WithHidden(new Rect(x, y, w, h), 200, 100);
+        Assert.True(all == frustum.HidesAll, what);
+        // A rectangle that is no rectangle hides nothing.
+        if (!(w > 0) || !float.IsFinite(x) || !float.IsFinite(w)) Assert.True(frustum.Overlaps(new Vector3(0, 0, 10), 0.1f), what);
+    }
+
+    [Fact]
+    public void A_window_of_no_size_hides_nothing()
+    {
+        using var host = new HeadlessHost();
+        var frustum = Perspective(host).WithHidden(new Rect(0, 0, 200, 100), 0, 0);
+        Assert.False(frustum.HidesAll);
+        Assert.True(frustum.Overlaps(new Vector3(0, 0, 10), 0.1f));
+    }
+
+    [Fact]
+    public void An_orthographic_panel_hides_the_box_behind_it()
+    {
+        using var host = new HeadlessHost();
+        var cam = host.Scene.CreateObject("Camera").AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 5;
+        cam.Near = 0.1f;
+        cam.Far = 50;
+        // 150 x 100 pixels, aspect 1.5: the view is ±7.5 by ±5; the left half (x < 0) is covered.
+        var frustum = ViewFrustum.From(cam, 1.5f).WithHidden(new Rect(0, 0, 75, 100), 150, 100);
+        Assert.False(frustum.Overlaps(new Vector3(-4, 0, 10), 1f));
+        Assert.True(frustum.Overlaps(new Vector3(-4, 0, 10), 4.5f));  // reaches over the middle
+        Assert.True(frustum.Overlaps(new Vector3(4, 0, 10), 1f));
     }
 }
