@@ -50,11 +50,22 @@ public class MainSceneAllocationTests
 
     // A fresh profile's first level, as the window runs it (world copies of the parts kept, turned
     // on once the scene is built): what it holds was made at its set-up. Left: a few small frames
-    // as the belt first fills (about 33 B a frame).
-    private const double FirstLevelCeilingBytesPerFrame = 40;
+    // as the belt first fills (about 31 B a frame). The first of two fresh games warms what the
+    // process makes once (the runtime's own first uses, which depend on what ran before in the
+    // process); the second is measured.
+    private const double FirstLevelCeilingBytesPerFrame = 34;
 
     [Fact]
     public void A_fresh_profiles_first_level_played_as_in_the_window_makes_nothing_it_holds()
+    {
+        FirstLevelOfAFreshGame();
+        var (bytes, frames) = FirstLevelOfAFreshGame();
+        Assert.True(frames > 60, $"only {frames} frames of play");
+        double perFrame = bytes / (double)frames;
+        Assert.True(perFrame <= FirstLevelCeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
+    }
+
+    private static (long Bytes, long Frames) FirstLevelOfAFreshGame()
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
@@ -76,11 +87,8 @@ public class MainSceneAllocationTests
                 frames++;
             }
         }
-
         Assert.Equal(1, GameScenes.LevelsCompleted());
-        Assert.True(frames > 60, $"only {frames} frames of play");
-        double perFrame = bytes / (double)frames;
-        Assert.True(perFrame <= FirstLevelCeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames of play");
+        return (bytes, frames);
     }
 
     // Every frame counts here, hand-overs included, each next level's set-up too. What is left is
