@@ -1,4 +1,5 @@
 using System.Diagnostics.Tracing;
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
@@ -17,6 +18,7 @@ public static class AllocationTrace
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
         // As the window prepares a scene it is handed: its renderer batches parts from world copies.
         if (windowed) host.Scene.Render.KeepWorldVertices = true;
         while (GameScenes.LevelsCompleted() < fromLevel) host.Step();

@@ -1,3 +1,4 @@
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
@@ -20,6 +21,7 @@ public static class RunBenchmark
     {
         var scenes = new GameScenes { Autoplay = autoplay, AutoplaySeed = seed, Seed = seed, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
         // A minute of play first, so pools and lists reach their steady size.
         return FrameMeter.Measure(name, host.Step, 3600, frames);
     }

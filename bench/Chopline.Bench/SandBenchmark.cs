@@ -1,3 +1,4 @@
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Engine.Storage;
 using Chopline.Game.Composition;
@@ -17,6 +18,7 @@ public static class SandBenchmark
         store.SetInt(StoredKeys.NewSandMode, 1);
         var scenes = new GameScenes { Autoplay = true, AutoplaySand = true, AutoplaySeed = seed, Seed = seed, Store = store, Kit = new NullPublisherKit(config) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
         // Two figures first, so the code is compiled and the lists have grown.
         return FrameMeter.Measure("sand mode, autoplay", host.Step, 600, frames);
     }

@@ -6,8 +6,9 @@ namespace Chopline.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
-    // Made at its full size: a record growing while the game plays would allocate in its frames.
-    private readonly List<AudioDeviceEvent> events = new(DefaultMaxEvents);
+    // Grown as sounds come: made at its full size (over 160 KB) for every scene, it put a large
+    // object on the heap for each test's scene. A benchmark reserves it (ReserveFull).
+    private readonly List<AudioDeviceEvent> events = new();
 
     public const int DefaultMaxEvents = 4096;
 
@@ -15,6 +16,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public bool IsAvailable { get; set; } = true;
 
     public int MaxEvents { get; set; } = DefaultMaxEvents;
+
+    /// <summary>Makes the record's full room now, so a long run measured frame by frame never sees it grow.</summary>
+    public void ReserveFull() => events.EnsureCapacity(Math.Max(0, MaxEvents));
 
     /// <summary>The recorded requests, oldest first.</summary>
     public IReadOnlyList<AudioDeviceEvent> Events => events;

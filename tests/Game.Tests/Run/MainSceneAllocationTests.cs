@@ -1,3 +1,4 @@
+using Chopline.Engine.Audio;
 using Chopline.Engine.Hosting;
 using Chopline.Game.Composition;
 using Chopline.Game.Core;
@@ -22,6 +23,8 @@ public class MainSceneAllocationTests
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        // The headless sound log grows as sounds come; a window has none.
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
         // Warm-up: two levels, so the runtime has compiled the frame's code and lists have grown.
         Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 2, 60 * 240));
 
@@ -69,6 +72,8 @@ public class MainSceneAllocationTests
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        // The headless sound log grows as sounds come; a window has none.
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
         host.Scene.Render.KeepWorldVertices = true;
 
         long bytes = 0, frames = 0;
@@ -100,6 +105,8 @@ public class MainSceneAllocationTests
     {
         var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
         using var host = new HeadlessHost(scenes.BuildMain());
+        // The headless sound log grows as sounds come; a window has none.
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
         // By the tenth level the dishes, bonus kinds and tools of these levels have been met once.
         Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 10, 60 * 60 * 20));
 
