@@ -120,7 +120,7 @@ public sealed class InterfaceRenderer : IDisposable
             var box = item.Canvas.FitWindow(windowWidth, windowHeight);
             var topLeft = box.CanvasToWindow(new Vector2(canvasRect.X, canvasRect.YMax));
             var window = new Rect(topLeft, canvasRect.Size * box.Scale);
-            if (Occlusion.Inner(window, image.CornerRadius * box.Scale) is not { } inner) continue;
+            if (Occlusion.Inner(window, image.CornerRadius * box.Scale, windowWidth, windowHeight) is not { } inner) continue;
             float area = inner.Width * inner.Height;
             if (area <= best) continue;
             best = area;

@@ -17,6 +17,22 @@ public static class Occlusion
     /// </summary>
     public static Rect? Inner(Rect panel, float radius)
     {
+        return Inner(panel, radius, 0, 0);
+    }
+
+    /// <summary>
+    /// As <see cref="Inner(Rect, float)"/>, and a panel without rounding that covers the whole
+    /// <paramref name="windowWidth"/> x <paramref name="windowHeight"/> window (an opaque
+    /// full-window fade) hides all of it: its edges lie outside the window, so no antialiased
+    /// edge needs what is under it.
+    /// </summary>
+    public static Rect? Inner(Rect panel, float radius, int windowWidth, int windowHeight)
+    {
+        if (windowWidth > 0 && windowHeight > 0 && !(radius > 0f) && panel.X <= 0f && panel.Y <= 0f
+            && panel.XMax >= windowWidth && panel.YMax >= windowHeight)
+        {
+            return new Rect(0f, 0f, windowWidth, windowHeight);
+        }
         if (!(panel.Width > 0) || !(panel.Height > 0) || !float.IsFinite(panel.Width) || !float.IsFinite(panel.Height)) return null;
         float r = Math.Clamp(float.IsFinite(radius) ? radius : 0f, 0f, MathF.Min(panel.Width, panel.Height) * 0.5f);
         float inset = r * (1f - 1f / MathF.Sqrt(2f)) + 1f;

@@ -64,6 +64,24 @@ public class OcclusionTests
     }
 }
 
+public class WindowCoverTests
+{
+    public static TheoryData<string, Rect, float, Rect?> Covers => new()
+    {
+        { "a square panel over the whole window hides all of it", new Rect(0, 0, 540, 960), 0f, new Rect(0, 0, 540, 960) },
+        { "one reaching past the window too", new Rect(-5, -5, 600, 1000), 0f, new Rect(0, 0, 540, 960) },
+        { "one a pixel short of a side keeps the usual inset", new Rect(0, 0, 539, 960), 0f, new Rect(1, 1, 537, 958) },
+        { "a rounded one keeps its corners' inset", new Rect(0, 0, 540, 960), 20f, new Rect(7, 7, 526, 946) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_panel_covering_the_window_hides_it_to_its_edges(string _, Rect panel, float radius, Rect? expected)
+    {
+        Assert.Equal(expected, Occlusion.Inner(panel, radius, 540, 960));
+    }
+}
+
 public class ClipCullTests
 {
     private static readonly Rect Mask = new(100, 100, 900, 600);

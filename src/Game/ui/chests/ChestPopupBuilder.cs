@@ -22,6 +22,8 @@ public static class ChestPopupBuilder
         go.SetActive(false);
         RectTransform.Of(go).Stretch();
         var popup = go.AddComponent<ChestPopup>();
+        // Its card fills nearly the whole window: the scene would show only in thin margins.
+        popup.opaqueFade = true;
         ChestPopup.Register(scene, popup);
         var card = Card(scene, go.Transform, layout, popup.transitions);
         var title = Label(scene, card, "Title", Relative(layout.Title, layout.Card), layout.TextColor, layout);

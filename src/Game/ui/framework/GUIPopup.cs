@@ -17,6 +17,13 @@ public abstract class GUIPopup : BaseBehaviour
 
     /// <summary>Material of the fade layer while this popup is up; none for the plain one.</summary>
     public string? fadeMat;
+
+    /// <summary>
+    /// Whether the fade behind this popup ends fully opaque: a popup that fills nearly the whole
+    /// window shows the dimmed scene only in thin margins, and an opaque fade lets the renderer
+    /// skip the scene behind it altogether.
+    /// </summary>
+    public bool opaqueFade;
     private TweensManager? cachedTweenManager;
 
     /// <summary>Seconds between the request and the popup's appearance.</summary>

@@ -230,7 +230,7 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
             fade.GameObject.SetActive(true);
             fade.Material = popup.FadeMat;
             Scene.Tweens.Kill(fade);
-            Scene.Tweens.To(fade, fade.Color, fadeColorTo, fadeTime, setFadeColor!).SetEase(fadeType);
+            Scene.Tweens.To(fade, fade.Color, FadeColorFor(popup), fadeTime, setFadeColor!).SetEase(fadeType);
         }
         AllowCut = false;
         Raise(onPopupShowed.Handlers, id);
@@ -311,6 +311,9 @@ public sealed class GUIPopupManager : SceneSingleton<GUIPopupManager>
         AllowCut = true;
         if (closed != PopupId.None) Raise(onPopupClosed.Handlers, closed);
     }
+
+    /// <summary>The colour the fade reaches behind <paramref name="popup"/>: the usual dim, or the same colour opaque.</summary>
+    public Color FadeColorFor(GUIPopup popup) => popup.opaqueFade ? fadeColorTo with { A = 1f } : fadeColorTo;
 
     private void SetFadeColor(Color c)
     {

@@ -27,6 +27,8 @@ public static class FullShopPopupBuilder
         go.SetActive(false);
         RectTransform.Of(go).Stretch();
         var popup = go.AddComponent<FullShopPopup>();
+        // Its card fills nearly the whole window: the scene would show only in thin margins.
+        popup.opaqueFade = true;
         FullShopPopup.Register(scene, popup);
         popup.onColor = Hex(layout.AffordableColor);
         popup.offColor = Hex(layout.TooDearColor);
