@@ -50,34 +50,26 @@ public class KilledKeyTests
             // Due for a chest offer: the screen asks for its video while it chooses the state.
             store.SetInt(StoredKeys.LevelsCompleteChest, 3);
         });
-        byte[]? left = null;
-        bool taken = false;
-        void Take()
-        {
-            if (taken) return;
-            taken = true;
-            left = game.DiskBytes();
-        }
-        Action<int> keyAdded = _ => { if (moment == Moment.KeyAdded) Take(); };
-        Action levelRaised = () => { if (moment == Moment.LevelRaised) Take(); };
+        Action<int> keyAdded = _ => { if (moment == Moment.KeyAdded) game.TakeKillPoint(); };
+        Action levelRaised = () => { if (moment == Moment.LevelRaised) game.TakeKillPoint(); };
         PlayerManager.OnKeysCountChanged += keyAdded;
         PlayerManager.OnLevelChanged += levelRaised;
-        kit.OnAsked = () => { if (moment == Moment.StateChosen) Take(); };
+        kit.OnAsked = () => { if (moment == Moment.StateChosen) game.TakeKillPoint(); };
 
         game.Run.CurrentProgress.GotKey = true;
         game.ShowResult(bonus);
-        Assert.True(taken || moment >= Moment.Shown, "the moment " + moment + " was never reached");
-        if (moment == Moment.Shown) Take();
+        Assert.True(game.KillPointTaken || moment >= Moment.Shown, "the moment " + moment + " was never reached");
+        if (moment == Moment.Shown) game.TakeKillPoint();
         game.Host.Step();
-        if (moment == Moment.FrameEnded) Take();
+        if (moment == Moment.FrameEnded) game.TakeKillPoint();
         if (moment >= Moment.Claimed)
         {
             game.Screen.ClaimClicked();
             game.Host.Advance(moment == Moment.Claimed ? 0.5f : 2f);
-            Take();
+            game.TakeKillPoint();
         }
 
-        game.KillAndStartFrom(left);
+        game.KillAndStartFrom(game.KillPoint);
         int level = PlayerManager.PlayerLevel;
         int keys = PlayerManager.TotalKeys;
         Assert.True(level == Level || level == Level + 1, "level " + level);
@@ -118,25 +110,17 @@ public class KilledKeyTests
             store.SetInt(StoredKeys.Keys, KeysBefore);
             store.SetInt(StoredKeys.Coins, coinsBefore);
         });
-        byte[]? left = null;
-        bool taken = false;
-        void Take()
-        {
-            if (taken) return;
-            taken = true;
-            left = game.DiskBytes();
-        }
-        Action<int> keyAdded = _ => { if (moment == PlainMoment.KeyAdded) Take(); };
+        Action<int> keyAdded = _ => { if (moment == PlainMoment.KeyAdded) game.TakeKillPoint(); };
         PlayerManager.OnKeysCountChanged += keyAdded;
-        kit.OnIncome = () => { if (moment == PlainMoment.CoinsPaid) Take(); };
+        kit.OnIncome = () => { if (moment == PlainMoment.CoinsPaid) game.TakeKillPoint(); };
 
         game.Run.CurrentProgress.GotKey = true;
         new NextLevelResultFlow(game.Run).ShowResultScreen();
-        Take();
+        game.TakeKillPoint();
         int paid = PlayerManager.Coins - coinsBefore;
         Assert.True(paid > 0, "the level paid no coins");
 
-        game.KillAndStartFrom(left);
+        game.KillAndStartFrom(game.KillPoint);
         bool raised = PlayerManager.PlayerLevel == Level + 1;
         Assert.True(raised || PlayerManager.PlayerLevel == Level, "level " + PlayerManager.PlayerLevel);
         Assert.Equal(raised ? (KeysBefore + 1, coinsBefore + paid) : (KeysBefore, coinsBefore), (PlayerManager.TotalKeys, PlayerManager.Coins));

@@ -84,6 +84,20 @@ internal sealed class SavedGame : IDisposable
         return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
 
+    /// <summary>Whether <see cref="TakeKillPoint"/> has been called.</summary>
+    public bool KillPointTaken { get; private set; }
+
+    /// <summary>The file taken by the first <see cref="TakeKillPoint"/>.</summary>
+    public byte[]? KillPoint { get; private set; }
+
+    /// <summary>Keeps what a kill at this moment would leave on the disk; only the first call counts.</summary>
+    public void TakeKillPoint()
+    {
+        if (KillPointTaken) return;
+        KillPointTaken = true;
+        KillPoint = DiskBytes();
+    }
+
     /// <summary>Drops the running game and starts a new one from <paramref name="disk"/>, the file a kill at an earlier moment left.</summary>
     public void KillAndStartFrom(byte[]? disk)
     {

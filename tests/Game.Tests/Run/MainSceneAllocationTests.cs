@@ -21,30 +21,13 @@ public class MainSceneAllocationTests
     [Fact]
     public void Steady_play_over_several_levels_stays_under_the_allocation_ceiling()
     {
-        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
-        using var host = new HeadlessHost(scenes.BuildMain());
-        // The headless sound log grows as sounds come; a window has none.
-        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
+        using var host = AutoplayedGame();
         // Warm-up: two levels, so the runtime has compiled the frame's code and lists have grown.
         Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 2, 60 * 240));
 
-        long bytes = 0, frames = 0;
-        while (GameScenes.LevelsCompleted() < 6 && frames < 60 * 600)
-        {
-            host.Scene.MakeCurrent();
-            bool playingBefore = ChunkManager.CurrentState == ChunkManagerState.Play;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            host.Scene.MakeCurrent();
-            // A level's hand-over (finish, result screen, the next level's set-up, which fills the
-            // pools for its food) may allocate: only frames wholly inside play count.
-            if (playingBefore && ChunkManager.CurrentState == ChunkManagerState.Play)
-            {
-                bytes += spent;
-                frames++;
-            }
-        }
+        // A level's hand-over (finish, result screen, the next level's set-up, which fills the
+        // pools for its food) may allocate: only frames wholly inside play count.
+        var (bytes, frames) = PlayCountingPlayFrames(host, levels: 6, maxFrames: 60 * 600);
 
         Assert.Equal(6, GameScenes.LevelsCompleted());
         double perFrame = bytes / (double)frames;
@@ -78,28 +61,11 @@ public class MainSceneAllocationTests
 
     private static (long Bytes, long Frames) FirstLevelOfAFreshGame()
     {
-        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
-        using var host = new HeadlessHost(scenes.BuildMain());
-        // The headless sound log grows as sounds come; a window has none.
-        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
+        using var host = AutoplayedGame();
         host.Scene.Render.KeepWorldVertices = true;
 
-        long bytes = 0, frames = 0;
-        while (GameScenes.LevelsCompleted() < 1 && frames < 60 * 240)
-        {
-            host.Scene.MakeCurrent();
-            bool playingBefore = ChunkManager.CurrentState == ChunkManagerState.Play;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            host.Scene.MakeCurrent();
-            // The first frame is the level's set-up, behind the menu: it makes what the level holds.
-            if (playingBefore && ChunkManager.CurrentState == ChunkManagerState.Play)
-            {
-                bytes += spent;
-                frames++;
-            }
-        }
+        // The first frame is the level's set-up, behind the menu: it makes what the level holds.
+        var (bytes, frames) = PlayCountingPlayFrames(host, levels: 1, maxFrames: 60 * 240);
         Assert.Equal(1, GameScenes.LevelsCompleted());
         return (bytes, frames);
     }
@@ -111,10 +77,7 @@ public class MainSceneAllocationTests
     [Fact]
     public void Later_levels_with_their_result_screens_and_a_bonus_level_stay_under_the_allocation_ceiling()
     {
-        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
-        using var host = new HeadlessHost(scenes.BuildMain());
-        // The headless sound log grows as sounds come; a window has none.
-        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
+        using var host = AutoplayedGame();
         // By the tenth level the dishes, bonus kinds and tools of these levels have been met once.
         Assert.True(host.StepUntil(() => GameScenes.LevelsCompleted() >= 10, 60 * 60 * 20));
 
@@ -135,5 +98,34 @@ public class MainSceneAllocationTests
         Assert.True(resultFrames > 0, "no result screen in the window");
         double perFrame = bytes / (double)frames;
         Assert.True(perFrame <= LaterCeilingBytesPerFrame, $"{perFrame:F1} bytes per frame over {frames} frames");
+    }
+    private static HeadlessHost AutoplayedGame()
+    {
+        var scenes = new GameScenes { Autoplay = true, AutoplaySeed = 5, Seed = 5, Kit = new NullPublisherKit(new GameConfig()) };
+        var host = new HeadlessHost(scenes.BuildMain());
+        // The headless sound log grows as sounds come; a window has none.
+        (host.Scene.Audio.Device as HeadlessAudioDevice)?.ReserveFull();
+        return host;
+    }
+
+    // Plays until that many levels are completed; the bytes of the frames wholly inside play.
+    private static (long Bytes, long Frames) PlayCountingPlayFrames(HeadlessHost host, int levels, int maxFrames)
+    {
+        long bytes = 0, frames = 0;
+        while (GameScenes.LevelsCompleted() < levels && frames < maxFrames)
+        {
+            host.Scene.MakeCurrent();
+            bool playingBefore = ChunkManager.CurrentState == ChunkManagerState.Play;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Scene.MakeCurrent();
+            if (playingBefore && ChunkManager.CurrentState == ChunkManagerState.Play)
+            {
+                bytes += spent;
+                frames++;
+            }
+        }
+        return (bytes, frames);
     }
 }
