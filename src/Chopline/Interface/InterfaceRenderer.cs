@@ -240,10 +240,11 @@ public sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>An element's rectangle on its canvas (the box around it when it is turned).</summary>
-    public static Rect CanvasBounds(RectTransform rt)
+    public static Rect CanvasBounds(RectTransform rt) => Bounds(rt.Rect, rt.LocalToCanvas);
+
+    // The box around a rectangle's four corners once transformed.
+    private static Rect Bounds(Rect r, Matrix3x2 m)
     {
-        var m = rt.LocalToCanvas;
-        var r = rt.Rect;
         var a = Vector2.Transform(r.Min, m);
         var b = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var c = Vector2.Transform(r.Max, m);
@@ -275,13 +276,7 @@ public sealed class InterfaceRenderer : IDisposable
     {
         var part = image.GetFilledRect(localRect, out _);
         if (part.Width <= 0 || part.Height <= 0) return null;
-        var a = Vector2.Transform(part.Min, localToCanvas);
-        var b = Vector2.Transform(new Vector2(part.X, part.YMax), localToCanvas);
-        var c = Vector2.Transform(part.Max, localToCanvas);
-        var d = Vector2.Transform(new Vector2(part.XMax, part.Y), localToCanvas);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return new Rect(min, max - min);
+        return Bounds(part, localToCanvas);
     }
 
     private void DrawPanel(Rect r, float radius, Raylib_cs.Color color, Letterbox box, PressLook sink, bool covered)
